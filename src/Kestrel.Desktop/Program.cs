@@ -1,0 +1,4 @@
+using Kestrel.Desktop;
+using Kestrel.Engine.Hosting;
+
+return DesktopApp.Run(args);

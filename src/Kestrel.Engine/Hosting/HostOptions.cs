@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Kestrel.Engine.Hosting;
+
+/// <summary>Thrown for an unknown option or a bad value; the executable prints usage and exits with 2.</summary>
+public sealed class UsageException : Exception
+{
+    public UsageException(string message) : base(message) { }
+}
+
+/// <summary>The executable's command-line options.</summary>
+public sealed class HostOptions
+{
+    public int Scene { get; private set; }
+    public string? StorePath { get; private set; }
+    public ulong? Seed { get; private set; }
+    public bool Headless { get; private set; }
+    public float? Seconds { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ReportPath { get; private set; }
+    public string? LogPath { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Autoplay { get; private set; }
+    public int? Difficulty { get; private set; }
+    public bool SceneGiven { get; private set; }
+
+    public const string Usage =
+        "usage: Kestrel [--scene N] [--store PATH] [--seed N] [--headless] [--seconds T] [--frames N] " +
+        "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5]";
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new UsageException($"option {a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--scene": o.Scene = Int(a, Value(), 0, 999); o.SceneGiven = true; break;
+                case "--store": o.StorePath = NonEmpty(a, Value()); break;
+                case "--seed":
+                    var s = Value();
+                    if (!ulong.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) throw new UsageException($"bad value for --seed: '{s}'");
+                    o.Seed = seed;
+                    break;
+                case "--headless": o.Headless = true; break;
+                case "--seconds":
+                    var t = Value();
+                    if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) || !float.IsFinite(sec) || sec < 0f)
+                        throw new UsageException($"bad value for --seconds: '{t}'");
+                    o.Seconds = sec;
+                    break;
+                case "--frames": o.Frames = Int(a, Value(), 0, int.MaxValue); break;
+                case "--report": o.ReportPath = NonEmpty(a, Value()); break;
+                case "--log": o.LogPath = NonEmpty(a, Value()); break;
+                case "--screenshot": o.ScreenshotPath = NonEmpty(a, Value()); break;
+                case "--width": o.Width = Int(a, Value(), 320, 7680); break;
+                case "--height": o.Height = Int(a, Value(), 200, 4320); break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--difficulty": o.Difficulty = Int(a, Value(), 0, 5); break;
+                default: throw new UsageException($"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+
+    private static int Int(string option, string value, int min, int max)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+            throw new UsageException($"bad value for {option}: '{value}' (expected {min}..{max})");
+        return v;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"empty value for {option}") : value;
+}
