@@ -11,10 +11,26 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    /// <summary>A clip kept in a committed file (voice lines); the device decodes it, the engine only knows its length.</summary>
+    public AudioClip(string name, string assetPath, float lengthSeconds)
+    {
+        Name = name;
+        Samples = Array.Empty<float>();
+        SampleRate = 44100;
+        AssetPath = assetPath;
+        _fileLength = Math.Max(0f, lengthSeconds);
+    }
+
+    private readonly float _fileLength;
+
     public string Name { get; }
     public float[] Samples { get; }
     public int SampleRate { get; }
-    public float Length => Samples.Length / (float)SampleRate;
+
+    /// <summary>File the device plays instead of <see cref="Samples"/>, if any.</summary>
+    public string? AssetPath { get; }
+
+    public float Length => AssetPath is null ? Samples.Length / (float)SampleRate : _fileLength;
 
     public override string ToString() => Name;
 }

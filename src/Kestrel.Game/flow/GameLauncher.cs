@@ -1,6 +1,7 @@
 using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
+using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Scenes;
@@ -13,6 +14,7 @@ public static class GameLauncher
     public static World CreateWorld(HostOptions options, Log log, IKeyValueStore store)
     {
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
+        world.AddSystem(new InputSystem());
         world.AddSystem(new AudioSystem());
         return world;
     }

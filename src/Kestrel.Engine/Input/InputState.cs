@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Kestrel.Engine.Input;
+
+/// <summary>Keys the game listens to, independent of any device library.</summary>
+public enum Key
+{
+    None, W, A, S, D, Q, E, R, F, G, L, M, C, V, Space, LeftShift, RightShift, LeftControl, Escape, Enter, Tab,
+    Up, Down, Left, Right, Digit1, Digit2, Digit3, Digit4, Digit5, F11, LeftAlt, Backspace,
+}
+
+/// <summary>Gamepad buttons by position (south = A / cross).</summary>
+public enum PadButton
+{
+    South, East, West, North, LeftShoulder, RightShoulder, LeftTrigger, RightTrigger, Start, Select,
+    DpadUp, DpadDown, DpadLeft, DpadRight, LeftStick, RightStick,
+}
+
+/// <summary>
+/// What the input devices report this frame. The desktop fills it from the real devices before each frame;
+/// tests and the autoplay bot fill it by hand. The pointer is the mouse or a finger.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _released = new();
+    private readonly HashSet<PadButton> _padDown = new();
+    private readonly HashSet<PadButton> _padPressed = new();
+
+    /// <summary>Screen size in pixels the pointer coordinates refer to.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Pointer position in pixels, origin top-left.</summary>
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerDown { get; set; }
+    public bool PointerPressed { get; set; }
+    public bool PointerReleased { get; set; }
+
+    /// <summary>Mouse movement since the previous frame in pixels, and whether the right (look) button is held.</summary>
+    public Vector2 MouseDelta { get; set; }
+    public bool SecondaryDown { get; set; }
+    public float Scroll { get; set; }
+
+    public bool PadConnected { get; set; }
+    public Vector2 LeftStick { get; set; }
+    public Vector2 RightStick { get; set; }
+
+    public bool IsDown(Key k) => _down.Contains(k);
+    public bool WasPressed(Key k) => _pressed.Contains(k);
+    public bool WasReleased(Key k) => _released.Contains(k);
+    public bool IsDown(PadButton b) => _padDown.Contains(b);
+    public bool WasPressed(PadButton b) => _padPressed.Contains(b);
+
+    /// <summary>Sets a key's state; a change from up to down counts as pressed this frame.</summary>
+    public void SetKey(Key k, bool down)
+    {
+        bool was = _down.Contains(k);
+        if (down && !was) { _down.Add(k); _pressed.Add(k); }
+        else if (!down && was) { _down.Remove(k); _released.Add(k); }
+    }
+
+    public void SetPadButton(PadButton b, bool down)
+    {
+        bool was = _padDown.Contains(b);
+        if (down && !was) { _padDown.Add(b); _padPressed.Add(b); }
+        else if (!down && was) _padDown.Remove(b);
+    }
+
+    /// <summary>Clears the one-frame edges (pressed, released, deltas); held states stay.</summary>
+    public void EndFrame()
+    {
+        _pressed.Clear();
+        _released.Clear();
+        _padPressed.Clear();
+        PointerPressed = false;
+        PointerReleased = false;
+        MouseDelta = Vector2.Zero;
+        Scroll = 0f;
+    }
+}
