@@ -1,0 +1,256 @@
+using Kestrel.Engine.Core;
+
+namespace Kestrel.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void SceneObjectsAreCreatedAndEnabledInOrderThenStartedBeforeTheFirstFrame()
+    {
+        var journal = new List<string>();
+        var world = TestWorlds.Make(w =>
+        {
+            TestWorlds.AddProbe(w, "a", journal);
+            TestWorlds.AddProbe(w, "b", journal);
+        });
+        Assert.Equal(new[] { "a.create", "a.enable", "b.create", "b.enable" }, journal);
+
+        journal.Clear();
+        world.Step(0.02f);
+        Assert.Equal(new[] { "a.start", "b.start", "a.step", "b.step", "a.frame", "b.frame", "a.late", "b.late" }, journal);
+    }
+
+    [Fact]
+    public void FieldsSetByTheBuilderAreVisibleWhenCreated()
+    {
+        string? seen = null;
+        TestWorlds.Make(w =>
+        {
+            var p = w.CreateObject("x").AddComponent<LabelReader>();
+            p.Text = "set by the builder";
+            p.OnCreated = s => seen = s;
+        });
+        Assert.Equal("set by the builder", seen);
+    }
+
+    private sealed class LabelReader : Component
+    {
+        public string Text = "";
+        public Action<string>? OnCreated;
+        protected internal override void OnCreate() => OnCreated?.Invoke(Text);
+    }
+
+    [Fact]
+    public void ObjectCreatedDuringPlayIsCreatedAndEnabledAtOnceAndStartedBeforeItsNextFrame()
+    {
+        var journal = new List<string>();
+        var world = TestWorlds.Make(_ => { });
+        world.Step(0.02f);
+
+        // During play hooks run as soon as the component is added, so set fields on a hidden object first.
+        var go = world.CreateObject("late");
+        go.SetActive(false);
+        var p = go.AddComponent<Probe>();
+        p.Label = "late";
+        p.Journal = journal;
+        Assert.Empty(journal);
+        go.SetActive(true);
+        Assert.Equal(new[] { "late.create", "late.enable" }, journal);
+
+        journal.Clear();
+        world.Step(0.02f);
+        Assert.Equal(new[] { "late.start", "late.step", "late.frame", "late.late" }, journal);
+    }
+
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheFrameAndTearsDownChildren()
+    {
+        var journal = new List<string>();
+        Probe parent = null!, child = null!;
+        var world = TestWorlds.Make(w =>
+        {
+            parent = TestWorlds.AddProbe(w, "p", journal);
+            child = TestWorlds.AddProbe(w, "c", journal, parent.Transform);
+        });
+        world.Step(0.02f);
+        journal.Clear();
+
+        world.Destroy(parent.GameObject);
+        Assert.False(parent.GameObject.IsDestroyed);
+        Assert.Empty(journal);
+
+        world.Step(0.02f);
+        Assert.Equal(new[] { "p.step", "c.step", "p.frame", "c.frame", "p.late", "c.late", "c.disable", "c.destroy", "p.disable", "p.destroy" }, journal);
+        Assert.True(parent.GameObject.IsDestroyed);
+        Assert.True(child.GameObject.IsDestroyed);
+        Assert.Empty(world.ActiveScene!.RootObjects);
+
+        journal.Clear();
+        world.Step(0.02f);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsForScaledTime()
+    {
+        var journal = new List<string>();
+        Probe p = null!;
+        var world = TestWorlds.Make(w => p = TestWorlds.AddProbe(w, "p", journal));
+        world.Destroy(p.GameObject, 0.1f);
+        world.RunFrames(4, 0.02f);
+        Assert.False(p.GameObject.IsDestroyed);
+        world.Step(0.02f);
+        Assert.True(p.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void HidingDisablesEverythingBelowAndShowingEnablesItAgain()
+    {
+        var journal = new List<string>();
+        Probe parent = null!;
+        var world = TestWorlds.Make(w =>
+        {
+            parent = TestWorlds.AddProbe(w, "p", journal);
+            TestWorlds.AddProbe(w, "c", journal, parent.Transform);
+        });
+        world.Step(0.02f);
+        journal.Clear();
+
+        parent.GameObject.SetActive(false);
+        Assert.Equal(new[] { "p.disable", "c.disable" }, journal);
+        journal.Clear();
+        world.Step(0.02f);
+        Assert.Empty(journal);
+
+        parent.GameObject.SetActive(true);
+        Assert.Equal(new[] { "p.enable", "c.enable" }, journal);
+    }
+
+    [Fact]
+    public void AnObjectHiddenWhenTheSceneIsBuiltIsCreatedOnlyWhenFirstShown()
+    {
+        var journal = new List<string>();
+        Probe hidden = null!;
+        var world = TestWorlds.Make(w =>
+        {
+            hidden = TestWorlds.AddProbe(w, "h", journal);
+            hidden.GameObject.SetActive(false);
+        });
+        world.RunFrames(3);
+        Assert.Empty(journal);
+
+        hidden.GameObject.SetActive(true);
+        Assert.Equal(new[] { "h.create", "h.enable" }, journal);
+        world.Step(0.02f);
+        Assert.Equal("h.start", journal[2]);
+    }
+
+    [Fact]
+    public void DisabledComponentIsCreatedButNotStartedUntilEnabled()
+    {
+        var journal = new List<string>();
+        Probe p = null!;
+        var world = TestWorlds.Make(w =>
+        {
+            p = TestWorlds.AddProbe(w, "p", journal);
+            p.Enabled = false;
+        });
+        world.RunFrames(2);
+        Assert.Equal(new[] { "p.create" }, journal);
+
+        p.Enabled = true;
+        world.Step(0.02f);
+        Assert.Equal(new[] { "p.create", "p.enable", "p.start", "p.step", "p.frame", "p.late" }, journal);
+    }
+
+    [Fact]
+    public void HidingAnObjectStopsItsRoutinesButDisablingTheComponentDoesNot()
+    {
+        Probe p = null!;
+        var world = TestWorlds.Make(w => p = TestWorlds.AddProbe(w, "p", new List<string>()));
+        int ticks = 0;
+        IEnumerator<object?> Count() { while (true) { ticks++; yield return null; } }
+
+        var r = p.StartRoutine(Count());
+        world.RunFrames(2);
+        p.Enabled = false;
+        world.RunFrames(2);
+        Assert.Equal(5, ticks);
+        Assert.False(r.IsDone);
+
+        p.GameObject.SetActive(false);
+        world.RunFrames(2);
+        Assert.Equal(5, ticks);
+        Assert.True(r.IsDone);
+    }
+
+    [Fact]
+    public void InstantiateCopiesFieldsAndRedirectsReferencesInsideTheCopy()
+    {
+        var world = TestWorlds.Make(_ => { });
+        var template = world.CreateTemplate("Crate");
+        var lid = world.CreateTemplate("Lid");
+        lid.Transform.SetParent(template.Transform, false);
+        var holder = template.AddComponent<Holder>();
+        holder.Target = lid;
+        holder.Numbers = new[] { 1, 2, 3 };
+        var outside = world.CreateObject("Outside");
+        holder.Outside = outside;
+
+        var copy = world.Instantiate(template, position: new System.Numerics.Vector3(1, 2, 3));
+        var copied = copy.GetComponent<Holder>()!;
+
+        Assert.NotSame(holder, copied);
+        Assert.Same(copy.Transform.Find("Lid")!.GameObject, copied.Target);
+        Assert.Same(outside, copied.Outside);
+        Assert.Equal(new[] { 1, 2, 3 }, copied.Numbers);
+        Assert.NotSame(holder.Numbers, copied.Numbers);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.Position);
+        Assert.True(copied.WasCreated);
+        Assert.False(holder.WasCreated);
+    }
+
+    private sealed class Holder : Component
+    {
+        public GameObject? Target;
+        public GameObject? Outside;
+        public int[] Numbers = Array.Empty<int>();
+        public bool WasCreated;
+        protected internal override void OnCreate() => WasCreated = true;
+    }
+
+    [Fact]
+    public void FindByTagSeesOnlyActiveObjects()
+    {
+        GameObject a = null!, b = null!;
+        var world = TestWorlds.Make(w =>
+        {
+            a = w.CreateObject("a"); a.Tag = "Player";
+            b = w.CreateObject("b"); b.Tag = "Player";
+        });
+        Assert.Same(a, world.FindWithTag("Player"));
+        a.SetActive(false);
+        Assert.Same(b, world.FindWithTag("Player"));
+        Assert.Single(world.FindAllWithTag("Player"));
+        Assert.Null(world.FindWithTag("Enemy"));
+    }
+
+    [Fact]
+    public void HookThatThrowsIsLoggedAndTheOthersStillRun()
+    {
+        var journal = new List<string>();
+        var world = TestWorlds.Make(w =>
+        {
+            w.CreateObject("bad").AddComponent<Thrower>();
+            TestWorlds.AddProbe(w, "good", journal);
+        });
+        world.Step(0.02f);
+        Assert.Contains("good.frame", journal);
+        Assert.True(world.Log.ErrorCount >= 1);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+}
