@@ -66,12 +66,12 @@ public sealed class AudioSource : Component
         OneShots.Clear();
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (PlayOnStart) Play();
     }
 
-    protected internal override void OnDisable() => StopAll();
+    protected override void OnDisable() => StopAll();
 
     internal IEnumerable<AudioVoice> Voices()
     {

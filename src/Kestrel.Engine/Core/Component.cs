@@ -52,14 +52,24 @@ public abstract class Component
     /// <summary>False once destroyed (also false for a component never attached).</summary>
     public bool IsAlive => Owner is not null && !Destroyed;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroyed() { }
+
+    // The world calls the hooks through these.
+    internal void RunCreate() => OnCreate();
+    internal void RunEnable() => OnEnable();
+    internal void RunStart() => OnStart();
+    internal void RunPhysicsStep() => OnPhysicsStep();
+    internal void RunFrame() => OnFrame();
+    internal void RunLateFrame() => OnLateFrame();
+    internal void RunDisable() => OnDisable();
+    internal void RunDestroyed() => OnDestroyed();
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

@@ -13,9 +13,9 @@ namespace Kestrel.Engine.Core;
 public sealed class World
 {
     private readonly List<WorldSystem> _systems = new();
-    private readonly HookList _physicsHooks = new(nameof(Component.OnPhysicsStep));
-    private readonly HookList _frameHooks = new(nameof(Component.OnFrame));
-    private readonly HookList _lateHooks = new(nameof(Component.OnLateFrame));
+    private readonly HookList _physicsHooks = new("OnPhysicsStep");
+    private readonly HookList _frameHooks = new("OnFrame");
+    private readonly HookList _lateHooks = new("OnLateFrame");
     private readonly List<Component> _startQueue = new();
     private readonly List<(object Target, double Due)> _destroyQueue = new();
     private readonly List<SceneLoadOperation> _asyncLoads = new();
@@ -228,7 +228,7 @@ public sealed class World
         {
             c.Created = true;
             Register(c);
-            Guard(c, "OnCreate", c.OnCreate);
+            Guard(c, "OnCreate", c.RunCreate);
             if (c.Destroyed || c.Owner is null) return;
             visible = go.ActiveInHierarchy && !go.IsDestroyed;
         }
@@ -236,7 +236,7 @@ public sealed class World
         if (shouldBeOn && !c.IsOn)
         {
             c.IsOn = true;
-            Guard(c, "OnEnable", c.OnEnable);
+            Guard(c, "OnEnable", c.RunEnable);
             if (!c.Started && !c.StartQueued && c.IsOn)
             {
                 c.StartQueued = true;
@@ -246,7 +246,7 @@ public sealed class World
         else if (!shouldBeOn && c.IsOn)
         {
             c.IsOn = false;
-            Guard(c, "OnDisable", c.OnDisable);
+            Guard(c, "OnDisable", c.RunDisable);
         }
     }
 
@@ -286,7 +286,7 @@ public sealed class World
                 c.StartQueued = false;
                 if (c.Started || !c.IsOn || c.Destroyed) continue;
                 c.Started = true;
-                Guard(c, "OnStart", c.OnStart);
+                Guard(c, "OnStart", c.RunStart);
             }
         }
     }
@@ -308,9 +308,9 @@ public sealed class World
         if (c.IsOn)
         {
             c.IsOn = false;
-            Guard(c, "OnDisable", c.OnDisable);
+            Guard(c, "OnDisable", c.RunDisable);
         }
-        if (c.Created) Guard(c, "OnDestroyed", c.OnDestroyed);
+        if (c.Created) Guard(c, "OnDestroyed", c.RunDestroyed);
         c.Destroyed = true;
         Routines.StopAll(c);
         DelayedCalls.Cancel(c, null);
@@ -423,7 +423,7 @@ public sealed class World
             try
             {
                 foreach (var c in _physicsHooks.Snapshot())
-                    if (c.IsOn && c.Started) Guard(c, "OnPhysicsStep", c.OnPhysicsStep);
+                    if (c.IsOn && c.Started) Guard(c, "OnPhysicsStep", c.RunPhysicsStep);
                 foreach (var s in _systems) s.PhysicsStep();
                 Routines.Resume(Routine.WaitKind.PhysicsStep);
             }
@@ -432,12 +432,12 @@ public sealed class World
 
         foreach (var s in _systems) s.BeforeFrame();
         foreach (var c in _frameHooks.Snapshot())
-            if (c.IsOn && c.Started) Guard(c, "OnFrame", c.OnFrame);
+            if (c.IsOn && c.Started) Guard(c, "OnFrame", c.RunFrame);
         DelayedCalls.Fire();
         Routines.Resume(Routine.WaitKind.NextFrame);
         foreach (var s in _systems) s.AfterFrame();
         foreach (var c in _lateHooks.Snapshot())
-            if (c.IsOn && c.Started) Guard(c, "OnLateFrame", c.OnLateFrame);
+            if (c.IsOn && c.Started) Guard(c, "OnLateFrame", c.RunLateFrame);
         foreach (var s in _systems) s.EndFrame();
         Routines.Resume(Routine.WaitKind.EndOfFrame);
 
@@ -495,7 +495,7 @@ public sealed class World
             lock (OverrideCache)
             {
                 if (OverrideCache.TryGetValue((t, _hook), out var yes)) return yes;
-                var m = t.GetMethod(_hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+                var m = t.GetMethod(_hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
                 yes = m is not null && m.DeclaringType != typeof(Component);
                 OverrideCache[(t, _hook)] = yes;
                 return yes;

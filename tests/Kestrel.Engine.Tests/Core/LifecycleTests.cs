@@ -37,7 +37,7 @@ public class LifecycleTests
     {
         public string Text = "";
         public Action<string>? OnCreated;
-        protected internal override void OnCreate() => OnCreated?.Invoke(Text);
+        protected override void OnCreate() => OnCreated?.Invoke(Text);
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public class LifecycleTests
         public GameObject? Outside;
         public int[] Numbers = Array.Empty<int>();
         public bool WasCreated;
-        protected internal override void OnCreate() => WasCreated = true;
+        protected override void OnCreate() => WasCreated = true;
     }
 
     [Fact]
@@ -251,6 +251,6 @@ public class LifecycleTests
 
     private sealed class Thrower : Component
     {
-        protected internal override void OnFrame() => throw new InvalidOperationException("boom");
+        protected override void OnFrame() => throw new InvalidOperationException("boom");
     }
 }

@@ -10,14 +10,14 @@ public class Probe : Component
 
     private void Note(string hook) => Journal?.Add($"{Label}.{hook}");
 
-    protected internal override void OnCreate() => Note("create");
-    protected internal override void OnEnable() => Note("enable");
-    protected internal override void OnStart() => Note("start");
-    protected internal override void OnPhysicsStep() => Note("step");
-    protected internal override void OnFrame() => Note("frame");
-    protected internal override void OnLateFrame() => Note("late");
-    protected internal override void OnDisable() => Note("disable");
-    protected internal override void OnDestroyed() => Note("destroy");
+    protected override void OnCreate() => Note("create");
+    protected override void OnEnable() => Note("enable");
+    protected override void OnStart() => Note("start");
+    protected override void OnPhysicsStep() => Note("step");
+    protected override void OnFrame() => Note("frame");
+    protected override void OnLateFrame() => Note("late");
+    protected override void OnDisable() => Note("disable");
+    protected override void OnDestroyed() => Note("destroy");
 
     public void Ping() => Note("ping");
 }

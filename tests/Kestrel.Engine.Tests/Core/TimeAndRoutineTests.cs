@@ -9,7 +9,7 @@ public class TimeAndRoutineTests
     {
         public int Steps, Calls, Repeats;
         public List<long> CallFrames = new();
-        protected internal override void OnPhysicsStep() => Steps++;
+        protected override void OnPhysicsStep() => Steps++;
         public void Hit() { Calls++; CallFrames.Add(Time.FrameCount); }
         public void Tick() => Repeats++;
     }
