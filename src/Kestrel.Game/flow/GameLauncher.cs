@@ -1,3 +1,4 @@
+using Kestrel.Engine.Animation;
 using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
@@ -16,6 +17,7 @@ public static class GameLauncher
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
         world.AddSystem(new InputSystem());
         world.AddSystem(new AudioSystem());
+        world.AddSystem(new AnimationSystem());
         return world;
     }
 
