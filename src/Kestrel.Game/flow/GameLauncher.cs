@@ -4,6 +4,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
+using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Scenes;
 
@@ -18,6 +19,9 @@ public static class GameLauncher
         world.AddSystem(new InputSystem());
         world.AddSystem(new AudioSystem());
         world.AddSystem(new AnimationSystem());
+        world.AddSystem(new RenderSettings());
+        world.AddSystem(new Quality());
+        world.AddSystem(new Display());
         return world;
     }
 
