@@ -1,8 +1,10 @@
+using Kestrel.Engine.Animation;
 using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
+using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Scenes;
 
@@ -16,6 +18,10 @@ public static class GameLauncher
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
         world.AddSystem(new InputSystem());
         world.AddSystem(new AudioSystem());
+        world.AddSystem(new AnimationSystem());
+        world.AddSystem(new RenderSettings());
+        world.AddSystem(new Quality());
+        world.AddSystem(new Display());
         return world;
     }
 
