@@ -1,3 +1,4 @@
+using Kestrel.Engine.Animation;
 using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
@@ -22,6 +23,7 @@ public static class GameLauncher
         world.AddSystem(new InputSystem());
         world.AddSystem(new AudioSystem());
         world.AddSystem(new ClipCatalog());
+        world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());
         world.AddSystem(new Display());
