@@ -18,9 +18,8 @@ public sealed class LanguagePanelTests : IDisposable
 
     private void NewProcess()
     {
-        Translate.ResetForTests();
+        GameStatics.Reset();
         DataStatic.Bind(_store, _log);
-        DataStatic.LanguageID = 0;
     }
 
     private World StartFirstScene()

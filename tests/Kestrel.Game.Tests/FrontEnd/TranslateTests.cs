@@ -25,10 +25,8 @@ public sealed class TranslateTests : IDisposable
     // What a fresh run starts with: nothing loaded, no labels, the store bound.
     private void NewProcess()
     {
-        Translate.ResetForTests();
+        GameStatics.Reset();
         DataStatic.Bind(_store, _log);
-        DataStatic.LanguageID = 0;
-        DataStatic.Volume = 0f;
     }
 
     private static string Text(int language, int id) => Translate.LineText[language, id];
