@@ -1,5 +1,6 @@
 using Kestrel.Game.Audio;
 using Kestrel.Game.Flow;
+using Kestrel.Game.FrontEnd;
 using Kestrel.Game.Mission;
 using Kestrel.Game.State;
 
@@ -15,5 +16,6 @@ public static class GameStatics
         ChooseLevel.Instance = null;
         AudioController.Instance = null;
         TempButtons.Instance = null;
+        Translate.ResetForTests();
     }
 }

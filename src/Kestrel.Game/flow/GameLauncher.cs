@@ -22,7 +22,7 @@ public static class GameLauncher
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
         world.AddSystem(new InputSystem());
         world.AddSystem(new AudioSystem());
-        world.AddSystem(new ClipCatalog());
+        world.AddSystem(new ClipCatalog()).AddRange(VoiceClips.Shipped(log));
         world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());

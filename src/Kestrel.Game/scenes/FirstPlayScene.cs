@@ -14,5 +14,6 @@ public static class FirstPlayScene
         SceneBasics.Camera(world);
         SceneBasics.SoundController(world);
         world.CreateObject("Story").AddComponent<FirstSceneGate>();
+        FrontEnd.LanguagePanel.Build(world);
     }
 }
