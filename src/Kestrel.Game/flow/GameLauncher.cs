@@ -3,6 +3,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
+using Kestrel.Engine.Physics;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Scenes;
 
@@ -16,6 +17,7 @@ public static class GameLauncher
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
         world.AddSystem(new InputSystem());
         world.AddSystem(new AudioSystem());
+        world.AddSystem(new PhysicsSystem());
         return world;
     }
 
