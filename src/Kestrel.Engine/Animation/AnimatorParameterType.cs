@@ -1,0 +1,3 @@
+namespace Kestrel.Engine.Animation;
+
+public enum AnimatorParameterType { Float, Bool, Integer, Trigger }

@@ -1,0 +1,3 @@
+namespace Kestrel.Engine.Rendering;
+
+public enum LightType { Directional, Point, Spot }

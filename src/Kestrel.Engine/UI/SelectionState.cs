@@ -1,0 +1,3 @@
+namespace Kestrel.Engine.UI;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
