@@ -134,14 +134,14 @@ public sealed class SoundServiceTests : IDisposable
     {
         GameStatics.Reset();
         var game = TestGame.Start(1);
-        var voice = new AudioClip("39eng", new float[100]);
+        var voice = new AudioClip("radio_static", new float[100]);
         var own = new AudioClip("catch", new float[10]);
         game.World.GetSystem<ClipCatalog>()!.AddRange([voice, own]);
 
         game.World.LoadScene(3);
         game.Frames(1);
 
-        Assert.Same(voice, Controller.audioManager.GetSound("39eng"));
+        Assert.Same(voice, Controller.audioManager.GetSound("radio_static"));
         Assert.Same(own, Controller.audioManager.GetSound("catch"));
     }
 }
