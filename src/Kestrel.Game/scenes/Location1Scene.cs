@@ -1,4 +1,5 @@
 using Kestrel.Engine.Core;
+using Kestrel.Game.Scenes.Shelter;
 
 namespace Kestrel.Game.Scenes;
 
@@ -10,7 +11,9 @@ public static class Location1Scene
 
     public static void Build(World world)
     {
-        SceneBasics.Camera(world);
+        var camera = SceneBasics.Camera(world);
         SceneBasics.SoundController(world);
+        var shelter = ShelterBuilder.Build(world);
+        ShelterBuilder.LookFromPlayerStart(camera.Transform, shelter);
     }
 }
