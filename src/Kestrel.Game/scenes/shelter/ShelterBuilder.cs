@@ -47,7 +47,7 @@ public static class ShelterBuilder
     private static void Atmosphere(World world)
     {
         var rs = RenderSettings.Of(world);
-        rs.AmbientColor = new Rgba(0.05f, 0.055f, 0.07f);
+        rs.AmbientColor = new Rgba(0.07f, 0.075f, 0.09f);
         rs.Fog = true;
         rs.FogMode = FogMode.Exponential;
         rs.FogDensity = 0.1f;

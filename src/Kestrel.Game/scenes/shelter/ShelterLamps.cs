@@ -10,8 +10,8 @@ namespace Kestrel.Game.Scenes.Shelter;
 /// </summary>
 internal static class ShelterLamps
 {
-    public const float Range = 7.5f;
-    public const float Intensity = 1.5f;
+    public const float Range = 11f;
+    public const float Intensity = 2.2f;
 
     private static readonly Rgba Warm = new(1.0f, 0.78f, 0.52f);
     private static readonly Rgba Cold = new(0.70f, 0.86f, 1.0f);

@@ -41,7 +41,7 @@ internal static class ShelterTextures
         float tie = Hash((int)(u * 6f), (int)(v * 3f + 0.5f), 13);
         float du = u * 6f - MathF.Floor(u * 6f) - 0.5f, dv = v * 3f - MathF.Round(v * 3f);
         if (tie > 0.2f && du * du + dv * dv * 4f < 0.004f) c = Shade(c, 0.45f);
-        c = Shade(c, 1f - 0.6f * Cracks(u, v, 4, 14));
+        c = Shade(c, 1f - 0.35f * Cracks(u, v, 3, 14, 0.01f));
         return Shade(c, 0.9f + 0.1f * Hash(x, y, 15));
     });
 
@@ -57,7 +57,7 @@ internal static class ShelterTextures
         if (MathF.Abs(v - 0.62f) < 0.01f) c = new Rgba(0.12f, 0.16f, 0.13f);
         float grime = Fractal(u, v * 0.3f, 16, 3, 23) * Smooth(0.3f, 1f, v);
         c = Mix(c, new Rgba(0.16f, 0.14f, 0.10f), Math.Clamp(grime - 0.25f, 0f, 0.6f));
-        c = Shade(c, 1f - 0.5f * Cracks(u, v, 3, 24));
+        c = Shade(c, 1f - 0.3f * Cracks(u, v, 3, 24, 0.01f));
         return Shade(c, 0.92f + 0.08f * Hash(x, y, 25));
     });
 
@@ -105,7 +105,7 @@ internal static class ShelterTextures
         c = Mix(c, new Rgba(0.10f, 0.10f, 0.09f), Math.Clamp((oil - 0.6f) * 3f, 0f, 0.8f));
         float joint = MathF.Min(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f));
         if (joint < 0.006f) c = Shade(c, 0.55f);
-        c = Shade(c, 1f - 0.7f * Cracks(u, v, 3, 53, 0.02f));
+        c = Shade(c, 1f - 0.4f * Cracks(u, v, 2, 53, 0.008f));
         return Shade(c, 0.85f + 0.15f * Hash(x, y, 54));
     });
 

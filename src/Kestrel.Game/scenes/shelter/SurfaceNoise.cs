@@ -47,7 +47,7 @@ internal static class SurfaceNoise
         float n = Fractal(u, v, cells, 3, seed);
         float m = Fractal(u, v, cells * 2, 2, seed + 7);
         float line = MathF.Abs(n - 0.5f);
-        float gate = m > 0.55f ? 1f : 0f;
+        float gate = Smooth(0.6f, 0.7f, m);
         return line < width ? (1f - line / width) * gate : 0f;
     }
 
