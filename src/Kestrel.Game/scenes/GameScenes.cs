@@ -9,6 +9,7 @@ public static class GameScenes
     {
         var list = new SceneBuildList();
         list.Add(0, "FirstPlayScene", w => w.CreateObject("Story"));
+        list.Add(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         return list;
     }
 }
