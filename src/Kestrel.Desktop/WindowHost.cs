@@ -133,6 +133,7 @@ public static class WindowHost
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive(); // what is still queued must be on the screen before it is read
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);

@@ -104,6 +104,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
+        // A camera that fills only part of the screen leaves the rest in the background colour.
+        if (destination is null && !fullView) Raylib.ClearBackground(clear.ToRaylib());
         int w = Math.Max(1, (int)MathF.Round(vw * scale)), h = Math.Max(1, (int)MathF.Round(vh * scale));
         var scene = _scene.Ensure(w, h);
         Raylib.BeginTextureMode(scene);

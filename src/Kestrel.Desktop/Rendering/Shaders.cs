@@ -116,9 +116,9 @@ internal static class Shaders
         void main()
         {
             vec2 c = fragTexCoord - 0.5;
-            float edge = smoothstep(0.18, 0.62, length(c * vec2(1.0, 0.8)));
+            float edge = smoothstep(0.08, 0.6, length(c * vec2(1.0, 0.8)));
             vec4 centre = texture(texture0, fragTexCoord);
-            float r = edge * strength * 7.0;
+            float r = edge * strength * 16.0;
             vec4 sum = centre;
             const int taps = 12;
             for (int i = 0; i < taps; i++)
@@ -130,7 +130,7 @@ internal static class Shaders
             }
             vec4 blurred = sum / float(taps * 2 + 1);
             vec4 color = mix(centre, blurred, edge);
-            finalColor = vec4(color.rgb * tint.rgb * mix(1.0, 0.8, edge * strength), 1.0);
+            finalColor = vec4(color.rgb * tint.rgb * mix(1.0, 0.7, clamp(edge * strength, 0.0, 1.0)), 1.0);
         }
         """;
 
