@@ -40,9 +40,7 @@ public static class ChooseLevelBuilder
     private static Button Arrow(string name, Transform parent, Vector2 position, bool pointsLeft, UiColor accent)
     {
         var button = ScreenKit.PushButton(name, parent, "", new Vector2(0.5f, 0f), position, new Vector2(64f, 56f), accent);
-        // A triangle pointing up, turned to face its side.
-        var glyph = ScreenKit.Picture("Glyph", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24f, 22f), accent, Sprite.FromShape(SpriteShape.Triangle));
-        glyph.Transform.LocalEulerAngles = new Vector3(0f, 0f, pointsLeft ? 90f : -90f);
+        ScreenKit.Picture("Glyph", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), accent, ScreenKit.Chevron(pointsLeft));
         return button;
     }
 }
