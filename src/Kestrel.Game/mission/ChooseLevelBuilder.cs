@@ -9,7 +9,7 @@ namespace Kestrel.Game.Mission;
 /// <summary>Builds the difficulty chooser's panel: the name between two arrows, the description below.</summary>
 public static class ChooseLevelBuilder
 {
-    public static readonly Vector2 PanelSize = new(520f, 250f);
+    public static readonly Vector2 PanelSize = new(520f, 226f);
 
     public static ChooseLevel Build(Transform parent, Vector2 anchor, Vector2 position, UiColor accent)
     {
@@ -20,7 +20,7 @@ public static class ChooseLevelBuilder
         var name = ScreenKit.Words("LevelName", t, "", top, new Vector2(0f, 74f), new Vector2(300f, 48f), 34f, accent);
         var left = Arrow("LeftArrow", t, new Vector2(-200f, 74f), pointsLeft: true, accent);
         var right = Arrow("RightArrow", t, new Vector2(200f, 74f), pointsLeft: false, accent);
-        var description = ScreenKit.Words("Description", t, "", top, new Vector2(0f, 170f), new Vector2(470f, 120f), 17f, ScreenKit.Text, TextAlignment.Top);
+        var description = ScreenKit.Words("Description", t, "", top, new Vector2(0f, 162f), new Vector2(470f, 96f), 17f, ScreenKit.Text, TextAlignment.Top);
         description.LineSpacing = 1.15f;
 
         var chooser = panel.AddComponent<ChooseLevel>();
