@@ -1,4 +1,5 @@
-using Kestrel.Engine.UI;
+using Kestrel.Engine.Storage;
+using Kestrel.Game.FrontEnd;
 using Kestrel.Game.Mission;
 
 namespace Kestrel.Game.Tests.Mission;
@@ -8,11 +9,16 @@ public sealed class ChooseLevelTests : IDisposable
     public void Dispose() => GameStatics.Reset();
 
     // The loss scene holds a chooser built like the location list's.
-    private static (TestGame Game, ChooseLevel Chooser) LossScreen()
+    private static (TestGame Game, ChooseLevel Chooser) LossScreen(int language = 0)
     {
-        var game = TestGame.Start(2);
+        var store = new MemoryKeyValueStore();
+        store.SetInt("lngd", language);
+        var game = TestGame.Start(2, store);
+        game.Frames(1); // the scene's Translate applies the stored language when it starts
         return (game, ChooseLevel.Instance!);
     }
+
+    private static string Shown(TtranslatableText? label) => label!.UItext!.Text;
 
     public static TheoryData<byte, string, int, byte, float, int, bool, bool> Rows => new()
     {
@@ -34,9 +40,10 @@ public sealed class ChooseLevelTests : IDisposable
         chooser.WhatALevel();
 
         Assert.Equal((level, crates, speed, reward, 5), (chooser.Level, chooser.Crates, chooser.MonsterSpeed, chooser.WinnerCoins, chooser.LooserCoins));
-        Assert.Equal(name, chooser.levelText!.Text);
-        Assert.Equal(DifficultyTable.Rows[index].NameText, chooser.levelTextId);
-        Assert.Equal(DifficultyTable.Rows[index].DescriptionText, chooser.descriptionTextId);
+        Assert.Equal(name, Shown(chooser.levelText));
+        Assert.Equal(DifficultyTable.Rows[index].NameText, chooser.levelText!.textID);
+        Assert.Equal(DifficultyTable.Rows[index].DescriptionText, chooser.description!.textID);
+        Assert.Equal(Translate.LineText[0, chooser.description.textID], Shown(chooser.description));
         Assert.Equal((left, right), (chooser.leftArrow!.Interactable, chooser.rightArrow!.Interactable));
     }
 
@@ -44,7 +51,7 @@ public sealed class ChooseLevelTests : IDisposable
     public void A_new_chooser_offers_easy_and_the_left_arrow_walks_down_to_ghost()
     {
         var (_, chooser) = LossScreen();
-        Assert.Equal(("EASY", 10, 2.5f, 100), (chooser.levelText!.Text, (int)chooser.crates, chooser.monsterSpeed, chooser.winnerCoins));
+        Assert.Equal(("EASY", 10, 2.5f, 100), (Shown(chooser.levelText), (int)chooser.crates, chooser.monsterSpeed, chooser.winnerCoins));
 
         Assert.True(chooser.leftArrow!.Click());
         Assert.True(chooser.leftArrow.Click());
@@ -76,11 +83,24 @@ public sealed class ChooseLevelTests : IDisposable
         var (_, chooser) = LossScreen();
         chooser.helper = start;
         chooser.WhatALevel();
-        var before = (chooser.level, chooser.crates, chooser.monsterSpeed, chooser.winnerCoins, chooser.levelText!.Text);
+        var before = (chooser.level, chooser.crates, chooser.monsterSpeed, chooser.winnerCoins, Shown(chooser.levelText));
 
         if (up) chooser.LevelUp(); else chooser.LevelDown();
 
-        Assert.Equal(before, (chooser.level, chooser.crates, chooser.monsterSpeed, chooser.winnerCoins, chooser.levelText.Text));
+        Assert.Equal(before, (chooser.level, chooser.crates, chooser.monsterSpeed, chooser.winnerCoins, Shown(chooser.levelText)));
+    }
+
+    [Fact]
+    public void The_labels_follow_the_player_language()
+    {
+        var (_, chooser) = LossScreen(language: 4);
+
+        chooser.LevelUp();
+        chooser.LevelUp();
+
+        Assert.Equal(Translate.LineText[4, 23], Shown(chooser.levelText));
+        Assert.Equal(Translate.LineText[4, 72], Shown(chooser.description));
+        Assert.NotEqual("DIFFICULT", Shown(chooser.levelText));
     }
 
     [Fact]
