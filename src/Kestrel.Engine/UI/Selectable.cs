@@ -85,6 +85,9 @@ public abstract class Selectable : Graphicless, IPointerDownHandler, IPointerUpH
         RefreshTint();
     }
 
+    /// <summary>Whether a press of a bound key operates the widget through <see cref="OnBindingPressed"/>.</summary>
+    protected internal virtual bool TakesBindingPresses => true;
+
     /// <summary>A bound key or pad button was pressed while the widget is shown and interactable.</summary>
     internal protected virtual void OnBindingPressed() { }
 }

@@ -19,6 +19,7 @@ public sealed class UiSystem : WorldSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<IUiDeviceReader> _readers = new();
+    private readonly List<MinimapMarker> _markers = new();
     private readonly List<UiNode> _nodes = new();
     private readonly Dictionary<GameObject, int> _drawIndex = new();
     private readonly PointerEvent _event = new();
@@ -58,6 +59,7 @@ public sealed class UiSystem : WorldSystem
         {
             case Canvas c: _canvases.Remove(c); break;
             case Selectable s: _selectables.Remove(s); break;
+            case MinimapMarker m: _markers.Remove(m); break;
         }
         if (component is IUiDeviceReader r) _readers.Remove(r);
         if (ReferenceEquals(_downTarget, component) || ReferenceEquals(_dragTarget, component) || ReferenceEquals(_holdTarget, component)) CancelPress();
@@ -70,6 +72,7 @@ public sealed class UiSystem : WorldSystem
         {
             case Canvas c when !_canvases.Contains(c): _canvases.Add(c); break;
             case Selectable s when !_selectables.Contains(s): _selectables.Add(s); break;
+            case MinimapMarker m when !_markers.Contains(m): _markers.Add(m); break;
         }
         if (component is IUiDeviceReader r && !_readers.Contains(r)) _readers.Add(r);
     }
@@ -88,6 +91,16 @@ public sealed class UiSystem : WorldSystem
     {
         CancelPress();
         _hoverTarget = null;
+    }
+
+    /// <summary>Every live map marker of the running scenes.</summary>
+    public IReadOnlyList<MinimapMarker> Markers
+    {
+        get
+        {
+            ScanOnce();
+            return _markers;
+        }
     }
 
     // ---- drawing order -------------------------------------------------------------
@@ -194,7 +207,8 @@ public sealed class UiSystem : WorldSystem
         }
 
         bool pressedNow = input.PointerPressed || (input.PointerDown && !_pressActive);
-        if (pressedNow && !_pressActive) BeginPress(hit, pos);
+        bool justPressed = pressedNow && !_pressActive;
+        if (justPressed) BeginPress(hit, pos);
 
         if (_pressActive && input.PointerDown)
         {
@@ -207,7 +221,8 @@ public sealed class UiSystem : WorldSystem
                 if (!ReferenceEquals(_dragTarget, _clickTarget)) _clickTarget = null;
             }
             else if (_event.Dragging && _dragTarget is not null) _dragTarget.OnDrag(_event);
-            _holdTarget?.OnPointerHeld(_event);
+            // The press frame's movement happened before the press.
+            if (!justPressed) _holdTarget?.OnPointerHeld(_event);
         }
 
         if (_pressActive && (input.PointerReleased || !input.PointerDown)) EndPress(hit);
@@ -280,7 +295,7 @@ public sealed class UiSystem : WorldSystem
         var chosen = new Dictionary<object, Selectable>();
         foreach (var s in _selectables)
         {
-            if (!s.IsAlive || !s.IsInteractable || !_drawIndex.TryGetValue(s.GameObject, out int index)) continue;
+            if (!s.IsAlive || !s.TakesBindingPresses || !s.IsInteractable || !_drawIndex.TryGetValue(s.GameObject, out int index)) continue;
             foreach (var k in s.KeyBindings)
                 if (input.WasPressed(k)) Choose(chosen, k, s, index);
             foreach (var b in s.PadBindings)

@@ -4,9 +4,14 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
+using Kestrel.Engine.Navigation;
+using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
+using Kestrel.Game.Audio;
+using Kestrel.Game.Mission;
 using Kestrel.Game.Scenes;
+using Kestrel.Game.State;
 
 namespace Kestrel.Game.Flow;
 
@@ -15,9 +20,13 @@ public static class GameLauncher
 {
     public static World CreateWorld(HostOptions options, Log log, IKeyValueStore store)
     {
+        DataStatic.Bind(store, log);
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
         world.AddSystem(new InputSystem());
         world.AddSystem(new AudioSystem());
+        world.AddSystem(new PhysicsSystem());
+        world.AddSystem(new NavigationSystem());
+        world.AddSystem(new ClipCatalog()).AddRange(VoiceClips.Shipped(log));
         world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());
@@ -28,5 +37,10 @@ public static class GameLauncher
     /// <summary>Adds the game's own fields to the --report object.</summary>
     public static void AddReportFields(World world, RunReport report)
     {
+        report.Set("coins", world.Store.GetInt(StoreKeys.CoinsSum, 0));
+        report.Set("winnerCoins", DataStatic.WinnerCoins);
+        report.Set("looserCoins", DataStatic.LooserCoins);
+        if (ChooseLevel.Instance is { } chooser) report.Set("difficulty", chooser.level);
+        else report.SetNull("difficulty");
     }
 }

@@ -6,21 +6,30 @@ namespace Kestrel.Game.FrontEnd;
 /// <summary>
 /// Reads the text table (one JSON file per language, shipped inside the game assembly) into a
 /// languages × text ids grid. A missing, unreadable or short file is reported and leaves its
-/// cells empty; loading never throws.
+/// cells empty; loading never throws. The table never changes once loaded.
 /// </summary>
-public static class TextTable
+public sealed class TextTable
 {
     public const int TextCount = 201;
 
+    private readonly string[,] _cells;
+
+    private TextTable(string[,] cells) => _cells = cells;
+
+    /// <summary>The text <paramref name="id"/> in <paramref name="language"/>; both must be in range.</summary>
+    public string this[int language, int id] => _cells[language, id];
+
+    public static bool IsValidId(int id) => id is >= 0 and < TextCount;
+
     /// <summary>Loads the table shipped with the game.</summary>
-    public static string[,] LoadEmbedded(Log log)
+    public static TextTable LoadEmbedded(Log log)
     {
         var assembly = typeof(TextTable).Assembly;
         return Load(name => assembly.GetManifestResourceStream(name), log);
     }
 
     /// <summary>Loads the table through <paramref name="open"/>, which opens a table file by name (null when absent).</summary>
-    public static string[,] Load(Func<string, Stream?> open, Log log)
+    public static TextTable Load(Func<string, Stream?> open, Log log)
     {
         var table = new string[Languages.Count, TextCount];
         for (int language = 0; language < Languages.Count; language++)
@@ -42,7 +51,7 @@ public static class TextTable
                 log.Error($"Text table {name} cannot be read ({e.Message}); its texts stay empty.");
             }
         }
-        return table;
+        return new TextTable(table);
     }
 
     private static void ReadLanguage(Stream stream, string name, int language, string[,] table, Log log)

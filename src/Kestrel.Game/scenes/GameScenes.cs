@@ -8,7 +8,16 @@ public static class GameScenes
     public static SceneBuildList Create()
     {
         var list = new SceneBuildList();
-        list.Add(0, "FirstPlayScene", w => w.CreateObject("Story"));
+        list.Add(FirstPlayScene.Index, FirstPlayScene.Name, FirstPlayScene.Build);
+        list.Add(WinnerScene.Index, WinnerScene.Name, WinnerScene.Build);
+        list.Add(LooserScene.Index, LooserScene.Name, LooserScene.Build);
+        list.Add(Location1Scene.Index, Location1Scene.Name, Location1Scene.Build);
+        list.Add(Location2Scene.Index, Location2Scene.Name, Location2Scene.Build);
+        list.Add(Location3Scene.Index, Location3Scene.Name, Location3Scene.Build);
+        list.Add(Location4Scene.Index, Location4Scene.Name, Location4Scene.Build);
+        list.Add(MainMenuScene.Index, MainMenuScene.Name, MainMenuScene.Build);
+        list.Add(TutorialScene.Index, TutorialScene.Name, TutorialScene.Build);
+        list.Add(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         return list;
     }
 }

@@ -56,6 +56,14 @@ public sealed class VoiceClipsTests : IDisposable
     public void Russian_and_ukrainian_use_the_russian_voice(int language, string expected) =>
         Assert.Equal(expected, VoiceLine.ClipName(42, language));
 
+    [Theory]
+    [InlineData(Languages.Ukrainian, 1, "1ru"), InlineData(Languages.Russian, 52, "52ru"), InlineData(Languages.English, 39, "39eng"), InlineData(Languages.Japanese, 1, "1eng")]
+    public void The_voice_follows_the_stored_language(int language, int row, string expected)
+    {
+        Kestrel.Game.State.DataStatic.LanguageID = language;
+        Assert.Equal(expected, VoiceLine.ClipName(row));
+    }
+
     [Fact]
     public void A_missing_folder_gives_one_warning_and_no_clips()
     {

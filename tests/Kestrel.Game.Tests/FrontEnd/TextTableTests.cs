@@ -6,7 +6,7 @@ namespace Kestrel.Game.Tests.FrontEnd;
 
 public class TextTableTests
 {
-    private static readonly Lazy<string[,]> Shipped = new(() => TextTable.LoadEmbedded(new Log()));
+    private static readonly Lazy<TextTable> Shipped = new(() => TextTable.LoadEmbedded(new Log()));
 
     private static readonly int[] FreeIds = [17, 18, 53, 54, 55, 75, 76, 77, 78, 80, 81, 82, 83, 85, 168, 169];
 
@@ -167,8 +167,6 @@ public class TextTableTests
 
         var table = TextTable.Load(Files(files), log);
 
-        Assert.Equal(Languages.Count, table.GetLength(0));
-        Assert.Equal(TextTable.TextCount, table.GetLength(1));
         Assert.Equal("t0-200", table[Languages.English, 200]);
         Assert.Equal("", table[Languages.Korean, 5]);
         Assert.Equal("", table[Languages.German, 0]);

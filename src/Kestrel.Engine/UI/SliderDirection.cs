@@ -1,0 +1,3 @@
+namespace Kestrel.Engine.UI;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

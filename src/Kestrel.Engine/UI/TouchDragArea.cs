@@ -1,0 +1,73 @@
+using System.Numerics;
+using Kestrel.Engine.Input;
+
+namespace Kestrel.Engine.UI;
+
+/// <summary>
+/// A look area: <see cref="Delta"/> is the drag since the previous frame in screen pixels (y down,
+/// like the screen), zero when untouched. A finger dragged from the area, the mouse moved while its
+/// right button is held, and the right gamepad stick all count.
+/// </summary>
+public sealed class TouchDragArea : Graphicless, IPointerDownHandler, IPointerHoldHandler, IUiDeviceReader
+{
+    private Vector2 _pointerDelta;
+    private bool _held;
+
+    public Vector2 Delta { get; private set; }
+
+    /// <summary>True while a finger (or the look button) drags the area.</summary>
+    public bool IsTouched { get; private set; }
+
+    public bool ReadMouseLook { get; set; } = true;
+    public bool ReadGamepad { get; set; } = true;
+
+    /// <summary>Pixels per second the right stick at full tilt counts as.</summary>
+    public float StickSpeed { get; set; } = 900f;
+
+    public float StickDeadZone { get; set; } = 0.15f;
+
+    public void OnPointerDown(PointerEvent e) => _held = true;
+
+    public void OnPointerHeld(PointerEvent e)
+    {
+        if (_held) _pointerDelta += e.Delta;
+    }
+
+    public void OnPointerReleased(PointerEvent e) => _held = false;
+
+    public void ReadDevices(InputState input, UiSystem ui)
+    {
+        var d = _pointerDelta;
+        _pointerDelta = Vector2.Zero;
+        bool touched = _held;
+        if (ReadMouseLook && input.SecondaryDown)
+        {
+            d += input.MouseDelta;
+            touched = true;
+        }
+        if (ReadGamepad && input.PadConnected && input.RightStick.Length() >= StickDeadZone)
+        {
+            d += input.RightStick * StickSpeed * Time.UnscaledDeltaTime;
+            touched = true;
+        }
+        Delta = d;
+        IsTouched = touched;
+    }
+
+    /// <summary>Forgets any drag in progress.</summary>
+    public void Reset()
+    {
+        _held = false;
+        _pointerDelta = Vector2.Zero;
+        Delta = Vector2.Zero;
+        IsTouched = false;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        TouchSurface.Ensure(GameObject);
+    }
+
+    protected override void OnDisable() => Reset();
+}

@@ -1,0 +1,65 @@
+using Kestrel.Engine.Input;
+
+namespace Kestrel.Engine.UI;
+
+/// <summary>
+/// A hold button of the touch controls: <see cref="Pressed"/> while a finger holds it or a bound key
+/// or pad button is down, with the edges of this frame in <see cref="WentDown"/> and <see cref="WentUp"/>.
+/// </summary>
+public sealed class VirtualButton : Selectable, IUiDeviceReader
+{
+    private bool _pointerHeld;
+
+    public bool Pressed { get; private set; }
+    public bool WentDown { get; private set; }
+    public bool WentUp { get; private set; }
+
+    public UiEvent OnDown { get; } = new();
+    public UiEvent OnUp { get; } = new();
+
+    public override void OnPointerDown(PointerEvent e)
+    {
+        base.OnPointerDown(e);
+        if (IsInteractable) _pointerHeld = true;
+    }
+
+    public override void OnPointerUp(PointerEvent e)
+    {
+        base.OnPointerUp(e);
+        _pointerHeld = false;
+    }
+
+    public void ReadDevices(InputState input, UiSystem ui)
+    {
+        bool now = false;
+        if (IsInteractable && ui.IsShown(GameObject))
+        {
+            now = _pointerHeld;
+            foreach (var k in KeyBindings) now |= input.IsDown(k);
+            foreach (var b in PadBindings) now |= input.IsDown(b);
+        }
+        else _pointerHeld = false;
+        WentDown = now && !Pressed;
+        WentUp = !now && Pressed;
+        Pressed = now;
+        if (WentDown) OnDown.Invoke(Log);
+        if (WentUp) OnUp.Invoke(Log);
+    }
+
+    protected internal override bool TakesBindingPresses => false;
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _pointerHeld = false;
+        WentUp = Pressed;
+        Pressed = false;
+        WentDown = false;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        TouchSurface.Ensure(GameObject);
+    }
+}

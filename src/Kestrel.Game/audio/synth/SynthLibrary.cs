@@ -1,0 +1,45 @@
+using System.Collections.Concurrent;
+using Kestrel.Engine.Audio;
+
+namespace Kestrel.Game.Audio.Synth;
+
+/// <summary>
+/// Every sound the game generates, by clip name. A clip is made the first time it is asked for and then kept
+/// for the whole process (clips never change), so starting a scene costs nothing until a sound is played.
+/// </summary>
+public static class SynthLibrary
+{
+    public const string DefaultClipName = "default";
+    public const string MenuMusicName = "menu";
+
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>The effects and the four mission music loops: what a scene's clip list holds.</summary>
+    public static IReadOnlyList<string> SceneClipNames { get; } =
+        EffectRecipes.All.Keys.Concat(Audio.MissionMusicNames).ToArray();
+
+    public static IReadOnlyList<string> EffectNames { get; } = EffectRecipes.All.Keys.ToArray();
+
+    public static bool Knows(string name) =>
+        name == DefaultClipName || EffectRecipes.All.ContainsKey(name) || MusicRecipes.All.ContainsKey(name);
+
+    /// <summary>The generated clip of that name, or null for a name no recipe makes.</summary>
+    public static AudioClip? TryGet(string name) => Knows(name) ? Get(name) : null;
+
+    public static AudioClip Get(string name)
+    {
+        if (!Knows(name)) throw new ArgumentException($"No generated sound is named '{name}'.", nameof(name));
+        return Cache.GetOrAdd(name, n => new Lazy<AudioClip>(() => Make(n))).Value;
+    }
+
+    private static AudioClip Make(string name)
+    {
+        // Each clip has its own random stream, so one recipe's change never alters another sound.
+        var rng = new SynthRandom(name);
+        float[] samples =
+            name == DefaultClipName ? EffectRecipes.Default(ref rng)
+            : EffectRecipes.All.TryGetValue(name, out var effect) ? effect(ref rng)
+            : MusicRecipes.All[name](ref rng);
+        return new AudioClip(name, samples, Synth.Rate);
+    }
+}

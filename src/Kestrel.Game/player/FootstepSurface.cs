@@ -1,0 +1,42 @@
+namespace Kestrel.Game.Player;
+
+/// <summary>The ground kinds Vivove's footsteps know; <see cref="None"/> silences them.</summary>
+public enum FootstepSurface
+{
+    None,
+    Metal,
+    Tree,
+    Grass,
+    Dirt,
+    Water,
+    /// <summary>Bare concrete and tiled floors of the shelters.</summary>
+    Concrete,
+}
+
+/// <summary>Which footsteps a ground tag plays.</summary>
+public static class FootstepSurfaces
+{
+    /// <summary>
+    /// Metal, wood ("Tree") and grass sound as themselves out of the water; inside a water zone every
+    /// ground splashes; dirt sounds as dirt; concrete and tiles sound as concrete; any other tag is silent.
+    /// </summary>
+    public static FootstepSurface Choose(string tag, bool inWater)
+    {
+        if (!inWater)
+        {
+            switch (tag)
+            {
+                case "Metal": return FootstepSurface.Metal;
+                case "Tree": return FootstepSurface.Tree;
+                case "Grass": return FootstepSurface.Grass;
+            }
+        }
+        if (inWater) return FootstepSurface.Water;
+        return tag switch
+        {
+            "Dirt" => FootstepSurface.Dirt,
+            "Concrete" or "Tile" => FootstepSurface.Concrete,
+            _ => FootstepSurface.None,
+        };
+    }
+}

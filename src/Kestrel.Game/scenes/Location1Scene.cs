@@ -1,0 +1,16 @@
+using Kestrel.Engine.Core;
+
+namespace Kestrel.Game.Scenes;
+
+/// <summary>Build index 3: location "1", a mission scene; its music is the clip "1".</summary>
+public static class Location1Scene
+{
+    public const int Index = 3;
+    public const string Name = "1";
+
+    public static void Build(World world)
+    {
+        SceneBasics.Camera(world);
+        SceneBasics.SoundController(world);
+    }
+}

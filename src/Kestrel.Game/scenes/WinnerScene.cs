@@ -1,0 +1,23 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Rendering;
+using Kestrel.Engine.UI;
+
+namespace Kestrel.Game.Scenes;
+
+/// <summary>Build index 1: the win screen with the reward just paid.</summary>
+public static class WinnerScene
+{
+    public const int Index = 1;
+    public const string Name = "WinnerScene";
+
+    public static readonly ResultScreen.Look Look = new(
+        Title: 124,
+        Subtitle: 125,
+        CoinCaption: 122,
+        Accent: new UiColor(0.45f, 0.9f, 0.85f),
+        Glow: new UiColor(0.25f, 0.75f, 0.8f),
+        Clear: new Rgba(0.01f, 0.015f, 0.02f));
+
+    public static void Build(World world) => ResultScreen.Build(world, Look, coinPanel: new Vector2(0f, 330f), buttonsY: 520f);
+}

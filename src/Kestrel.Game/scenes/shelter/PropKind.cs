@@ -1,0 +1,21 @@
+namespace Kestrel.Game.Scenes.Shelter;
+
+public enum PropKind
+{
+    Crate,
+    Bed,
+    Locker,
+    PipeRun,
+    Table,
+    Barrel,
+    Shelf,
+    Chair,
+    Bench,
+    Console,
+    Generator,
+    Tank,
+    Sink,
+    Stall,
+    Rubble,
+    Cabinet,
+}

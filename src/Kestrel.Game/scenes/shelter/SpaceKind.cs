@@ -1,0 +1,8 @@
+namespace Kestrel.Game.Scenes.Shelter;
+
+public enum SpaceKind
+{
+    Room,
+    Corridor,
+    Stairs,
+}

@@ -1,0 +1,21 @@
+using Kestrel.Game.Audio;
+using Kestrel.Game.Flow;
+using Kestrel.Game.FrontEnd;
+using Kestrel.Game.Mission;
+using Kestrel.Game.State;
+
+namespace Kestrel.Game.Tests;
+
+/// <summary>Puts the game's process-wide records back to a fresh launch, so tests do not see each other.</summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        DataStatic.ResetMemory();
+        DataStaticCloth.ResetMemory();
+        ChooseLevel.Instance = null;
+        AudioController.Instance = null;
+        TempButtons.Instance = null;
+        Translate.ResetForTests();
+    }
+}
