@@ -73,7 +73,8 @@ public sealed class TextTextureCache : IDisposable
             }
         }
         using var bitmap = TextRasterizer.Draw(block, r.Width, r.Height, r.AlignX, r.AlignY);
-        return new TextTexture { Texture = Upload(bitmap), Width = bitmap.Width, Height = bitmap.Height, Lines = block.Lines.Count };
+        var (mx, my) = TextRasterizer.Margin(block.SizePx);
+        return new TextTexture { Texture = Upload(bitmap), Width = bitmap.Width, Height = bitmap.Height, Lines = block.Lines.Count, MarginX = mx, MarginY = my };
     }
 
     private static unsafe Texture2D Upload(SKBitmap bitmap)

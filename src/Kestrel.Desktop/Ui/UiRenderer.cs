@@ -58,6 +58,8 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
         finally
         {
             if (scissor is not null) Raylib.EndScissorMode();
+            // Flush the batch, so a screenshot taken right after the overlays holds the UI.
+            Rlgl.DrawRenderBatchActive();
             _texts.EndFrame();
             _pictures.EndFrame();
         }
@@ -228,7 +230,7 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
         var text = _texts.Get(request);
         if (text is null) return;
         // Whole pixels keep the glyphs sharp.
-        var dest = new RectF(MathF.Round(r.X), MathF.Round(r.Y), text.Width, text.Height);
+        var dest = new RectF(MathF.Round(r.X) - text.MarginX, MathF.Round(r.Y) - text.MarginY, text.Width, text.Height);
         Draw2D.Texture(text.Texture, new Rectangle(0, 0, text.Width, text.Height), dest, colour, 0f, Vector2.Zero);
     }
 
