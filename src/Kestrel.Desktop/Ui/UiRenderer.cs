@@ -33,6 +33,15 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
         _widgets = new WidgetPainter(this);
     }
 
+    /// <summary>The renderer for the game window: sprite sources resolve through the window's texture and target cache.</summary>
+    public static UiRenderer ForWindow(GpuCache gpu, Log log) => new(log, source => source switch
+    {
+        Kestrel.Engine.Rendering.Texture t => (gpu.Texture(t), false),
+        // Camera targets are stored upside down.
+        Kestrel.Engine.Rendering.RenderTarget rt when gpu.TryGetTargetTexture(rt, out var tex) => (tex, true),
+        _ => null,
+    });
+
     public TextTextureCache Texts => _texts;
     public FontLibrary Fonts => _fonts;
 

@@ -17,6 +17,7 @@ public static class ShowcaseScene
     public static void Build(World world)
     {
         BuildRoom(world);
+        ShowcaseUiPanel.Build(world);
     }
 
     /// <summary>The 3D part: room, props, lights, effects and the camera.</summary>

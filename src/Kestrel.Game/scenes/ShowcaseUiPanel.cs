@@ -74,93 +74,93 @@ public static class ShowcaseUiPanel
 
     private static void BuildWidgetPanel(World w, Transform root)
     {
-        var panel = Box(w, root, "Widgets", 24, 24, 420, 560);
+        var panel = Box(w, root, "Widgets", 16, 16, 360, 478);
         Panelled(panel, Panel, 14f);
         var p = panel.Transform;
-        Caption(w, p, "Title", "MISSION: KESTREL", 20, 12, 380, 36, 26f, colour: Cold);
-        Caption(w, p, "Subtitle", "Every widget of the interface", 20, 44, 380, 24, 15f, colour: Dim);
+        Caption(w, p, "Title", "MISSION: KESTREL", 20, 10, 320, 34, 24f, colour: Cold);
+        Caption(w, p, "Subtitle", "Every widget of the interface", 20, 40, 320, 22, 14f, colour: Dim);
 
-        var button = Box(w, p, "Button", 20, 78, 180, 44);
+        var button = Box(w, p, "Button", 20, 70, 152, 40);
         Panelled(button, Face, 8f);
         button.AddComponent<Button>().KeyBindings.Add(Key.Enter);
-        Caption(w, button.Transform, "Text", "Begin", 0, 0, 180, 44, 20f, TextAlignment.Center);
+        Caption(w, button.Transform, "Text", "Begin", 0, 0, 152, 40, 19f, TextAlignment.Center);
 
-        var locked = Box(w, p, "Locked Button", 220, 78, 180, 44);
+        var locked = Box(w, p, "Locked Button", 188, 70, 152, 40);
         Panelled(locked, Face, 8f);
         locked.AddComponent<Button>().Interactable = false;
-        Caption(w, locked.Transform, "Text", "Locked", 0, 0, 180, 44, 20f, TextAlignment.Center, Dim);
+        Caption(w, locked.Transform, "Text", "Locked", 0, 0, 152, 40, 19f, TextAlignment.Center, Dim);
 
-        Caption(w, p, "Volume Caption", "Volume", 20, 134, 100, 30);
-        var slider = Box(w, p, "Volume", 120, 134, 280, 30).AddComponent<Slider>();
+        Caption(w, p, "Volume Caption", "Volume", 20, 120, 90, 28, 17f);
+        var slider = Box(w, p, "Volume", 110, 120, 230, 28).AddComponent<Slider>();
         slider.Value = 0.65f;
 
-        var toggle = Box(w, p, "Vibration", 20, 176, 200, 34).AddComponent<Toggle>();
+        var toggle = Box(w, p, "Vibration", 20, 158, 160, 32).AddComponent<Toggle>();
         toggle.IsOn = true;
-        Caption(w, toggle.Transform, "Text", "Vibration", 44, 0, 156, 34);
+        Caption(w, toggle.Transform, "Text", "Vibration", 42, 0, 118, 32, 17f);
 
-        var dropObj = Box(w, p, "Quality", 220, 176, 180, 34);
+        var dropObj = Box(w, p, "Quality", 188, 158, 152, 32);
         Panelled(dropObj, Face, 6f);
         var drop = dropObj.AddComponent<Dropdown>();
-        drop.Caption = Caption(w, dropObj.Transform, "Caption", "", 10, 0, 130, 34, 17f);
+        drop.Caption = Caption(w, dropObj.Transform, "Caption", "", 10, 0, 110, 32, 16f);
         drop.SetOptions(new[] { "Very low", "Low", "Normal", "High", "Very high", "Ultra" });
         drop.Value = 3;
 
         // Loading bar and circle as the loading screen shows them at 62 %.
-        var barBack = Box(w, p, "Bar Back", 20, 226, 300, 14);
-        Panelled(barBack, new UiColor(0.1f, 0.12f, 0.15f, 0.9f), 7f);
+        var barBack = Box(w, p, "Bar Back", 20, 204, 260, 12);
+        Panelled(barBack, new UiColor(0.1f, 0.12f, 0.15f, 0.9f), 6f);
         var bar = w.CreateObject("Bar", barBack.Transform);
         UiRect.Of(bar).Stretch().Pivot = new Vector2(0f, 0.5f);
-        Panelled(bar, Cold, 7f);
+        Panelled(bar, Cold, 6f);
         bar.Transform.LocalScale = new Vector3(0.62f, 0.9f, 1f);
-        Caption(w, p, "Percent", "62%", 330, 218, 70, 30, 18f, TextAlignment.Right);
-        var circle = Box(w, p, "Circle", 20, 252, 44, 44).AddComponent<Image>();
+        Caption(w, p, "Percent", "62%", 284, 196, 56, 28, 17f, TextAlignment.Right);
+        var circle = Box(w, p, "Circle", 20, 226, 38, 38).AddComponent<Image>();
         circle.Sprite = Sprite.FromShape(SpriteShape.Ring);
         circle.Fill = ImageFill.Radial;
         circle.FillAmount = 0.62f;
         circle.Color = Cold;
-        var pie = Box(w, p, "Pie", 76, 252, 44, 44).AddComponent<Image>();
+        var pie = Box(w, p, "Pie", 68, 226, 38, 38).AddComponent<Image>();
         pie.Sprite = Sprite.FromShape(SpriteShape.Circle);
         pie.Fill = ImageFill.Radial;
         pie.FillAmount = 0.35f;
         pie.Color = new UiColor(0.75f, 0.2f, 0.18f);
-        var gradient = Box(w, p, "Picture", 132, 252, 268, 44).AddComponent<Image>();
+        var gradient = Box(w, p, "Picture", 118, 226, 222, 38).AddComponent<Image>();
         gradient.Sprite = Sprite.Generate(64, 8, (u, v) => UiColor.Lerp(new UiColor(0.05f, 0.1f, 0.14f), new UiColor(0.5f, 0.1f, 0.1f), u), "dusk");
 
         // A carousel: a scroll view over a row of panels.
-        var view = Box(w, p, "Carousel", 20, 310, 380, 110);
+        var view = Box(w, p, "Carousel", 20, 276, 320, 92);
         Panelled(view, new UiColor(0f, 0f, 0f, 0.35f), 8f);
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollView>();
         scroll.Vertical = false;
-        var content = Box(w, view.Transform, "Content", 0, 0, 10, 110);
+        var content = Box(w, view.Transform, "Content", 0, 0, 10, 92);
         var row = content.AddComponent<HorizontalLayout>();
-        row.Spacing = 10f;
-        row.Padding = new Padding(10, 10, 10, 10);
+        row.Spacing = 8f;
+        row.Padding = new Padding(8, 8, 8, 8);
         row.StretchAcross = true;
         row.FitLength = true;
         string[] places = { "Hangar", "Mines", "Village", "Bunker", "Portal" };
         for (int i = 0; i < places.Length; i++)
         {
             var card = w.CreateObject(places[i], content.Transform);
-            UiRect.Of(card).SizeDelta = new Vector2(110, 90);
+            UiRect.Of(card).SizeDelta = new Vector2(96, 76);
             Panelled(card, UiColor.Lerp(Face, new UiColor(0.2f, 0.3f, 0.35f, 0.95f), i / 4f), 8f);
             card.AddComponent<Button>();
             var name = w.CreateObject("Name", card.Transform);
             UiRect.Of(name).Stretch(6, 6, 6, 6);
             var l = name.AddComponent<Label>();
             l.Text = places[i];
-            l.FontSize = 17f;
+            l.FontSize = 16f;
             l.Alignment = TextAlignment.Bottom;
             l.Color = Text;
         }
         row.Apply();
         scroll.Content = content.GetComponent<UiRect>();
-        scroll.ContentPosition = new Vector2(-60f, 0f);
+        scroll.ContentPosition = new Vector2(-50f, 0f);
 
         // A grid of six little tiles, one per difficulty.
-        var grid = Box(w, p, "Difficulties", 20, 432, 380, 110).AddComponent<GridLayout>();
-        grid.CellSize = new Vector2(118, 48);
-        grid.Spacing = new Vector2(13, 10);
+        var grid = Box(w, p, "Difficulties", 20, 380, 320, 84).AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(101, 38);
+        grid.Spacing = new Vector2(8, 8);
         string[] levels = { "GHOST", "EASY", "NORMAL", "HARD", "NIGHTMARE", "HELL" };
         for (int i = 0; i < levels.Length; i++)
         {
@@ -171,7 +171,7 @@ public static class ShowcaseUiPanel
             UiRect.Of(t).Stretch();
             var l = t.AddComponent<Label>();
             l.Text = levels[i];
-            l.FontSize = 16f;
+            l.FontSize = 14f;
             l.Alignment = TextAlignment.Center;
             l.Color = i == 5 ? new UiColor(0.9f, 0.35f, 0.3f) : Text;
         }
@@ -180,27 +180,27 @@ public static class ShowcaseUiPanel
 
     private static void BuildLanguagePanel(World w, Transform root)
     {
-        var panel = Box(w, root, "Languages", 464, 24, 560, 470);
+        var panel = Box(w, root, "Languages", 852, 236, 412, 380);
         Panelled(panel, Panel, 14f);
         var group = panel.AddComponent<CanvasGroup>();
         group.Alpha = 0.97f;
         var list = w.CreateObject("Lines", panel.Transform);
-        UiRect.Of(list).Stretch(18, 14, 18, 14);
+        UiRect.Of(list).Stretch(14, 10, 14, 10);
         var column = list.AddComponent<VerticalLayout>();
-        column.Spacing = 4f;
+        column.Spacing = 2f;
         column.StretchAcross = true;
         for (int i = 0; i < Languages.Length; i++)
         {
             var (line, font) = Languages[i];
             var o = w.CreateObject("Language " + i, list.Transform);
-            UiRect.Of(o).SizeDelta = new Vector2(520, 34);
+            UiRect.Of(o).SizeDelta = new Vector2(384, 28.5f);
             var label = o.AddComponent<Label>();
             label.Text = line;
             label.Font = font;
-            label.FontSize = 21f;
+            label.FontSize = 17f;
             label.Wrap = false;
             label.AutoSize = true;
-            label.MinFontSize = 14f;
+            label.MinFontSize = 12f;
             label.Color = i % 2 == 0 ? Text : new UiColor(0.74f, 0.84f, 0.88f);
             label.Alignment = i == 6 ? TextAlignment.Right : TextAlignment.Left; // Arabic reads from the right
         }
@@ -215,11 +215,11 @@ public static class ShowcaseUiPanel
         look.AddComponent<TouchDragArea>();
 
         var stick = w.CreateObject("Joystick", root);
-        UiRect.Of(stick).Place(new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(170, 170));
+        UiRect.Of(stick).Place(new Vector2(0f, 1f), new Vector2(36, -24), new Vector2(150, 150));
         stick.AddComponent<Joystick>();
 
         var jump = w.CreateObject("Jump", root);
-        UiRect.Of(jump).Place(new Vector2(1f, 1f), new Vector2(-48, -48), new Vector2(110, 110));
+        UiRect.Of(jump).Place(new Vector2(1f, 1f), new Vector2(-40, -10), new Vector2(90, 90));
         var jb = jump.AddComponent<VirtualButton>();
         jb.KeyBindings.Add(Key.Space);
         jb.PadBindings.Add(PadButton.South);
@@ -232,14 +232,14 @@ public static class ShowcaseUiPanel
         jl.Color = Text;
 
         var cross = w.CreateObject("Crosshair", root);
-        UiRect.Of(cross).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 250), new Vector2(60, 60));
+        UiRect.Of(cross).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60));
         cross.AddComponent<Crosshair>().Color = new UiColor(0.9f, 0.95f, 1f, 0.85f);
     }
 
     private static void BuildMinimap(World w, Transform root, IEnumerable<Vector3> markers)
     {
         var map = w.CreateObject("Minimap", root);
-        UiRect.Of(map).Place(new Vector2(1f, 0f), new Vector2(-24, 24), new Vector2(210, 210));
+        UiRect.Of(map).Place(new Vector2(1f, 0f), new Vector2(-16, 16), new Vector2(204, 204));
         var mm = map.AddComponent<Minimap>();
         mm.WorldSize = new Vector2(14, 14);
         mm.Picture = Sprite.Generate(64, 64, (u, v) =>
