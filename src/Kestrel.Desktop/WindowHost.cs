@@ -53,6 +53,7 @@ public static class WindowHost
         var input = new RaylibInput();
         if (inputSystem is not null) inputSystem.Poll = input.Poll;
         var overlays = CreateOverlays(world, gpu, log);
+        if (overlays.OfType<Ui.UiRenderer>().FirstOrDefault() is { } ui) renderer.Text = new Text.ShapedTextMeshSource(ui.Texts);
         var timing = new FrameTiming();
         var fullScreen = new FullScreenSwitch();
 
@@ -123,6 +124,7 @@ public static class WindowHost
     private static List<IOverlayRenderer> CreateOverlays(World world, GpuCache gpu, Log log)
     {
         var overlays = new List<IOverlayRenderer>();
+        overlays.Add(Ui.UiRenderer.ForWindow(gpu, log));
         return overlays;
     }
 

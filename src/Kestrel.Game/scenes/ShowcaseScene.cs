@@ -19,6 +19,7 @@ public static class ShowcaseScene
     {
         BuildRoom(world);
         BuildSound(world);
+        ShowcaseUiPanel.Build(world);
     }
 
     /// <summary>The 3D part: room, props, lights, effects and the camera.</summary>
