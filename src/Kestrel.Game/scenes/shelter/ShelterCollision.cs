@@ -17,9 +17,12 @@ internal static class ShelterCollision
         foreach (var s in layout.Spaces)
         {
             var boxes = shell.Boxes.Where(b => b.Space == s.Name).ToList();
-            var floor = Solid(world, $"Floor {s.Name}", root.Transform);
-            floor.Tag = SurfaceTags.For(s.Surface);
-            foreach (var b in boxes.Where(b => b.Kind is LevelBoxKind.Floor or LevelBoxKind.Step)) AddBox(floor, b);
+            if (!s.IsStairs)
+            {
+                var floor = Solid(world, $"Floor {s.Name}", root.Transform);
+                floor.Tag = SurfaceTags.For(s.Surface);
+                foreach (var b in boxes.Where(b => b.Kind == LevelBoxKind.Floor)) AddBox(floor, b);
+            }
             var walls = Solid(world, $"Walls {s.Name}", root.Transform);
             foreach (var b in boxes.Where(b => b.Kind is LevelBoxKind.Wall or LevelBoxKind.Lintel or LevelBoxKind.DoorFrame or LevelBoxKind.Ceiling))
                 AddBox(walls, b);
