@@ -45,18 +45,24 @@ internal static class ShelterTextures
         return Shade(c, 0.9f + 0.1f * Hash(x, y, 15));
     });
 
-    /// <summary>Institutional two-tone paint: dark green dado below, dirty cream above, peeling to concrete.</summary>
+    /// <summary>Institutional two-tone paint: dark green dado below, dirty cream above, flaking off the plaster.</summary>
     public static Texture PaintedWall(int size = 256) => Paint("painted-wall", size, (u, v, x, y) =>
     {
         // v runs down the wall: 0 at three metres up, 1 at the floor.
         bool dado = v > 0.62f;
-        var paint = dado ? new Rgba(0.20f, 0.30f, 0.24f) : new Rgba(0.62f, 0.60f, 0.50f);
-        var concrete = new Rgba(0.40f, 0.39f, 0.36f);
-        float peel = Fractal(u, v, 6, 4, 21);
-        var c = peel > 0.68f ? Shade(concrete, 0.8f + 0.3f * Fractal(u, v, 20, 2, 22)) : paint;
-        if (MathF.Abs(v - 0.62f) < 0.01f) c = new Rgba(0.12f, 0.16f, 0.13f);
+        var paint = dado ? new Rgba(0.20f, 0.30f, 0.24f) : new Rgba(0.60f, 0.58f, 0.48f);
+        paint = Shade(paint, 0.9f + 0.15f * Fractal(u, v, 8, 3, 20));
+        var plaster = new Rgba(0.42f, 0.40f, 0.36f);
+        // Flakes: small ragged patches where two noise scales agree, with a dark lip round each.
+        float flake = Fractal(u, v, 10, 4, 21) * 0.65f + Fractal(u, v, 3, 2, 26) * 0.35f;
+        var c = paint;
+        if (flake > 0.66f) c = Shade(plaster, 0.8f + 0.3f * Fractal(u, v, 24, 2, 22));
+        else if (flake > 0.64f) c = Shade(paint, 0.55f);
+        if (MathF.Abs(v - 0.62f) < 0.008f) c = new Rgba(0.12f, 0.16f, 0.13f);
         float grime = Fractal(u, v * 0.3f, 16, 3, 23) * Smooth(0.3f, 1f, v);
         c = Mix(c, new Rgba(0.16f, 0.14f, 0.10f), Math.Clamp(grime - 0.25f, 0f, 0.6f));
+        float runs = Fractal(u, v * 0.12f, 32, 2, 27) * Smooth(0f, 0.6f, v);
+        c = Mix(c, new Rgba(0.30f, 0.24f, 0.14f), Math.Clamp((runs - 0.55f) * 2f, 0f, 0.45f));
         c = Shade(c, 1f - 0.3f * Cracks(u, v, 3, 24, 0.01f));
         return Shade(c, 0.92f + 0.08f * Hash(x, y, 25));
     });
@@ -125,18 +131,22 @@ internal static class ShelterTextures
         return Shade(c, 0.9f + 0.1f * Hash(x, y, 65));
     });
 
-    /// <summary>Diamond-tread steel plate with rust in the hollows.</summary>
+    /// <summary>Diamond-tread steel plate: raised lozenges in alternating directions, rust in the hollows.</summary>
     public static Texture MetalFloor(int size = 256) => Paint("metal-floor", size, (u, v, x, y) =>
     {
-        float a = (u + v) * 16f, b = (u - v) * 16f;
-        float da = MathF.Abs(a - MathF.Round(a)), db = MathF.Abs(b - MathF.Round(b));
-        bool tread = da < 0.12f && ((int)MathF.Floor(b * 0.5f) & 1) == 0 || db < 0.12f && ((int)MathF.Floor(a * 0.5f) & 1) == 1;
-        var steel = new Rgba(0.30f, 0.31f, 0.32f);
-        var c = tread ? Shade(steel, 1.3f) : steel;
+        const int cells = 12;
+        float fu = u * cells, fv = v * cells;
+        int cu = (int)fu, cv = (int)fv;
+        float lu = fu - cu - 0.5f, lv = fv - cv - 0.5f;
+        float sgn = ((cu + cv) & 1) == 0 ? 1f : -1f;
+        float a = (lu + sgn * lv) * 0.7071f, b = (lu - sgn * lv) * 0.7071f;
+        float tread = MathF.Abs(a) < 0.32f && MathF.Abs(b) < 0.07f ? 1f : 0f;
+        var steel = new Rgba(0.28f, 0.29f, 0.30f);
+        var c = Shade(steel, 0.9f + 0.5f * tread + 0.1f * Fractal(u, v, 6, 3, 70));
+        if (tread > 0f && b > 0.03f) c = Shade(c, 0.75f);
         float r = Fractal(u, v, 5, 5, 71);
-        c = Mix(c, new Rgba(0.30f, 0.16f, 0.08f), Smooth(0.5f, 0.75f, r) * 0.8f);
-        float plate = MathF.Min(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f));
-        if (plate < 0.005f || u < 0.005f || v < 0.005f) c = new Rgba(0.08f, 0.08f, 0.08f);
+        c = Mix(c, new Rgba(0.30f, 0.16f, 0.08f), Smooth(0.52f, 0.78f, r) * (tread > 0f ? 0.4f : 0.85f));
+        if (u < 0.006f || v < 0.006f) c = new Rgba(0.07f, 0.07f, 0.07f);
         return Shade(c, 0.88f + 0.12f * Hash(x, y, 72));
     });
 
