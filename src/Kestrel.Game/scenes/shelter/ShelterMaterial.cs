@@ -23,4 +23,5 @@ public enum ShelterMaterial
     LampLit,
     LampDead,
     Hazard,
+    Stains,
 }

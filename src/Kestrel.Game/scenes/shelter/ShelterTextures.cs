@@ -121,12 +121,13 @@ internal static class ShelterTextures
         const int across = 6;
         int cx = (int)(u * across), cy = (int)(v * across);
         bool dark = ((cx + cy) & 1) == 0;
-        var c = dark ? new Rgba(0.18f, 0.20f, 0.19f) : new Rgba(0.52f, 0.50f, 0.44f);
+        var c = dark ? new Rgba(0.20f, 0.21f, 0.19f) : new Rgba(0.40f, 0.38f, 0.33f);
         c = Shade(c, 0.85f + 0.25f * Hash(cx, cy, 61));
         float fu = u * across - cx, fv = v * across - cy;
         if (fu < 0.03f || fv < 0.03f) c = new Rgba(0.12f, 0.12f, 0.11f);
         float wear = Fractal(u, v, 4, 4, 62);
-        c = Mix(c, new Rgba(0.30f, 0.27f, 0.22f), Math.Clamp((wear - 0.55f) * 2f, 0f, 0.7f));
+        c = Mix(c, new Rgba(0.26f, 0.23f, 0.18f), Math.Clamp((wear - 0.45f) * 2f, 0f, 0.75f));
+        c = Shade(c, 0.8f + 0.25f * Fractal(u, v, 12, 3, 66));
         if (Hash(cx, cy, 63) > 0.9f && Fractal(u, v, 16, 2, 64) > 0.5f) c = new Rgba(0.15f, 0.14f, 0.12f); // a tile gone
         return Shade(c, 0.9f + 0.1f * Hash(x, y, 65));
     });
@@ -178,7 +179,7 @@ internal static class ShelterTextures
     /// <summary>Low ceiling slabs, sooty, with damp patches.</summary>
     public static Texture Ceiling(int size = 128) => Paint("ceiling", size, (u, v, x, y) =>
     {
-        var c = Mix(new Rgba(0.16f, 0.16f, 0.16f), new Rgba(0.30f, 0.29f, 0.27f), Fractal(u, v, 4, 4, 101));
+        var c = Mix(new Rgba(0.28f, 0.28f, 0.27f), new Rgba(0.46f, 0.45f, 0.42f), Fractal(u, v, 4, 4, 101));
         float damp = Fractal(u, v, 3, 3, 102);
         c = Mix(c, new Rgba(0.12f, 0.13f, 0.10f), Math.Clamp((damp - 0.55f) * 2f, 0f, 0.7f));
         if (MathF.Abs(u - 0.5f) < 0.008f) c = Shade(c, 0.6f);
@@ -248,5 +249,53 @@ internal static class ShelterTextures
         bool glyph = row % 2 == 1 && Hash(col, row, 161) > 0.45f && u > 0.1f && u < 0.9f;
         var c = glyph ? new Rgba(0.35f, 0.9f, 0.45f) : new Rgba(0.04f, 0.15f, 0.07f);
         return Shade(c, line);
+    });
+
+    /// <summary>Cells of the stain sheet, two by two.</summary>
+    public enum StainCell { Damp = 0, Blood = 1, Drips = 2, Soot = 3 }
+
+    /// <summary>
+    /// Four stains on one sheet (see <see cref="StainCell"/>): a damp patch, a smear of dried blood,
+    /// blood run down a wall, and soot. Their alpha fades out raggedly toward each cell's edge.
+    /// </summary>
+    public static Texture Stains(int size = 256) => Paint("stains", size, (u, v, x, y) =>
+    {
+        int cell = (u >= 0.5f ? 1 : 0) + (v >= 0.5f ? 2 : 0);
+        float cu = (u % 0.5f) * 2f, cv = (v % 0.5f) * 2f;
+        float dx = cu - 0.5f, dy = cv - 0.5f;
+        float r = MathF.Sqrt(dx * dx + dy * dy) * 2f;
+        float ragged = Fractal(u, v, 8, 4, 170 + cell);
+        switch ((StainCell)cell)
+        {
+            case StainCell.Damp:
+            {
+                float a = Math.Clamp((1f - r + (ragged - 0.5f) * 0.8f) * 1.5f, 0f, 1f);
+                float ring = MathF.Abs(r - 0.75f) < 0.05f ? 0.25f : 0f;
+                return new Rgba(0.10f, 0.11f, 0.08f, a * 0.55f + ring * a);
+            }
+            case StainCell.Blood:
+            {
+                // A smear: long along u, with streaks where something was dragged.
+                float along = MathF.Abs(dx) * 1.2f, across = MathF.Abs(dy) * 3f;
+                float streak = Fractal(cu * 0.2f, cv * 3f, 16, 2, 180);
+                float a = Math.Clamp((1f - MathF.Max(along, across) + (ragged - 0.5f) * 0.6f) * 2f, 0f, 1f) * (0.55f + 0.45f * streak);
+                return new Rgba(0.22f + 0.08f * ragged, 0.02f, 0.02f, a * 0.85f);
+            }
+            case StainCell.Drips:
+            {
+                // Runs from a top edge, each drip its own length.
+                int col = (int)(cu * 14f);
+                float len = 0.3f + 0.6f * Hash(col, 0, 190);
+                float inCol = MathF.Abs(cu * 14f - col - 0.5f);
+                float a = cv < len && inCol < 0.25f + 0.15f * (1f - cv / len) ? 1f - cv / len : 0f;
+                if (cv < 0.12f) a = MathF.Max(a, (1f - cv / 0.12f) * Smooth(0.3f, 0.6f, ragged));
+                return new Rgba(0.20f, 0.02f, 0.02f, a * 0.8f);
+            }
+            default:
+            {
+                float a = Math.Clamp((1f - r) * 1.8f * ragged, 0f, 1f);
+                return new Rgba(0.03f, 0.03f, 0.03f, a * 0.8f);
+            }
+        }
     });
 }

@@ -13,6 +13,7 @@ internal static class ShelterVisuals
         foreach (var b in shell.Boxes) Shell(buckets, b);
         foreach (var r in shell.Ramps) StairCeiling(buckets, r);
         foreach (var w in layout.WaterZones) Water(buckets, w);
+        ShelterStains.Build(buckets, layout);
         var props = new PropModeller(buckets);
         foreach (var p in layout.Props) props.Build(p);
         foreach (var l in layout.Lamps.Where(l => l.State != LampState.Flickering))
