@@ -24,4 +24,5 @@ public enum ShelterMaterial
     LampDead,
     Hazard,
     Stains,
+    Signs,
 }

@@ -42,6 +42,7 @@ public sealed class ShelterMaterials
         Add(ShelterMaterial.Hazard, hazard);
         var stains = ShelterTextures.Stains();
         stains.Repeat = false;
+        Add(ShelterMaterial.Signs, ShelterSigns.Sheet());
         _materials[ShelterMaterial.Stains] = new Material(Rgba.White, stains, "shelter stains") { Transparent = true };
     }
 

@@ -54,10 +54,10 @@ internal static class ShelterTextures
         paint = Shade(paint, 0.9f + 0.15f * Fractal(u, v, 8, 3, 20));
         var plaster = new Rgba(0.42f, 0.40f, 0.36f);
         // Flakes: small ragged patches where two noise scales agree, with a dark lip round each.
-        float flake = Fractal(u, v, 10, 4, 21) * 0.65f + Fractal(u, v, 3, 2, 26) * 0.35f;
+        float flake = Fractal(u, v, 20, 3, 21) * 0.6f + Fractal(u, v, 5, 2, 26) * 0.4f;
         var c = paint;
-        if (flake > 0.66f) c = Shade(plaster, 0.8f + 0.3f * Fractal(u, v, 24, 2, 22));
-        else if (flake > 0.64f) c = Shade(paint, 0.55f);
+        if (flake > 0.68f) c = Shade(plaster, 0.8f + 0.3f * Fractal(u, v, 24, 2, 22));
+        else if (flake > 0.665f) c = Shade(paint, 0.55f);
         if (MathF.Abs(v - 0.62f) < 0.008f) c = new Rgba(0.12f, 0.16f, 0.13f);
         float grime = Fractal(u, v * 0.3f, 16, 3, 23) * Smooth(0.3f, 1f, v);
         c = Mix(c, new Rgba(0.16f, 0.14f, 0.10f), Math.Clamp(grime - 0.25f, 0f, 0.6f));
