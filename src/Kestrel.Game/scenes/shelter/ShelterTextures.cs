@@ -14,12 +14,15 @@ internal static class ShelterTextures
     private static Texture Paint(string name, int size, Painter paint)
     {
         var t = new Texture(size, size, name);
-        for (int y = 0; y < size; y++)
+        // Every pixel depends only on its own position, so rows are painted side by side.
+        Parallel.For(0, size, y =>
+        {
             for (int x = 0; x < size; x++)
             {
                 var c = paint((x + 0.5f) / size, (y + 0.5f) / size, x, y);
                 t.SetPixel(x, y, c with { A = Math.Clamp(c.A, 0f, 1f) });
             }
+        });
         t.Apply();
         return t;
     }
