@@ -44,7 +44,6 @@ internal static class ShelterTextures
         float tie = Hash((int)(u * 6f), (int)(v * 3f + 0.5f), 13);
         float du = u * 6f - MathF.Floor(u * 6f) - 0.5f, dv = v * 3f - MathF.Round(v * 3f);
         if (tie > 0.2f && du * du + dv * dv * 4f < 0.004f) c = Shade(c, 0.45f);
-        c = Shade(c, 1f - 0.35f * Cracks(u, v, 3, 14, 0.01f));
         return Shade(c, 0.9f + 0.1f * Hash(x, y, 15));
     });
 
