@@ -21,6 +21,9 @@ public sealed class Plasma_Explosion : Component, ICollisionHandler
     /// <summary>How long the smoke of a burst may drift after the canister is gone.</summary>
     public const float SmokeSeconds = 4f;
 
+    /// <summary>How far off the face it hit the plasma ball and its flash stand.</summary>
+    public const float FlashLift = 0.35f;
+
     public ParticleEffect? ExplodeVideoParticles, SmokeParticles, SparkParticles;
     public Light? ExplodeLight;
     public AudioSource? ExplodeAudio;
@@ -73,9 +76,10 @@ public sealed class Plasma_Explosion : Component, ICollisionHandler
         if (blast is not null)
         {
             blast.Transform.SetParent(null, keepWorldPose: true);
-            blast.Transform.Position = point;
-            // The sparks and smoke leave the face that was hit, or rise.
-            blast.Transform.Rotation = UpTo(surfaceNormal is { } face ? Vector3.Normalize(face) : Vector3.UnitY);
+            // The sparks and smoke leave the face that was hit, or rise; the flash stands off the face so it lights it.
+            var away = surfaceNormal is { } face ? Vector3.Normalize(face) : Vector3.UnitY;
+            blast.Transform.Position = point + away * FlashLift;
+            blast.Transform.Rotation = UpTo(away);
             World.Destroy(blast, MathF.Max(fadeTime, SmokeSeconds));
         }
         foreach (var effect in new[] { ExplodeVideoParticles, SmokeParticles, SparkParticles })

@@ -15,7 +15,7 @@ public static class ThrownGrenade
 {
     public const float Radius = 0.09f;
     public const float Mass = 1f;
-    public const float FlashRange = 10f;
+    public const float FlashRange = 14f;
 
     public static readonly Rgba Plasma = new(0.45f, 0.75f, 1f);
     private static readonly Rgba PlasmaCore = new(0.85f, 0.95f, 1f);
