@@ -18,4 +18,16 @@ public static class ScreenRay
         var local = new Vector3(ndcX * tanHalf * (w / h), ndcY * tanHalf, -1f);
         return new Ray(camPos, Vector3.Normalize(Vector3.Transform(local, camRot)));
     }
+
+    /// <summary>The pixel a world point appears at (the inverse of <see cref="FromPerspective"/>), or null behind the camera.</summary>
+    public static Vector2? WorldToPixel(Vector3 camPos, Quaternion camRot, float fovYDegrees, Vector3 worldPoint, Vector2 screenSize)
+    {
+        var local = Vector3.Transform(worldPoint - camPos, Quaternion.Inverse(camRot));
+        if (local.Z >= -1e-6f) return null;
+        float w = MathF.Max(1f, screenSize.X), h = MathF.Max(1f, screenSize.Y);
+        float tanHalf = MathF.Tan(Math.Clamp(fovYDegrees, 0.01f, 179f) * MathX.Deg2Rad / 2f);
+        float ndcX = local.X / (-local.Z * tanHalf * (w / h));
+        float ndcY = local.Y / (-local.Z * tanHalf);
+        return new Vector2((ndcX + 1f) * 0.5f * w, (1f - ndcY) * 0.5f * h);
+    }
 }

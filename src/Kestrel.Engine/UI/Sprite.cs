@@ -1,3 +1,5 @@
+using Kestrel.Engine.Rendering;
+
 namespace Kestrel.Engine.UI;
 
 /// <summary>
@@ -35,6 +37,12 @@ public sealed class Sprite
     }
 
     public static Sprite FromSource(object source, string name = "source") => new(name) { Source = source };
+
+    /// <summary>A code-made texture of the renderer (its changes show through its own version).</summary>
+    public static Sprite FromTexture(Texture texture) => new(texture.Name) { Source = texture, Width = texture.Width, Height = texture.Height };
+
+    /// <summary>What a camera draws into its render target (a top-down map camera, a face view).</summary>
+    public static Sprite FromRenderTarget(RenderTarget target) => new(target.Name) { Source = target };
 
     /// <summary>A picture drawn by a function of the pixel position (0..1, 0..1) into a colour.</summary>
     public static Sprite Generate(int width, int height, Func<float, float, UiColor> paint, string name = "generated")

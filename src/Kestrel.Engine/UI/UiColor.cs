@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrel.Engine.Rendering;
 
 namespace Kestrel.Engine.UI;
 
@@ -22,6 +23,9 @@ public readonly record struct UiColor(float R, float G, float B, float A = 1f)
         t = Math.Clamp(t, 0f, 1f);
         return new(x.R + (y.R - x.R) * t, x.G + (y.G - x.G) * t, x.B + (y.B - x.B) * t, x.A + (y.A - x.A) * t);
     }
+
+    public static implicit operator UiColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+    public static implicit operator Rgba(UiColor c) => new(c.R, c.G, c.B, c.A);
 
     public Vector4 ToVector4() => new(R, G, B, A);
     public static UiColor FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);

@@ -4,6 +4,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
+using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Audio;
@@ -22,6 +23,7 @@ public static class GameLauncher
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
         world.AddSystem(new InputSystem());
         world.AddSystem(new AudioSystem());
+        world.AddSystem(new PhysicsSystem());
         world.AddSystem(new ClipCatalog()).AddRange(VoiceClips.Shipped(log));
         world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderSettings());

@@ -1,5 +1,6 @@
 using Kestrel.Engine.Core;
 using Kestrel.Engine.UI;
+using Kestrel.Game.FrontEnd;
 
 namespace Kestrel.Game.Mission;
 
@@ -13,8 +14,11 @@ public sealed class ChooseLevel : Component
     /// <summary>The chooser created last; never cleared.</summary>
     public static ChooseLevel? Instance;
 
-    public Label? levelText;
-    public Label? description;
+    /// <summary>The difficulty name's label; its text id follows the row.</summary>
+    public TtranslatableText? levelText;
+
+    /// <summary>The description's label; its text id follows the row.</summary>
+    public TtranslatableText? description;
     public Button? leftArrow;
     public Button? rightArrow;
 
@@ -25,10 +29,6 @@ public sealed class ChooseLevel : Component
     public float monsterSpeed;
     public int winnerCoins;
     public int looserCoins;
-
-    /// <summary>The text ids the two labels show (their translation follows the language).</summary>
-    public int levelTextId { get; private set; }
-    public int descriptionTextId { get; private set; }
 
     public int Level { get => level; set => level = value; }
     public byte Crates { get => crates; set => crates = value; }
@@ -65,9 +65,9 @@ public sealed class ChooseLevel : Component
         if (helper >= DifficultyTable.Count) return;
         var row = DifficultyTable.Rows[helper];
         SetArrows(row.LeftArrow, row.RightArrow);
-        levelTextId = row.NameText;
-        if (levelText is { IsAlive: true }) levelText.Text = row.NameEnglish;
+        if (levelText is not null) levelText.textID = row.NameText;
         SetDescription(row.DescriptionText);
+        Translate.Update_texts();
         crates = row.Crates;
         monsterSpeed = row.MonsterSpeed;
         winnerCoins = row.WinnerCoins;
@@ -83,7 +83,6 @@ public sealed class ChooseLevel : Component
 
     private void SetDescription(int textId)
     {
-        descriptionTextId = textId;
-        if (description is { IsAlive: true }) description.Text = DifficultyTable.DescriptionEnglish(textId);
+        if (description is not null) description.textID = textId;
     }
 }

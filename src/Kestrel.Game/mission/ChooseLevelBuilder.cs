@@ -16,7 +16,7 @@ public static class ChooseLevelBuilder
         var panel = ScreenKit.PanelBox("ChooseLevel", parent, anchor, position, PanelSize);
         var t = panel.Transform;
         var top = new Vector2(0.5f, 0f);
-        ScreenKit.Words("Heading", t, "Choose your level", top, new Vector2(0f, 28f), new Vector2(480f, 32f), 20f, ScreenKit.DimText);
+        ScreenKit.Localise(ScreenKit.Words("Heading", t, "Choose your level", top, new Vector2(0f, 28f), new Vector2(480f, 32f), 20f, ScreenKit.DimText), 11);
         var name = ScreenKit.Words("LevelName", t, "", top, new Vector2(0f, 74f), new Vector2(300f, 48f), 34f, accent);
         var left = Arrow("LeftArrow", t, new Vector2(-200f, 74f), pointsLeft: true, accent);
         var right = Arrow("RightArrow", t, new Vector2(200f, 74f), pointsLeft: false, accent);
@@ -24,8 +24,8 @@ public static class ChooseLevelBuilder
         description.LineSpacing = 1.15f;
 
         var chooser = panel.AddComponent<ChooseLevel>();
-        chooser.levelText = name;
-        chooser.description = description;
+        chooser.levelText = ScreenKit.Localise(name, DifficultyTable.Rows[DifficultyTable.FirstOffered].NameText);
+        chooser.description = ScreenKit.Localise(description, 71);
         chooser.leftArrow = left;
         chooser.rightArrow = right;
         left.OnClick.AddListener(chooser, nameof(ChooseLevel.LevelDown));

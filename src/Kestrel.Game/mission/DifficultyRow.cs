@@ -1,7 +1,7 @@
 namespace Kestrel.Game.Mission;
 
 /// <summary>
-/// One difficulty: its name and description text ids (with the English texts), the values it hands to a
+/// One difficulty: its name and description text ids (English name given for reading), the values it hands to a
 /// mission, and which of the chooser's arrows may be pressed on it.
 /// </summary>
 public sealed record DifficultyRow(

@@ -17,16 +17,4 @@ public static class DifficultyTable
         new(4, 23, "DIFFICULT", 72, 4, 20, 4.7f, 150, 5, LeftArrow: true, RightArrow: true),
         new(5, 24, "NIGHTMARE", 73, 5, 30, 6.0f, 200, 5, LeftArrow: true, RightArrow: false),
     ];
-
-    /// <summary>English descriptions by text id, shown until the labels are translated.</summary>
-    public static string DescriptionEnglish(int textId) => textId switch
-    {
-        69 => "- Monster is very slow \r\n - 5 weapon specimens per level \r\n - Small reward for winning \r\n",
-        70 => "- Monster slow \r\n - 10 weapon specimens per level \r\n - Small reward for winning \r\n",
-        71 => "- The monster moves at normal speed \r\n - 15 weapon specimens per level \r\n - Decent reward for winning \r\n",
-        72 => "- The monster is a little slower than you \r\n - 20 weapon specimens per level \r\n - High reward for winning \r\n",
-        73 => "- The monster moves at the same speed as you \r\n - 30 weapon specimens per level \r\n - Very high reward for winning \r\n",
-        74 => "- The monster does not see you and cannot harm you \r\n - 10 weapon specimens per level \r\n - Small reward for winning \r\n - Monster is visible on the map",
-        _ => "",
-    };
 }

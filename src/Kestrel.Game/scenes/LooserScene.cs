@@ -13,9 +13,9 @@ public static class LooserScene
     public const string Name = "LooserScene";
 
     public static readonly ResultScreen.Look Look = new(
-        Title: "Let's try again!",
-        Subtitle: "Unfortunately you can't take the earned coins as you lost",
-        CoinCaption: "Your reward",
+        Title: 123,
+        Subtitle: 173,
+        CoinCaption: 122,
         Accent: new UiColor(0.92f, 0.3f, 0.28f),
         Glow: new UiColor(0.7f, 0.08f, 0.06f),
         Clear: new Rgba(0.02f, 0.008f, 0.008f));

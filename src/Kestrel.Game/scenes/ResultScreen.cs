@@ -5,13 +5,15 @@ using Kestrel.Engine.Rendering;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Audio;
 using Kestrel.Game.Flow;
+using Kestrel.Game.FrontEnd;
 
 namespace Kestrel.Game.Scenes;
 
 /// <summary>What the win and the loss screens share: backdrop, title, coin panel, menu and try-again buttons, sound.</summary>
 public static class ResultScreen
 {
-    public sealed record Look(string Title, string Subtitle, string CoinCaption, UiColor Accent, UiColor Glow, Rgba Clear);
+    /// <summary>The screen's texts (ids of the text table) and colours.</summary>
+    public sealed record Look(int Title, int Subtitle, int CoinCaption, UiColor Accent, UiColor Glow, Rgba Clear);
 
     public sealed record Parts(Canvas Canvas, Transform Root, CoinsAfterGame Coins, AfterWinLoose Buttons, Button Menu, Button TryAgain);
 
@@ -20,15 +22,16 @@ public static class ResultScreen
     {
         ScreenKit.BackdropCamera(world, look.Clear);
         world.CreateObject("AudioController").AddComponent<AudioController>();
+        world.CreateObject("Translate").AddComponent<Translate>();
 
         var canvas = ScreenKit.Canvas(world, "ResultCanvas");
         var root = canvas.Transform;
-        ScreenKit.FullScreen("Backdrop", root, ScreenKit.Backdrop(look.Title, look.Glow, 0.62f));
+        ScreenKit.FullScreen("Backdrop", root, ScreenKit.Backdrop("Backdrop" + look.Title, look.Glow, 0.62f));
 
         var top = new Vector2(0.5f, 0f);
-        ScreenKit.Words("Title", root, look.Title, top, new Vector2(0f, 92f), new Vector2(1100f, 70f), 52f, look.Accent);
+        Text("Title", root, look.Title, new Vector2(0f, 92f), new Vector2(1100f, 70f), 52f, look.Accent);
         ScreenKit.Picture("TitleRule", root, top, new Vector2(0f, 138f), new Vector2(420f, 2f), look.Accent.WithAlpha(0.55f));
-        ScreenKit.Words("Subtitle", root, look.Subtitle, top, new Vector2(0f, 170f), new Vector2(1000f, 40f), 24f, ScreenKit.DimText);
+        Text("Subtitle", root, look.Subtitle, new Vector2(0f, 170f), new Vector2(1000f, 40f), 24f, ScreenKit.DimText);
 
         var coins = CoinPanel(root, coinPanel, look);
 
@@ -36,8 +39,8 @@ public static class ResultScreen
         UiRect.Of(logic).Stretch();
         var afterWinLoose = logic.AddComponent<AfterWinLoose>();
         logic.AddComponent<TempButtons>();
-        var menu = ScreenKit.PushButton("MenuButton", root, "Menu", top, new Vector2(-160f, buttonsY), new Vector2(260f, 64f), ScreenKit.PanelEdge.WithAlpha(1f));
-        var again = ScreenKit.PushButton("TryAgainButton", root, "Try again", top, new Vector2(160f, buttonsY), new Vector2(260f, 64f), look.Accent);
+        var menu = ScreenKit.PushButton("MenuButton", root, "Menu", top, new Vector2(-160f, buttonsY), new Vector2(260f, 64f), ScreenKit.PanelEdge.WithAlpha(1f), captionText: 32);
+        var again = ScreenKit.PushButton("TryAgainButton", root, "Try again", top, new Vector2(160f, buttonsY), new Vector2(260f, 64f), look.Accent, captionText: 36);
         menu.OnClick.AddListener(afterWinLoose, nameof(AfterWinLoose.Menu));
         again.OnClick.AddListener(afterWinLoose, nameof(AfterWinLoose.TryAgain));
         menu.KeyBindings.Add(Key.Escape);
@@ -47,11 +50,20 @@ public static class ResultScreen
         return new Parts(canvas, root, coins, afterWinLoose, menu, again);
     }
 
+    // A label of the text table, placed from the top centre of its parent; it shows English until the language is applied.
+    private static Label Text(string name, Transform parent, int textId, Vector2 position, Vector2 size, float fontSize, UiColor color)
+    {
+        var label = ScreenKit.Words(name, parent, Translate.LineText[Languages.English, textId], new Vector2(0.5f, 0f), position, size, fontSize, color);
+        label.AutoSize = true;
+        ScreenKit.Localise(label, textId);
+        return label;
+    }
+
     private static CoinsAfterGame CoinPanel(Transform root, Vector2 position, Look look)
     {
         var panel = ScreenKit.PanelBox("CoinPanel", root, new Vector2(0.5f, 0f), position, new Vector2(420f, 150f));
         var t = panel.Transform;
-        ScreenKit.Words("Caption", t, look.CoinCaption, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(380f, 30f), 20f, ScreenKit.DimText);
+        Text("Caption", t, look.CoinCaption, new Vector2(0f, 30f), new Vector2(380f, 30f), 20f, ScreenKit.DimText);
 
         // A coin: a gold disc inside a slowly turning ring.
         var ring = ScreenKit.Picture("CoinRing", t, new Vector2(0.5f, 0f), new Vector2(-95f, 92f), new Vector2(76f, 76f), look.Accent.WithAlpha(0.8f), Sprite.FromShape(SpriteShape.Ring));

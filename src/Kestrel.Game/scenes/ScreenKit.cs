@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.UI;
+using Kestrel.Game.FrontEnd;
 
 namespace Kestrel.Game.Scenes;
 
@@ -84,15 +85,25 @@ public static class ScreenKit
         return label;
     }
 
+    /// <summary>Makes the label show text <paramref name="textId"/> of the table in the player's language.</summary>
+    public static TtranslatableText Localise(Label label, int textId)
+    {
+        var t = label.GameObject.AddComponent<TtranslatableText>();
+        t.textID = textId;
+        return t;
+    }
+
     /// <summary>A rounded button with a caption; <paramref name="accent"/> colours its rim and caption.</summary>
-    public static Button PushButton(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, UiColor accent)
+    public static Button PushButton(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, UiColor accent, int? captionText = null)
     {
         var rim = Picture(name, parent, anchor, position, size, accent.WithAlpha(0.75f), Sprite.FromShape(SpriteShape.RoundedRectangle));
         rim.CornerRadius = 14f;
         rim.RaycastTarget = true;
         var face = Picture("Face", rim.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(6f, 6f), ButtonFace, Sprite.FromShape(SpriteShape.RoundedRectangle));
         face.CornerRadius = 11f;
-        Words("Caption", face.Transform, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(16f, 8f), size.Y * 0.42f, Text);
+        var label = Words("Caption", face.Transform, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(16f, 8f), size.Y * 0.42f, Text);
+        label.AutoSize = true;
+        if (captionText is { } id) Localise(label, id);
         var button = rim.GameObject.AddComponent<Button>();
         button.TargetGraphic = rim;
         button.Tints = new SelectionTints(UiColor.White, new UiColor(1.25f, 1.25f, 1.25f), new UiColor(0.7f, 0.7f, 0.7f), new UiColor(0.4f, 0.4f, 0.4f, 0.5f));

@@ -12,9 +12,9 @@ public static class WinnerScene
     public const string Name = "WinnerScene";
 
     public static readonly ResultScreen.Look Look = new(
-        Title: "You were able to escape!",
-        Subtitle: "Well done!",
-        CoinCaption: "Your reward",
+        Title: 124,
+        Subtitle: 125,
+        CoinCaption: 122,
         Accent: new UiColor(0.45f, 0.9f, 0.85f),
         Glow: new UiColor(0.25f, 0.75f, 0.8f),
         Clear: new Rgba(0.01f, 0.015f, 0.02f));

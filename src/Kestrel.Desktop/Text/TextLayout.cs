@@ -1,0 +1,163 @@
+using SkiaSharp;
+
+namespace Kestrel.Desktop.Text;
+
+/// <summary>
+/// Lays a string out in lines: runs by face and direction, shaped with HarfBuzz, broken at spaces
+/// (and between CJK characters) to fit a width, and ordered for display, so a right-to-left run reads
+/// from the right and a left-to-right word inside it keeps its own order.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly TextShaper _shaper;
+
+    public TextLayout(TextShaper shaper) => _shaper = shaper;
+
+    /// <param name="maxWidth">Width to wrap at in pixels; wrapping is off when null.</param>
+    public TextBlock Lay(string text, FontStack stack, float sizePx, float? maxWidth, float lineSpacing = 1f)
+    {
+        var lines = new List<TextLine>();
+        int start = 0;
+        while (true)
+        {
+            int nl = text.IndexOf('\n', start);
+            int end = nl < 0 ? text.Length : nl;
+            int paraEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
+            LayParagraph(text, start, paraEnd, stack, sizePx, maxWidth, lines);
+            if (nl < 0) break;
+            start = nl + 1;
+        }
+
+        float y = 0f, width = 0f;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            lines[i].Top = y;
+            float gap = lines[i].Height * (lineSpacing - 1f);
+            y += lines[i].Height + (i < lines.Count - 1 ? gap : 0f);
+            width = MathF.Max(width, lines[i].Width);
+        }
+        return new TextBlock { Lines = lines, Width = width, Height = y, SizePx = sizePx };
+    }
+
+    private void LayParagraph(string text, int start, int end, FontStack stack, float sizePx, float? maxWidth, List<TextLine> into)
+    {
+        if (end <= start)
+        {
+            into.Add(EmptyLine(stack, sizePx));
+            return;
+        }
+        bool rtlParagraph = ScriptInfo.StartsRightToLeft(text.Substring(start, end - start));
+        var runs = RunSplitter.Split(text, start, end, stack);
+
+        // Width of each character from a shaping of the whole paragraph (a cluster's width goes to its first character).
+        var advance = new float[end - start];
+        foreach (var run in runs)
+        {
+            var shaped = _shaper.Shape(text, run, stack, sizePx);
+            for (int g = 0; g < shaped.Glyphs.Length; g++)
+            {
+                int c = shaped.Clusters[g] - start;
+                if (c >= 0 && c < advance.Length) advance[c] += shaped.Advances[g];
+            }
+        }
+
+        int lineStart = start;
+        while (lineStart < end)
+        {
+            int lineEnd = maxWidth is { } w ? FindBreak(text, lineStart, end, advance, start, w) : end;
+            int visibleEnd = lineEnd;
+            while (visibleEnd > lineStart && ScriptInfo.IsSpace(text[visibleEnd - 1])) visibleEnd--;
+            into.Add(BuildLine(text, lineStart, visibleEnd, stack, sizePx, rtlParagraph));
+            lineStart = lineEnd;
+            // Spaces at a break are swallowed.
+            while (lineStart < end && lineStart > start && ScriptInfo.IsSpace(text[lineStart])) lineStart++;
+        }
+    }
+
+    /// <summary>The end of the line that starts at <paramref name="from"/>: the last break that fits, or a forced break.</summary>
+    private static int FindBreak(string text, int from, int end, float[] advance, int paraStart, float maxWidth)
+    {
+        float width = 0f;
+        int lastBreak = -1;
+        for (int i = from; i < end; i++)
+        {
+            if (i > from && CanBreakBefore(text, i)) lastBreak = i;
+            width += advance[i - paraStart];
+            if (width > maxWidth && i > from && !ScriptInfo.IsSpace(text[i]))
+            {
+                if (lastBreak > from) return lastBreak;
+                // One word wider than the box: break inside it, never inside a character or before a mark.
+                int cut = i;
+                while (cut > from + 1 && (char.IsLowSurrogate(text[cut]) || ScriptInfo.IsMark(char.ConvertToUtf32(text, cut - (char.IsLowSurrogate(text[cut]) ? 1 : 0))))) cut--;
+                return cut;
+            }
+        }
+        return end;
+    }
+
+    private static bool CanBreakBefore(string text, int i)
+    {
+        char prev = text[i - 1], cur = text[i];
+        if (char.IsLowSurrogate(cur)) return false;
+        if (ScriptInfo.IsSpace(prev) && !ScriptInfo.IsSpace(cur)) return true;
+        int cp = char.IsHighSurrogate(cur) && i + 1 < text.Length ? char.ConvertToUtf32(cur, text[i + 1]) : cur;
+        int pp = char.IsLowSurrogate(prev) && i >= 2 ? char.ConvertToUtf32(text[i - 2], prev) : prev;
+        if (ScriptInfo.IsMark(cp)) return false;
+        return ScriptInfo.IsBreakableCjk(cp) || ScriptInfo.IsBreakableCjk(pp);
+    }
+
+    private TextLine BuildLine(string text, int start, int end, FontStack stack, float sizePx, bool rtlParagraph)
+    {
+        var runs = RunSplitter.Split(text, start, end, stack);
+        var shaped = runs.Select(r => _shaper.Shape(text, r, stack, sizePx)).ToList();
+        var visual = VisualOrder(runs, shaped, rtlParagraph);
+        float x = 0f, ascent = 0f, descent = 0f;
+        foreach (var r in visual)
+        {
+            r.X = x;
+            x += r.Width;
+        }
+        foreach (var face in shaped.Select(s => s.Face).DefaultIfEmpty(stack.Faces[0]).Distinct())
+        {
+            using var font = new SKFont(face, sizePx);
+            var m = font.Metrics;
+            ascent = MathF.Max(ascent, -m.Ascent);
+            descent = MathF.Max(descent, m.Descent);
+        }
+        return new TextLine { Runs = visual, Width = x, Ascent = ascent, Descent = descent };
+    }
+
+    private static TextLine EmptyLine(FontStack stack, float sizePx)
+    {
+        using var font = new SKFont(stack.Faces[0], sizePx);
+        var m = font.Metrics;
+        return new TextLine { Runs = Array.Empty<ShapedRun>(), Width = 0f, Ascent = -m.Ascent, Descent = m.Descent };
+    }
+
+    /// <summary>
+    /// Display order of a line's runs: each run gets an embedding level (right-to-left runs odd; in a
+    /// right-to-left paragraph left-to-right words sit one level above), then every stretch at or above
+    /// each level, from the highest down to 1, is reversed.
+    /// </summary>
+    public static List<ShapedRun> VisualOrder(IReadOnlyList<TextRun> runs, IReadOnlyList<ShapedRun> shaped, bool rtlParagraph)
+    {
+        var levels = new int[runs.Count];
+        for (int i = 0; i < runs.Count; i++)
+            levels[i] = runs[i].RightToLeft ? 1 : rtlParagraph ? 2 : 0;
+        var order = Enumerable.Range(0, runs.Count).ToArray();
+        int max = levels.Length == 0 ? 0 : levels.Max();
+        for (int level = max; level >= 1; level--)
+        {
+            int i = 0;
+            while (i < order.Length)
+            {
+                if (levels[order[i]] < level) { i++; continue; }
+                int j = i;
+                while (j < order.Length && levels[order[j]] >= level) j++;
+                Array.Reverse(order, i, j - i);
+                i = j;
+            }
+        }
+        return order.Select(i => shaped[i]).ToList();
+    }
+}

@@ -1,0 +1,38 @@
+using SkiaSharp;
+
+namespace Kestrel.Desktop.Text;
+
+/// <summary>Draws a laid-out text in white into an RGBA bitmap of a box; the caller tints it with the label's colour.</summary>
+public static class TextRasterizer
+{
+    /// <param name="alignX">0 left, 0.5 centre, 1 right.</param>
+    /// <param name="alignY">0 top, 0.5 middle, 1 bottom.</param>
+    public static SKBitmap Draw(TextBlock block, int width, int height, float alignX, float alignY)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        float top = (height - block.Height) * alignY;
+        foreach (var line in block.Lines)
+        {
+            float left = (width - line.Width) * alignX;
+            float baseline = top + line.Top + line.Ascent;
+            foreach (var run in line.Runs)
+            {
+                if (run.Glyphs.Length == 0) continue;
+                using var font = new SKFont(run.Face, run.Size) { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight };
+                using var builder = new SKTextBlobBuilder();
+                var points = new SKPoint[run.Positions.Length];
+                for (int i = 0; i < points.Length; i++) points[i] = new SKPoint(run.Positions[i].X + run.X, run.Positions[i].Y);
+                builder.AddPositionedRun(run.Glyphs, font, points);
+                using var blob = builder.Build();
+                if (blob is not null) canvas.DrawText(blob, left, baseline, paint);
+            }
+        }
+        canvas.Flush();
+        return bitmap;
+    }
+}

@@ -1,0 +1,114 @@
+using Kestrel.Engine.Logging;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Kestrel.Desktop.Text;
+
+/// <summary>
+/// Makes and keeps textures of texts: one per distinct (text, font, pixel size, box, alignment, wrap)
+/// request, so a label is drawn again only when one of those changes. The colour is applied as a tint
+/// when drawing. Textures unused for a while are released.
+/// </summary>
+public sealed class TextTextureCache : IDisposable
+{
+    private const int KeepFrames = 120;
+
+    public readonly record struct Request(string Text, string Font, float SizePx, int Width, int Height, float AlignX, float AlignY, bool Wrap, float LineSpacing, float MinSizePx, bool AutoSize);
+
+    private readonly Dictionary<Request, TextTexture> _cache = new();
+    private readonly FontLibrary _fonts;
+    private readonly TextShaper _shaper = new();
+    private readonly TextLayout _layout;
+    private readonly Log _log;
+    private long _frame;
+
+    public TextTextureCache(FontLibrary fonts, Log log)
+    {
+        _fonts = fonts;
+        _layout = new TextLayout(_shaper);
+        _log = log;
+    }
+
+    public int Count => _cache.Count;
+
+    /// <summary>How many textures were made since start (a changing label makes new ones; a still one does not).</summary>
+    public int Made { get; private set; }
+
+    public TextTexture? Get(in Request r)
+    {
+        if (string.IsNullOrEmpty(r.Text) || r.Width <= 0 || r.Height <= 0) return null;
+        if (_cache.TryGetValue(r, out var hit))
+        {
+            hit.LastUsed = _frame;
+            return hit;
+        }
+        try
+        {
+            var made = Make(r);
+            made.LastUsed = _frame;
+            _cache[r] = made;
+            Made++;
+            return made;
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"Text '{Shorten(r.Text)}' could not be drawn: {e.Message}");
+            return null;
+        }
+    }
+
+    private TextTexture Make(in Request r)
+    {
+        var stack = _fonts.Get(r.Font);
+        float? wrapWidth = r.Wrap ? r.Width : null;
+        var block = _layout.Lay(r.Text, stack, r.SizePx, wrapWidth, r.LineSpacing);
+        if (r.AutoSize)
+        {
+            // Shrink in small steps until the text fits the box (or the smallest size is reached).
+            float size = r.SizePx;
+            while (size > r.MinSizePx && (block.Height > r.Height || block.Width > r.Width + 0.5f))
+            {
+                size = MathF.Max(r.MinSizePx, size * 0.92f);
+                block = _layout.Lay(r.Text, stack, size, wrapWidth, r.LineSpacing);
+            }
+        }
+        using var bitmap = TextRasterizer.Draw(block, r.Width, r.Height, r.AlignX, r.AlignY);
+        return new TextTexture { Texture = Upload(bitmap), Width = bitmap.Width, Height = bitmap.Height, Lines = block.Lines.Count };
+    }
+
+    private static unsafe Texture2D Upload(SKBitmap bitmap)
+    {
+        var image = new Image
+        {
+            Data = (void*)bitmap.GetPixels(),
+            Width = bitmap.Width,
+            Height = bitmap.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>Releases textures not asked for in a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 30 != 0) return;
+        foreach (var (key, t) in _cache.Where(p => _frame - p.Value.LastUsed > KeepFrames).ToArray())
+        {
+            Raylib.UnloadTexture(t.Texture);
+            _cache.Remove(key);
+        }
+    }
+
+    private static string Shorten(string s) => s.Length <= 24 ? s : s[..24] + "…";
+
+    public void Dispose()
+    {
+        foreach (var t in _cache.Values) Raylib.UnloadTexture(t.Texture);
+        _cache.Clear();
+        _shaper.Dispose();
+    }
+}

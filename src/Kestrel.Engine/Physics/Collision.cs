@@ -1,0 +1,34 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+
+namespace Kestrel.Engine.Physics;
+
+/// <summary>
+/// A contact between two solid colliders as seen by one of them: the other collider, the contact points
+/// (normals point towards the receiver) and the velocity of the receiver relative to the other body,
+/// taken before the step that produced the contact.
+/// </summary>
+public sealed class Collision
+{
+    internal Collision(Collider self, Collider other, IReadOnlyList<ContactPoint> contacts, Vector3 relativeVelocity)
+    {
+        Self = self;
+        Collider = other;
+        Contacts = contacts;
+        RelativeVelocity = relativeVelocity;
+    }
+
+    /// <summary>The receiver's own collider.</summary>
+    public Collider Self { get; }
+
+    /// <summary>The other collider.</summary>
+    public Collider Collider { get; }
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    public IReadOnlyList<ContactPoint> Contacts { get; }
+    public Vector3 RelativeVelocity { get; }
+
+    /// <summary>The first contact's normal (up when nothing touches, which hooks never see).</summary>
+    public Vector3 Normal => Contacts.Count > 0 ? Contacts[0].Normal : Vector3.UnitY;
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Kestrel.Engine.Core;
+
+namespace Kestrel.Engine.Physics;
+
+public sealed partial class PhysicsSystem
+{
+    /// <summary>A pair of colliders, the one created first as <see cref="A"/>.</summary>
+    private readonly record struct ColliderPair(Collider A, Collider B)
+    {
+        public static ColliderPair Of(Collider x, Collider y) => x.Order <= y.Order ? new(x, y) : new(y, x);
+    }
+
+    /// <summary>Trigger pairs: A is the trigger (or the first created, when both could be).</summary>
+    private HashSet<ColliderPair> _triggerPairs = new();
+    private HashSet<ColliderPair> _nextTriggerPairs = new();
+    private Dictionary<ColliderPair, ContactSet> _contactPairs = new();
+    private Dictionary<ColliderPair, ContactSet> _nextContactPairs = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+
+    private sealed class ContactSet
+    {
+        public readonly List<ContactPoint> PointsTowardsA = new();
+        public Vector3 VelocityA, VelocityB;
+    }
+
+    private void ProcessContacts()
+    {
+        FindContacts();
+        FindTriggerOverlaps();
+        DispatchCollisions();
+        DispatchTriggers();
+    }
+
+    private void FindContacts()
+    {
+        _nextContactPairs.Clear();
+        foreach (var pb in Bodies)
+        {
+            if (pb.Kind == BodyKind.Static || pb.JBody is not { } jb) continue;
+            foreach (var arbiter in jb.Contacts)
+            {
+                var otherBody = arbiter.Body1 == jb ? arbiter.Body2 : arbiter.Body1;
+                // Each pair of moving bodies is seen from both sides; take it from the first.
+                if (otherBody.Tag is PhysicsBody opb && opb.Kind != BodyKind.Static && opb.Order < pb.Order) continue;
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                var c1 = OwnerOf(data.Key.Key1);
+                var c2 = OwnerOf(data.Key.Key2);
+                if (c1 is null || c2 is null) continue;
+                if (c1.Body?.JBody != arbiter.Body1) (c1, c2) = (c2, c1);
+                var pair = ColliderPair.Of(c1, c2);
+                if (!_nextContactPairs.TryGetValue(pair, out var set))
+                {
+                    set = new ContactSet();
+                    var b1 = (PhysicsBody)arbiter.Body1.Tag!;
+                    var b2 = (PhysicsBody)arbiter.Body2.Tag!;
+                    bool aIsFirst = pair.A == c1;
+                    set.VelocityA = aIsFirst ? b1.VelocityBeforeStep : b2.VelocityBeforeStep;
+                    set.VelocityB = aIsFirst ? b2.VelocityBeforeStep : b1.VelocityBeforeStep;
+                    _nextContactPairs[pair] = set;
+                }
+                // The library's normal points from the first body towards the second.
+                float towardsA = pair.A == c1 ? -1f : 1f;
+                var origin = arbiter.Body1.Position.ToV();
+                AddContact(set, data.UsageMask, ContactData.MaskContact0, data.Contact0, origin, towardsA);
+                AddContact(set, data.UsageMask, ContactData.MaskContact1, data.Contact1, origin, towardsA);
+                AddContact(set, data.UsageMask, ContactData.MaskContact2, data.Contact2, origin, towardsA);
+                AddContact(set, data.UsageMask, ContactData.MaskContact3, data.Contact3, origin, towardsA);
+            }
+        }
+    }
+
+    private static void AddContact(ContactSet set, uint mask, uint bit, in ContactData.Contact c, Vector3 origin, float towardsA)
+    {
+        if ((mask & bit) == 0) return;
+        set.PointsTowardsA.Add(new ContactPoint(origin + c.RelativePosition1.ToV(), c.Normal.ToV() * towardsA, 0f));
+    }
+
+    private void FindTriggerOverlaps()
+    {
+        _nextTriggerPairs.Clear();
+        foreach (var pb in Bodies)
+        {
+            if (pb.JBody is not { } jb) continue;
+            foreach (var shape in pb.Shapes)
+            {
+                var trigger = OwnerOf(shape.ShapeId);
+                if (trigger is null || !trigger.IsTrigger) continue;
+                _candidates.Clear();
+                var box = shape.WorldBoundingBox;
+                _world.DynamicTree.Query(_candidates, box);
+                foreach (var proxy in _candidates)
+                {
+                    if (proxy is not RigidBodyShape other || OwnerOf(other.ShapeId) is not { } oc) continue;
+                    if (oc.IsTrigger || oc.IsStaticMesh || oc.GameObject == trigger.GameObject) continue;
+                    if (!LayersCollide(trigger.GameObject.Layer, oc.GameObject.Layer)) continue;
+                    var pair = new ColliderPair(trigger, oc);
+                    if (_nextTriggerPairs.Contains(pair)) continue;
+                    var ob = other.RigidBody;
+                    if (NarrowPhase.Overlap(shape, other, jb.Orientation, ob.Orientation, jb.Position, ob.Position))
+                        _nextTriggerPairs.Add(pair);
+                }
+            }
+        }
+    }
+
+    private void DispatchTriggers()
+    {
+        // Exits first (including colliders that were disabled or destroyed), then enters, then stays.
+        var exits = _triggerPairs.Where(p => !_nextTriggerPairs.Contains(p)).ToList();
+        var enters = _nextTriggerPairs.Where(p => !_triggerPairs.Contains(p)).ToList();
+        var stays = _nextTriggerPairs.ToList();
+        (_triggerPairs, _nextTriggerPairs) = (_nextTriggerPairs, _triggerPairs);
+        SortPairs(exits);
+        SortPairs(enters);
+        SortPairs(stays);
+        foreach (var p in exits) TellTrigger(p, TriggerEvent.Exit);
+        foreach (var p in enters) TellTrigger(p, TriggerEvent.Enter);
+        foreach (var p in stays) TellTrigger(p, TriggerEvent.Stay);
+    }
+
+    private enum TriggerEvent { Enter, Stay, Exit }
+
+    private void TellTrigger(ColliderPair p, TriggerEvent e)
+    {
+        TellTriggerSide(p.A, p.B, e);
+        TellTriggerSide(p.B, p.A, e);
+    }
+
+    private void TellTriggerSide(Collider self, Collider other, TriggerEvent e)
+    {
+        if (self.Owner is not { IsDestroyed: false } go) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ITriggerHandler h || !comps[i].IsActiveAndEnabled) continue;
+            try
+            {
+                switch (e)
+                {
+                    case TriggerEvent.Enter: h.OnTriggerEnter(other); break;
+                    case TriggerEvent.Stay: h.OnTriggerStay(other); break;
+                    default: h.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex) { World.Log.Error($"OnTrigger{e} of '{comps[i]}' failed: {ex}"); }
+        }
+    }
+
+    private void DispatchCollisions()
+    {
+        var exits = _contactPairs.Keys.Where(p => !_nextContactPairs.ContainsKey(p)).ToList();
+        var enters = _nextContactPairs.Keys.Where(p => !_contactPairs.ContainsKey(p)).ToList();
+        var stays = _nextContactPairs.Keys.ToList();
+        var current = _nextContactPairs;
+        (_contactPairs, _nextContactPairs) = (_nextContactPairs, _contactPairs);
+        SortPairs(exits);
+        SortPairs(enters);
+        SortPairs(stays);
+        foreach (var p in exits) TellCollision(p, null, TriggerEvent.Exit);
+        foreach (var p in enters) TellCollision(p, current[p], TriggerEvent.Enter);
+        foreach (var p in stays) TellCollision(p, current[p], TriggerEvent.Stay);
+    }
+
+    private void TellCollision(ColliderPair p, ContactSet? set, TriggerEvent e)
+    {
+        bool aListens = HasActive<ICollisionHandler>(p.A.Owner);
+        bool bListens = HasActive<ICollisionHandler>(p.B.Owner);
+        if (!aListens && !bListens) return;
+        IReadOnlyList<ContactPoint> towardsA = set?.PointsTowardsA ?? (IReadOnlyList<ContactPoint>)Array.Empty<ContactPoint>();
+        var va = set?.VelocityA ?? Vector3.Zero;
+        var vb = set?.VelocityB ?? Vector3.Zero;
+        if (aListens) TellCollisionSide(p.A.Owner!, new Collision(p.A, p.B, towardsA, va - vb), e);
+        if (bListens)
+        {
+            var towardsB = towardsA.Select(c => c with { Normal = -c.Normal }).ToArray();
+            TellCollisionSide(p.B.Owner!, new Collision(p.B, p.A, towardsB, vb - va), e);
+        }
+    }
+
+    private void TellCollisionSide(GameObject go, Collision c, TriggerEvent e)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ICollisionHandler h || !comps[i].IsActiveAndEnabled) continue;
+            try
+            {
+                switch (e)
+                {
+                    case TriggerEvent.Enter: h.OnCollisionEnter(c); break;
+                    case TriggerEvent.Stay: h.OnCollisionStay(c); break;
+                    default: h.OnCollisionExit(c); break;
+                }
+            }
+            catch (Exception ex) { World.Log.Error($"OnCollision{e} of '{comps[i]}' failed: {ex}"); }
+        }
+    }
+
+    private static bool HasActive<T>(GameObject? go) where T : class
+    {
+        if (go is null || go.IsDestroyed) return false;
+        foreach (var c in go.Components)
+            if (c is T && c.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    private static void SortPairs(List<ColliderPair> pairs) =>
+        pairs.Sort((x, y) => x.A.Order != y.A.Order ? x.A.Order.CompareTo(y.A.Order) : x.B.Order.CompareTo(y.B.Order));
+}

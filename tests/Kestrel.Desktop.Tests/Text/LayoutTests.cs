@@ -1,0 +1,73 @@
+using Kestrel.Desktop.Text;
+
+namespace Kestrel.Desktop.Tests.Text;
+
+public class LayoutTests : IClassFixture<Fonts>
+{
+    private readonly Fonts _fonts;
+
+    public LayoutTests(Fonts fonts) => _fonts = fonts;
+
+    private TextBlock Lay(string text, float? width = null, string font = FontLibrary.B52) =>
+        _fonts.Layout.Lay(text, _fonts.Library.Get(font), 24f, width);
+
+    [Fact]
+    public void Arabic_inside_a_left_to_right_line_sits_in_place_and_reads_from_the_right()
+    {
+        var line = Lay("Hi عربي ok").Lines.Single();
+        Assert.Equal(3, line.Runs.Count);
+        Assert.False(line.Runs[0].RightToLeft);
+        Assert.True(line.Runs[1].RightToLeft);
+        Assert.False(line.Runs[2].RightToLeft);
+        Assert.True(line.Runs[0].X < line.Runs[1].X && line.Runs[1].X < line.Runs[2].X);
+    }
+
+    [Fact]
+    public void A_right_to_left_paragraph_puts_its_first_word_on_the_right_and_keeps_latin_words_left_to_right()
+    {
+        // "Arabic ABC": the Arabic word comes first in memory, so it is drawn rightmost.
+        var line = Lay("عربي ABC").Lines.Single();
+        var arabic = line.Runs.Single(r => r.RightToLeft);
+        var latin = line.Runs.Single(r => !r.RightToLeft);
+        Assert.True(arabic.X > latin.X);
+        Assert.Equal(new[] { 5, 6, 7 }, latin.Clusters);
+    }
+
+    [Fact]
+    public void Wrapping_breaks_at_spaces_and_every_line_fits()
+    {
+        var block = Lay("Mission Kestrel begins tonight in the dark", width: 160f);
+        Assert.True(block.Lines.Count >= 3);
+        Assert.All(block.Lines, l => Assert.True(l.Width <= 160f + 0.5f));
+        Assert.True(block.Lines.Zip(block.Lines.Skip(1)).All(p => p.Second.Top > p.First.Top));
+    }
+
+    [Fact]
+    public void Chinese_wraps_between_characters_without_spaces()
+    {
+        var block = Lay("汉语汉语汉语汉语汉语汉语", width: 100f);
+        Assert.True(block.Lines.Count > 1);
+        Assert.All(block.Lines, l => Assert.True(l.Width <= 100f + 0.5f));
+    }
+
+    [Fact]
+    public void Line_breaks_start_new_lines_and_no_wrap_keeps_one_long_line()
+    {
+        Assert.Equal(4, Lay("one\ntwo\n\nthree").Lines.Count);
+        var wide = Lay("a long line that does not wrap at all");
+        Assert.Single(wide.Lines);
+        Assert.True(wide.Width > 200f);
+    }
+
+    [Fact]
+    public void Rasterized_text_has_ink_inside_the_box()
+    {
+        var block = Lay("हिंदी عربي 汉语");
+        using var bmp = TextRasterizer.Draw(block, 400, 60, 0.5f, 0.5f);
+        int inked = 0;
+        for (int y = 0; y < bmp.Height; y++)
+            for (int x = 0; x < bmp.Width; x++)
+                if (bmp.GetPixel(x, y).Alpha > 128) inked++;
+        Assert.InRange(inked, 200, 400 * 60 / 2);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Physics;
+
+namespace Kestrel.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    public enum Visitor { KinematicBody, StaticCollider, Mover, DynamicBody }
+
+    /// <summary>A 2 m trigger cube at the origin and a visitor that crosses it along x at 0.2 m per step.</summary>
+    private static (World w, ContactJournal trigger, ContactJournal visitor) Crossing(Visitor kind)
+    {
+        ContactJournal? t = null, v = null;
+        var w = PhysicsWorlds.Make(w =>
+        {
+            var box = PhysicsWorlds.Box(w, "portal", new Vector3(0, 1, 0), new Vector3(2, 2, 2));
+            box.IsTrigger = true;
+            t = box.GameObject.AddComponent<ContactJournal>();
+            var start = new Vector3(-4, 1, 0);
+            GameObject go;
+            switch (kind)
+            {
+                case Visitor.Mover:
+                {
+                    var m = PhysicsWorlds.Mover(w, "walker", start - new Vector3(0, 0.9f, 0));
+                    go = m.GameObject;
+                    go.AddComponent<Driver>().Each = () => m.Move(new Vector3(0.2f, 0, 0));
+                    break;
+                }
+                case Visitor.DynamicBody:
+                {
+                    var rb = PhysicsWorlds.Ball(w, "walker", start);
+                    rb.UseGravity = false;
+                    rb.Velocity = new Vector3(10, 0, 0);
+                    go = rb.GameObject;
+                    break;
+                }
+                default:
+                {
+                    go = w.CreateObject("walker", start);
+                    go.AddComponent<SphereCollider>().Radius = 0.5f;
+                    if (kind == Visitor.KinematicBody) go.AddComponent<Rigidbody>().IsKinematic = true;
+                    var tr = go.Transform;
+                    go.AddComponent<Driver>().Each = () => tr.Position += new Vector3(0.2f, 0, 0);
+                    break;
+                }
+            }
+            v = go.AddComponent<ContactJournal>();
+        });
+        return (w, t!, v!);
+    }
+
+    [Theory]
+    [InlineData(Visitor.KinematicBody)]
+    [InlineData(Visitor.StaticCollider)]
+    [InlineData(Visitor.Mover)]
+    [InlineData(Visitor.DynamicBody)]
+    public void A_crossing_gives_one_enter_a_stay_per_overlapping_step_and_one_exit(Visitor kind)
+    {
+        var (w, trigger, visitor) = Crossing(kind);
+        int overlappingSteps = 0;
+        for (int i = 0; i < 45; i++)
+        {
+            int before = trigger.Count("stay");
+            w.Steps(1);
+            if (trigger.Count("stay") > before) overlappingSteps++;
+        }
+
+        Assert.Equal("enter walker", trigger.Lines[0]);
+        Assert.Equal("exit walker", trigger.Lines[^1]);
+        Assert.Equal(1, trigger.Count("enter"));
+        Assert.Equal(1, trigger.Count("exit"));
+        // 2 m cube plus the visitor's width, crossed at 0.2 m per step.
+        Assert.InRange(trigger.Count("stay"), 12, 20);
+        Assert.Equal(overlappingSteps, trigger.Count("stay"));
+        Assert.Equal("stay walker", trigger.Lines[1]); // stay starts on the step of entering
+        // The visitor hears the same story about the trigger.
+        Assert.Equal(trigger.Lines.Select(l => l.Replace("walker", "portal")), visitor.Lines);
+    }
+
+    public enum Leaving { DisableCollider, DestroyObject, HideObject, DisableTrigger }
+
+    [Theory]
+    [InlineData(Leaving.DisableCollider)]
+    [InlineData(Leaving.DestroyObject)]
+    [InlineData(Leaving.HideObject)]
+    [InlineData(Leaving.DisableTrigger)]
+    public void Leaving_a_trigger_without_moving_sends_exit_once(Leaving how)
+    {
+        ContactJournal? t = null;
+        SphereCollider? inside = null;
+        BoxCollider? trig = null;
+        var w = PhysicsWorlds.Make(w =>
+        {
+            trig = PhysicsWorlds.Box(w, "zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+            trig.IsTrigger = true;
+            t = trig.GameObject.AddComponent<ContactJournal>();
+            inside = w.CreateObject("crate", new Vector3(0, 1, 0)).AddComponent<SphereCollider>();
+        });
+        w.Steps(3);
+        Assert.Equal(new[] { "enter crate", "stay crate", "stay crate", "stay crate" }, t!.Lines);
+
+        switch (how)
+        {
+            case Leaving.DisableCollider: inside!.Enabled = false; break;
+            case Leaving.DestroyObject: w.Destroy(inside!.GameObject); break;
+            case Leaving.HideObject: inside!.GameObject.SetActive(false); break;
+            case Leaving.DisableTrigger: trig!.Enabled = false; break;
+        }
+        w.Steps(1); // the destroy happens at the end of this frame
+        w.Steps(3);
+
+        var afterStay = t.Lines.Skip(4).Where(l => l != "stay crate").ToList();
+        Assert.Equal(new[] { "exit crate" }, afterStay);
+        Assert.Equal("exit crate", t.Lines[^1]);
+    }
+
+    [Fact]
+    public void A_layer_pair_switched_off_in_the_matrix_does_not_meet_in_triggers()
+    {
+        ContactJournal? t = null;
+        var w = PhysicsWorlds.Make(w =>
+        {
+            var trig = PhysicsWorlds.Box(w, "zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), layer: 3);
+            trig.IsTrigger = true;
+            t = trig.GameObject.AddComponent<ContactJournal>();
+            w.CreateObject("ghost", new Vector3(0, 1, 0)).Layer = 4;
+            w.FindByName("ghost")!.AddComponent<SphereCollider>();
+            w.CreateObject("crate", new Vector3(0, 1, 0)).AddComponent<SphereCollider>();
+        });
+        w.Physics().SetLayerCollision(3, 4, false);
+        w.Steps(2);
+        Assert.Equal(new[] { "enter crate", "stay crate", "stay crate" }, t!.Lines);
+        Assert.False(w.Physics().LayersCollide(4, 3));
+    }
+
+    [Fact]
+    public void Hooks_of_one_step_run_in_creation_order_of_the_colliders()
+    {
+        var journal = new List<string>();
+        var w = PhysicsWorlds.Make(w =>
+        {
+            foreach (var name in new[] { "b-zone", "a-zone" })
+            {
+                var z = PhysicsWorlds.Box(w, name, new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+                z.IsTrigger = true;
+                z.GameObject.AddComponent<ContactJournal>().Shared = journal;
+            }
+            foreach (var name in new[] { "second", "first" })
+                w.CreateObject(name, new Vector3(0, 1, 0)).AddComponent<SphereCollider>();
+        });
+        w.Steps(1);
+        Assert.Equal(new[]
+        {
+            "b-zone:enter second", "b-zone:enter first", "a-zone:enter second", "a-zone:enter first",
+            "b-zone:stay second", "b-zone:stay first", "a-zone:stay second", "a-zone:stay first",
+        }, journal);
+    }
+}
