@@ -312,6 +312,7 @@ public sealed class JustController : Component
         float h = fixJoystick?.Horizontal ?? 0f;
         SetFloat("speedV", v);
         SetFloat("speedH", h);
+        bool standing = v == 0f && h == 0f;
 
         var origin = (RayGo ?? GameObject).Transform.Position;
         var physics = World.GetSystem<PhysicsSystem>();
@@ -319,26 +320,25 @@ public sealed class JustController : Component
         {
             var surface = FootstepSurfaces.Choose(hit.Collider.GameObject.Tag, isInWater);
             if (surface == FootstepSurface.None) AS?.Stop();
-            else PlayFootsteps(surface);
+            else StepOn(surface, standing);
         }
 
-        if (v == 0f && h == 0f)
+        if (standing)
         {
-            if (AS is not null)
-            {
-                AS.Clip = null;
-                AS.Stop();
-            }
+            ClearFootsteps();
             if (_stepping == FootstepSurface.Metal) _stepping = FootstepSurface.None;
         }
     }
 
-    private void PlayFootsteps(FootstepSurface surface)
+    /// <summary>
+    /// A new surface starts its own sound at once; on the same surface a new clip starts when the last one
+    /// ended. Standing still marks the surface but starts nothing: the step would be stopped at once anyway.
+    /// </summary>
+    private void StepOn(FootstepSurface surface, bool standing)
     {
         if (AS is null) return;
-        // A new surface starts its own sound at once; on the same surface a clip plays to its end.
-        if (_stepping != surface) AS.Clip = null;
-        if (!AS.IsPlaying)
+        if (_stepping != surface) ClearFootsteps();
+        if (!AS.IsPlaying && !standing)
         {
             var clips = ClipsOf(surface);
             if (clips.Count > 0)
@@ -348,6 +348,14 @@ public sealed class JustController : Component
             }
         }
         _stepping = surface;
+    }
+
+    /// <summary>Takes the clip off the footstep player, which silences it.</summary>
+    private void ClearFootsteps()
+    {
+        if (AS is null) return;
+        AS.Stop();
+        AS.Clip = null;
     }
 
     private List<AudioClip> ClipsOf(FootstepSurface s) => s switch

@@ -5,14 +5,13 @@ namespace Kestrel.Game.Tests.Player;
 
 public class MovementTests
 {
-    // The controls are read once a frame, after that frame's physics step: a one-second walk moves on 49 of its 50 steps.
     private static float WalkOneSecond(PlayerWorld p)
     {
-        var from = p.Player.Root.Transform.Position;
         p.Walk(1);
+        var from = p.Player.Root.Transform.Position;
         p.Steps(50);
-        p.Walk(0);
         var to = p.Player.Root.Transform.Position;
+        p.Walk(0);
         return Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
     }
 
@@ -21,16 +20,16 @@ public class MovementTests
     {
         var p = new PlayerWorld();
         p.Settle();
-        Assert.InRange(WalkOneSecond(p), 5f * 0.97f, 5f * 1.01f);
+        Assert.Equal(5f, WalkOneSecond(p), 1);
 
         // The acceleration artifact: speed × 1.8 with the speed-up gesture, then back.
         p.Controller.speed = p.Controller.speed * 1.8f;
         p.Controller.SpeedOn();
-        Assert.InRange(WalkOneSecond(p), 9f * 0.97f, 9f * 1.01f);
+        Assert.Equal(9f, WalkOneSecond(p), 1);
 
         p.Controller.speed = 5f;
         p.Controller.SpeedOff();
-        Assert.InRange(WalkOneSecond(p), 5f * 0.97f, 5f * 1.01f);
+        Assert.Equal(5f, WalkOneSecond(p), 1);
     }
 
     [Fact]

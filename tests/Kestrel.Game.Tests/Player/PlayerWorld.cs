@@ -67,13 +67,17 @@ public sealed class PlayerWorld
     /// <summary>The mouse-look drag of every frame, in screen pixels (y down), as with the right button held.</summary>
     public Vector2 LookDrag { get; set; }
 
-    /// <summary>Holds the movement stick through its keys: +1 ahead (W) or back (S), right (D) or left (A).</summary>
+    /// <summary>
+    /// Holds the movement stick through its keys: +1 ahead (W) or back (S), right (D) or left (A), and runs the
+    /// frame in which the stick reads them (controls are read after a frame's physics step).
+    /// </summary>
     public void Walk(int ahead, int right = 0)
     {
         Input.SetKey(Key.W, ahead > 0);
         Input.SetKey(Key.S, ahead < 0);
         Input.SetKey(Key.D, right > 0);
         Input.SetKey(Key.A, right < 0);
+        Steps(1);
     }
 
     public void Steps(int count)
