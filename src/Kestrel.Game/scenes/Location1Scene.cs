@@ -12,5 +12,6 @@ public static class Location1Scene
     {
         SceneBasics.Camera(world);
         SceneBasics.SoundController(world);
+        Player.PlayerBuilder.BuildAtStart(world);
     }
 }
