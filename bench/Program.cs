@@ -4,6 +4,7 @@ using Kestrel.Bench;
 var cases = new Dictionary<string, Action>
 {
     ["core"] = CoreBench.Run,
+    ["physics"] = PhysicsBench.Run,
     ["sound"] = SoundBench.Run,
 };
 var chosen = args.Length == 0 ? cases.Keys.ToList() : args.ToList();

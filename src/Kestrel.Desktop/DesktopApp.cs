@@ -37,13 +37,14 @@ public static class DesktopApp
             }
             world.Start(options.Scene);
 
+            int code = 0;
             if (options.Headless) HeadlessRunner.Run(world, options.Frames, options.Seconds);
-            else WindowHost.Run(world, options);
+            else if (!WindowHost.Run(world, options)) code = 3;
 
             store.Flush();
             if (options.ReportPath is { } reportPath)
                 RunReport.From(world, GameLauncher.AddReportFields).WriteTo(reportPath);
-            return 0;
+            return code;
         }
         finally
         {

@@ -1,32 +1,150 @@
+using System.Diagnostics;
+using Kestrel.Desktop.Audio;
+using Kestrel.Desktop.Input;
+using Kestrel.Desktop.Rendering;
+using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
+using Kestrel.Engine.Input;
+using Kestrel.Engine.Logging;
+using Kestrel.Engine.Rendering;
 using Raylib_cs;
 
 namespace Kestrel.Desktop;
 
-/// <summary>Runs the world in a native window at real time.</summary>
+/// <summary>
+/// Runs the world in a native window at real time: reads the devices, steps the world by the real frame
+/// time, draws the 3D view and then the overlays (the UI), and keeps to the frame rate the game asks for.
+/// </summary>
 public static class WindowHost
 {
-    public static void Run(World world, HostOptions options)
+    /// <summary>Runs until the window closes, the game quits or the frame/time limit is reached; false when no window could be opened.</summary>
+    public static bool Run(World world, HostOptions options)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Mission: KESTREL");
-        Raylib.SetTargetFPS(60);
-        long frames = 0;
-        double elapsed = 0;
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        var log = world.Log;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            float dt = Raylib.GetFrameTime();
-            world.Step(dt);
-            frames++;
-            elapsed += dt;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(8, 10, 14, 255));
-            Raylib.DrawText("Mission: KESTREL", 40, 40, 32, Color.RayWhite);
-            Raylib.EndDrawing();
-            if (options.Frames is { } f && frames >= f) break;
-            if (options.Seconds is { } s && elapsed >= s) break;
+            Console.Error.WriteLine("Kestrel: no display available (DISPLAY is not set). Run it on a desktop, under xvfb-run, or with --headless.");
+            return false;
         }
-        Raylib.CloseWindow();
+
+        var display = Display.Of(world);
+        var quality = Quality.Of(world);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (quality.Current.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Mission: KESTREL");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Kestrel: the window could not be opened (no usable display or OpenGL 3.3). Run it with --headless to play without one.");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetTargetFPS(0);              // paced below, so the frame's own cost can be measured
+
+        var gpu = new GpuCache(log);
+        var renderer = new SceneRenderer(gpu, log);
+        var audioSystem = world.GetSystem<AudioSystem>();
+        var audio = RaylibAudioDevice.TryOpen(log);
+        if (audioSystem is not null) audioSystem.Device = audio;
+        var inputSystem = world.GetSystem<InputSystem>();
+        var input = new RaylibInput();
+        if (inputSystem is not null) inputSystem.Poll = input.Poll;
+        var overlays = CreateOverlays(world, gpu, log);
+        if (overlays.OfType<Ui.UiRenderer>().FirstOrDefault() is { } ui) renderer.Text = new Text.ShapedTextMeshSource(ui.Texts);
+        var timing = new FrameTiming();
+        var fullScreen = new FullScreenSwitch();
+
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            double lastFrameStart = 0;
+            long frames = 0;
+            double elapsed = 0;
+            bool first = true;
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+            {
+                double start = clock.Elapsed.TotalSeconds;
+                float dt = first ? 0f : (float)(start - lastFrameStart);
+                lastFrameStart = start;
+                first = false;
+
+                fullScreen.Follow(display);
+                display.ScreenWidth = Raylib.GetScreenWidth();
+                display.ScreenHeight = Raylib.GetScreenHeight();
+
+                world.Step(dt);
+                frames++;
+                elapsed += dt;
+                double stepped = clock.Elapsed.TotalSeconds;
+                bool last = world.QuitRequested
+                    || (options.Frames is { } f && frames >= f)
+                    || (options.Seconds is { } s && elapsed >= s);
+
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                Raylib.BeginDrawing();
+                renderer.Render(world, w, h);
+                foreach (var overlay in overlays)
+                {
+                    try { overlay.Draw(world, w, h); }
+                    catch (Exception e) { log.Error($"Overlay {overlay.GetType().Name} failed: {e.Message}"); }
+                }
+                if (last && options.ScreenshotPath is { } shot) SaveScreenshot(shot, log);
+                Raylib.EndDrawing();
+                renderer.Text.EndFrame();
+                gpu.EndFrame();
+
+                double done = clock.Elapsed.TotalSeconds;
+                timing.Add(stepped - start, done - stepped, renderer.Stats);
+                if (last) break;
+                if (display.TargetFrameRate > 0)
+                {
+                    double wait = 1.0 / display.TargetFrameRate - (done - start);
+                    if (wait > 0) Raylib.WaitTime(wait);
+                }
+            }
+            log.Info(timing.Summary());
+        }
+        finally
+        {
+            if (audioSystem is not null) audioSystem.Device = null;
+            if (inputSystem is not null) inputSystem.Poll = null;
+            foreach (var o in overlays) (o as IDisposable)?.Dispose();
+            audio?.Dispose();
+            renderer.Dispose();
+            gpu.Dispose();
+            Raylib.CloseWindow();
+        }
+        return true;
+    }
+
+    /// <summary>What is drawn over the 3D view, in order (the UI registers here).</summary>
+    private static List<IOverlayRenderer> CreateOverlays(World world, GpuCache gpu, Log log)
+    {
+        var overlays = new List<IOverlayRenderer>();
+        overlays.Add(Ui.UiRenderer.ForWindow(gpu, log));
+        return overlays;
+    }
+
+    private static void SaveScreenshot(string path, Log log)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive(); // what is still queued must be on the screen before it is read
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok) log.Info($"Screenshot saved to {path}");
+            else log.Error($"Screenshot could not be written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot could not be written to {path}: {e.Message}");
+        }
     }
 }

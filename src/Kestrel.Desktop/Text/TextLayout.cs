@@ -47,7 +47,7 @@ public sealed class TextLayout
             return;
         }
         bool rtlParagraph = ScriptInfo.StartsRightToLeft(text.Substring(start, end - start));
-        var runs = RunSplitter.Split(text, start, end, stack);
+        var runs = RunSplitter.ResolveNeutrals(RunSplitter.Split(text, start, end, stack), rtlParagraph);
 
         // Width of each character from a shaping of the whole paragraph (a cluster's width goes to its first character).
         var advance = new float[end - start];
@@ -108,7 +108,7 @@ public sealed class TextLayout
 
     private TextLine BuildLine(string text, int start, int end, FontStack stack, float sizePx, bool rtlParagraph)
     {
-        var runs = RunSplitter.Split(text, start, end, stack);
+        var runs = RunSplitter.ResolveNeutrals(RunSplitter.Split(text, start, end, stack), rtlParagraph);
         var shaped = runs.Select(r => _shaper.Shape(text, r, stack, sizePx)).ToList();
         var visual = VisualOrder(runs, shaped, rtlParagraph);
         float x = 0f, ascent = 0f, descent = 0f;
@@ -117,12 +117,13 @@ public sealed class TextLayout
             r.X = x;
             x += r.Width;
         }
-        foreach (var face in shaped.Select(s => s.Face).DefaultIfEmpty(stack.Faces[0]).Distinct())
+        // Lines are spaced by the resource's own face, so every language gets the same rhythm; taller
+        // fallback glyphs may reach into the margin the rasterizer keeps around the box.
+        using (var font = new SKFont(stack.Faces[0], sizePx))
         {
-            using var font = new SKFont(face, sizePx);
             var m = font.Metrics;
-            ascent = MathF.Max(ascent, -m.Ascent);
-            descent = MathF.Max(descent, m.Descent);
+            ascent = -m.Ascent;
+            descent = m.Descent;
         }
         return new TextLine { Runs = visual, Width = x, Ascent = ascent, Descent = descent };
     }
@@ -144,6 +145,9 @@ public sealed class TextLayout
         var levels = new int[runs.Count];
         for (int i = 0; i < runs.Count; i++)
             levels[i] = runs[i].RightToLeft ? 1 : rtlParagraph ? 2 : 0;
+        // A neutral run that took the paragraph's direction sits at the paragraph's level.
+        for (int i = 0; i < runs.Count; i++)
+            if (runs[i].Kind == RunKind.Neutral && runs[i].RightToLeft == rtlParagraph) levels[i] = rtlParagraph ? 1 : 0;
         var order = Enumerable.Range(0, runs.Count).ToArray();
         int max = levels.Length == 0 ? 0 : levels.Max();
         for (int level = max; level >= 1; level--)

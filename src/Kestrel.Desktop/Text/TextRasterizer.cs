@@ -2,23 +2,30 @@ using SkiaSharp;
 
 namespace Kestrel.Desktop.Text;
 
-/// <summary>Draws a laid-out text in white into an RGBA bitmap of a box; the caller tints it with the label's colour.</summary>
+/// <summary>
+/// Draws a laid-out text in white into an RGBA bitmap of a box plus a margin on every side (for accents,
+/// marks and tall fallback glyphs that reach past the line); the caller tints it with the label's colour.
+/// </summary>
 public static class TextRasterizer
 {
+    /// <summary>The margin kept around the box for a text of this pixel size.</summary>
+    public static (int X, int Y) Margin(float sizePx) => ((int)MathF.Ceiling(sizePx * 0.2f), (int)MathF.Ceiling(sizePx * 0.45f));
+
     /// <param name="alignX">0 left, 0.5 centre, 1 right.</param>
     /// <param name="alignY">0 top, 0.5 middle, 1 bottom.</param>
     public static SKBitmap Draw(TextBlock block, int width, int height, float alignX, float alignY)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var (mx, my) = Margin(block.SizePx);
+        var bitmap = new SKBitmap(new SKImageInfo(width + 2 * mx, height + 2 * my, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        float top = (height - block.Height) * alignY;
+        float top = my + (height - block.Height) * alignY;
         foreach (var line in block.Lines)
         {
-            float left = (width - line.Width) * alignX;
+            float left = mx + (width - line.Width) * alignX;
             float baseline = top + line.Top + line.Ascent;
             foreach (var run in line.Runs)
             {

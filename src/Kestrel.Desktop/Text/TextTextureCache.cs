@@ -34,9 +34,17 @@ public sealed class TextTextureCache : IDisposable
     /// <summary>How many textures were made since start (a changing label makes new ones; a still one does not).</summary>
     public int Made { get; private set; }
 
+    /// <summary>A texture just big enough for the text on one line per line break (world text); Width and Height of the request are ignored.</summary>
+    public TextTexture? GetFitted(string text, string font, float sizePx)
+    {
+        var r = new Request(text, font, sizePx, 0, 0, 0.5f, 0.5f, false, 1f, sizePx, false);
+        return Get(r);
+    }
+
     public TextTexture? Get(in Request r)
     {
-        if (string.IsNullOrEmpty(r.Text) || r.Width <= 0 || r.Height <= 0) return null;
+        bool fitted = r.Width == 0 && r.Height == 0;
+        if (string.IsNullOrEmpty(r.Text) || (!fitted && (r.Width <= 0 || r.Height <= 0))) return null;
         if (_cache.TryGetValue(r, out var hit))
         {
             hit.LastUsed = _frame;
@@ -60,8 +68,14 @@ public sealed class TextTextureCache : IDisposable
     private TextTexture Make(in Request r)
     {
         var stack = _fonts.Get(r.Font);
-        float? wrapWidth = r.Wrap ? r.Width : null;
+        float? wrapWidth = r.Wrap && r.Width > 0 ? r.Width : null;
         var block = _layout.Lay(r.Text, stack, r.SizePx, wrapWidth, r.LineSpacing);
+        if (r.Width == 0 && r.Height == 0)
+        {
+            using var whole = TextRasterizer.Draw(block, (int)MathF.Ceiling(block.Width), (int)MathF.Ceiling(block.Height), r.AlignX, r.AlignY);
+            var (fx, fy) = TextRasterizer.Margin(block.SizePx);
+            return new TextTexture { Texture = Upload(whole), Width = whole.Width, Height = whole.Height, Lines = block.Lines.Count, MarginX = fx, MarginY = fy };
+        }
         if (r.AutoSize)
         {
             // Shrink in small steps until the text fits the box (or the smallest size is reached).
@@ -73,7 +87,8 @@ public sealed class TextTextureCache : IDisposable
             }
         }
         using var bitmap = TextRasterizer.Draw(block, r.Width, r.Height, r.AlignX, r.AlignY);
-        return new TextTexture { Texture = Upload(bitmap), Width = bitmap.Width, Height = bitmap.Height, Lines = block.Lines.Count };
+        var (mx, my) = TextRasterizer.Margin(block.SizePx);
+        return new TextTexture { Texture = Upload(bitmap), Width = bitmap.Width, Height = bitmap.Height, Lines = block.Lines.Count, MarginX = mx, MarginY = my };
     }
 
     private static unsafe Texture2D Upload(SKBitmap bitmap)

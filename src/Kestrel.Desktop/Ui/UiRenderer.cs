@@ -33,6 +33,15 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
         _widgets = new WidgetPainter(this);
     }
 
+    /// <summary>The renderer for the game window: sprite sources resolve through the window's texture and target cache.</summary>
+    public static UiRenderer ForWindow(GpuCache gpu, Log log) => new(log, source => source switch
+    {
+        Kestrel.Engine.Rendering.Texture t => (gpu.Texture(t), false),
+        // Camera targets are stored upside down.
+        Kestrel.Engine.Rendering.RenderTarget rt when gpu.TryGetTargetTexture(rt, out var tex) => (tex, true),
+        _ => null,
+    });
+
     public TextTextureCache Texts => _texts;
     public FontLibrary Fonts => _fonts;
 
@@ -58,6 +67,8 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
         finally
         {
             if (scissor is not null) Raylib.EndScissorMode();
+            // Flush the batch, so a screenshot taken right after the overlays holds the UI.
+            Rlgl.DrawRenderBatchActive();
             _texts.EndFrame();
             _pictures.EndFrame();
         }
@@ -228,7 +239,7 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
         var text = _texts.Get(request);
         if (text is null) return;
         // Whole pixels keep the glyphs sharp.
-        var dest = new RectF(MathF.Round(r.X), MathF.Round(r.Y), text.Width, text.Height);
+        var dest = new RectF(MathF.Round(r.X) - text.MarginX, MathF.Round(r.Y) - text.MarginY, text.Width, text.Height);
         Draw2D.Texture(text.Texture, new Rectangle(0, 0, text.Width, text.Height), dest, colour, 0f, Vector2.Zero);
     }
 

@@ -20,6 +20,7 @@ public sealed partial class Animator : Component
     private LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private float _speed = 1f;
+    private readonly List<int> _consumed = new();
 
     /// <summary>The state machine definition; assigning one starts it afresh with its default parameter values.</summary>
     public AnimatorController? Controller
@@ -247,6 +248,9 @@ public sealed partial class Animator : Component
             l.Enter();
             if (seconds > 0f) StepLayer(l, seconds);
         }
+        // Consumed after every layer has looked, so one trigger can start a gesture on several layers at once.
+        foreach (int i in _consumed) _bools[i] = false;
+        _consumed.Clear();
         var rootDelta = DeltaPosition;
         DeltaPosition = Owner is null ? rootDelta : Transform.TransformDirection(rootDelta);
         if (ApplyRootMotion && DeltaPosition != Vector3.Zero) Transform.Position += DeltaPosition;
@@ -388,7 +392,7 @@ public sealed partial class Animator : Component
     private void StartTransition(LayerPlayback l, AnimatorTransition t)
     {
         foreach (var c in t.Conditions)
-            if (_parameterIndex.TryGetValue(c.Parameter, out int i) && _types[i] == AnimatorParameterType.Trigger) _bools[i] = false;
+            if (_parameterIndex.TryGetValue(c.Parameter, out int i) && _types[i] == AnimatorParameterType.Trigger) _consumed.Add(i);
 
         // Interrupting a blend: carry on from whichever side shows most.
         if (l.InTransition && l.BlendProgress >= 0.5f) l.Current = l.Next;

@@ -34,8 +34,8 @@ public sealed class Joystick : Graphicless, IPointerDownHandler, IPointerHoldHan
     public List<Key> LeftKeys { get; } = new() { Key.A, Key.Left };
     public List<Key> RightKeys { get; } = new() { Key.D, Key.Right };
 
-    /// <summary>Gamepad stick readings below this are noise.</summary>
-    public float StickDeadZone { get; set; } = 0.15f;
+    /// <summary>Gamepad stick readings below this are ignored (the device already drops its own dead zone).</summary>
+    public float StickDeadZone { get; set; } = 0.05f;
 
     /// <summary>Lets go of the stick: both axes read 0 until it is touched (or a key pressed) again.</summary>
     public void Reset()
@@ -98,8 +98,8 @@ public sealed class Joystick : Graphicless, IPointerDownHandler, IPointerHoldHan
             axes = ReadKeys ? KeyAxes(input) : Vector2.Zero;
             if (axes == Vector2.Zero && ReadGamepad && input.PadConnected)
             {
-                // The pad's stick reads y down like the screen; up on the stick is up on the joystick.
-                var stick = new Vector2(input.LeftStick.X, -input.LeftStick.Y);
+                // The input state's stick reads +Y up, like the joystick.
+                var stick = input.LeftStick;
                 if (stick.Length() >= StickDeadZone) axes = stick.Length() > 1f ? Vector2.Normalize(stick) : stick;
             }
         }

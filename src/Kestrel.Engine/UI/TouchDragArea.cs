@@ -24,7 +24,7 @@ public sealed class TouchDragArea : Graphicless, IPointerDownHandler, IPointerHo
     /// <summary>Pixels per second the right stick at full tilt counts as.</summary>
     public float StickSpeed { get; set; } = 900f;
 
-    public float StickDeadZone { get; set; } = 0.15f;
+    public float StickDeadZone { get; set; } = 0.05f;
 
     public void OnPointerDown(PointerEvent e) => _held = true;
 
@@ -47,7 +47,8 @@ public sealed class TouchDragArea : Graphicless, IPointerDownHandler, IPointerHo
         }
         if (ReadGamepad && input.PadConnected && input.RightStick.Length() >= StickDeadZone)
         {
-            d += input.RightStick * StickSpeed * Time.UnscaledDeltaTime;
+            // The stick reads +Y up; a drag's Y grows downwards like the screen.
+            d += new Vector2(input.RightStick.X, -input.RightStick.Y) * StickSpeed * Time.UnscaledDeltaTime;
             touched = true;
         }
         Delta = d;

@@ -4,6 +4,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
+using Kestrel.Engine.Navigation;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
@@ -24,6 +25,7 @@ public static class GameLauncher
         world.AddSystem(new InputSystem());
         world.AddSystem(new AudioSystem());
         world.AddSystem(new PhysicsSystem());
+        world.AddSystem(new NavigationSystem());
         world.AddSystem(new ClipCatalog()).AddRange(VoiceClips.Shipped(log));
         world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderSettings());

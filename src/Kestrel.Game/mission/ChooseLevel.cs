@@ -36,6 +36,21 @@ public sealed class ChooseLevel : Component
     public int WinnerCoins { get => winnerCoins; set => winnerCoins = value; }
     public int LooserCoins { get => looserCoins; set => looserCoins = value; }
 
+    /// <summary>
+    /// A chooser without widgets, kept across scene changes, on the given difficulty: for a mission started
+    /// directly (a launch option) rather than from the location list or the loss screen. Call it once the
+    /// running scene is live (after the world has started).
+    /// </summary>
+    public static ChooseLevel CreateKept(World world, byte difficulty)
+    {
+        var go = world.CreateObject("ChosenDifficulty");
+        world.KeepAcrossScenes(go);
+        var chooser = go.AddComponent<ChooseLevel>();
+        chooser.helper = difficulty;
+        chooser.WhatALevel();
+        return chooser;
+    }
+
     protected override void OnCreate()
     {
         Instance = this;

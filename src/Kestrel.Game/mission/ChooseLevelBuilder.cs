@@ -9,7 +9,7 @@ namespace Kestrel.Game.Mission;
 /// <summary>Builds the difficulty chooser's panel: the name between two arrows, the description below.</summary>
 public static class ChooseLevelBuilder
 {
-    public static readonly Vector2 PanelSize = new(520f, 250f);
+    public static readonly Vector2 PanelSize = new(520f, 226f);
 
     public static ChooseLevel Build(Transform parent, Vector2 anchor, Vector2 position, UiColor accent)
     {
@@ -20,7 +20,7 @@ public static class ChooseLevelBuilder
         var name = ScreenKit.Words("LevelName", t, "", top, new Vector2(0f, 74f), new Vector2(300f, 48f), 34f, accent);
         var left = Arrow("LeftArrow", t, new Vector2(-200f, 74f), pointsLeft: true, accent);
         var right = Arrow("RightArrow", t, new Vector2(200f, 74f), pointsLeft: false, accent);
-        var description = ScreenKit.Words("Description", t, "", top, new Vector2(0f, 170f), new Vector2(470f, 120f), 17f, ScreenKit.Text, TextAlignment.Top);
+        var description = ScreenKit.Words("Description", t, "", top, new Vector2(0f, 162f), new Vector2(470f, 96f), 17f, ScreenKit.Text, TextAlignment.Top);
         description.LineSpacing = 1.15f;
 
         var chooser = panel.AddComponent<ChooseLevel>();
@@ -40,9 +40,7 @@ public static class ChooseLevelBuilder
     private static Button Arrow(string name, Transform parent, Vector2 position, bool pointsLeft, UiColor accent)
     {
         var button = ScreenKit.PushButton(name, parent, "", new Vector2(0.5f, 0f), position, new Vector2(64f, 56f), accent);
-        // A triangle pointing up, turned to face its side.
-        var glyph = ScreenKit.Picture("Glyph", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24f, 22f), accent, Sprite.FromShape(SpriteShape.Triangle));
-        glyph.Transform.LocalEulerAngles = new Vector3(0f, 0f, pointsLeft ? 90f : -90f);
+        ScreenKit.Picture("Glyph", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), accent, ScreenKit.Chevron(pointsLeft));
         return button;
     }
 }

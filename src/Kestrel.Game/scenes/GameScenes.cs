@@ -17,6 +17,7 @@ public static class GameScenes
         list.Add(Location4Scene.Index, Location4Scene.Name, Location4Scene.Build);
         list.Add(MainMenuScene.Index, MainMenuScene.Name, MainMenuScene.Build);
         list.Add(TutorialScene.Index, TutorialScene.Name, TutorialScene.Build);
+        list.Add(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         return list;
     }
 }

@@ -66,14 +66,14 @@ public static class ResultScreen
         Text("Caption", t, look.CoinCaption, new Vector2(0f, 30f), new Vector2(380f, 30f), 20f, ScreenKit.DimText);
 
         // A coin: a gold disc inside a slowly turning ring.
-        var ring = ScreenKit.Picture("CoinRing", t, new Vector2(0.5f, 0f), new Vector2(-95f, 92f), new Vector2(76f, 76f), look.Accent.WithAlpha(0.8f), Sprite.FromShape(SpriteShape.Ring));
+        var ring = ScreenKit.Picture("CoinRing", t, new Vector2(0.5f, 0f), new Vector2(-60f, 92f), new Vector2(76f, 76f), look.Accent.WithAlpha(0.8f), Sprite.FromShape(SpriteShape.Ring));
         ring.Fill = ImageFill.Radial;
         ring.FillAmount = 0.8f;
         ring.GameObject.AddComponent<RotateBar>().speed = 40f;
-        ScreenKit.Picture("Coin", t, new Vector2(0.5f, 0f), new Vector2(-95f, 92f), new Vector2(52f, 52f), ScreenKit.Coin, Sprite.FromShape(SpriteShape.Circle));
-        ScreenKit.Picture("CoinShine", t, new Vector2(0.5f, 0f), new Vector2(-101f, 86f), new Vector2(18f, 18f), new UiColor(1f, 0.95f, 0.8f, 0.7f), Sprite.FromShape(SpriteShape.Circle));
+        ScreenKit.Picture("Coin", t, new Vector2(0.5f, 0f), new Vector2(-60f, 92f), new Vector2(52f, 52f), ScreenKit.Coin, Sprite.FromShape(SpriteShape.Circle));
+        ScreenKit.Picture("CoinShine", t, new Vector2(0.5f, 0f), new Vector2(-68f, 84f), new Vector2(16f, 16f), new UiColor(1f, 0.95f, 0.8f, 0.7f), Sprite.FromShape(SpriteShape.Circle));
 
-        var amount = ScreenKit.Words("CoinsAmount", t, "0", new Vector2(0.5f, 0f), new Vector2(40f, 92f), new Vector2(200f, 64f), 54f, ScreenKit.Coin, TextAlignment.Left);
+        var amount = ScreenKit.Words("CoinsAmount", t, "0", new Vector2(0.5f, 0f), new Vector2(50f, 92f), new Vector2(150f, 64f), 56f, ScreenKit.Coin);
         var coins = amount.GameObject.AddComponent<CoinsAfterGame>();
         coins.coinsGame = amount;
         return coins;

@@ -110,6 +110,28 @@ public static class ScreenKit
         return button;
     }
 
+    /// <summary>A white chevron ("<" or ">") with soft edges, to be tinted by its image's colour.</summary>
+    public static Sprite Chevron(bool pointsLeft)
+    {
+        const int size = 48;
+        return Sprite.Generate(size, size, (x, y) =>
+        {
+            float u = pointsLeft ? 1f - x : x;
+            // Distance to the two strokes meeting at the tip (0.72, 0.5) from (0.3, 0.15) and (0.3, 0.85).
+            float d = MathF.Min(Segment(u, y, 0.3f, 0.15f, 0.72f, 0.5f), Segment(u, y, 0.3f, 0.85f, 0.72f, 0.5f));
+            float a = Math.Clamp((0.11f - d) * size * 0.7f, 0f, 1f);
+            return new UiColor(1f, 1f, 1f, a);
+        }, pointsLeft ? "ChevronLeft" : "ChevronRight");
+    }
+
+    private static float Segment(float px, float py, float ax, float ay, float bx, float by)
+    {
+        float dx = bx - ax, dy = by - ay;
+        float t = Math.Clamp(((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy), 0f, 1f);
+        float ex = px - (ax + t * dx), ey = py - (ay + t * dy);
+        return MathF.Sqrt(ex * ex + ey * ey);
+    }
+
     /// <summary>A dark backdrop: a soft glow of <paramref name="glow"/> rising from below the centre into black, with a vignette and grain.</summary>
     public static Sprite Backdrop(string name, UiColor glow, float glowHeight)
     {

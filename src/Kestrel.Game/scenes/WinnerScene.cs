@@ -19,5 +19,5 @@ public static class WinnerScene
         Glow: new UiColor(0.25f, 0.75f, 0.8f),
         Clear: new Rgba(0.01f, 0.015f, 0.02f));
 
-    public static void Build(World world) => ResultScreen.Build(world, Look, coinPanel: new Vector2(0f, 340f), buttonsY: 540f);
+    public static void Build(World world) => ResultScreen.Build(world, Look, coinPanel: new Vector2(0f, 330f), buttonsY: 520f);
 }

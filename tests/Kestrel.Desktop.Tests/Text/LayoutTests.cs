@@ -34,6 +34,25 @@ public class LayoutTests : IClassFixture<Fonts>
     }
 
     [Fact]
+    public void Punctuation_between_two_arabic_words_follows_them_right_to_left()
+    {
+        // "word — word": the dash and spaces take the direction of the Arabic on both sides.
+        var line = Lay("عربي — ستفتح").Lines.Single();
+        Assert.All(line.Runs, r => Assert.True(r.RightToLeft));
+        var order = line.Runs.Select(r => r.Clusters.Min()).ToList();
+        Assert.Equal(order.OrderByDescending(c => c), order); // first in memory is rightmost
+    }
+
+    [Fact]
+    public void Numbers_inside_arabic_keep_their_digit_order()
+    {
+        var line = Lay("عربي 2026").Lines.Single();
+        var number = line.Runs.Single(r => !r.RightToLeft);
+        Assert.Equal(new[] { 5, 6, 7, 8 }, number.Clusters);
+        Assert.True(number.X < line.Runs.Single(r => r.RightToLeft).X);
+    }
+
+    [Fact]
     public void Wrapping_breaks_at_spaces_and_every_line_fits()
     {
         var block = Lay("Mission Kestrel begins tonight in the dark", width: 160f);

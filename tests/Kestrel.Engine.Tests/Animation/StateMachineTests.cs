@@ -85,6 +85,30 @@ public class StateMachineTests
         Assert.True(rig.Animator.GetCurrentStateInfo(0).NormalizedTime > before, "Die restarted");
     }
 
+    [Fact]
+    public void OneTriggerStartsTransitionsOnEveryLayerThatTestsItInTheSameUpdate()
+    {
+        var c = new AnimatorController().AddTrigger("attack1");
+        foreach (var name in new[] { "Swords", "Gun" })
+        {
+            var layer = c.AddLayer(name);
+            var rest = layer.AddState("Rest");
+            var strike = layer.AddState("Strike", AnimRig.Turn(name, 10f, 0.5f, loop: false));
+            rest.AddTransition(strike).WhenTrigger("attack1").Blend(0f);
+            strike.AddTransition(rest).AfterExitTime(1f).Blend(0f);
+        }
+        var rig = AnimRig.Make(c);
+        rig.Frames(1);
+        rig.Animator.SetTrigger("attack1");
+        rig.Frames(1);
+        Assert.Equal("Strike", rig.State(0));
+        Assert.Equal("Strike", rig.State(1));
+        Assert.False(rig.Animator.IsTriggerSet("attack1"));
+        rig.Frames(6);
+        Assert.Equal("Rest", rig.State(0));
+        Assert.Equal("Rest", rig.State(1));
+    }
+
     public static TheoryData<string, ConditionMode, float, Action<Animator>, bool> Conditions => new()
     {
         { "f", ConditionMode.Greater, 0.5f, a => a.SetFloat("f", 0.6f), true },

@@ -38,6 +38,9 @@ internal static class PhysicsWorlds
     /// <summary>A 40 m square floor whose top is at y = 0.</summary>
     public static BoxCollider Floor(World w) => Box(w, "floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
 
+    /// <summary>A builder that only places <see cref="Floor"/>.</summary>
+    public static void Floor0(World w) => Floor(w);
+
     /// <summary>The same floor as a two-triangle mesh at y = 0.</summary>
     public static MeshCollider MeshFloor(World w, float half = 20f)
     {

@@ -96,9 +96,9 @@ public class TouchControlTests
     }
 
     [Theory]
-    [InlineData(0.5f, -0.5f, 0.5f, 0.5f)]  // stick up-right
-    [InlineData(0.1f, 0.05f, 0f, 0f)]      // inside the dead zone
-    [InlineData(1f, 1f, 0.70710677f, -0.70710677f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f)]   // stick up-right (+Y is up)
+    [InlineData(0.03f, 0.02f, 0f, 0f)]     // noise below the dead zone
+    [InlineData(1f, -1f, 0.70710677f, -0.70710677f)]
     public void Left_stick_moves_the_joystick(float sx, float sy, float h, float v)
     {
         var (t, stick, _, _) = Controls();
@@ -143,9 +143,10 @@ public class TouchControlTests
         Assert.Equal(Vector2.Zero, look.Delta);
 
         t.State.PadConnected = true;
-        t.State.RightStick = new Vector2(1f, 0f);
+        t.State.RightStick = new Vector2(1f, 0.5f); // right and up: the view turns right and up
         t.Step();
         Assert.Equal(look.StickSpeed / 60f, look.Delta.X, 2);
+        Assert.Equal(-look.StickSpeed / 120f, look.Delta.Y, 2);
     }
 
     [Fact]

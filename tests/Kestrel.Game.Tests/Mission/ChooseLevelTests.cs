@@ -91,6 +91,25 @@ public sealed class ChooseLevelTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_chooser_carries_a_launch_difficulty_into_the_mission_until_a_screen_offers_another()
+    {
+        var game = TestGame.Start(3);
+
+        var kept = ChooseLevel.CreateKept(game.World, 5);
+
+        Assert.Same(kept, ChooseLevel.Instance);
+        Assert.Equal((5, 30, 6.0f, 200), (kept.Level, (int)kept.Crates, kept.MonsterSpeed, kept.WinnerCoins));
+        game.World.LoadScene(4);
+        game.Frames(1);
+        Assert.Same(kept, ChooseLevel.Instance);
+        Assert.Equal(5, ChooseLevel.Instance!.level);
+
+        game.World.LoadScene(2);
+        game.Frames(1);
+        Assert.Equal(2, ChooseLevel.Instance!.level);
+    }
+
+    [Fact]
     public void The_labels_follow_the_player_language()
     {
         var (_, chooser) = LossScreen(language: 4);

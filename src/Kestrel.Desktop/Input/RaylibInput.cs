@@ -1,0 +1,71 @@
+using System.Numerics;
+using Kestrel.Engine.Input;
+using Raylib_cs;
+
+namespace Kestrel.Desktop.Input;
+
+/// <summary>Reads keyboard, mouse (the pointer is the left button) and gamepad 0 from Raylib into the frame's <see cref="InputState"/>.</summary>
+public sealed class RaylibInput
+{
+    private static readonly (Key Key, KeyboardKey[] Raylib)[] Keys =
+    {
+        (Key.W, new[] { KeyboardKey.W }), (Key.A, new[] { KeyboardKey.A }), (Key.S, new[] { KeyboardKey.S }), (Key.D, new[] { KeyboardKey.D }),
+        (Key.Q, new[] { KeyboardKey.Q }), (Key.E, new[] { KeyboardKey.E }), (Key.R, new[] { KeyboardKey.R }), (Key.F, new[] { KeyboardKey.F }),
+        (Key.G, new[] { KeyboardKey.G }), (Key.L, new[] { KeyboardKey.L }), (Key.M, new[] { KeyboardKey.M }), (Key.C, new[] { KeyboardKey.C }),
+        (Key.V, new[] { KeyboardKey.V }), (Key.Space, new[] { KeyboardKey.Space }), (Key.LeftShift, new[] { KeyboardKey.LeftShift }),
+        (Key.RightShift, new[] { KeyboardKey.RightShift }), (Key.LeftControl, new[] { KeyboardKey.LeftControl }),
+        (Key.Escape, new[] { KeyboardKey.Escape }), (Key.Enter, new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }), (Key.Tab, new[] { KeyboardKey.Tab }),
+        (Key.Up, new[] { KeyboardKey.Up }), (Key.Down, new[] { KeyboardKey.Down }), (Key.Left, new[] { KeyboardKey.Left }), (Key.Right, new[] { KeyboardKey.Right }),
+        (Key.Digit1, new[] { KeyboardKey.One, KeyboardKey.Kp1 }), (Key.Digit2, new[] { KeyboardKey.Two, KeyboardKey.Kp2 }),
+        (Key.Digit3, new[] { KeyboardKey.Three, KeyboardKey.Kp3 }), (Key.Digit4, new[] { KeyboardKey.Four, KeyboardKey.Kp4 }),
+        (Key.Digit5, new[] { KeyboardKey.Five, KeyboardKey.Kp5 }), (Key.F11, new[] { KeyboardKey.F11 }),
+        (Key.LeftAlt, new[] { KeyboardKey.LeftAlt }), (Key.Backspace, new[] { KeyboardKey.Backspace }),
+    };
+
+    private static readonly (PadButton Button, GamepadButton Raylib)[] Buttons =
+    {
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
+    };
+
+    /// <summary>Dead zone of the thumbsticks (0..0.95 of full deflection).</summary>
+    public float DeadZone { get; set; } = StickDeadZone.Default;
+
+    public void Poll(InputState s)
+    {
+        s.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        foreach (var (key, raylibKeys) in Keys)
+        {
+            bool down = false;
+            foreach (var k in raylibKeys) down |= Raylib.IsKeyDown(k);
+            s.SetKey(key, down);
+        }
+
+        s.PointerPosition = Raylib.GetMousePosition();
+        s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        s.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+        s.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        s.SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+        s.MouseDelta += Raylib.GetMouseDelta();
+        s.Scroll += Raylib.GetMouseWheelMove();
+
+        s.PadConnected = Raylib.IsGamepadAvailable(0);
+        if (!s.PadConnected)
+        {
+            s.LeftStick = Vector2.Zero;
+            s.RightStick = Vector2.Zero;
+            foreach (var (b, _) in Buttons) s.SetPadButton(b, false);
+            return;
+        }
+        // Raylib reports up as negative Y; the game's sticks have up positive.
+        s.LeftStick = StickDeadZone.Apply(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)), DeadZone);
+        s.RightStick = StickDeadZone.Apply(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)), DeadZone);
+        foreach (var (b, rb) in Buttons) s.SetPadButton(b, Raylib.IsGamepadButtonDown(0, rb));
+    }
+}

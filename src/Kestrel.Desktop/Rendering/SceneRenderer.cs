@@ -1,0 +1,181 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Logging;
+using Kestrel.Engine.Rendering;
+using Raylib_cs;
+
+namespace Kestrel.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world each frame: first every enabled camera that has a target, then the player's camera
+/// onto the screen, each through its full-screen filters. Static renderers are merged per material when
+/// a scene is loaded.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly GpuCache _gpu;
+    private readonly Log _log;
+    private readonly WorldDrawer _drawer;
+    private readonly FrameContents _frame = new();
+    private readonly StaticBatcher _batcher = new();
+    private readonly Dictionary<ScreenFilter, FilterShader> _filters = new();
+    private readonly List<ScreenPass> _passes = new();
+    private readonly Surface _scene = new(), _ping = new(), _pong = new();
+    private Scene? _batchedScene;
+    private bool _warnedNoCamera;
+
+    public SceneRenderer(GpuCache gpu, Log log, ITextMeshSource? text = null)
+    {
+        _gpu = gpu;
+        _log = log;
+        _drawer = new WorldDrawer(gpu, log, text ?? new DefaultTextMeshSource());
+        _filters[ScreenFilter.EdgeBlur] = new FilterShader(Shaders.EdgeBlurFragment);
+        _filters[ScreenFilter.Outline] = new FilterShader(Shaders.OutlineFragment);
+        _filters[ScreenFilter.EyelidMask] = new FilterShader(Shaders.EyelidFragment);
+        var tint = new FilterShader(Shaders.TintFragment);
+        _filters[ScreenFilter.Tint] = tint;
+        _filters[ScreenFilter.Vignette] = tint;
+        foreach (var (kind, f) in _filters)
+            if (!f.IsValid) log.Error($"The {kind} filter did not compile; it is skipped.");
+    }
+
+    /// <summary>Where world text gets its pictures; the text module sets its own.</summary>
+    public ITextMeshSource Text { get => _drawer.Text; set => _drawer.Text = value; }
+
+    public RenderStats Stats { get; } = new();
+
+    public void Render(World world, int screenWidth, int screenHeight)
+    {
+        Stats.Clear();
+        _frame.Collect(world);
+        if (world.ActiveScene != _batchedScene)
+        {
+            _batchedScene = world.ActiveScene;
+            _batcher.Build(_frame.Renderers);
+            _drawer.ForgetDestroyed();
+        }
+        else _batcher.Refresh();
+        Stats.Batches = _batcher.Batches.Count;
+
+        var settings = RenderSettings.Of(world);
+        var quality = world.GetSystem<Quality>()?.Current ?? QualitySettings.Presets[Quality.DefaultLevel];
+
+        Camera? main = null;
+        foreach (var cam in _frame.Cameras)
+        {
+            if (cam.Target is { } target)
+            {
+                target.FollowScreen(screenWidth, screenHeight);
+                var surface = _gpu.Target(target);
+                RenderCamera(cam, surface, target.Width, target.Height, 1f, settings, quality);
+            }
+            else if (main is null || cam.Depth > main.Depth) main = cam;
+        }
+
+        if (main is null)
+        {
+            if (!_warnedNoCamera) _log.Warning("No enabled camera in the scene: the screen stays empty.");
+            _warnedNoCamera = true;
+            Raylib.ClearBackground(settings.ClearColor.ToRaylib());
+            return;
+        }
+        _warnedNoCamera = false;
+        RenderCamera(main, null, screenWidth, screenHeight, quality.ResolutionScale, settings, quality);
+    }
+
+    /// <summary>Draws one camera into a target surface or (null) onto the screen, through its filters.</summary>
+    private void RenderCamera(Camera cam, RenderTexture2D? destination, int destWidth, int destHeight, float scale,
+        RenderSettings settings, QualitySettings quality)
+    {
+        var (vx, vy, vw, vh) = cam.Viewport.ToPixels(new Vector2(destWidth, destHeight));
+        _passes.Clear();
+        foreach (var p in cam.GameObject.GetComponents<ScreenPass>())
+            if (p.IsActiveAndEnabled && (quality.Filters || p.Essential) && _filters[p.Filter].IsValid) _passes.Add(p);
+        Stats.Passes += _passes.Count;
+
+        var clear = cam.ClearColor ?? (settings.Fog && quality.Fog ? settings.FogColor : settings.ClearColor);
+        bool fullView = vx == 0 && vy == 0 && vw == destWidth && vh == destHeight;
+
+        if (destination is null && _passes.Count == 0 && scale >= 0.999f && fullView)
+        {
+            // Straight onto the screen: no copy, and the window's multisampling applies.
+            Raylib.ClearBackground(clear.ToRaylib());
+            _drawer.Draw(cam, vw / (float)vh, _frame, _batcher, settings, quality, Stats);
+            return;
+        }
+
+        // A camera that fills only part of the screen leaves the rest in the background colour.
+        if (destination is null && !fullView) Raylib.ClearBackground(clear.ToRaylib());
+        int w = Math.Max(1, (int)MathF.Round(vw * scale)), h = Math.Max(1, (int)MathF.Round(vh * scale));
+        var scene = _scene.Ensure(w, h);
+        Raylib.BeginTextureMode(scene);
+        Raylib.ClearBackground(clear.ToRaylib());
+        _drawer.Draw(cam, w / (float)h, _frame, _batcher, settings, quality, Stats);
+        Raylib.EndTextureMode();
+
+        var source = scene;
+        var destRect = new Rectangle(vx, vy, vw, vh);
+        for (int i = 0; i < _passes.Count; i++)
+        {
+            var pass = _passes[i];
+            var shader = _filters[pass.Filter];
+            bool last = i == _passes.Count - 1;
+            if (last)
+            {
+                Blit(source, destination, destRect, shader, pass, w, h);
+                return;
+            }
+            var next = (i % 2 == 0 ? _ping : _pong).Ensure(w, h);
+            Blit(source, next, new Rectangle(0, 0, w, h), shader, pass, w, h);
+            source = next;
+        }
+        Blit(source, destination, destRect, null, null, w, h);
+    }
+
+    /// <summary>Copies a surface into another (or the screen when null), optionally through a filter.</summary>
+    private static void Blit(RenderTexture2D source, RenderTexture2D? into, Rectangle dest, FilterShader? shader, ScreenPass? pass, int w, int h)
+    {
+        if (into is { } target) Raylib.BeginTextureMode(target);
+        if (shader is not null && pass is not null)
+        {
+            Raylib.BeginShaderMode(shader.Shader);
+            shader.Set(pass, w, h);
+        }
+        // Surfaces are stored upside down; the negative height flips them back.
+        var src = new Rectangle(0, 0, source.Texture.Width, -source.Texture.Height);
+        Raylib.DrawTexturePro(source.Texture, src, dest, Vector2.Zero, 0f, Color.White);
+        if (shader is not null) Raylib.EndShaderMode();
+        if (into is not null) Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        _drawer.Dispose();
+        foreach (var f in _filters.Values.Distinct()) f.Dispose();
+        _scene.Dispose();
+        _ping.Dispose();
+        _pong.Dispose();
+    }
+
+    /// <summary>An off-screen surface remade when the size it must have changes.</summary>
+    private sealed class Surface : IDisposable
+    {
+        private RenderTexture2D _rt;
+
+        public RenderTexture2D Ensure(int w, int h)
+        {
+            if (_rt.Id != 0 && _rt.Texture.Width == w && _rt.Texture.Height == h) return _rt;
+            if (_rt.Id != 0) Raylib.UnloadRenderTexture(_rt);
+            _rt = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_rt.Texture, Raylib_cs.TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_rt.Texture, TextureWrap.Clamp);
+            return _rt;
+        }
+
+        public void Dispose()
+        {
+            if (_rt.Id != 0) Raylib.UnloadRenderTexture(_rt);
+            _rt = default;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Kestrel.Engine.Logging;
+using Kestrel.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Kestrel.Engine.Rendering.Material;
+using EngineMesh = Kestrel.Engine.Rendering.Mesh;
+
+namespace Kestrel.Desktop.Rendering;
+
+/// <summary>Draws one camera's view of the 3D world into the surface that is current.</summary>
+internal sealed class WorldDrawer : IDisposable
+{
+    private readonly GpuCache _gpu;
+    private readonly LitShader _lit;
+    private readonly EffectDrawer _effects;
+    private readonly EngineMesh _decalQuad = MeshFactory.Plane(1f, 1f);
+    private readonly Dictionary<Decal, EngineMaterial> _decalMaterials = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Light> _chosenLights = new();
+    private readonly List<(float Distance, EngineMaterial Material, EngineMesh Mesh, Matrix4x4 World)> _transparent = new();
+    private readonly List<(EngineMaterial Material, EngineMesh Mesh, Matrix4x4 World)> _opaque = new();
+
+    public WorldDrawer(GpuCache gpu, Log log, ITextMeshSource text)
+    {
+        _gpu = gpu;
+        _lit = new LitShader();
+        if (!_lit.IsValid) log.Error("The lighting shader did not compile; surfaces are drawn with Raylib's default shader.");
+        _effects = new EffectDrawer(gpu, text);
+    }
+
+    public ITextMeshSource Text { get => _effects.Text; set => _effects.Text = value; }
+
+    public void Draw(Camera cam, float aspect, FrameContents frame, StaticBatcher batcher, RenderSettings settings, QualitySettings quality, RenderStats stats)
+    {
+        var t = cam.Transform;
+        var pos = t.Position;
+        var c3 = new Camera3D(pos, pos + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(c3);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, aspect, cam.NearClip, cam.FarClip));
+        var frustum = cam.Frustum(aspect);
+        bool fog = settings.Fog && quality.Fog;
+
+        ChooseLights(frame.Lights, frustum, pos, quality.MaxLights);
+        stats.Lights = Math.Max(stats.Lights, _chosenLights.Count);
+        _lit.SetFrame(pos, settings, fog, _chosenLights);
+
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var b in batcher.Batches)
+        {
+            if (!frustum.Intersects(b.Bounds)) { stats.Culled++; continue; }
+            Sort(b.Material, b.Mesh, Matrix4x4.Identity, b.Bounds, pos);
+        }
+        foreach (var r in frame.Renderers)
+        {
+            if (!r.IsDrawn || batcher.IsMerged(r)) continue;
+            var world = r.Transform.WorldMatrix;
+            var bounds = r.Mesh!.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
+            Sort(r.Material!, r.Mesh, world, bounds, pos);
+        }
+        foreach (var d in frame.Decals)
+        {
+            var m = DecalMaterial(d);
+            var world = Matrix4x4.CreateScale(d.Size.X, 1f, d.Size.Y) * Matrix4x4.CreateTranslation(0f, d.Lift, 0f) * d.Transform.WorldMatrix;
+            var bounds = _decalQuad.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds)) { stats.Culled++; continue; }
+            // Decals lie on surfaces: drawn first among the see-through things, whatever their distance.
+            _transparent.Add((float.MaxValue, m, _decalQuad, world));
+        }
+
+        // Opaque: grouped by material so state changes are few.
+        _opaque.Sort((a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
+        foreach (var (m, mesh, world) in _opaque) DrawOne(m, mesh, world, stats);
+
+        // See-through: far to near, without writing depth.
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (_, m, mesh, world) in _transparent)
+        {
+            if (m.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            DrawOne(m, mesh, world, stats);
+            if (m.Additive) Raylib.EndBlendMode();
+        }
+        _effects.Draw(c3, t.Right, t.Up, frame, settings, fog, stats);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    private void Sort(EngineMaterial m, EngineMesh mesh, Matrix4x4 world, Bounds bounds, Vector3 eye)
+    {
+        if (m.IsTransparent) _transparent.Add((Vector3.Distance(bounds.Center, eye), m, mesh, world));
+        else _opaque.Add((m, mesh, world));
+    }
+
+    private void DrawOne(EngineMaterial m, EngineMesh mesh, Matrix4x4 world, RenderStats stats)
+    {
+        var tex = m.Texture is null ? _gpu.White : _gpu.Texture(m.Texture);
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        var pieces = _gpu.Mesh(mesh);
+        _lit.Draw(pieces, m, tex, world);
+        stats.DrawCalls += pieces.Length;
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Directional lights first, then the point and spot lights nearest the camera whose reach is in view.</summary>
+    private void ChooseLights(List<Light> lights, Frustum frustum, Vector3 eye, int max)
+    {
+        _chosenLights.Clear();
+        foreach (var l in lights)
+            if (l.Type == LightType.Directional && l.Intensity > 0f) _chosenLights.Add(l);
+        var local = new List<(float, Light)>();
+        foreach (var l in lights)
+        {
+            if (l.Type == LightType.Directional || l.Intensity <= 0f) continue;
+            var p = l.Transform.Position;
+            if (!frustum.Intersects(Bounds.FromCenterSize(p, new Vector3(l.Range * 2f)))) continue;
+            local.Add((Vector3.Distance(p, eye) - l.Range, l));
+        }
+        local.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+        foreach (var (_, l) in local) _chosenLights.Add(l);
+        if (_chosenLights.Count > max) _chosenLights.RemoveRange(max, _chosenLights.Count - max);
+    }
+
+    private EngineMaterial DecalMaterial(Decal d)
+    {
+        if (!_decalMaterials.TryGetValue(d, out var m))
+        {
+            m = new EngineMaterial("decal") { Transparent = true };
+            _decalMaterials[d] = m;
+        }
+        m.Texture = d.Texture;
+        m.Color = d.Color;
+        m.Unlit = !d.Lit;
+        return m;
+    }
+
+    /// <summary>Forgets per-object materials of objects that are gone (after a scene change).</summary>
+    public void ForgetDestroyed()
+    {
+        foreach (var d in _decalMaterials.Keys.Where(d => !d.IsAlive).ToList()) _decalMaterials.Remove(d);
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _effects.Dispose();
+    }
+}
