@@ -291,6 +291,17 @@ public sealed class JustController : Component
         SetFloat("bodyRot", howRotate);
     }
 
+    /// <summary>How far her head turns toward <see cref="headIK"/>.</summary>
+    public float headLookWeight = 0.6f;
+
+    // Her head looks at the look target before the pose of the frame is made.
+    protected override void OnFrame()
+    {
+        if (characterAnimator is null || headIK is null) return;
+        characterAnimator.SetLookAtWeight(headLookWeight);
+        characterAnimator.SetLookAtPosition(headIK.Transform.Position);
+    }
+
     // ---- after animation ------------------------------------------------------------
 
     protected override void OnLateFrame()

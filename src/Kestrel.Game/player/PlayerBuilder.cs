@@ -32,7 +32,7 @@ public static class PlayerBuilder
     public const float MoverStepOffset = 0.35f;
 
     /// <summary>Height of her eyes above her feet.</summary>
-    public const float EyeHeight = 1.55f;
+    public const float EyeHeight = 1.53f;
 
     /// <summary>The follow point of the third-person pivot above her feet (her neck).</summary>
     public const float PivotHeight = 1.4f;
@@ -62,6 +62,7 @@ public static class PlayerBuilder
         root.AddComponent<CharacterControllerCollision>();
 
         var body = Child(world, root, "VivoveBody", Vector3.Zero);
+        var model = VivoveRig.Build(world, body.Transform);
         var rayGo = Child(world, root, "RayGo", new Vector3(0f, 0.5f, 0f));
 
         // Look pivot at her eyes (holds the first-person camera) and the aim pivot at her chest.
@@ -80,8 +81,8 @@ public static class PlayerBuilder
         var helperPistol = Child(world, pystishka, "rotateBodyHelperHelper", new Vector3(0f, 0f, -0.6f));
         var helperLongGun = Child(world, pystishka, "rotateBodyHelperHelperAK", new Vector3(0f, 0f, -0.8f));
 
-        var faceCamObj = Child(world, root, "FaceCamera", new Vector3(0f, 1.5f, -1.1f));
-        faceCamObj.Transform.LocalRotation = MathX.Euler(-4f, 180f, 0f);
+        // The face view rides on her head, looking back at her face.
+        var faceCamObj = world.CreateObject("FaceCamera", model.FaceViewPoint);
         var faceCam = AddCamera(faceCamObj, 40f, 0.05f);
         faceCamObj.SetActive(false);
 
@@ -106,6 +107,7 @@ public static class PlayerBuilder
 
         var c = root.AddComponent<JustController>();
         c.character = mover;
+        c.characterAnimator = model.Animator;
         c.cam = cam;
         c.pystishka = pystishka;
         c.pystishka2 = pystishka2;

@@ -25,10 +25,12 @@ public class MovementTests
         // The acceleration artifact: speed × 1.8 with the speed-up gesture, then back.
         p.Controller.speed = p.Controller.speed * 1.8f;
         p.Controller.SpeedOn();
+        Assert.True(p.Controller.characterAnimator!.IsTriggerSet("speedUp"));
         Assert.Equal(9f, WalkOneSecond(p), 1);
 
         p.Controller.speed = 5f;
         p.Controller.SpeedOff();
+        Assert.True(p.Controller.characterAnimator.IsTriggerSet("speedDown"));
         Assert.Equal(5f, WalkOneSecond(p), 1);
     }
 
