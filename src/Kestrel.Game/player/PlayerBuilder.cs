@@ -139,9 +139,13 @@ public static class PlayerBuilder
     /// <summary>The marker of a level where Vivove starts (the object itself, or its first child).</summary>
     public const string StartMarker = "PlayerStart";
 
-    /// <summary>Builds Vivove at the level's start marker; without one she starts at the origin, facing -Z.</summary>
+    /// <summary>
+    /// Builds Vivove at the level's start marker (without one she starts at the origin, facing -Z) and
+    /// gives the level's water and fall volumes their components.
+    /// </summary>
     public static VivovePlayer BuildAtStart(World world)
     {
+        PlayerVolumes.Attach(world);
         var marker = world.FindByName(StartMarker);
         if (marker is null)
         {

@@ -58,4 +58,24 @@ public class VolumeTests
         Assert.True(p.Controller.groundedPlayer);
         Assert.True(fall.fallCheck, "landing in normal mode keeps it armed");
     }
+
+    [Fact]
+    public void TaggedTriggerVolumesOfALevelGetTheirComponents()
+    {
+        GameObject pool = null!, drop = null!, wetFloor = null!;
+        var p = new PlayerWorld(dress: w =>
+        {
+            pool = w.CreateObject("Pool");
+            pool.Tag = "Water";
+            pool.AddComponent<BoxCollider>().IsTrigger = true;
+            drop = w.CreateObject("Drop");
+            drop.Tag = "Fall";
+            drop.AddComponent<BoxCollider>().IsTrigger = true;
+            wetFloor = PlayerWorld.Floor(w, "WetFloor", new Vector3(30f, -0.5f, 0f), new Vector3(4f, 1f, 4f), "Water");
+            PlayerVolumes.Attach(w);
+        });
+        Assert.NotNull(pool.GetComponent<InWaterTrigger>());
+        Assert.NotNull(drop.GetComponent<FallTriggerCheck>());
+        Assert.Null(wetFloor.GetComponent<InWaterTrigger>());
+    }
 }
