@@ -22,10 +22,9 @@ public static class WindowHost
     public static bool Run(World world, HostOptions options)
     {
         var log = world.Log;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.Problem() is { } problem)
         {
-            Console.Error.WriteLine("Kestrel: no display available (DISPLAY is not set). Run it on a desktop, under xvfb-run, or with --headless.");
+            Console.Error.WriteLine($"Kestrel: {problem}. Run it on a desktop, under xvfb-run, or with --headless.");
             return false;
         }
 

@@ -165,7 +165,8 @@ public sealed class GpuCache : IDisposable
                 if (t.Filter == Kestrel.Engine.Rendering.TextureFilter.Bilinear && t.Width > 1)
                 {
                     Raylib.GenTextureMipmaps(ref tex);
-                    Raylib.SetTextureFilter(tex, RlTextureFilter.Trilinear);
+                    // Mipmapped bilinear: nearly as smooth as trilinear at half the texture reads (software GL feels it).
+                    Raylib.SetTextureFilter(tex, RlTextureFilter.Bilinear);
                 }
                 else Raylib.SetTextureFilter(tex, RlTextureFilter.Point);
                 Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);

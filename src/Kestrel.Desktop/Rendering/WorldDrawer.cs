@@ -17,7 +17,7 @@ internal sealed class WorldDrawer : IDisposable
     private readonly Dictionary<Decal, EngineMaterial> _decalMaterials = new(ReferenceEqualityComparer.Instance);
     private readonly List<Light> _chosenLights = new();
     private readonly List<(float Distance, EngineMaterial Material, EngineMesh Mesh, Matrix4x4 World)> _transparent = new();
-    private readonly List<(EngineMaterial Material, EngineMesh Mesh, Matrix4x4 World)> _opaque = new();
+    private readonly List<(float Distance, EngineMaterial Material, EngineMesh Mesh, Matrix4x4 World)> _opaque = new();
 
     public WorldDrawer(GpuCache gpu, Log log, ITextMeshSource text)
     {
@@ -68,9 +68,9 @@ internal sealed class WorldDrawer : IDisposable
             _transparent.Add((float.MaxValue, m, _decalQuad, world));
         }
 
-        // Opaque: grouped by material so state changes are few.
-        _opaque.Sort((a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
-        foreach (var (m, mesh, world) in _opaque) DrawOne(m, mesh, world, stats);
+        // Opaque: near to far, so hidden pixels fail the depth test before they are shaded.
+        _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, m, mesh, world) in _opaque) DrawOne(m, mesh, world, stats);
 
         // See-through: far to near, without writing depth.
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
@@ -91,8 +91,10 @@ internal sealed class WorldDrawer : IDisposable
     private void Sort(EngineMaterial m, EngineMesh mesh, Matrix4x4 world, Bounds bounds, Vector3 eye)
     {
         if (m.IsTransparent) _transparent.Add((Vector3.Distance(bounds.Center, eye), m, mesh, world));
-        else _opaque.Add((m, mesh, world));
+        else _opaque.Add((DistanceToBox(bounds, eye), m, mesh, world));
     }
+
+    private static float DistanceToBox(Bounds b, Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, b.Min, b.Max));
 
     private void DrawOne(EngineMaterial m, EngineMesh mesh, Matrix4x4 world, RenderStats stats)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
@@ -17,6 +18,7 @@ public static class ShowcaseScene
     public static void Build(World world)
     {
         BuildRoom(world);
+        BuildSound(world);
         ShowcaseUiPanel.Build(world);
     }
 
@@ -143,6 +145,20 @@ public static class ShowcaseScene
         cam.FieldOfView = 62f;
         var vignette = ScreenPass.Add(camObject, ScreenFilter.Vignette, "Vignette");
         vignette.Strength = 0.55f;
+    }
+
+    /// <summary>The lamp's mains hum on a loop and the torn cable's crackle now and then (overlapping one-shots).</summary>
+    public static void BuildSound(World w)
+    {
+        var lamp = w.FindByName("Lamp") ?? w.CreateObject("Lamp");
+        var hum = lamp.AddComponent<AudioSource>();
+        hum.Clip = ShowcaseSounds.Hum();
+        hum.Loop = true;
+        hum.Volume = 0.25f;
+        hum.PlayOnStart = true;
+        var sparks = w.FindByName("Sparks") ?? w.CreateObject("Sparks");
+        sparks.AddComponent<AudioSource>().Volume = 0.5f;
+        sparks.AddComponent<CrackleNow>();
     }
 
     /// <summary>A terminal screen: dark with bright scan lines and a few blocks of "text".</summary>
