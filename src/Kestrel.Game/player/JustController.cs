@@ -551,7 +551,8 @@ public sealed class JustController : Component
     private void LaunchGrenade()
     {
         if (bulletPrefab is null || gun is null) return;
-        World.Instantiate(bulletPrefab, null, gun.Transform.Position, gun.Transform.Rotation);
+        var grenade = World.Instantiate(bulletPrefab, null, gun.Transform.Position, gun.Transform.Rotation);
+        grenade.GetComponent<Rigidbody>()?.AddForce(gun.Transform.Forward * shootPower);
     }
 
     /// <summary>A reload request.</summary>
