@@ -48,7 +48,11 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         var ui = world.GetSystem<UiSystem>();
-        if (ui is null) return;
+        if (ui is null)
+        {
+            _texts.EndFrame(); // world text uses the same cache
+            return;
+        }
         ui.ScreenSize = new Vector2(screenWidth, screenHeight);
         RectF? scissor = null;
         try

@@ -114,25 +114,28 @@ public sealed class ParticleEffect : Component
 
     private float Multiplier => World.GetSystem<Quality>()?.Current.ParticleMultiplier ?? 1f;
 
-    /// <summary>Emits up to <paramref name="count"/> particles (scaled by the quality level) from the object's position.</summary>
+    /// <summary>Emits <paramref name="count"/> particles scaled by the quality level (at least one while it allows any) from the object's position.</summary>
     public void Emit(int count)
     {
         float mult = Multiplier;
-        int wanted = (int)MathF.Round(count * mult);
-        int cap = Math.Max(0, (int)MathF.Round(MaxParticles * mult));
+        if (count <= 0 || mult <= 0f) return;
+        EmitExactly(Math.Max(1, (int)MathF.Round(count * mult)), mult);
+    }
+
+    private void EmitExactly(int count, float mult)
+    {
+        int cap = Math.Max(1, (int)MathF.Round(MaxParticles * mult));
         var origin = Transform.Position;
         var up = Transform.Up;
         var rot = MathX.LookRotation(up, MathF.Abs(up.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitZ);
-        for (int i = 0; i < wanted && _particles.Count < cap; i++)
+        float cosMax = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * MathX.Deg2Rad);
+        for (int i = 0; i < count && _particles.Count < cap; i++)
         {
-            // Uniform over the spherical cap around the up direction.
-            float cosMax = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * MathX.Deg2Rad);
+            // Uniform over the spherical cap around the up direction; in the look rotation that direction is local -Z.
             float cos = Random.Range(cosMax, 1f);
             float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
             float phi = Random.Range(0f, MathF.PI * 2f);
-            // In the look rotation the up direction is local -Z.
-            var local = new Vector3(sin * MathF.Cos(phi), sin * MathF.Sin(phi), -cos);
-            var dir = Vector3.Transform(local, rot);
+            var dir = Vector3.Transform(new Vector3(sin * MathF.Cos(phi), sin * MathF.Sin(phi), -cos), rot);
             float speed = Speed * Random.Range(0.6f, 1.2f);
             _particles.Add(new Particle
             {
@@ -162,12 +165,14 @@ public sealed class ParticleEffect : Component
         }
         if (!IsPlaying) return;
         _elapsed += dt;
-        if (EmissionRate > 0f)
+        float mult = Multiplier;
+        if (EmissionRate > 0f && mult > 0f)
         {
-            _emitDebt += EmissionRate * dt;
+            // The quality level thins a steady stream by its rate, so even a low level keeps a trickle.
+            _emitDebt += EmissionRate * mult * dt;
             int n = (int)_emitDebt;
             _emitDebt -= n;
-            if (n > 0) Emit(n);
+            if (n > 0) EmitExactly(n, mult);
         }
         if (!Loop && _elapsed >= Duration) IsPlaying = false;
     }

@@ -5,6 +5,7 @@ using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Game.Audio;
+using Kestrel.Game.Scenes;
 
 namespace Kestrel.Game.Player;
 
@@ -24,8 +25,7 @@ public sealed record VivovePlayer(
 /// </summary>
 public static class PlayerBuilder
 {
-    /// <summary>The layer of Vivove's own object, so her camera and ground probe look past her.</summary>
-    public const int PlayerLayer = 8;
+    public const int PlayerLayer = GameLayers.Player;
 
     public const float MoverRadius = 0.3f;
     public const float MoverHeight = 1.7f;

@@ -1,4 +1,5 @@
 using Kestrel.Engine.Core;
+using Kestrel.Game.Scenes.Shelter;
 
 namespace Kestrel.Game.Scenes;
 
@@ -10,8 +11,8 @@ public static class Location1Scene
 
     public static void Build(World world)
     {
-        SceneBasics.Camera(world);
         SceneBasics.SoundController(world);
+        ShelterBuilder.Build(world);
         Player.PlayerBuilder.BuildAtStart(world);
     }
 }

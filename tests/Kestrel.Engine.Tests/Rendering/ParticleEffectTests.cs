@@ -74,6 +74,17 @@ public class ParticleEffectTests
         Assert.Equal(expected, fx.Particles.Count);
     }
 
+    [Theory]
+    [InlineData(0, 2)]    // 10 a second thinned to 2.5: a trickle, not nothing
+    [InlineData(3, 10)]
+    [InlineData(5, 15)]
+    public void TheQualityLevelThinsASteadyStream(int level, int perSecond)
+    {
+        var (world, fx) = Make(1, ParticleStyle.Smoke, level);
+        world.RunSeconds(1f);
+        Assert.InRange(fx.Particles.Count, perSecond, perSecond + 1);
+    }
+
     [Fact]
     public void PausedTimeFreezesParticles()
     {

@@ -92,6 +92,34 @@ public class ScrollViewTests
         Assert.Equal(0f, view.ContentPosition.X, 2);
     }
 
+    [Fact]
+    public void Pulling_past_an_elastic_edge_follows_the_finger_less_and_springs_back_on_release()
+    {
+        var (t, view, _) = Carousel();
+        t.Press(new Vector2(150, 150));
+        for (int x = 160; x <= 350; x += 10) t.MoveTo(new Vector2(x, 150));
+        float pulled = view.ContentPosition.X;
+        Assert.InRange(pulled, 1f, 199f); // the finger moved 200 past the edge
+        t.Release();
+        t.Step(90);
+        Assert.Equal(0f, view.ContentPosition.X, 1);
+    }
+
+    [Fact]
+    public void Mouse_wheel_over_the_view_scrolls_it()
+    {
+        var (t, view, _) = Carousel();
+        view.ContentPosition = new Vector2(-300, 0);
+        t.State.PointerPosition = new Vector2(300, 150);
+        t.State.Scroll = -2f;
+        t.Step();
+        Assert.Equal(-300f - 2f * view.WheelStep, view.ContentPosition.X, 1);
+        t.State.PointerPosition = new Vector2(900, 600); // elsewhere: nothing
+        t.State.Scroll = -2f;
+        t.Step();
+        Assert.Equal(-300f - 2f * view.WheelStep, view.ContentPosition.X, 1);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(-400f, 0.5f)]

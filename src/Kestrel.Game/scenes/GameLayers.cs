@@ -1,0 +1,16 @@
+namespace Kestrel.Game.Scenes;
+
+/// <summary>The object layers the game uses for physics and queries.</summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+
+    /// <summary>The static shell and furniture of a level: walked on, walked around, seen by cameras.</summary>
+    public const int LevelGeometry = 8;
+
+    /// <summary>The level's own trigger volumes (water, fall, safe zones, doors); they never pair with the shell.</summary>
+    public const int LevelTriggers = 9;
+
+    /// <summary>Vivove's own object: her cameras and ground probe look past it.</summary>
+    public const int Player = 10;
+}

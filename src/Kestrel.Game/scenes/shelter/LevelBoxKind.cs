@@ -1,0 +1,11 @@
+namespace Kestrel.Game.Scenes.Shelter;
+
+public enum LevelBoxKind
+{
+    Floor,
+    Wall,
+    Lintel,
+    Ceiling,
+    Step,
+    DoorFrame,
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Mathematics;
+using Kestrel.Engine.Physics;
+using Kestrel.Engine.Rendering;
+using Kestrel.Engine.UI;
+
+namespace Kestrel.Game.Scenes.Shelter;
+
+/// <summary>
+/// Builds the first location, the abandoned shelter, into a scene: the shell and furniture merged
+/// into a few meshes per material, static colliders, doors, lamps in dark fog, trigger zones, the
+/// marker objects of every point list and the floor-plan picture for the maps.
+/// </summary>
+public static class ShelterBuilder
+{
+    public const string RootName = "Shelter";
+
+    /// <summary>Eye height of the camera placed at the player's start before the player rig exists.</summary>
+    public const float EyeHeight = 1.6f;
+
+    public static ShelterLayout Build(World world)
+    {
+        var layout = ShelterLayout.Create();
+        var root = world.CreateObject(RootName);
+        var materials = new ShelterMaterials();
+        var shell = ShelterShell.Create(layout.Plan);
+
+        var geometry = world.CreateObject("Geometry", root.Transform);
+        foreach (var (material, region, mesh) in ShelterVisuals.Build(layout, shell).Meshes())
+        {
+            var o = world.CreateObject($"{material} {region}", geometry.Transform);
+            MeshRenderer.On(o, mesh, materials[material], isStatic: true);
+        }
+
+        world.GetSystem<PhysicsSystem>()?.IgnoreLayerCollision(GameLayers.LevelGeometry, GameLayers.LevelTriggers);
+        ShelterCollision.Build(world, root.Transform, layout, shell);
+        ShelterDoors.Build(world, root.Transform, layout, materials);
+        ShelterLamps.Build(world, root.Transform, layout);
+        ShelterMarkerObjects.Build(world, layout);
+        Atmosphere(world);
+        Map(world, layout);
+        return layout;
+    }
+
+    /// <summary>Dim, cold ambient light and a dark fog that swallows everything beyond a dozen metres.</summary>
+    private static void Atmosphere(World world)
+    {
+        var rs = RenderSettings.Of(world);
+        rs.AmbientColor = new Rgba(0.07f, 0.075f, 0.09f);
+        rs.Fog = true;
+        rs.FogMode = FogMode.Exponential;
+        rs.FogDensity = 0.1f;
+        rs.FogColor = SceneBasics.DarkClear;
+        rs.ClearColor = SceneBasics.DarkClear;
+    }
+
+    private static void Map(World world, ShelterLayout layout)
+    {
+        var texture = ShelterMinimap.Render(layout);
+        var (center, size) = ShelterMinimap.Extent(layout);
+        var map = world.CreateObject("LevelMap").AddComponent<LevelMap>();
+        map.Texture = texture;
+        map.Picture = Sprite.FromPixels(texture.Width, texture.Height, texture.Pixels, "shelter map");
+        map.WorldCenter = center;
+        map.WorldSize = size;
+    }
+
+    /// <summary>Puts a camera at the player's start, at eye height, looking the way she will.</summary>
+    public static void LookFromPlayerStart(Transform camera, ShelterLayout layout)
+    {
+        var start = layout.PlayerStart;
+        camera.SetPositionAndRotation(start.Position + new Vector3(0f, EyeHeight, 0f), MathX.Euler(-8f, start.Yaw, 0f));
+    }
+}

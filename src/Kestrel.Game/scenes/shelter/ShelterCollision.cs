@@ -1,0 +1,75 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Physics;
+
+namespace Kestrel.Game.Scenes.Shelter;
+
+/// <summary>
+/// The level's static colliders: a floor object per space carrying the footstep tag of its surface,
+/// the walls of each space as boxes on one object, the ceilings, stair ramps and the solid props.
+/// All of it sits on <see cref="GameLayers.LevelGeometry"/>.
+/// </summary>
+internal static class ShelterCollision
+{
+    public static void Build(World world, Transform parent, ShelterLayout layout, ShelterShell shell)
+    {
+        var root = world.CreateObject("Collision", parent);
+        foreach (var s in layout.Spaces)
+        {
+            var boxes = shell.Boxes.Where(b => b.Space == s.Name).ToList();
+            if (!s.IsStairs)
+            {
+                var floor = Solid(world, $"Floor {s.Name}", root.Transform);
+                floor.Tag = SurfaceTags.For(s.Surface);
+                foreach (var b in boxes.Where(b => b.Kind == LevelBoxKind.Floor)) AddBox(floor, b);
+            }
+            var walls = Solid(world, $"Walls {s.Name}", root.Transform);
+            foreach (var b in boxes.Where(b => b.Kind is LevelBoxKind.Wall or LevelBoxKind.Lintel or LevelBoxKind.DoorFrame or LevelBoxKind.Ceiling))
+                AddBox(walls, b);
+        }
+        foreach (var r in shell.Ramps)
+        {
+            // The treads are drawn; the feet walk on a smooth ramp just under their noses.
+            var ramp = Solid(world, $"Ramp {r.Space}", root.Transform);
+            ramp.Tag = SurfaceTags.For(r.Surface);
+            ramp.AddComponent<MeshCollider>().SetMesh(r.Floor, new[] { 0, 2, 1, 0, 3, 2 });
+            var over = Solid(world, $"Stair ceiling {r.Space}", root.Transform);
+            over.AddComponent<MeshCollider>().SetMesh(r.Ceiling, new[] { 0, 1, 2, 0, 2, 3 });
+        }
+        var props = world.CreateObject("Props", root.Transform);
+        int n = 0;
+        foreach (var p in layout.Props.Where(p => p.Blocks))
+        {
+            var o = Solid(world, $"{p.Kind} {n++:000}", props.Transform);
+            o.Transform.SetPositionAndRotation(p.Center, p.Rotation);
+            o.AddComponent<BoxCollider>().Size = p.Size;
+        }
+    }
+
+    private static GameObject Solid(World world, string name, Transform parent)
+    {
+        var o = world.CreateObject(name, parent);
+        o.Layer = GameLayers.LevelGeometry;
+        return o;
+    }
+
+    private static void AddBox(GameObject o, LevelBox b)
+    {
+        var c = o.AddComponent<BoxCollider>();
+        c.Center = b.Center;
+        c.Size = b.Size;
+    }
+
+    /// <summary>A trigger volume for the level's zones, on the layer that never pairs with the shell.</summary>
+    public static GameObject Zone(World world, string name, Transform? parent, ZoneBox box, string tag)
+    {
+        var o = world.CreateObject(name, parent);
+        o.Layer = GameLayers.LevelTriggers;
+        o.Tag = tag;
+        o.Transform.Position = box.Center;
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = box.Size;
+        c.IsTrigger = true;
+        return o;
+    }
+}

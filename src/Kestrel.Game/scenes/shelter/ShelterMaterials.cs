@@ -1,0 +1,72 @@
+using Kestrel.Engine.Rendering;
+
+namespace Kestrel.Game.Scenes.Shelter;
+
+/// <summary>One material per <see cref="ShelterMaterial"/>, with its generated picture.</summary>
+public sealed class ShelterMaterials
+{
+    /// <summary>Wall and floor pictures repeat every this many metres.</summary>
+    public const float MetresPerTile = 3f;
+
+    private readonly Dictionary<ShelterMaterial, Material> _materials = new();
+
+    public ShelterMaterials()
+    {
+        Add(ShelterMaterial.ConcreteWall, ShelterTextures.ConcreteWall());
+        Add(ShelterMaterial.PaintedWall, ShelterTextures.PaintedWall());
+        Add(ShelterMaterial.TileWall, ShelterTextures.TileWall());
+        Add(ShelterMaterial.MetalWall, ShelterTextures.MetalWall());
+        Add(ShelterMaterial.ConcreteFloor, ShelterTextures.ConcreteFloor());
+        Add(ShelterMaterial.TileFloor, ShelterTextures.TileFloor());
+        Add(ShelterMaterial.MetalFloor, ShelterTextures.MetalFloor());
+        Add(ShelterMaterial.WoodFloor, ShelterTextures.WoodFloor());
+        Add(ShelterMaterial.SiltFloor, ShelterTextures.SiltFloor());
+        Add(ShelterMaterial.Ceiling, ShelterTextures.Ceiling());
+        _materials[ShelterMaterial.Water] = new Material(new Rgba(0.75f, 0.8f, 0.75f, 0.85f), ShelterTextures.DirtyWater(), "shelter water")
+        {
+            Transparent = true,
+        };
+        Add(ShelterMaterial.CrateWood, ShelterTextures.CrateWood());
+        Add(ShelterMaterial.WornPaint, ShelterTextures.WornPaint());
+        Add(ShelterMaterial.Rust, ShelterTextures.Rust());
+        Add(ShelterMaterial.Fabric, ShelterTextures.Fabric());
+        _materials[ShelterMaterial.Screen] = new Material(new Rgba(0.3f, 0.5f, 0.35f), ShelterTextures.Screen(), "shelter screen")
+        {
+            Emission = new Rgba(0.10f, 0.32f, 0.15f),
+        };
+        _materials[ShelterMaterial.Glass] = new Material(new Rgba(0.16f, 0.19f, 0.19f), null, "shelter glass");
+        _materials[ShelterMaterial.LampLit] = LampGlass("shelter lamp lit", LitGlow);
+        _materials[ShelterMaterial.LampDead] = new Material(new Rgba(0.25f, 0.25f, 0.22f), null, "shelter lamp dead");
+        var hazard = TextureFactory.Stripes(64, 8, new Rgba(0.75f, 0.58f, 0.12f), new Rgba(0.08f, 0.08f, 0.08f), diagonal: true);
+        hazard.Name = "hazard";
+        Add(ShelterMaterial.Hazard, hazard);
+    }
+
+    /// <summary>The glow of a working lamp's glass.</summary>
+    public static readonly Rgba LitGlow = new(1.0f, 0.86f, 0.62f);
+
+    public Material this[ShelterMaterial m] => _materials[m];
+
+    /// <summary>A lamp glass of its own, for a lamp whose glow changes while the game runs.</summary>
+    public static Material LampGlass(string name, Rgba glow) =>
+        new(new Rgba(0.9f, 0.85f, 0.7f), null, name) { Emission = glow };
+
+    private void Add(ShelterMaterial m, Texture t) => _materials[m] = new Material(Rgba.White, t, "shelter " + m);
+
+    public static ShelterMaterial WallFor(WallStyle style) => style switch
+    {
+        WallStyle.Painted => ShelterMaterial.PaintedWall,
+        WallStyle.Tile => ShelterMaterial.TileWall,
+        WallStyle.Metal => ShelterMaterial.MetalWall,
+        _ => ShelterMaterial.ConcreteWall,
+    };
+
+    public static ShelterMaterial FloorFor(FloorSurface surface) => surface switch
+    {
+        FloorSurface.Metal => ShelterMaterial.MetalFloor,
+        FloorSurface.Tile => ShelterMaterial.TileFloor,
+        FloorSurface.Wood => ShelterMaterial.WoodFloor,
+        FloorSurface.Water => ShelterMaterial.SiltFloor,
+        _ => ShelterMaterial.ConcreteFloor,
+    };
+}

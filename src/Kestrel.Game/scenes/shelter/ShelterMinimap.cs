@@ -1,0 +1,102 @@
+using System.Numerics;
+using Kestrel.Engine.Rendering;
+
+namespace Kestrel.Game.Scenes.Shelter;
+
+/// <summary>
+/// Draws the shelter's floor plan top-down in muted colours: floors by surface, darker walls, props as
+/// shadows, water tinted, stairs hatched, on near-black rock. Row 0 is world -Z (the map's top).
+/// </summary>
+public static class ShelterMinimap
+{
+    public const float Margin = 2f;
+    public const int PixelsPerMetre = 8;
+
+    private static readonly Rgba Rock = new(0.05f, 0.055f, 0.06f, 0.92f);
+    private static readonly Rgba Wall = new(0.62f, 0.64f, 0.60f);
+    private static readonly Rgba Prop = new(0.22f, 0.23f, 0.22f);
+
+    /// <summary>The world rectangle the picture covers: centre and size in x, z.</summary>
+    public static (Vector2 Center, Vector2 Size) Extent(ShelterLayout layout)
+    {
+        var (min, max) = layout.Plan.Bounds;
+        var lo = min - new Vector2(Margin);
+        var hi = max + new Vector2(Margin);
+        return ((lo + hi) / 2f, hi - lo);
+    }
+
+    public static Texture Render(ShelterLayout layout)
+    {
+        var (center, size) = Extent(layout);
+        int w = (int)MathF.Ceiling(size.X * PixelsPerMetre), h = (int)MathF.Ceiling(size.Y * PixelsPerMetre);
+        var origin = center - size / 2f;
+        var px = new Rgba[w * h];
+        Array.Fill(px, Rock);
+
+        // Painted layer by layer, each over its own pixel rectangle: floors, water, props, walls.
+        void Fill(float x0, float z0, float x1, float z1, Func<float, float, Rgba, Rgba?> paint)
+        {
+            int i0 = Math.Max(0, (int)MathF.Floor((x0 - origin.X) * PixelsPerMetre));
+            int i1 = Math.Min(w - 1, (int)MathF.Ceiling((x1 - origin.X) * PixelsPerMetre));
+            int j0 = Math.Max(0, (int)MathF.Floor((z0 - origin.Y) * PixelsPerMetre));
+            int j1 = Math.Min(h - 1, (int)MathF.Ceiling((z1 - origin.Y) * PixelsPerMetre));
+            for (int j = j0; j <= j1; j++)
+                for (int i = i0; i <= i1; i++)
+                {
+                    float x = origin.X + (i + 0.5f) / PixelsPerMetre, z = origin.Y + (j + 0.5f) / PixelsPerMetre;
+                    if (x < x0 || x > x1 || z < z0 || z > z1) continue;
+                    var c = paint(x, z, px[j * w + i]);
+                    if (c is { } v) px[j * w + i] = v;
+                }
+        }
+
+        foreach (var s in layout.Spaces)
+            Fill(s.MinX, s.MinZ, s.MaxX, s.MaxZ, (x, z, _) =>
+            {
+                var c = Floor(s);
+                if (s.IsStairs && ((int)MathF.Floor(s.StairProgress(x, z) * 15f) & 1) == 0) c *= 0.8f;
+                // A faint grid, one line every five metres, helps to read distances.
+                float gx = x / 5f - MathF.Floor(x / 5f), gz = z / 5f - MathF.Floor(z / 5f);
+                if (gx < 0.03f || gz < 0.03f) c *= 0.92f;
+                return c with { A = 0.92f };
+            });
+        foreach (var wz in layout.WaterZones)
+            Fill(wz.Min.X, wz.Min.Z, wz.Max.X, wz.Max.Z, (_, _, under) => Rgba.Lerp(under, new Rgba(0.16f, 0.30f, 0.32f), 0.65f) with { A = 0.92f });
+        foreach (var p in layout.Props.Where(p => p.Blocks))
+        {
+            var corners = p.FootprintCorners().ToList();
+            Fill(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y),
+                (x, z, _) => p.CoversPlan(x, z) ? Prop : null);
+        }
+        foreach (var s in layout.Spaces)
+            Fill(s.MinX, s.MinZ, s.MaxX, s.MaxZ, (x, z, _) => NearWall(layout, s, x, z) ? Wall : null);
+
+        var tex = new Texture(w, h, "shelter map") { Repeat = false };
+        for (int j = 0; j < h; j++)
+            for (int i = 0; i < w; i++) tex.SetPixel(i, j, px[j * w + i]);
+        tex.Apply();
+        return tex;
+    }
+
+    private static Rgba Floor(ShelterSpace s) => s.Surface switch
+    {
+        FloorSurface.Metal => new Rgba(0.33f, 0.36f, 0.38f),
+        FloorSurface.Tile => new Rgba(0.40f, 0.40f, 0.36f),
+        FloorSurface.Wood => new Rgba(0.40f, 0.34f, 0.27f),
+        FloorSurface.Water => new Rgba(0.26f, 0.30f, 0.28f),
+        _ => new Rgba(0.35f, 0.35f, 0.33f),
+    };
+
+    /// <summary>Within a wall's thickness of a side, unless an opening is there.</summary>
+    private static bool NearWall(ShelterLayout layout, ShelterSpace s, float x, float z)
+    {
+        const float t = 0.25f;
+        bool Open(bool onX, float line, float along) =>
+            layout.Plan.OpeningsOf(s.Name).Any(o => o.OnConstantX == onX && MathF.Abs(o.Line - line) < 1e-3f && along >= o.From && along <= o.To);
+        if (x - s.MinX < t && !Open(true, s.MinX, z)) return true;
+        if (s.MaxX - x < t && !Open(true, s.MaxX, z)) return true;
+        if (z - s.MinZ < t && !Open(false, s.MinZ, x)) return true;
+        if (s.MaxZ - z < t && !Open(false, s.MaxZ, x)) return true;
+        return false;
+    }
+}
