@@ -128,6 +128,7 @@ public sealed class JustController : Component
 
     protected override void OnStart()
     {
+        TakeHudControls();
         sensitivity = DataStatic.Sensivity;
         fixstick1?.SetActive(true);
         fixstick2?.SetActive(true);
@@ -198,7 +199,7 @@ public sealed class JustController : Component
         var direction = Transform.Right * moveFB + Transform.Forward * moveLR;
         if (moverOn) character!.Move(direction * dt * speed);
 
-        var hud = HUD.Instance;
+        var hud = Hud;
         if (hud is not null && hud.jumpPls && groundedPlayer)
         {
             characterAnimator?.SetTrigger("jump");
@@ -488,7 +489,7 @@ public sealed class JustController : Component
         moveFB = 0f;
         isDead = false;
         StandUpAfterRebirth();
-        HUD.Instance?.StopThinking();
+        Hud?.StopThinking();
     }
 
     private static readonly string[] RevivalResets =
@@ -566,6 +567,19 @@ public sealed class JustController : Component
     public void HelpOffSwords() { }
 
     // ---- helpers --------------------------------------------------------------------
+
+    /// <summary>The mission HUD of this scene (one left over from a previous scene does not count).</summary>
+    private static HUD? Hud => HUD.Instance is { IsAlive: true } hud ? hud : null;
+
+    /// <summary>The mission HUD carries her touch controls: the stick, the look area and the HUD canvas itself.</summary>
+    private void TakeHudControls()
+    {
+        if (Hud is not { } hud) return;
+        fixJoystick ??= hud.joystick;
+        lookArea ??= hud.lookArea;
+        fixstick1 ??= hud.joystick?.GameObject;
+        canvasHUD ??= hud.GameObject;
+    }
 
     private void ShowGameplayCamera()
     {
