@@ -19,5 +19,10 @@ public static class GameStatics
         Game.Player.JustController.Instance = null;
         Game.Player.CharacterControllerCollision.Instance = null;
         Translate.ResetForTests();
+        HUD.Instance = null;
+        StuffPoints.Instance = null;
+        SeeAllCrates.Instance = null;
+        DifferentStuffSpam.DifferentStuff = null;
+        Door.Instance = null;
     }
 }

@@ -1,4 +1,5 @@
 using Kestrel.Engine.Core;
+using Kestrel.Game.Mission;
 using Kestrel.Game.Scenes.Shelter;
 
 namespace Kestrel.Game.Scenes;
@@ -13,6 +14,7 @@ public static class Location1Scene
     {
         SceneBasics.SoundController(world);
         ShelterBuilder.Build(world);
+        MissionSetup.Build(world);
         Player.PlayerBuilder.BuildAtStart(world);
     }
 }

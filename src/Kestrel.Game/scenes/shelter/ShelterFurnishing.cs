@@ -63,6 +63,9 @@ public static class ShelterFurnishing
         b.Free(PropKind.Barrel, 9.5f, 39.4f);
 
         b.Pipe(44.5f, 29.45f, 0f, 56.6f, 2.55f, 0.3f);
+        // Cable conduits along the corridor walls, just above the doorways.
+        b.Pipe(44.5f, 31.8f, 0f, 56.4f, 2.42f, 0.07f);
+        b.Pipe(41f, 47.2f, 0f, 49.4f, 2.42f, 0.07f);
         b.Free(PropKind.Crate, 20f, 31.35f, 3f);
         b.Free(PropKind.Barrel, 34f, 29.5f);
         b.Free(PropKind.Crate, 52f, 31.3f, -3f);
