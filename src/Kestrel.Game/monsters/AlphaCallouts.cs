@@ -1,0 +1,104 @@
+using Kestrel.Engine.Audio;
+using Kestrel.Engine.Core;
+
+namespace Kestrel.Game.Monsters;
+
+/// <summary>
+/// The calls the Alpha's rules make into Vivove's controller and the mission HUD, in one place. Parts that a
+/// scene does not have are skipped; the global sound pause is applied here while the HUD does not own it.
+/// </summary>
+internal static class AlphaCallouts
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>Whether <paramref name="obj"/> is Vivove: tagged "Player" (or under such an object, as her colliders are).</summary>
+    public static bool IsPlayer(GameObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.Tag == PlayerTag) return true;
+        return false;
+    }
+
+    public static void RotateToMonsterWhileDie(World world) => Player(world, "RotateToMonsterWhileDie");
+
+    public static void DyingProcess(World world) => Player(world, "DyingProcess");
+
+    public static void RebirthingProcess(World world) => Player(world, "RebirthingProcess");
+
+    /// <summary>Whether <paramref name="obj"/> (or an object above it) carries a component of the type named <paramref name="typeName"/>.</summary>
+    public static Component? Carries(GameObject obj, string typeName)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            foreach (var c in t.GameObject.Components)
+                if (c.IsAlive && c.GetType().Name == typeName) return c;
+        return null;
+    }
+
+    /// <summary>Vivove rides the creature (her shooter controller's flag).</summary>
+    public static bool RidingCreature(World world)
+    {
+        var shooter = FindComponent(world, "JustShootController");
+        if (shooter is null) return false;
+        const System.Reflection.BindingFlags Any = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static;
+        var field = shooter.GetType().GetField("isSittingOnVivir", Any);
+        return field?.GetValue(field.IsStatic ? null : shooter) is true;
+    }
+
+    /// <summary>A wheeled ride ran into the Alpha: Vivove's weapons are put away first.</summary>
+    public static void ChangeWeaponAndCondition(World world) => Call(FindComponent(world, "JustShootController"), "ChangeWeaponAndCondition", quiet: true);
+
+    /// <summary>Calls a parameterless operation of a component found by its type's name.</summary>
+    public static void CallOn(Component target, string operation) => Call(target, operation, quiet: false);
+
+    /// <summary>The HUD's 10 s countdown of the grenade's freeze.</summary>
+    public static void StartTimerPistol(World world) => Hud(world, "StartTimerPistol");
+
+    /// <summary>Shows one of Vivove's thoughts (a row of the text table) on the HUD.</summary>
+    public static void WriteThoughts(World world, byte row)
+    {
+        var hud = FindComponent(world, "HUD");
+        if (hud is null) return;
+        var write = hud.GetType().GetMethod("WriteThoughts", [typeof(byte)]);
+        if (write is not null) write.Invoke(hud, [row]);
+        else world.Log.Warning($"The HUD cannot show thought {row}.");
+    }
+
+    /// <summary>Pauses every sound of the game (the loss screen).</summary>
+    public static void StopMenuMusic(World world)
+    {
+        if (!Hud(world, "StopMenuMusic", quiet: true)) SetSoundPause(world, true);
+    }
+
+    /// <summary>Resumes every sound of the game.</summary>
+    public static void PlayMenuMusic(World world)
+    {
+        if (!Hud(world, "PlayMenuMusic", quiet: true)) SetSoundPause(world, false);
+    }
+
+    public static void SetSoundPause(World world, bool paused)
+    {
+        if (world.GetSystem<AudioSystem>() is { } audio) audio.Paused = paused;
+    }
+
+    private static bool Player(World world, string operation) => Call(FindComponent(world, "JustController"), operation, quiet: false);
+
+    private static bool Hud(World world, string operation, bool quiet = false) => Call(FindComponent(world, "HUD"), operation, quiet);
+
+    private static bool Call(Component? target, string operation, bool quiet)
+    {
+        if (target is null) return false;
+        if (!NamedOperations.Exists(target.GetType(), operation))
+        {
+            if (!quiet) target.Log.Warning($"'{target}' has no operation '{operation}'.");
+            return false;
+        }
+        return target.CallOperation(operation);
+    }
+
+    private static Component? FindComponent(World world, string typeName)
+    {
+        foreach (var c in world.FindObjectsOfType<Component>(includeInactive: true))
+            if (c.GetType().Name == typeName && c.IsAlive) return c;
+        return null;
+    }
+}
