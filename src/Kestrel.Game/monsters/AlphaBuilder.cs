@@ -4,7 +4,6 @@ using Kestrel.Engine.Navigation;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.UI;
-using Kestrel.Game.Flow;
 using Kestrel.Game.Mission;
 using Kestrel.Game.Player;
 
@@ -26,7 +25,8 @@ public sealed record Alpha(
 /// <summary>
 /// Puts the Alpha into a mission scene: the creature with its agent, catch volume, map marker and eye camera,
 /// its waypoints, start points and safe zones from the level's markers, Vivove's death camera, the red
-/// flash and chase warning, and the loss screen with the location's loading screen.
+/// flash, and the loss screen. With the mission's HUD it uses the HUD's chase warning and its loading
+/// screen out of the mission; without one it brings its own warning.
 /// </summary>
 public static class AlphaBuilder
 {
@@ -42,7 +42,7 @@ public static class AlphaBuilder
     /// Builds the Alpha for the mission scene with build index <paramref name="sceneIndex"/>. Vivove is
     /// <paramref name="player"/> or, when not given, the object tagged "Player" when the scene starts.
     /// </summary>
-    public static Alpha Build(World world, int sceneIndex, GameObject? player = null)
+    public static Alpha Build(World world, int sceneIndex, MissionHud? hud = null, GameObject? player = null)
     {
         var root = world.CreateObject("Alpha");
         root.Tag = MonsterTag;
@@ -85,16 +85,17 @@ public static class AlphaBuilder
         if (monster.monsterStartPosition.Count > 0) root.Transform.Position = monster.monsterStartPosition[0].Transform.Position;
         foreach (var zone in Points(world, SafeZonesGroup)) zone.GameObject.AddComponent<DoNotSeePlayer>();
 
-        var overlay = AlphaOverlayBuilder.Build(world);
-        var leaving = LoadingScreenBuilder.Build(world, "LoadingScreen");
+        var overlay = AlphaOverlayBuilder.Build(world, ownWarning: hud is null);
+        var leaving = hud?.LoadingScreen.GetComponent<LoadingScreen>();
+        var run = hud?.Hud.run?.GetComponent<Label>() ?? overlay.Run;
         var looser = LooserCanvasBuilder.Build(world,
             sceneIndex == 3 ? leaving : null, sceneIndex == 4 ? leaving : null, sceneIndex == 5 ? leaving : null, sceneIndex == 6 ? leaving : null);
         monster.looserCanvas = looser.Canvas.GameObject;
-        monster.run = overlay.Run.GameObject;
+        monster.run = run?.GameObject;
 
         var control = root.AddComponent<MonsterControl>();
         control.looserCanvas = looser.Canvas.GameObject;
-        control.run = overlay.Run;
+        control.run = run;
         control.advButton = looser.Rebirth.GameObject;
         control.advText = looser.RebirthCaption.GameObject;
         control.tryButton = looser.TryAgain.GameObject;

@@ -1,11 +1,12 @@
 using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
+using Kestrel.Game.Mission;
 
 namespace Kestrel.Game.Monsters;
 
 /// <summary>
-/// The calls the Alpha's rules make into Vivove's controller and the mission HUD, in one place. Parts that a
-/// scene does not have are skipped; the global sound pause is applied here while the HUD does not own it.
+/// The calls the Alpha's rules make into Vivove's controller, her rides and the mission HUD, in one place.
+/// Parts that a scene does not have are skipped.
 /// </summary>
 internal static class AlphaCallouts
 {
@@ -51,28 +52,23 @@ internal static class AlphaCallouts
     public static void CallOn(Component target, string operation) => Call(target, operation, quiet: false);
 
     /// <summary>The HUD's 10 s countdown of the grenade's freeze.</summary>
-    public static void StartTimerPistol(World world) => Hud(world, "StartTimerPistol");
+    public static void StartTimerPistol() => HUD.Instance?.StartTimerPistol();
 
     /// <summary>Shows one of Vivove's thoughts (a row of the text table) on the HUD.</summary>
-    public static void WriteThoughts(World world, byte row)
-    {
-        var hud = FindComponent(world, "HUD");
-        if (hud is null) return;
-        var write = hud.GetType().GetMethod("WriteThoughts", [typeof(byte)]);
-        if (write is not null) write.Invoke(hud, [row]);
-        else world.Log.Warning($"The HUD cannot show thought {row}.");
-    }
+    public static void WriteThoughts(byte row) => HUD.Instance?.WriteThoughts(row);
 
-    /// <summary>Pauses every sound of the game (the loss screen).</summary>
+    /// <summary>Pauses every sound of the game (the loss screen); without a HUD the pause is set here.</summary>
     public static void StopMenuMusic(World world)
     {
-        if (!Hud(world, "StopMenuMusic", quiet: true)) SetSoundPause(world, true);
+        if (HUD.Instance is { } hud) hud.StopMenuMusic();
+        else SetSoundPause(world, true);
     }
 
     /// <summary>Resumes every sound of the game.</summary>
     public static void PlayMenuMusic(World world)
     {
-        if (!Hud(world, "PlayMenuMusic", quiet: true)) SetSoundPause(world, false);
+        if (HUD.Instance is { } hud) hud.PlayMenuMusic();
+        else SetSoundPause(world, false);
     }
 
     public static void SetSoundPause(World world, bool paused)
@@ -81,8 +77,6 @@ internal static class AlphaCallouts
     }
 
     private static bool Player(World world, string operation) => Call(FindComponent(world, "JustController"), operation, quiet: false);
-
-    private static bool Hud(World world, string operation, bool quiet = false) => Call(FindComponent(world, "HUD"), operation, quiet);
 
     private static bool Call(Component? target, string operation, bool quiet)
     {

@@ -176,7 +176,7 @@ public sealed class Monster : Component
         if (player is not null && Vector3.Distance(Transform.Position, player.Transform.Position) < GrenadeReach)
         {
             if (agent is not null) agent.Enabled = false;
-            AlphaCallouts.StartTimerPistol(World);
+            AlphaCallouts.StartTimerPistol();
             Invoke(nameof(RenewAfterPistolInfluence), FreezeSeconds);
             return;
         }
@@ -186,7 +186,7 @@ public sealed class Monster : Component
             if (DataStatic.Sub == 1) AudioController.PlaySound(VoiceLine.ClipName(TooFarThought, DataStatic.LanguageID));
             sayItAtOnce = false;
         }
-        AlphaCallouts.WriteThoughts(World, TooFarThought);
+        AlphaCallouts.WriteThoughts(TooFarThought);
     }
 
     public void RenewAfterPistolInfluence()

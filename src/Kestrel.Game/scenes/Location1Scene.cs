@@ -1,4 +1,5 @@
 using Kestrel.Engine.Core;
+using Kestrel.Game.Mission;
 using Kestrel.Game.Monsters;
 using Kestrel.Game.Scenes.Shelter;
 
@@ -16,6 +17,7 @@ public static class Location1Scene
         SceneBasics.SoundController(world);
         var shelter = ShelterBuilder.Build(world);
         ShelterBuilder.LookFromPlayerStart(camera.Transform, shelter);
-        AlphaBuilder.Build(world, Index);
+        var mission = MissionSetup.Build(world);
+        AlphaBuilder.Build(world, Index, mission.Hud);
     }
 }

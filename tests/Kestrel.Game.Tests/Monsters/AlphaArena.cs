@@ -42,6 +42,10 @@ public sealed class AlphaArena
     public MemoryKeyValueStore Store { get; }
     public MemoryLogSink Log { get; }
     public Alpha Alpha { get; private set; } = null!;
+    public MissionHud Hud { get; private set; } = null!;
+
+    /// <summary>The chase warning (the HUD's).</summary>
+    public Kestrel.Engine.UI.Label Run => Monster.run!.GetComponent<Kestrel.Engine.UI.Label>()!;
     public GameObject Player { get; private set; } = null!;
     public GameObject? SafeZone { get; private set; }
 
@@ -61,6 +65,8 @@ public sealed class AlphaArena
         var sink = new MemoryLogSink();
         log.AddSink(sink);
         store ??= new MemoryKeyValueStore();
+        // The first mission's instruction panel would hold the game; it has been read.
+        store.SetInt(StoreKeys.FtLearning, 1);
         DataStatic.Bind(store, log);
         AlphaArena? arena = null;
         var scenes = new SceneBuildList()
@@ -100,7 +106,8 @@ public sealed class AlphaArena
         mover.Radius = 0.3f;
         mover.Height = 1.7f;
         mover.Center = new Vector3(0f, 0.85f, 0f);
-        Alpha = AlphaBuilder.Build(w, MissionScene, Player);
+        Hud = MissionHudBuilder.Build(w);
+        Alpha = AlphaBuilder.Build(w, MissionScene, Hud, Player);
     }
 
     private static void Markers(World w, string group, Vector3[] points)

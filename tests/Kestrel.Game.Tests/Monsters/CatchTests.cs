@@ -38,7 +38,7 @@ public sealed class CatchTests : IDisposable
         float caughtAt = arena.World.Time.Time;
         Assert.Contains(MonsterControl.DeathSound, arena.Heard);
         Assert.False(arena.Monster.dieOnlyOneTime);
-        Assert.Equal("", arena.Alpha.Overlay.Run.Text);
+        Assert.Equal("", arena.Run.Text);
         Assert.Equal(1f, arena.World.Time.TimeScale);
 
         Assert.True(arena.RunUntil(() => arena.World.Time.TimeScale == 0f, 3f));

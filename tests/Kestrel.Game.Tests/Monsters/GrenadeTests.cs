@@ -35,8 +35,11 @@ public sealed class GrenadeTests : IDisposable
         arena.Step();
 
         Assert.Equal(freezes, !arena.Agent.Enabled);
+        Assert.Equal(freezes, arena.Hud.Hud.timerIsRunningUnfreeze);
         Assert.Equal(freezes, arena.Monster.sayItAtOnce);
         Assert.Equal(!freezes, arena.Heard.Contains("52eng"));
+        var thought = arena.Hud.Hud.thoughts!;
+        Assert.Equal(!freezes, thought.GameObject.ActiveSelf && thought.GetComponent<Kestrel.Game.FrontEnd.TtranslatableText>()!.textID == Monster.TooFarThought);
     }
 
     [Fact]
@@ -52,7 +55,7 @@ public sealed class GrenadeTests : IDisposable
         arena.Seconds(1f);
         Assert.Equal(at, arena.Monster.Transform.Position);
         Assert.True(MathX.Angle(arena.Monster.Transform.Forward, her - at) < 1f);
-        Assert.True(arena.Alpha.Overlay.Run.GameObject.ActiveSelf);
+        Assert.True(arena.Run.GameObject.ActiveSelf);
         Assert.Equal(0f, arena.Alpha.Body.Animator.GetFloat(AlphaAnimations.Speed));
 
         arena.Player.Transform.Position = at + new Vector3(0f, 0f, 40f);

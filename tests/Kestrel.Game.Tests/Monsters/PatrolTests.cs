@@ -55,7 +55,7 @@ public sealed class PatrolTests : IDisposable
         {
             int t = ring.ToList().IndexOf(arena.Monster.target);
             if (t != targets[^1]) targets.Add(t);
-            Assert.False(arena.Alpha.Overlay.Run.GameObject.ActiveSelf);
+            Assert.False(arena.Run.GameObject.ActiveSelf);
             return targets.Count >= 6;
         }, 90f));
         var walked = targets.Skip(1).ToList();
@@ -86,7 +86,7 @@ public sealed class PatrolTests : IDisposable
         arena.Player.Transform.Position = her;
         arena.Step();
 
-        Assert.Equal(chases, arena.Alpha.Overlay.Run.GameObject.ActiveSelf);
+        Assert.Equal(chases, arena.Run.GameObject.ActiveSelf);
         Assert.Equal(chases, !arena.Monster.isPatrolling && arena.Agent.Destination == her);
         if (chases) Assert.True(MathX.Angle(arena.Monster.Transform.Forward, her - arena.Monster.Transform.Position) < 1f);
     }

@@ -8,6 +8,9 @@ public sealed class ShelterMaterials
     /// <summary>Wall and floor pictures repeat every this many metres.</summary>
     public const float MetresPerTile = 3f;
 
+    /// <summary>Floor pictures repeat every this many metres.</summary>
+    public const float MetresPerFloorTile = 5f;
+
     private readonly Dictionary<ShelterMaterial, Material> _materials = new();
 
     public ShelterMaterials()

@@ -4,8 +4,9 @@ using static Kestrel.Game.Scenes.Shelter.SurfaceNoise;
 namespace Kestrel.Game.Scenes.Shelter;
 
 /// <summary>
-/// The shelter's pictures, painted in code from seeded noise so every run looks the same. Wall and
-/// floor pictures cover <see cref="ShelterMaterials.MetresPerTile"/> metres per repeat.
+/// The shelter's pictures, painted in code from seeded noise so every run looks the same. Wall
+/// pictures cover <see cref="ShelterMaterials.MetresPerTile"/> metres per repeat, floor pictures
+/// <see cref="ShelterMaterials.MetresPerFloorTile"/>.
 /// </summary>
 internal static class ShelterTextures
 {
@@ -14,12 +15,15 @@ internal static class ShelterTextures
     private static Texture Paint(string name, int size, Painter paint)
     {
         var t = new Texture(size, size, name);
-        for (int y = 0; y < size; y++)
+        // Every pixel depends only on its own position, so rows are painted side by side.
+        Parallel.For(0, size, y =>
+        {
             for (int x = 0; x < size; x++)
             {
                 var c = paint((x + 0.5f) / size, (y + 0.5f) / size, x, y);
                 t.SetPixel(x, y, c with { A = Math.Clamp(c.A, 0f, 1f) });
             }
+        });
         t.Apply();
         return t;
     }
@@ -41,7 +45,6 @@ internal static class ShelterTextures
         float tie = Hash((int)(u * 6f), (int)(v * 3f + 0.5f), 13);
         float du = u * 6f - MathF.Floor(u * 6f) - 0.5f, dv = v * 3f - MathF.Round(v * 3f);
         if (tie > 0.2f && du * du + dv * dv * 4f < 0.004f) c = Shade(c, 0.45f);
-        c = Shade(c, 1f - 0.35f * Cracks(u, v, 3, 14, 0.01f));
         return Shade(c, 0.9f + 0.1f * Hash(x, y, 15));
     });
 
@@ -108,7 +111,7 @@ internal static class ShelterTextures
     {
         var c = Mix(new Rgba(0.22f, 0.22f, 0.21f), new Rgba(0.36f, 0.35f, 0.33f), Fractal(u, v, 4, 5, 51));
         float oil = Fractal(u, v, 3, 4, 52);
-        c = Mix(c, new Rgba(0.10f, 0.10f, 0.09f), Math.Clamp((oil - 0.6f) * 3f, 0f, 0.8f));
+        c = Mix(c, new Rgba(0.12f, 0.12f, 0.11f), Math.Clamp((oil - 0.62f) * 2.5f, 0f, 0.55f));
         float joint = MathF.Min(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f));
         if (joint < 0.006f) c = Shade(c, 0.55f);
         c = Shade(c, 1f - 0.4f * Cracks(u, v, 2, 53, 0.008f));

@@ -35,7 +35,13 @@ internal static class ShelterVisuals
             LevelBoxKind.Ceiling => BoxFaces.NegY,
             _ => BoxFaces.All,
         };
-        float tile = b.Kind == LevelBoxKind.DoorFrame ? 1f : ShelterMaterials.MetresPerTile;
+        float tile = b.Kind switch
+        {
+            LevelBoxKind.DoorFrame => 1f,
+            // Floors are seen at a slant from far off, where a short repeat would show.
+            LevelBoxKind.Floor => ShelterMaterials.MetresPerFloorTile,
+            _ => ShelterMaterials.MetresPerTile,
+        };
         target.WorldBox(b.Min, b.Max, tile, b.VTop, Rgba.White, faces);
     }
 
