@@ -31,7 +31,7 @@ public sealed class GrenadeTests : IDisposable
     {
         var arena = Arena();
         PutHerAway(arena, metres);
-        arena.Monster.UnderPistolInfluence();
+        arena.Hud.Hud.UsePistol(); // the burst of a thrown grenade
         arena.Step();
 
         Assert.Equal(freezes, !arena.Agent.Enabled);
