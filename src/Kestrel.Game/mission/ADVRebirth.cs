@@ -29,7 +29,7 @@ public sealed class ADVRebirth : Component
     {
         if (Monster.Instance is { } monster) monster.Rebirth();
         else Time.TimeScale = 1f;
-        AlphaCallouts.RebirthingProcess(World);
+        AlphaCallouts.RebirthingProcess();
         if (World.GetSystem<AudioSystem>() is { } audio) audio.Paused = false;
         if (Monster.Instance is { } again) again.HideLooser();
         else MonsterControl.Instance?.looserCanvas?.SetActive(false);

@@ -103,6 +103,12 @@ public static class AlphaBuilder
         control.damageMonsterAlphaImage = overlay.RedScreen;
 
         GameObject? dieCamera = player is null ? null : DeathCameraBuilder.Build(world, player.Transform, eye.Transform);
+        // Her controller switches to the eye camera for the eyes artifact, measures her fear from it, and shows the death camera.
+        if (player?.GetComponent<JustController>() is { } controller)
+        {
+            controller.monsterCam = eye;
+            controller.dieCam = dieCamera;
+        }
         return new Alpha(root, monster, control, agent, body, catchVolume, eyeCamera, dieCamera, overlay, looser);
     }
 

@@ -1,6 +1,7 @@
 using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Game.Mission;
+using Kestrel.Game.Player;
 
 namespace Kestrel.Game.Monsters;
 
@@ -10,21 +11,24 @@ namespace Kestrel.Game.Monsters;
 /// </summary>
 internal static class AlphaCallouts
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = PlayerIdentity.Tag;
 
-    /// <summary>Whether <paramref name="obj"/> is Vivove: tagged "Player" (or under such an object, as her colliders are).</summary>
+    /// <summary>Whether <paramref name="obj"/> is Vivove: her controller's object, or tagged "Player" (or under such an object, as her colliders are).</summary>
     public static bool IsPlayer(GameObject obj)
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.Tag == PlayerTag) return true;
+            if (PlayerIdentity.IsPlayer(t.GameObject)) return true;
         return false;
     }
 
-    public static void RotateToMonsterWhileDie(World world) => Player(world, "RotateToMonsterWhileDie");
+    public static void RotateToMonsterWhileDie() => Controller?.RotateToMonsterWhileDie();
 
-    public static void DyingProcess(World world) => Player(world, "DyingProcess");
+    public static void DyingProcess() => Controller?.DyingProcess();
 
-    public static void RebirthingProcess(World world) => Player(world, "RebirthingProcess");
+    public static void RebirthingProcess() => Controller?.RebirthingProcess();
+
+    /// <summary>The scene's player controller (one left over from a previous scene does not count).</summary>
+    private static JustController? Controller => JustController.Instance is { IsAlive: true } c ? c : null;
 
     /// <summary>Whether <paramref name="obj"/> (or an object above it) carries a component of the type named <paramref name="typeName"/>.</summary>
     public static Component? Carries(GameObject obj, string typeName)
@@ -75,8 +79,6 @@ internal static class AlphaCallouts
     {
         if (world.GetSystem<AudioSystem>() is { } audio) audio.Paused = paused;
     }
-
-    private static bool Player(World world, string operation) => Call(FindComponent(world, "JustController"), operation, quiet: false);
 
     private static bool Call(Component? target, string operation, bool quiet)
     {

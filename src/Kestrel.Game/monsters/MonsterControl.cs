@@ -83,10 +83,10 @@ public sealed class MonsterControl : Component, ITriggerHandler
     {
         AudioController.PlaySound(DeathSound);
         ClearRun();
-        AlphaCallouts.RotateToMonsterWhileDie(World);
+        AlphaCallouts.RotateToMonsterWhileDie();
         monster.KillPlayer();
         Invoke(nameof(Die), delay);
-        AlphaCallouts.DyingProcess(World);
+        AlphaCallouts.DyingProcess();
         monster.dieOnlyOneTime = false;
     }
 

@@ -13,11 +13,10 @@ public static class Location1Scene
 
     public static void Build(World world)
     {
-        var camera = SceneBasics.Camera(world);
         SceneBasics.SoundController(world);
-        var shelter = ShelterBuilder.Build(world);
-        ShelterBuilder.LookFromPlayerStart(camera.Transform, shelter);
+        ShelterBuilder.Build(world);
         var mission = MissionSetup.Build(world);
-        AlphaBuilder.Build(world, Index, mission.Hud);
+        var vivove = Player.PlayerBuilder.BuildAtStart(world);
+        AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
     }
 }
