@@ -78,4 +78,27 @@ public sealed class ShelterStartTests : IDisposable
         Assert.InRange(top - floor, 1.3f, 1.6f);
         Assert.False(hud.jumpPls);
     }
+
+    [Fact]
+    public void WithoutAGrenadeTheThrowOnlySoundsEmptyAndWithOneItFliesAheadOfHer()
+    {
+        _game.Seconds(2.5f);
+        var vivove = JustController.Instance!;
+        var sfx = Kestrel.Game.Audio.AudioController.Instance!.audioManager.sourceSFX!;
+
+        vivove.Shoot();
+        Assert.Equal("catch", sfx.History[^1]);
+        _game.Seconds(1f);
+        Assert.Null(_game.World.FindByName("PlasmaGrenade"));
+
+        Kestrel.Game.Mission.DifferentStuffSpam.DifferentStuff!.pistolsAcess = true;
+        vivove.Shoot();
+        Assert.True(vivove.characterAnimator!.IsTriggerSet("useGrenade"));
+        _game.Seconds(0.4f);
+        Assert.Null(_game.World.FindByName("PlasmaGrenade"));
+        _game.Seconds(0.15f);
+        var grenade = _game.World.FindByName("PlasmaGrenade")!;
+        var velocity = grenade.GetComponent<Rigidbody>()!.Velocity;
+        Assert.True(Vector3.Dot(velocity, vivove.Transform.Forward) > 5f, "thrown ahead of her");
+    }
 }
