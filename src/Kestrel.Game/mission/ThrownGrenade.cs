@@ -3,6 +3,7 @@ using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Game.Scenes;
 
 namespace Kestrel.Game.Mission;
 
@@ -27,6 +28,9 @@ public static class ThrownGrenade
     public static GameObject Template(World world)
     {
         var root = world.CreateTemplate("PlasmaGrenade");
+        root.Layer = GameLayers.Thrown;
+        world.GetSystem<PhysicsSystem>()?.IgnoreLayerCollision(GameLayers.Thrown, GameLayers.Player);
+        world.GetSystem<PhysicsSystem>()?.IgnoreLayerCollision(GameLayers.Thrown, GameLayers.LevelTriggers);
         var body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
         body.AngularDrag = 0.3f;
