@@ -224,7 +224,7 @@ public static class MissionHudBuilder
         open.KeyBindings.Add(Key.M);
         open.PadBindings.Add(PadButton.Select);
         open.OnClick.AddListener(hud, nameof(HUD.ShowMaps));
-        HudKit.KeyHint("KeyHint", frame.Transform, "M", new Vector2(0f, 1f), new Vector2(16f, -16f));
+        HudKit.KeyHint("KeyHint", frame.Transform, "M", new Vector2(0.5f, 1f), new Vector2(0f, 16f));
 
         var (keys, keysIcon) = HudKit.RoundButton("ShowKeys", c, TopRight, new Vector2(-316f, 52f), 64f, HudIcons.Radar, HudKit.Specimen, Key.Q, PadButton.DpadDown);
         keysIcon.Color = HudKit.Specimen;
