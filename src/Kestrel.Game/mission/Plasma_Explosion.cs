@@ -44,10 +44,8 @@ public sealed class Plasma_Explosion : Component, ICollisionHandler
     public float fadeTime = 1f;
     public bool canExplode = true;
 
-    private float _sinceBurst = -1f;
-
     /// <summary>Seconds since the burst; negative before it.</summary>
-    public float SinceBurst => _sinceBurst;
+    private float _sinceBurst = -1f;
 
     public void OnCollisionEnter(Collision collision)
     {
