@@ -1,0 +1,193 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Input;
+using Kestrel.Engine.Navigation;
+using Kestrel.Game.Mission;
+using Kestrel.Game.Player;
+
+namespace Kestrel.Game.Flow.Autoplay;
+
+/// <summary>
+/// The --autoplay bot: plays the running mission through the player's own controls. Before every frame
+/// it writes the input state a person would produce (movement keys, a right-button look drag, the
+/// interact key, jump), walking navigation paths to the nearest specimen, taking it, and finally
+/// walking into the portal. Added right after the input system, so the UI reads its keys that frame.
+/// </summary>
+public sealed class AutoplaySystem : WorldSystem
+{
+    private readonly AutoplayPilot _pilot = new();
+    private readonly NavPath _path = new();
+    private readonly Dictionary<Crate, double> _skipUntil = new();
+    private int _corner;
+    private object? _target;
+    private Vector3 _targetPosition;
+    private double _replanAt;
+    private double _progressCheckAt;
+    private Vector3 _progressFrom;
+    private int _stuckCount;
+    private double _unstickUntil;
+    private bool _strafeLeft;
+    private bool _tapNext;
+
+    /// <summary>Specimens the bot took, for the report and tests.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>What the bot is doing now, for the log and tests.</summary>
+    public string Activity { get; private set; } = "idle";
+
+    public override void SceneLoaded(Scene scene)
+    {
+        _target = null;
+        _skipUntil.Clear();
+        _pilot.Forget();
+        _stuckCount = 0;
+    }
+
+    public override void BeforeFrame()
+    {
+        var input = World.GetSystem<InputSystem>()?.State;
+        if (input is null) return;
+        Release(input);
+
+        var player = JustController.Instance;
+        var points = StuffPoints.Instance;
+        if (player is null || !player.IsAlive || !player.IsActiveAndEnabled || points is null || World.Time.TimeScale == 0f)
+        {
+            Activity = "idle";
+            return;
+        }
+
+        double now = World.Time.TimeAsDouble;
+        var position = player.Transform.Position;
+        ChooseTarget(points, position, now);
+        if (_target is null) { Activity = "nothing to do"; return; }
+
+        if (_tapNext)
+        {
+            _tapNext = false;
+            input.SetKey(TapSystem.InteractKey, true);
+            Taps++;
+            _target = null; // choose again next frame, whatever the tap did
+            return;
+        }
+
+        if (_target is Crate crate && Horizontal(position, crate.Transform.Position) < 1.6f && MathF.Abs(position.Y - crate.Transform.Position.Y) < 2f)
+        {
+            Activity = "taking a specimen";
+            _tapNext = true;
+            _skipUntil[crate] = now + 4.0; // if the tap did not take it, try others first
+            return;
+        }
+
+        if (now >= _replanAt || _path.Corners.Count == 0) Replan(position, now);
+        TrackProgress(position, now);
+
+        var command = _pilot.Steer(position, player.Transform.Forward, _path.Corners, ref _corner);
+        if (command.DragPixels != 0f)
+        {
+            input.SecondaryDown = true;
+            input.MouseDelta = new Vector2(command.DragPixels, 0f);
+        }
+        if (now < _unstickUntil)
+        {
+            input.SetKey(_strafeLeft ? Key.A : Key.D, true);
+            input.SetKey(Key.S, true);
+            Activity = "getting unstuck";
+            return;
+        }
+        if (command.Forward) input.SetKey(Key.W, true);
+        Activity = _target is Door ? "walking to the portal" : "walking to a specimen";
+    }
+
+    private void ChooseTarget(StuffPoints points, Vector3 position, double now)
+    {
+        if (_target is Crate c && (!c.IsAlive || c.collected || !c.GameObject.ActiveInHierarchy)) _target = null;
+        if (points.howManyCratesLeft == 0)
+        {
+            if (Door.Instance is { } door && _target != door)
+            {
+                _target = door;
+                _targetPosition = door.Transform.Position;
+                _replanAt = 0;
+            }
+            return;
+        }
+        if (_target is Crate) return;
+
+        Crate? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var candidate in points.placed)
+        {
+            if (!candidate.IsAlive || candidate.collected || !candidate.GameObject.ActiveInHierarchy) continue;
+            if (_skipUntil.TryGetValue(candidate, out var until) && now < until) continue;
+            float d = Vector3.Distance(position, candidate.Transform.Position);
+            if (d < bestDistance)
+            {
+                best = candidate;
+                bestDistance = d;
+            }
+        }
+        if (best is null && _skipUntil.Count > 0)
+        {
+            _skipUntil.Clear(); // everything was skipped once: try them all again
+            return;
+        }
+        _target = best;
+        if (best is not null)
+        {
+            _targetPosition = best.Transform.Position;
+            _replanAt = 0;
+        }
+    }
+
+    private void Replan(Vector3 position, double now)
+    {
+        _replanAt = now + 1.5;
+        _corner = 0;
+        var nav = World.GetSystem<NavigationSystem>();
+        if (nav is null || !nav.CalculatePath(position, _targetPosition, _path))
+        {
+            _path.Corners.Clear();
+            _path.Corners.Add(_targetPosition);
+            return;
+        }
+        if (!_path.Complete && _target is Crate unreachable && Horizontal(_path.Corners[^1], _targetPosition) > 1.5f)
+        {
+            _skipUntil[unreachable] = now + 60.0;
+            _target = null;
+        }
+    }
+
+    private void TrackProgress(Vector3 position, double now)
+    {
+        if (now < _progressCheckAt) return;
+        bool stuck = _progressCheckAt > 0 && Horizontal(position, _progressFrom) < 0.6f && now >= _unstickUntil;
+        _progressCheckAt = now + 2.5;
+        _progressFrom = position;
+        if (!stuck) { _stuckCount = 0; return; }
+        _stuckCount++;
+        _strafeLeft = !_strafeLeft;
+        _unstickUntil = now + 0.8;
+        _replanAt = now + 0.8;
+        if (_stuckCount >= 4 && _target is Crate c)
+        {
+            _skipUntil[c] = now + 45.0;
+            _target = null;
+            _stuckCount = 0;
+        }
+    }
+
+    private static void Release(InputState input)
+    {
+        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space })
+            input.SetKey(k, false);
+        input.SecondaryDown = false;
+        input.MouseDelta = Vector2.Zero;
+    }
+
+    private static float Horizontal(Vector3 a, Vector3 b)
+    {
+        var d = a - b;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+    }
+}
