@@ -17,5 +17,10 @@ public static class GameStatics
         AudioController.Instance = null;
         TempButtons.Instance = null;
         Translate.ResetForTests();
+        HUD.Instance = null;
+        StuffPoints.Instance = null;
+        SeeAllCrates.Instance = null;
+        DifferentStuffSpam.DifferentStuff = null;
+        Door.Instance = null;
     }
 }

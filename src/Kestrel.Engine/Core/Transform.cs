@@ -179,6 +179,23 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Position among the parent's children; children draw in this order, so index 0 lies beneath its siblings.</summary>
+    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this object to <paramref name="index"/> among its siblings (clamped); a root object stays as it is.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        var list = Parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Version++;
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p is not null; p = p.Parent)

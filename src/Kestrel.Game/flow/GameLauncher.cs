@@ -58,5 +58,16 @@ public static class GameLauncher
         report.Set("looserCoins", DataStatic.LooserCoins);
         if (ChooseLevel.Instance is { } chooser) report.Set("difficulty", chooser.level);
         else report.SetNull("difficulty");
+        if (StuffPoints.Instance is { } specimens)
+        {
+            report.Set("cratesHeld", specimens.howManyCratesHold);
+            report.Set("cratesLeft", specimens.howManyCratesLeft);
+        }
+        else
+        {
+            report.SetNull("cratesHeld");
+            report.SetNull("cratesLeft");
+        }
+        report.Set("won", world.GetSystem<MissionResults>()?.Won ?? false);
     }
 }

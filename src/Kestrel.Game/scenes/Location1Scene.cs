@@ -1,4 +1,5 @@
 using Kestrel.Engine.Core;
+using Kestrel.Game.Mission;
 using Kestrel.Game.Scenes.Shelter;
 
 namespace Kestrel.Game.Scenes;
@@ -15,5 +16,6 @@ public static class Location1Scene
         SceneBasics.SoundController(world);
         var shelter = ShelterBuilder.Build(world);
         ShelterBuilder.LookFromPlayerStart(camera.Transform, shelter);
+        MissionSetup.Build(world);
     }
 }

@@ -115,7 +115,9 @@ public sealed class AmbientEmitterTests : IDisposable
     [Fact]
     public void Its_volume_follows_the_volume_setting_when_it_starts()
     {
+        // Saved, as the settings window does: the mission HUD reloads the settings when the scene starts.
         Kestrel.Game.State.DataStatic.Volume = 0.3f;
+        Kestrel.Game.State.DataStatic.SaveSettingsOptions();
         var source = Emitter(new Vector3(0f, 0f, 4f));
 
         _game.Seconds(0.2f);

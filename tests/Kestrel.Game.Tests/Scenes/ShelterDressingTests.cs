@@ -101,7 +101,7 @@ public class ShelterDressingTests
         walker.Enabled = true;
         game.Frames(3);
         Assert.Contains(SurfaceTags.Fall, log.Entered);
-        Assert.DoesNotContain(log.Entered, t => t is "Dirt" or "Metal" or "Tree");
+        Assert.DoesNotContain(log.Entered, t => t is "Concrete" or "Tile" or "Metal" or "Tree");
     }
 
     [Fact]

@@ -312,4 +312,15 @@ public class ShelterLayoutTests
     }
 
     private static bool Near(float a, float b) => MathF.Abs(a - b) < 1e-3f;
+
+    [Fact]
+    public void Every_sign_hangs_over_a_doorway_of_its_space_in_letters_the_stencil_has()
+    {
+        foreach (var (from, to, text) in ShelterSigns.Plates)
+        {
+            Assert.Contains(Layout.Openings, o => o.Joins(from) && o.Other(from) == to);
+            Assert.All(text, c => Assert.True(StencilFont.Knows(c), $"no stencil for '{c}' in {text}"));
+            Assert.True(text.Length * 6 * 3 <= 256, $"{text} is too long for a plate");
+        }
+    }
 }

@@ -18,6 +18,8 @@ internal static class MusicRecipes
         ["2"] = Forest,
         ["3"] = Underground,
         ["4"] = Mansion,
+        [SynthLibrary.TypewriterName] = Typewriter,
+        [SynthLibrary.StoryAmbienceName] = StoryAmbience,
     };
 
     private static float Fit(float f, float loop) => MathF.Max(1f, MathF.Round(f * loop)) / loop;
@@ -196,5 +198,36 @@ internal static class MusicRecipes
         for (float at = 0f; at < loop - 0.01f; at += 1f)
             Event(b, Burst(ref rng, 0.03f, Biquad.BandPass(at % 2f < 0.5f ? 3200f : 2600f, 5f), 0.0003f, 0.006f), at, 0.12f);
         return Finish(b, 0.75f, 2.4f);
+    }
+
+    // The typing under a story: soft, uneven key clicks with now and then a heavier key and a faint carriage hum.
+    private static float[] Typewriter(ref SynthRandom rng)
+    {
+        const float loop = 4f;
+        var b = new float[Samples(loop)];
+        for (float at = 0.02f; at < loop - 0.05f; at += rng.Range(0.075f, 0.16f))
+        {
+            bool heavy = rng.Next() < 0.12f;
+            var key = Burst(ref rng, 0.035f, Biquad.BandPass(rng.Range(2200f, 3400f), 4f), 0.0004f, heavy ? 0.009f : 0.005f);
+            var body = Thump(0.03f, heavy ? 260f : 340f, 150f, 0.008f);
+            Event(b, key, at, heavy ? 0.55f : 0.35f);
+            Event(b, body, at + 0.002f, heavy ? 0.25f : 0.12f);
+        }
+        Drone(b, loop, [(55f, 0.015f)], 1, 0.5f);
+        var lp = Biquad.LowPass(6000f);
+        lp.ProcessLooped(b);
+        return Normalize(b, 0.5f);
+    }
+
+    // The first-launch story's room: low air, a far rumble and a slow drip.
+    private static float[] StoryAmbience(ref SynthRandom rng)
+    {
+        const float loop = 24f;
+        var b = new float[Samples(loop)];
+        NoiseBed(b, ref rng, loop, 120f, 420f, 0.9f, 2, 0.5f);
+        Drone(b, loop, [(49f, 0.35f), (73.5f, 0.16f), (98.2f, 0.06f)], 3, 0.7f);
+        for (float at = 1.3f; at < loop; at += rng.Range(2.6f, 4.2f))
+            Event(b, Ring(0.5f, rng.Range(1400f, 1900f), [(1f, 0.4f, 0.05f), (2.3f, 0.1f, 0.02f)]), at, 0.18f);
+        return Finish(b, 0.7f, 2f);
     }
 }

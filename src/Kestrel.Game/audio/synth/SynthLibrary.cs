@@ -12,6 +12,12 @@ public static class SynthLibrary
     public const string DefaultClipName = "default";
     public const string MenuMusicName = "menu";
 
+    /// <summary>The looping key clicks under a typed story.</summary>
+    public const string TypewriterName = "typewriter";
+
+    /// <summary>The looping room ambience of the first-launch story.</summary>
+    public const string StoryAmbienceName = "story ambience";
+
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The effects and the four mission music loops: what a scene's clip list holds.</summary>

@@ -43,7 +43,7 @@ public static class ShelterFurnishing
         b.AgainstWall(PropKind.Shelf, EntranceHall, WallSide.MaxX, 52.6f);
         b.Free(PropKind.Table, 11.5f, 53f, 0f, V(2.0f, 0.8f, 0.9f));
         b.Free(PropKind.Chair, 11.5f, 54.0f, 180f);
-        b.Free(PropKind.Console, 11.5f, 53f, 0f, V(0.6f, 0.35f, 0.4f), 0.8f);
+        b.Free(PropKind.Crate, 12.2f, 53.05f, 14f, V(0.45f, 0.3f, 0.35f), 0.8f);
         b.Pipe(9f, 44.5f, 0f, 13.6f, 3.5f, 0.3f);
         b.Pipe(2.5f, 51f, 90f, 13.6f, 3.2f);
     }
@@ -63,6 +63,9 @@ public static class ShelterFurnishing
         b.Free(PropKind.Barrel, 9.5f, 39.4f);
 
         b.Pipe(44.5f, 29.45f, 0f, 56.6f, 2.55f, 0.3f);
+        // Cable conduits along the corridor walls, just above the doorways.
+        b.Pipe(44.5f, 31.8f, 0f, 56.4f, 2.42f, 0.07f);
+        b.Pipe(41f, 47.2f, 0f, 49.4f, 2.42f, 0.07f);
         b.Free(PropKind.Crate, 20f, 31.35f, 3f);
         b.Free(PropKind.Barrel, 34f, 29.5f);
         b.Free(PropKind.Crate, 52f, 31.3f, -3f);

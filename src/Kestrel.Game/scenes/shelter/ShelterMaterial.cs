@@ -23,4 +23,6 @@ public enum ShelterMaterial
     LampLit,
     LampDead,
     Hazard,
+    Stains,
+    Signs,
 }

@@ -8,6 +8,9 @@ public sealed class ShelterMaterials
     /// <summary>Wall and floor pictures repeat every this many metres.</summary>
     public const float MetresPerTile = 3f;
 
+    /// <summary>Floor pictures repeat every this many metres.</summary>
+    public const float MetresPerFloorTile = 5f;
+
     private readonly Dictionary<ShelterMaterial, Material> _materials = new();
 
     public ShelterMaterials()
@@ -40,6 +43,10 @@ public sealed class ShelterMaterials
         var hazard = TextureFactory.Stripes(64, 8, new Rgba(0.75f, 0.58f, 0.12f), new Rgba(0.08f, 0.08f, 0.08f), diagonal: true);
         hazard.Name = "hazard";
         Add(ShelterMaterial.Hazard, hazard);
+        var stains = ShelterTextures.Stains();
+        stains.Repeat = false;
+        Add(ShelterMaterial.Signs, ShelterSigns.Sheet());
+        _materials[ShelterMaterial.Stains] = new Material(Rgba.White, stains, "shelter stains") { Transparent = true };
     }
 
     /// <summary>The glow of a working lamp's glass.</summary>

@@ -4,8 +4,9 @@ using static Kestrel.Game.Scenes.Shelter.SurfaceNoise;
 namespace Kestrel.Game.Scenes.Shelter;
 
 /// <summary>
-/// The shelter's pictures, painted in code from seeded noise so every run looks the same. Wall and
-/// floor pictures cover <see cref="ShelterMaterials.MetresPerTile"/> metres per repeat.
+/// The shelter's pictures, painted in code from seeded noise so every run looks the same. Wall
+/// pictures cover <see cref="ShelterMaterials.MetresPerTile"/> metres per repeat, floor pictures
+/// <see cref="ShelterMaterials.MetresPerFloorTile"/>.
 /// </summary>
 internal static class ShelterTextures
 {
@@ -14,12 +15,15 @@ internal static class ShelterTextures
     private static Texture Paint(string name, int size, Painter paint)
     {
         var t = new Texture(size, size, name);
-        for (int y = 0; y < size; y++)
+        // Every pixel depends only on its own position, so rows are painted side by side.
+        Parallel.For(0, size, y =>
+        {
             for (int x = 0; x < size; x++)
             {
                 var c = paint((x + 0.5f) / size, (y + 0.5f) / size, x, y);
                 t.SetPixel(x, y, c with { A = Math.Clamp(c.A, 0f, 1f) });
             }
+        });
         t.Apply();
         return t;
     }
@@ -41,22 +45,27 @@ internal static class ShelterTextures
         float tie = Hash((int)(u * 6f), (int)(v * 3f + 0.5f), 13);
         float du = u * 6f - MathF.Floor(u * 6f) - 0.5f, dv = v * 3f - MathF.Round(v * 3f);
         if (tie > 0.2f && du * du + dv * dv * 4f < 0.004f) c = Shade(c, 0.45f);
-        c = Shade(c, 1f - 0.35f * Cracks(u, v, 3, 14, 0.01f));
         return Shade(c, 0.9f + 0.1f * Hash(x, y, 15));
     });
 
-    /// <summary>Institutional two-tone paint: dark green dado below, dirty cream above, peeling to concrete.</summary>
+    /// <summary>Institutional two-tone paint: dark green dado below, dirty cream above, flaking off the plaster.</summary>
     public static Texture PaintedWall(int size = 256) => Paint("painted-wall", size, (u, v, x, y) =>
     {
         // v runs down the wall: 0 at three metres up, 1 at the floor.
         bool dado = v > 0.62f;
-        var paint = dado ? new Rgba(0.20f, 0.30f, 0.24f) : new Rgba(0.62f, 0.60f, 0.50f);
-        var concrete = new Rgba(0.40f, 0.39f, 0.36f);
-        float peel = Fractal(u, v, 6, 4, 21);
-        var c = peel > 0.68f ? Shade(concrete, 0.8f + 0.3f * Fractal(u, v, 20, 2, 22)) : paint;
-        if (MathF.Abs(v - 0.62f) < 0.01f) c = new Rgba(0.12f, 0.16f, 0.13f);
+        var paint = dado ? new Rgba(0.20f, 0.30f, 0.24f) : new Rgba(0.60f, 0.58f, 0.48f);
+        paint = Shade(paint, 0.9f + 0.15f * Fractal(u, v, 8, 3, 20));
+        var plaster = new Rgba(0.42f, 0.40f, 0.36f);
+        // Flakes: small ragged patches where two noise scales agree, with a dark lip round each.
+        float flake = Fractal(u, v, 20, 3, 21) * 0.6f + Fractal(u, v, 5, 2, 26) * 0.4f;
+        var c = paint;
+        if (flake > 0.68f) c = Shade(plaster, 0.8f + 0.3f * Fractal(u, v, 24, 2, 22));
+        else if (flake > 0.665f) c = Shade(paint, 0.55f);
+        if (MathF.Abs(v - 0.62f) < 0.008f) c = new Rgba(0.12f, 0.16f, 0.13f);
         float grime = Fractal(u, v * 0.3f, 16, 3, 23) * Smooth(0.3f, 1f, v);
         c = Mix(c, new Rgba(0.16f, 0.14f, 0.10f), Math.Clamp(grime - 0.25f, 0f, 0.6f));
+        float runs = Fractal(u, v * 0.12f, 32, 2, 27) * Smooth(0f, 0.6f, v);
+        c = Mix(c, new Rgba(0.30f, 0.24f, 0.14f), Math.Clamp((runs - 0.55f) * 2f, 0f, 0.45f));
         c = Shade(c, 1f - 0.3f * Cracks(u, v, 3, 24, 0.01f));
         return Shade(c, 0.92f + 0.08f * Hash(x, y, 25));
     });
@@ -102,7 +111,7 @@ internal static class ShelterTextures
     {
         var c = Mix(new Rgba(0.22f, 0.22f, 0.21f), new Rgba(0.36f, 0.35f, 0.33f), Fractal(u, v, 4, 5, 51));
         float oil = Fractal(u, v, 3, 4, 52);
-        c = Mix(c, new Rgba(0.10f, 0.10f, 0.09f), Math.Clamp((oil - 0.6f) * 3f, 0f, 0.8f));
+        c = Mix(c, new Rgba(0.12f, 0.12f, 0.11f), Math.Clamp((oil - 0.62f) * 2.5f, 0f, 0.55f));
         float joint = MathF.Min(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f));
         if (joint < 0.006f) c = Shade(c, 0.55f);
         c = Shade(c, 1f - 0.4f * Cracks(u, v, 2, 53, 0.008f));
@@ -115,28 +124,33 @@ internal static class ShelterTextures
         const int across = 6;
         int cx = (int)(u * across), cy = (int)(v * across);
         bool dark = ((cx + cy) & 1) == 0;
-        var c = dark ? new Rgba(0.18f, 0.20f, 0.19f) : new Rgba(0.52f, 0.50f, 0.44f);
+        var c = dark ? new Rgba(0.20f, 0.21f, 0.19f) : new Rgba(0.40f, 0.38f, 0.33f);
         c = Shade(c, 0.85f + 0.25f * Hash(cx, cy, 61));
         float fu = u * across - cx, fv = v * across - cy;
         if (fu < 0.03f || fv < 0.03f) c = new Rgba(0.12f, 0.12f, 0.11f);
         float wear = Fractal(u, v, 4, 4, 62);
-        c = Mix(c, new Rgba(0.30f, 0.27f, 0.22f), Math.Clamp((wear - 0.55f) * 2f, 0f, 0.7f));
+        c = Mix(c, new Rgba(0.26f, 0.23f, 0.18f), Math.Clamp((wear - 0.45f) * 2f, 0f, 0.75f));
+        c = Shade(c, 0.8f + 0.25f * Fractal(u, v, 12, 3, 66));
         if (Hash(cx, cy, 63) > 0.9f && Fractal(u, v, 16, 2, 64) > 0.5f) c = new Rgba(0.15f, 0.14f, 0.12f); // a tile gone
         return Shade(c, 0.9f + 0.1f * Hash(x, y, 65));
     });
 
-    /// <summary>Diamond-tread steel plate with rust in the hollows.</summary>
+    /// <summary>Diamond-tread steel plate: raised lozenges in alternating directions, rust in the hollows.</summary>
     public static Texture MetalFloor(int size = 256) => Paint("metal-floor", size, (u, v, x, y) =>
     {
-        float a = (u + v) * 16f, b = (u - v) * 16f;
-        float da = MathF.Abs(a - MathF.Round(a)), db = MathF.Abs(b - MathF.Round(b));
-        bool tread = da < 0.12f && ((int)MathF.Floor(b * 0.5f) & 1) == 0 || db < 0.12f && ((int)MathF.Floor(a * 0.5f) & 1) == 1;
-        var steel = new Rgba(0.30f, 0.31f, 0.32f);
-        var c = tread ? Shade(steel, 1.3f) : steel;
+        const int cells = 12;
+        float fu = u * cells, fv = v * cells;
+        int cu = (int)fu, cv = (int)fv;
+        float lu = fu - cu - 0.5f, lv = fv - cv - 0.5f;
+        float sgn = ((cu + cv) & 1) == 0 ? 1f : -1f;
+        float a = (lu + sgn * lv) * 0.7071f, b = (lu - sgn * lv) * 0.7071f;
+        float tread = MathF.Abs(a) < 0.32f && MathF.Abs(b) < 0.07f ? 1f : 0f;
+        var steel = new Rgba(0.28f, 0.29f, 0.30f);
+        var c = Shade(steel, 0.9f + 0.5f * tread + 0.1f * Fractal(u, v, 6, 3, 70));
+        if (tread > 0f && b > 0.03f) c = Shade(c, 0.75f);
         float r = Fractal(u, v, 5, 5, 71);
-        c = Mix(c, new Rgba(0.30f, 0.16f, 0.08f), Smooth(0.5f, 0.75f, r) * 0.8f);
-        float plate = MathF.Min(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f));
-        if (plate < 0.005f || u < 0.005f || v < 0.005f) c = new Rgba(0.08f, 0.08f, 0.08f);
+        c = Mix(c, new Rgba(0.30f, 0.16f, 0.08f), Smooth(0.52f, 0.78f, r) * (tread > 0f ? 0.4f : 0.85f));
+        if (u < 0.006f || v < 0.006f) c = new Rgba(0.07f, 0.07f, 0.07f);
         return Shade(c, 0.88f + 0.12f * Hash(x, y, 72));
     });
 
@@ -168,7 +182,7 @@ internal static class ShelterTextures
     /// <summary>Low ceiling slabs, sooty, with damp patches.</summary>
     public static Texture Ceiling(int size = 128) => Paint("ceiling", size, (u, v, x, y) =>
     {
-        var c = Mix(new Rgba(0.16f, 0.16f, 0.16f), new Rgba(0.30f, 0.29f, 0.27f), Fractal(u, v, 4, 4, 101));
+        var c = Mix(new Rgba(0.28f, 0.28f, 0.27f), new Rgba(0.46f, 0.45f, 0.42f), Fractal(u, v, 4, 4, 101));
         float damp = Fractal(u, v, 3, 3, 102);
         c = Mix(c, new Rgba(0.12f, 0.13f, 0.10f), Math.Clamp((damp - 0.55f) * 2f, 0f, 0.7f));
         if (MathF.Abs(u - 0.5f) < 0.008f) c = Shade(c, 0.6f);
@@ -238,5 +252,53 @@ internal static class ShelterTextures
         bool glyph = row % 2 == 1 && Hash(col, row, 161) > 0.45f && u > 0.1f && u < 0.9f;
         var c = glyph ? new Rgba(0.35f, 0.9f, 0.45f) : new Rgba(0.04f, 0.15f, 0.07f);
         return Shade(c, line);
+    });
+
+    /// <summary>Cells of the stain sheet, two by two.</summary>
+    public enum StainCell { Damp = 0, Blood = 1, Drips = 2, Soot = 3 }
+
+    /// <summary>
+    /// Four stains on one sheet (see <see cref="StainCell"/>): a damp patch, a smear of dried blood,
+    /// blood run down a wall, and soot. Their alpha fades out raggedly toward each cell's edge.
+    /// </summary>
+    public static Texture Stains(int size = 256) => Paint("stains", size, (u, v, x, y) =>
+    {
+        int cell = (u >= 0.5f ? 1 : 0) + (v >= 0.5f ? 2 : 0);
+        float cu = (u % 0.5f) * 2f, cv = (v % 0.5f) * 2f;
+        float dx = cu - 0.5f, dy = cv - 0.5f;
+        float r = MathF.Sqrt(dx * dx + dy * dy) * 2f;
+        float ragged = Fractal(u, v, 8, 4, 170 + cell);
+        switch ((StainCell)cell)
+        {
+            case StainCell.Damp:
+            {
+                float a = Math.Clamp((1f - r + (ragged - 0.5f) * 0.8f) * 1.5f, 0f, 1f);
+                float ring = MathF.Abs(r - 0.75f) < 0.05f ? 0.25f : 0f;
+                return new Rgba(0.10f, 0.11f, 0.08f, a * 0.55f + ring * a);
+            }
+            case StainCell.Blood:
+            {
+                // A smear: long along u, with streaks where something was dragged.
+                float along = MathF.Abs(dx) * 1.2f, across = MathF.Abs(dy) * 3f;
+                float streak = Fractal(cu * 0.2f, cv * 3f, 16, 2, 180);
+                float a = Math.Clamp((1f - MathF.Max(along, across) + (ragged - 0.5f) * 0.6f) * 2f, 0f, 1f) * (0.55f + 0.45f * streak);
+                return new Rgba(0.22f + 0.08f * ragged, 0.02f, 0.02f, a * 0.85f);
+            }
+            case StainCell.Drips:
+            {
+                // Runs from a top edge, each drip its own length.
+                int col = (int)(cu * 14f);
+                float len = 0.3f + 0.6f * Hash(col, 0, 190);
+                float inCol = MathF.Abs(cu * 14f - col - 0.5f);
+                float a = cv < len && inCol < 0.25f + 0.15f * (1f - cv / len) ? 1f - cv / len : 0f;
+                if (cv < 0.12f) a = MathF.Max(a, (1f - cv / 0.12f) * Smooth(0.3f, 0.6f, ragged));
+                return new Rgba(0.20f, 0.02f, 0.02f, a * 0.8f);
+            }
+            default:
+            {
+                float a = Math.Clamp((1f - r) * 1.8f * ragged, 0f, 1f);
+                return new Rgba(0.03f, 0.03f, 0.03f, a * 0.8f);
+            }
+        }
     });
 }

@@ -12,7 +12,10 @@ internal static class ShelterVisuals
         var buckets = new MeshBuckets(min.X, min.Y, max.X, max.Y);
         foreach (var b in shell.Boxes) Shell(buckets, b);
         foreach (var r in shell.Ramps) StairCeiling(buckets, r);
+        foreach (var s in layout.Spaces.Where(s => s.IsStairs)) Handrails(buckets, s);
         foreach (var w in layout.WaterZones) Water(buckets, w);
+        ShelterStains.Build(buckets, layout);
+        ShelterSigns.Build(buckets, layout);
         var props = new PropModeller(buckets);
         foreach (var p in layout.Props) props.Build(p);
         foreach (var l in layout.Lamps.Where(l => l.State != LampState.Flickering))
@@ -32,7 +35,13 @@ internal static class ShelterVisuals
             LevelBoxKind.Ceiling => BoxFaces.NegY,
             _ => BoxFaces.All,
         };
-        float tile = b.Kind == LevelBoxKind.DoorFrame ? 1f : ShelterMaterials.MetresPerTile;
+        float tile = b.Kind switch
+        {
+            LevelBoxKind.DoorFrame => 1f,
+            // Floors are seen at a slant from far off, where a short repeat would show.
+            LevelBoxKind.Floor => ShelterMaterials.MetresPerFloorTile,
+            _ => ShelterMaterials.MetresPerTile,
+        };
         target.WorldBox(b.Min, b.Max, tile, b.VTop, Rgba.White, faces);
     }
 
@@ -44,6 +53,44 @@ internal static class ShelterVisuals
         Vector2 Uv(Vector3 p) => new(p.X * k, p.Z * k);
         // Corners run counter-clockwise seen from above; reversed, the quad faces down.
         buckets.For(ShelterMaterial.Ceiling, mid.X, mid.Z).Quad(c[3], c[2], c[1], c[0], Uv(c[3]), Uv(c[2]), Uv(c[1]), Uv(c[0]), Rgba.White);
+    }
+
+    /// <summary>A steel rail along each side wall of a staircase, on short posts.</summary>
+    private static void Handrails(MeshBuckets buckets, ShelterSpace s)
+    {
+        bool alongX = s.TopSide is WallSide.MinX or WallSide.MaxX;
+        float inset = ShelterShell.WallThickness + 0.12f;
+        var target = buckets.For(ShelterMaterial.Rust, s.CenterX, s.CenterZ);
+        foreach (var side in new[] { 0, 1 })
+        {
+            float across = alongX ? (side == 0 ? s.MinZ + inset : s.MaxZ - inset) : (side == 0 ? s.MinX + inset : s.MaxX - inset);
+            Vector3 At(float t)
+            {
+                float x = alongX ? s.MinX + t * s.SizeX : across, z = alongX ? across : s.MinZ + t * s.SizeZ;
+                return new Vector3(x, s.FloorAt(x, z) + 0.9f, z);
+            }
+            Rod(target, At(0.02f), At(0.98f), 0.03f);
+            for (float t = 0.1f; t < 1f; t += 0.4f)
+            {
+                var top = At(t);
+                Rod(target, top, top - new Vector3(0f, 0.9f, 0f), 0.02f);
+            }
+        }
+    }
+
+    /// <summary>A round bar from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private static void Rod(LevelMeshBuilder target, Vector3 a, Vector3 b, float radius)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-3f) return;
+        var dir = d / len;
+        var axis = Vector3.Cross(Vector3.UnitY, dir);
+        var turn = axis.LengthSquared() < 1e-8f
+            ? (dir.Y > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
+            : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(dir.Y, -1f, 1f)));
+        var m = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation((a + b) / 2f);
+        target.Append(MeshFactory.Cylinder(radius, len, 8), m, new Rgba(0.55f, 0.55f, 0.55f));
     }
 
     private static void Water(MeshBuckets buckets, ZoneBox w)

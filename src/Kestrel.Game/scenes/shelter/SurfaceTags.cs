@@ -1,9 +1,9 @@
 namespace Kestrel.Game.Scenes.Shelter;
 
 /// <summary>
-/// The object tag a floor collider carries. Footsteps choose their clips by the tag under the
-/// player ("Metal", "Tree", "Grass", "Dirt"; water zones override), so the floors speak that
-/// vocabulary: bare concrete and tiles sound gritty, planks sound like wood.
+/// The object tag a floor collider carries; footsteps choose their sound by the tag under the
+/// player ("Concrete" and "Tile" sound as concrete, "Metal" as metal, "Tree" as wood; water zones
+/// override everything).
 /// </summary>
 public static class SurfaceTags
 {
@@ -14,7 +14,8 @@ public static class SurfaceTags
     {
         FloorSurface.Metal => "Metal",
         FloorSurface.Wood => "Tree",
+        FloorSurface.Tile => "Tile",
         FloorSurface.Water => Water,
-        _ => "Dirt",
+        _ => "Concrete",
     };
 }

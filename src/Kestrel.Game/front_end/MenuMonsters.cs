@@ -1,0 +1,72 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Mathematics;
+using Kestrel.Engine.Rendering;
+
+namespace Kestrel.Game.FrontEnd;
+
+/// <summary>
+/// The two monsters that may lurk at the back of the main menu, as dark silhouettes with glowing eyes:
+/// a hulking creodont on all fours and a tall, thin one with long arms.
+/// </summary>
+public static class MenuMonsters
+{
+    private static readonly Rgba Hide = new(0.035f, 0.03f, 0.035f);
+    private static readonly Rgba EyeGlow = new(1f, 0.18f, 0.08f);
+
+    private static Material Skin() => new(Hide, null, "Monster hide");
+
+    private static Material Eyes() => new(EyeGlow, null, "Monster eyes") { Emission = EyeGlow, Unlit = true };
+
+    private static void Part(World world, Transform parent, string name, Mesh mesh, Material m, Vector3 at, Vector3 euler, Vector3? scale = null)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalRotation = MathX.Euler(euler);
+        go.Transform.LocalScale = scale ?? Vector3.One;
+        MeshRenderer.On(go, mesh, m);
+    }
+
+    public static GameObject Creodont(World world, Transform parent, Vector3 at)
+    {
+        var root = world.CreateObject("creodontik", parent);
+        root.Transform.Position = at;
+        root.Transform.Rotation = MathX.Euler(0f, 20f, 0f);
+        var skin = Skin();
+        var t = root.Transform;
+        Part(world, t, "Body", MeshFactory.Capsule(0.75f, 2.8f), skin, new Vector3(0f, 1.35f, 0f), new Vector3(90f, 0f, 0f), new Vector3(1.1f, 1f, 0.9f));
+        Part(world, t, "Hump", MeshFactory.Sphere(0.8f), skin, new Vector3(0f, 1.9f, -0.5f), Vector3.Zero, new Vector3(1.1f, 0.8f, 1f));
+        Part(world, t, "Head", MeshFactory.Sphere(0.5f), skin, new Vector3(0f, 1.55f, 1.55f), Vector3.Zero, new Vector3(0.9f, 0.75f, 1.3f));
+        Part(world, t, "Jaw", MeshFactory.Box(0.6f, 0.18f, 0.7f), skin, new Vector3(0f, 1.22f, 1.75f), new Vector3(15f, 0f, 0f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Part(world, t, "ForeLeg", MeshFactory.Capsule(0.2f, 1.5f), skin, new Vector3(0.55f * side, 0.7f, 0.9f), new Vector3(-10f, 0f, 8f * side));
+            Part(world, t, "HindLeg", MeshFactory.Capsule(0.24f, 1.4f), skin, new Vector3(0.55f * side, 0.65f, -0.9f), new Vector3(12f, 0f, 6f * side));
+            Part(world, t, "Eye", MeshFactory.Sphere(0.06f, 8, 6), Eyes(), new Vector3(0.2f * side, 1.65f, 2.08f), Vector3.Zero);
+            for (int s = 0; s < 3; s++)
+                Part(world, t, "Spine", MeshFactory.Cone(0.08f, 0.45f, 8), skin, new Vector3(0.12f * side, 2.35f - s * 0.12f, -0.2f - s * 0.45f), new Vector3(-20f, 0f, 14f * side));
+        }
+        return root;
+    }
+
+    public static GameObject Bendicut(World world, Transform parent, Vector3 at)
+    {
+        var root = world.CreateObject("bendicutik", parent);
+        root.Transform.Position = at;
+        root.Transform.Rotation = MathX.Euler(0f, 15f, 0f);
+        var skin = Skin();
+        var t = root.Transform;
+        Part(world, t, "Torso", MeshFactory.Capsule(0.32f, 1.6f), skin, new Vector3(0f, 2.05f, 0f), new Vector3(12f, 0f, 0f));
+        Part(world, t, "Head", MeshFactory.Sphere(0.3f), skin, new Vector3(0f, 3.05f, 0.3f), Vector3.Zero, new Vector3(0.8f, 1.2f, 0.9f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Part(world, t, "Leg", MeshFactory.Capsule(0.11f, 1.5f), skin, new Vector3(0.2f * side, 0.72f, 0f), new Vector3(0f, 0f, 4f * side));
+            Part(world, t, "UpperArm", MeshFactory.Capsule(0.09f, 1.1f), skin, new Vector3(0.42f * side, 2.25f, 0.1f), new Vector3(-15f, 0f, 20f * side));
+            Part(world, t, "Forearm", MeshFactory.Capsule(0.07f, 1.3f), skin, new Vector3(0.62f * side, 1.35f, 0.3f), new Vector3(-25f, 0f, 6f * side));
+            for (int c = 0; c < 3; c++)
+                Part(world, t, "Claw", MeshFactory.Cone(0.03f, 0.3f, 6), skin, new Vector3(0.66f * side + (c - 1) * 0.05f, 0.62f, 0.62f), new Vector3(160f, 0f, 0f));
+            Part(world, t, "Eye", MeshFactory.Sphere(0.045f, 8, 6), Eyes(), new Vector3(0.1f * side, 3.1f, 0.55f), Vector3.Zero);
+        }
+        return root;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Physics;
+using Kestrel.Game.Scenes;
+
+namespace Kestrel.Game.Mission;
+
+/// <summary>The templates the mission copies into the level: the specimen and the six pickups.</summary>
+public static class PickupTemplates
+{
+    /// <summary>Radius of the sphere a click must hit to tap a pickup.</summary>
+    public const float TapRadius = 0.4f;
+
+    public static GameObject Specimen(World world)
+    {
+        var t = Base(world, "Specimen", PickupModels.Specimen, 0.28f);
+        t.AddComponent<Crate>();
+        return t;
+    }
+
+    public static GameObject Serum(World world)
+    {
+        var t = Base(world, "Syringe", PickupModels.Serum, 0.2f);
+        t.AddComponent<Syringe>();
+        return t;
+    }
+
+    public static GameObject Eyes(World world)
+    {
+        var t = Base(world, "Radar", PickupModels.Eyes, 0.2f);
+        t.AddComponent<Radar>();
+        return t;
+    }
+
+    public static GameObject Grenade(World world)
+    {
+        var t = Base(world, "Pistol", PickupModels.Grenade, 0.2f);
+        t.AddComponent<Pistol>();
+        return t;
+    }
+
+    // The shooter supplies: their taking belongs to shooter mode's own components, added to these templates there.
+    public static GameObject AidKit(World world) => Base(world, "Aids", PickupModels.AidKit, 0.15f);
+    public static GameObject PistolAmmo(World world) => Base(world, "Ammo", PickupModels.PistolAmmo, 0.12f);
+    public static GameObject ShotgunAmmo(World world) => Base(world, "AmmoAk", PickupModels.ShotgunAmmo, 0.12f);
+
+    private static GameObject Base(World world, string name, Action<World, Transform> model, float centreHeight)
+    {
+        var root = world.CreateTemplate(name);
+        // With the level's other trigger volumes: they never pair with the walls and floors.
+        root.Layer = GameLayers.LevelTriggers;
+        var visual = PickupModels.Child(world, root.Transform, "Visual");
+        visual.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        model(world, visual.Transform);
+        visual.AddComponent<PickupHover>();
+
+        var collider = root.AddComponent<SphereCollider>();
+        collider.Radius = TapRadius;
+        collider.Center = new Vector3(0f, centreHeight + 0.08f, 0f);
+        collider.IsTrigger = true;
+        root.AddComponent<Tappable>();
+        root.AddComponent<Outline>().Enabled = false;
+        return root;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Globalization;
+
+namespace Kestrel.Game.Mission;
+
+/// <summary>The text of every mission countdown: minutes and seconds of the remaining time plus one second.</summary>
+public static class RemainingTime
+{
+    /// <summary>"{0:00}:{1:00}" of (t + 1): 20 s left shows 00:20, the last second 00:01.</summary>
+    public static string Format(float secondsLeft)
+    {
+        float u = secondsLeft + 1f;
+        float minutes = MathF.Floor(u / 60f);
+        float seconds = MathF.Floor(u % 60f);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+    }
+}
