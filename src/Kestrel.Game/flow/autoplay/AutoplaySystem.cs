@@ -3,7 +3,6 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Navigation;
 using Kestrel.Game.Mission;
-using Kestrel.Game.Player;
 
 namespace Kestrel.Game.Flow.Autoplay;
 
@@ -49,9 +48,9 @@ public sealed class AutoplaySystem : WorldSystem
         if (input is null) return;
         Release(input);
 
-        var player = JustController.Instance;
+        var player = World.FindWithTag(MissionPlayer.Tag);
         var points = StuffPoints.Instance;
-        if (player is null || !player.IsAlive || !player.IsActiveAndEnabled || points is null || World.Time.TimeScale == 0f)
+        if (player is null || points is null || World.Time.TimeScale == 0f)
         {
             Activity = "idle";
             return;
