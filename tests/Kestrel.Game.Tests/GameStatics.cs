@@ -16,6 +16,8 @@ public static class GameStatics
         ChooseLevel.Instance = null;
         AudioController.Instance = null;
         TempButtons.Instance = null;
+        Game.Player.JustController.Instance = null;
+        Game.Player.CharacterControllerCollision.Instance = null;
         Translate.ResetForTests();
         HUD.Instance = null;
         StuffPoints.Instance = null;

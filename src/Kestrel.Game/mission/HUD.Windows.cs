@@ -148,7 +148,7 @@ public sealed partial class HUD
         for (int i = 0; i < qualityDropdown.Count; i++)
         {
             var d = qualityDropdown[i];
-            if (d.Options.Count != QualityNames.Levels) d.SetOptions(QualityNames.Table[i % QualityNames.Table.Count]);
+            if (i < quality.Length && !d.Options.SequenceEqual(quality[i])) d.SetOptions(quality[i]);
             d.GameObject.SetActive(i == DataStatic.LanguageID);
             d.RefreshShownValue();
         }

@@ -29,6 +29,8 @@ public sealed partial class HUD : Component
     public Slider? musicSlider, sensivitySlider;
     public Toggle? vibro;
     public List<Dropdown> qualityDropdown = new();
+    /// <summary>The quality level names per language (the main menu's table).</summary>
+    public string[][] quality = MenuNames.Quality;
     public Label? cratesCount;
     /// <summary>The counter's panel, hidden with it once every specimen is held.</summary>
     public GameObject? cratesPanel;

@@ -54,6 +54,7 @@ public static class MissionHudBuilder
         var (smallMap, timeToKeys) = MapCorner(hud, c);
         hud.minimap = smallMap;
         AskForMore(hud, root);
+        Prompt(canvas.GameObject, c);
 
         var settings = SettingsWindow(world, hud);
         var (mapWindow, bigMap) = MapWindow(world, hud);
@@ -95,12 +96,12 @@ public static class MissionHudBuilder
 
     private static void Messages(HUD hud, Transform c)
     {
-        var bubble = HudKit.Pane("ThoughtsImage", c, Top, new Vector2(0f, 150f), new Vector2(640f, 84f), 26f, new UiColor(0.04f, 0.05f, 0.07f, 0.7f));
+        var bubble = HudKit.Pane("ThoughtsImage", c, Top, new Vector2(0f, 150f), new Vector2(560f, 84f), 26f, new UiColor(0.04f, 0.05f, 0.07f, 0.7f));
         HudKit.Disc("Dot1", bubble.Transform, new Vector2(0.18f, 1f), new Vector2(0f, 12f), 16f, new UiColor(0.04f, 0.05f, 0.07f, 0.7f), SpriteShape.Circle);
         HudKit.Disc("Dot2", bubble.Transform, new Vector2(0.15f, 1f), new Vector2(-8f, 30f), 10f, new UiColor(0.04f, 0.05f, 0.07f, 0.6f), SpriteShape.Circle);
         bubble.GameObject.SetActive(false);
         hud.thoughtsImage = bubble.GameObject;
-        var thought = ScreenKit.Words("Thoughts", c, "", Top, new Vector2(0f, 150f), new Vector2(600f, 72f), 21f, new UiColor(0.93f, 0.95f, 0.97f), TextAlignment.Center);
+        var thought = ScreenKit.Words("Thoughts", c, "", Top, new Vector2(0f, 150f), new Vector2(520f, 72f), 21f, new UiColor(0.93f, 0.95f, 0.97f), TextAlignment.Center);
         thought.AutoSize = true;
         thought.MinFontSize = 13f;
         thought.GameObject.AddComponent<TtranslatableText>().textID = HUD.FirstRandomRow;
@@ -237,6 +238,18 @@ public static class MissionHudBuilder
         return (map, timeToKeys);
     }
 
+    // ---- the interact hint over the pickup in reach ---------------------------------------------
+
+    private static void Prompt(GameObject canvas, Transform c)
+    {
+        var pill = HudKit.Pane("InteractPrompt", c, TopLeft, Vector2.Zero, new Vector2(44f, 44f), 22f, new UiColor(0.02f, 0.03f, 0.04f, 0.8f));
+        HudKit.Disc("Rim", pill.Transform, Centre, Vector2.Zero, 44f, HudKit.Specimen.WithAlpha(0.85f), SpriteShape.Ring);
+        var key = ScreenKit.Words("Key", pill.Transform, "E", Centre, new Vector2(0f, 1f), new Vector2(40f, 36f), 22f, HudKit.Specimen);
+        key.Wrap = false;
+        pill.GameObject.SetActive(false);
+        canvas.AddComponent<InteractPrompt>().prompt = pill.GameObject;
+    }
+
     // ---- the ask-for-more panel ----------------------------------------------------------
 
     private static void AskForMore(HUD hud, Transform root)
@@ -306,7 +319,7 @@ public static class MissionHudBuilder
             caption.Wrap = false;
             var dropdown = d.AddComponent<Dropdown>();
             dropdown.Caption = caption;
-            dropdown.SetOptions(QualityNames.Table[language]);
+            dropdown.SetOptions(MenuNames.Quality[language]);
             dropdown.OnValueChanged.AddListener(_ => hud.QualityDropdown());
             hud.qualityDropdown.Add(dropdown);
         }

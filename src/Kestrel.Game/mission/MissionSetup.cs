@@ -4,6 +4,7 @@ using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Audio;
+using Kestrel.Game.FrontEnd;
 using Kestrel.Game.Scenes;
 
 namespace Kestrel.Game.Mission;
@@ -32,6 +33,8 @@ public static class MissionSetup
         MissionResults.Ensure(world);
         TapSystem.Ensure(world);
         if (world.FindObjectOfType<AudioController>() is null) SceneBasics.SoundController(world);
+        // The labels follow the stored language even when the mission is the first scene of the run.
+        if (world.FindObjectOfType<Translate>() is null) world.CreateObject("Translate").AddComponent<Translate>();
 
         var rules = world.CreateObject("MissionRules");
         var specimens = rules.AddComponent<StuffPoints>();

@@ -9,7 +9,7 @@ public enum FootstepSurface
     Grass,
     Dirt,
     Water,
-    /// <summary>Bare concrete and tiled floors of the shelters.</summary>
+    /// <summary>Not a tag of its own: the gritty step of hard floors, which levels tag "Dirt".</summary>
     Concrete,
 }
 
@@ -18,7 +18,7 @@ public static class FootstepSurfaces
 {
     /// <summary>
     /// Metal, wood ("Tree") and grass sound as themselves out of the water; inside a water zone every
-    /// ground splashes; dirt sounds as dirt; concrete and tiles sound as concrete; any other tag is silent.
+    /// ground splashes; "Dirt" sounds as dirt; any other tag is silent.
     /// </summary>
     public static FootstepSurface Choose(string tag, bool inWater)
     {
@@ -32,11 +32,6 @@ public static class FootstepSurfaces
             }
         }
         if (inWater) return FootstepSurface.Water;
-        return tag switch
-        {
-            "Dirt" => FootstepSurface.Dirt,
-            "Concrete" or "Tile" => FootstepSurface.Concrete,
-            _ => FootstepSurface.None,
-        };
+        return tag == "Dirt" ? FootstepSurface.Dirt : FootstepSurface.None;
     }
 }

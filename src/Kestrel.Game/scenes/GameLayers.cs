@@ -10,4 +10,7 @@ public static class GameLayers
 
     /// <summary>The level's own trigger volumes (water, fall, safe zones, doors); they never pair with the shell.</summary>
     public const int LevelTriggers = 9;
+
+    /// <summary>Vivove's own object: her cameras and ground probe look past it.</summary>
+    public const int Player = 10;
 }

@@ -12,10 +12,9 @@ public static class Location1Scene
 
     public static void Build(World world)
     {
-        var camera = SceneBasics.Camera(world);
         SceneBasics.SoundController(world);
-        var shelter = ShelterBuilder.Build(world);
-        ShelterBuilder.LookFromPlayerStart(camera.Transform, shelter);
+        ShelterBuilder.Build(world);
         MissionSetup.Build(world);
+        Player.PlayerBuilder.BuildAtStart(world);
     }
 }

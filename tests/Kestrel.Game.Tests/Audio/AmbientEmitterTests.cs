@@ -12,6 +12,8 @@ public sealed class AmbientEmitterTests : IDisposable
 
     public AmbientEmitterTests()
     {
+        // The scene's own Vivove steps aside for a stand-in that stays where the test puts it.
+        _game.World.FindWithTag("Player")?.SetActive(false);
         _player = _game.World.CreateObject("Vivove", Vector3.Zero);
         _player.Tag = "Player";
     }

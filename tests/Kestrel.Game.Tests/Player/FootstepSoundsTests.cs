@@ -9,7 +9,7 @@ public class FootstepSoundsTests
     [InlineData("Tree", false, FootstepSurface.Tree)]
     [InlineData("Grass", false, FootstepSurface.Grass)]
     [InlineData("Dirt", false, FootstepSurface.Dirt)]
-    [InlineData("Concrete", false, FootstepSurface.Concrete)]
+    [InlineData("Concrete", false, FootstepSurface.None)]
     [InlineData("Untagged", false, FootstepSurface.None)]
     [InlineData("Metal", true, FootstepSurface.Water)]
     [InlineData("Dirt", true, FootstepSurface.Water)]

@@ -23,6 +23,8 @@ public class ShelterDressingTests
     private static (TestGame Game, CharacterMover Walker) SceneWithWalker(Vector3 at)
     {
         var game = TestGame.Start(Location1Scene.Index);
+        // The scene's own Vivove steps aside for the walker the test steers.
+        game.World.FindWithTag("Player")?.SetActive(false);
         var o = game.World.CreateObject("Walker", at);
         o.Tag = "Player";
         var mover = o.AddComponent<CharacterMover>();

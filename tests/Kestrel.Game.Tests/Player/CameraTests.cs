@@ -1,0 +1,133 @@
+using System.Numerics;
+using Kestrel.Engine.Input;
+using Kestrel.Engine.Rendering;
+using Kestrel.Game.Player;
+
+namespace Kestrel.Game.Tests.Player;
+
+public class CameraTests
+{
+    /// <summary>The camera's offset in the pivot's own axes (x right, y up, z behind).</summary>
+    private static Vector3 Offset(PlayerWorld p)
+    {
+        var pivot = p.Player.Pivot.Transform;
+        return pivot.InverseTransformPoint(p.Player.ThirdPersonCamera.Transform.Position);
+    }
+
+    [Fact]
+    public void TheCameraOpensFiveMetresBehindAndSettlesAtThreeOverTheRightShoulder()
+    {
+        var p = new PlayerWorld();
+        p.Steps(1);
+        Assert.Equal(5f, Offset(p).Z, 1);
+
+        p.Steps(150);
+        var o = Offset(p);
+        Assert.Equal(3f, o.Z, 2);
+        Assert.Equal(0.6f, o.X, 2);
+        Assert.Equal(0.45f, o.Y, 2);
+    }
+
+    [Fact]
+    public void ThePivotTrailsHerByHalfTheGapEachStepAndTurnsWithHerAtOnce()
+    {
+        var p = new PlayerWorld();
+        p.Steps(60);
+        var root = p.Player.Root.Transform;
+        var pivot = p.Player.Pivot.Transform;
+        var goal = root.Position + Vector3.UnitY * PlayerBuilder.PivotHeight;
+        Assert.True(Vector3.Distance(goal, pivot.Position) < 0.01f);
+
+        root.Position += new Vector3(2f, 0f, 0f);
+        root.RotateAround(Vector3.UnitY, 30f);
+        p.Steps(1);
+        goal = root.Position + Vector3.UnitY * PlayerBuilder.PivotHeight;
+        Assert.Equal(1f, Vector3.Distance(goal, pivot.Position), 1);
+        Assert.True(Quaternion.Dot(root.Rotation, pivot.Rotation) > 0.9999f);
+    }
+
+    [Fact]
+    public void AWallBehindHerPullsTheCameraInFrontOfIt()
+    {
+        // A wall whose near face is 1.5 m behind her (she looks along -Z, so behind is +Z).
+        var p = new PlayerWorld(dress: w =>
+            PlayerWorld.Floor(w, "Wall", new Vector3(0f, 2f, 2f), new Vector3(10f, 4f, 1f), "Concrete"));
+        p.Steps(150);
+        var cam = p.Player.ThirdPersonCamera.Transform.Position;
+        Assert.Equal(1.5f - CamPivotControl.WallGap, cam.Z, 2);
+    }
+
+    private static void TapL(PlayerWorld p)
+    {
+        p.Input.SetKey(Key.L, true);
+        p.Steps(1);
+        p.Input.SetKey(Key.L, false);
+        p.Steps(1);
+    }
+
+    [Fact]
+    public void TheLKeySlowsTimeWhichRecoversAndThenReturnsToNormal()
+    {
+        var p = new PlayerWorld();
+        p.Steps(5);
+        TapL(p);
+        var clock = p.World.Time;
+        Assert.True(clock.TimeScale < 0.2f);
+        Assert.Equal(0.002f, clock.FixedDeltaTime, 4);
+
+        // The scale climbs back over ten real seconds; four game seconds after the key, time is normal.
+        p.World.RunSeconds(2f, PlayerWorld.Step);
+        Assert.InRange(clock.TimeScale, 0.25f, 0.4f);
+        p.World.RunSeconds(7f, PlayerWorld.Step);
+        Assert.Equal(1f, clock.TimeScale);
+        Assert.Equal(0.02f, clock.FixedDeltaTime, 4);
+        Assert.False(p.Player.Pivot.InSlowMotion);
+    }
+
+    [Fact]
+    public void APauseSetElsewhereIsNotUndone()
+    {
+        var p = new PlayerWorld();
+        p.Steps(5);
+        p.World.Time.TimeScale = 0f;
+        p.World.RunSeconds(3f, PlayerWorld.Step);
+        Assert.Equal(0f, p.World.Time.TimeScale);
+
+        TapL(p);
+        Assert.Equal(0f, p.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void APauseDuringSlowMotionHolds()
+    {
+        var p = new PlayerWorld();
+        p.Steps(5);
+        TapL(p);
+        p.World.Time.TimeScale = 0f;
+        p.World.RunSeconds(12f, PlayerWorld.Step);
+        Assert.Equal(0f, p.World.Time.TimeScale);
+        Assert.True(p.Player.Pivot.InSlowMotion, "the slow motion ends on game time, which stands still");
+    }
+
+    [Fact]
+    public void TheAlphaNearbyBlursBothGameplayCameras()
+    {
+        var p = new PlayerWorld();
+        var alphaEye = p.World.CreateObject("AlphaEye", new Vector3(0f, 0f, -7.9f));
+        p.Controller.monsterCam = alphaEye;
+        p.Steps(2);
+        Assert.True(p.Controller.camBlurThird!.Enabled);
+        Assert.True(p.Controller.camBlurFirst!.Enabled);
+        var pass = p.Player.ThirdPersonCamera.GetComponent<ScreenPass>()!;
+        Assert.Equal(ScreenFilter.EdgeBlur, pass.Filter);
+        Assert.Equal(CameraBlurToMonster.FilterName, pass.Label);
+        Assert.True(pass.Enabled);
+        Assert.False(p.Controller.breathFear!.Mute);
+
+        alphaEye.Transform.Position = new Vector3(0f, 0f, -8.1f);
+        p.Steps(1);
+        Assert.False(p.Controller.camBlurThird.Enabled);
+        Assert.False(pass.Enabled);
+        Assert.True(p.Controller.breathFear.Mute);
+    }
+}
