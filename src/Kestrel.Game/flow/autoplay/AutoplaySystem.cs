@@ -28,14 +28,21 @@ public sealed class AutoplaySystem : WorldSystem
     private bool _strafeLeft;
     private bool _tapNext;
 
+    public const float TapDistance = 2.5f;
+
     /// <summary>Specimens the bot took, for the report and tests.</summary>
     public int Taps { get; private set; }
 
     /// <summary>What the bot is doing now, for the log and tests.</summary>
     public string Activity { get; private set; } = "idle";
 
+    private double _missionStartedAt;
+
     public override void SceneLoaded(Scene scene)
     {
+        if (scene.Index == Door.WinScene && _missionStartedAt >= 0)
+            World.Log.Info($"Autoplay: the mission was won after {World.Time.UnscaledTimeAsDouble - _missionStartedAt:F0} s with {Taps} taps.");
+        _missionStartedAt = scene.Index is >= 3 and <= 6 ? World.Time.UnscaledTimeAsDouble : -1;
         _target = null;
         _skipUntil.Clear();
         _pilot.Forget();
@@ -70,7 +77,8 @@ public sealed class AutoplaySystem : WorldSystem
             return;
         }
 
-        if (_target is Crate crate && Horizontal(position, crate.Transform.Position) < 1.6f && MathF.Abs(position.Y - crate.Transform.Position.Y) < 2f)
+        // Specimens are taken from under 3 m; the bot taps from a little closer, as a player would.
+        if (_target is Crate crate && Vector3.Distance(position, crate.Transform.Position) < TapDistance)
         {
             Activity = "taking a specimen";
             _tapNext = true;
@@ -95,7 +103,7 @@ public sealed class AutoplaySystem : WorldSystem
             return;
         }
         if (command.Forward) input.SetKey(Key.W, true);
-        Activity = _target is Door ? "walking to the portal" : "walking to a specimen";
+        Activity = _target is Crate ? "walking to a specimen" : "walking to the portal";
     }
 
     private void ChooseTarget(StuffPoints points, Vector3 position, double now)
@@ -103,12 +111,17 @@ public sealed class AutoplaySystem : WorldSystem
         if (_target is Crate c && (!c.IsAlive || c.collected || !c.GameObject.ActiveInHierarchy)) _target = null;
         if (points.howManyCratesLeft == 0)
         {
-            if (Door.Instance is { } door && _target != door)
+            // After a bonus portal was entered early, only a bonus portal ends the mission.
+            Component? exit = Door.Instance is { hasBonus: true }
+                ? World.FindObjectsOfType<DoorBonuses>().OrderBy(b => Vector3.Distance(position, b.Transform.Position)).FirstOrDefault()
+                : Door.Instance;
+            if (exit is not null && _target != exit)
             {
-                _target = door;
-                _targetPosition = door.Transform.Position;
+                _target = exit;
+                _targetPosition = exit.Transform.Position;
                 _replanAt = 0;
             }
+            if (exit is not null && Horizontal(position, exit.Transform.Position) < 1.0f) StepOutOfPortal(exit, now);
             return;
         }
         if (_target is Crate) return;
@@ -139,6 +152,14 @@ public sealed class AutoplaySystem : WorldSystem
         }
     }
 
+    /// <summary>Standing in a portal that has not ended the mission (entered while specimens were left): walk out and in again.</summary>
+    private void StepOutOfPortal(Component exit, double now)
+    {
+        if (now < _unstickUntil) return;
+        _unstickUntil = now + 1.2;
+        _strafeLeft = !_strafeLeft;
+    }
+
     private void Replan(Vector3 position, double now)
     {
         _replanAt = now + 1.5;
@@ -150,7 +171,7 @@ public sealed class AutoplaySystem : WorldSystem
             _path.Corners.Add(_targetPosition);
             return;
         }
-        if (!_path.Complete && _target is Crate unreachable && Horizontal(_path.Corners[^1], _targetPosition) > 1.5f)
+        if (!_path.Complete && _target is Crate unreachable && Vector3.Distance(_path.Corners[^1], _targetPosition) > TapDistance)
         {
             _skipUntil[unreachable] = now + 60.0;
             _target = null;
