@@ -25,7 +25,7 @@ public static class FirstStorySetBuilder
     public static Parts Build(World world)
     {
         var settings = RenderSettings.Of(world);
-        settings.AmbientColor = new Rgba(0.06f, 0.065f, 0.08f);
+        settings.AmbientColor = new Rgba(0.09f, 0.095f, 0.11f);
         settings.Fog = true;
         settings.FogMode = FogMode.Exponential;
         settings.FogColor = new Rgba(0.01f, 0.012f, 0.016f);
@@ -102,10 +102,10 @@ public static class FirstStorySetBuilder
         lamp.Transform.Position = new Vector3(0.6f, 3.5f, -1.2f);
         var light = lamp.AddComponent<Light>();
         light.Color = new Rgba(1f, 0.8f, 0.55f);
-        light.Intensity = 1.6f;
+        light.Intensity = 2f;
         light.Range = 8f;
         var flicker = lamp.AddComponent<FlickeringLight>();
-        flicker.BaseIntensity = 1.6f;
+        flicker.BaseIntensity = 2f;
         flicker.Depth = 0.35f;
         flicker.Interval = 0.15f;
         var glass = new Material(new Rgba(1f, 0.85f, 0.6f), null, "Story lamp") { Emission = new Rgba(1f, 0.8f, 0.5f), Unlit = true };

@@ -108,6 +108,18 @@ public static class LevelSelectBuilder
                 panel.GameObject.SetActive(false);
                 starter.shooterorno?.SetActive(true);
                 starter.ChangeSceneValue(chosen);
+                State.DataStatic.LoadSettingsOptions();
+                starter.shooterorno?.GetComponent<ChangePictureShoterOrNo>()?.ChangePic(State.DataStatic.Shooter == 1 ? 1 : 0);
+            });
+            // The little book in the corner tells the location's story again, only to be read.
+            var read = ScreenKit.PushButton("ReadStory" + scene, panel.Transform, "", new Vector2(1f, 0f), new Vector2(-34f, 34f), new Vector2(48f, 48f), MenuWidgets.Accent);
+            ScreenKit.Picture("Book", read.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 24f), MenuWidgets.Accent, BookIcon());
+            read.OnClick.AddListener(() =>
+            {
+                if (starter.printStoryScene is not { } story) return;
+                story.ChangeGameOrNo(0);
+                story.ChangeWhatScene(chosen);
+                story.StartAllStory();
             });
             switch (i)
             {
@@ -143,6 +155,15 @@ public static class LevelSelectBuilder
         levels.contentRect.AnchoredPosition = new Vector2(x + (towards - x) * 0.55f, levels.contentRect.AnchoredPosition.Y);
     }
 
+    // An open book: two pages with a few lines, as a white mask tinted by its image.
+    private static Sprite BookIcon() => Sprite.Generate(28, 24, (x, y) =>
+    {
+        float page = MathF.Abs(x - 0.5f);
+        bool inside = page > 0.04f && page < 0.47f && y > 0.15f + page * 0.25f && y < 0.9f + page * 0.05f;
+        bool line = inside && (y * 6f - MathF.Floor(y * 6f)) < 0.2f && page > 0.12f && page < 0.4f && y > 0.35f;
+        return new UiColor(1f, 1f, 1f, inside && !line ? 1f : 0f);
+    }, "Book");
+
     private static Button LocationPanel(World world, Transform content, int scene, int nameText, Vector2 position)
     {
         var rim = ScreenKit.Picture("Location" + scene, content, Vector2.Zero, position, PanelSize, ScreenKit.PanelEdge.WithAlpha(0.8f), Sprite.FromShape(SpriteShape.RoundedRectangle));
@@ -165,16 +186,23 @@ public static class LevelSelectBuilder
     private static void ModeWindow(World world, Transform parent, InterClickAd starter)
     {
         var size = new Vector2(760f, 470f);
-        var body = ScreenKit.PanelBox("ModeWindow", parent, new Vector2(0.5f, 0f), new Vector2(0f, 90f + size.Y / 2f), size);
-        var root = body.Transform.Parent!.GameObject;
+        // A veil over the whole list takes every touch, so the carousel and the chooser below stay still.
+        var root = world.CreateObject("ModeWindow", parent);
+        UiRect.Of(root).Stretch();
+        root.AddComponent<Image>().Color = new UiColor(0.004f, 0.006f, 0.009f, 0.88f);
+        var body = ScreenKit.PanelBox("ModePanel", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f + size.Y / 2f), size);
+        body.GetComponent<Image>()!.Color = ScreenKit.Panel.WithAlpha(1f);
         var t = body.Transform;
-        // The window takes every touch over it so the carousel below stays still.
-        body.GetComponent<Image>()!.RaycastTarget = true;
         MenuWidgets.Caption("Heading", t, 146, new Vector2(30f, 20f), new Vector2(size.X - 60f, 44f), 30f, MenuWidgets.Accent, TextAlignment.Center);
 
         var pictures = root.AddComponent<ChangePictureShoterOrNo>();
         pictures.images.Add(ModePicture(shooter: false));
         pictures.images.Add(ModePicture(shooter: true));
+        // The window's faint backdrop takes the colour of the chosen mode.
+        var mood = ScreenKit.Picture("ModeMood", t, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(8f, 8f), new UiColor(1f, 1f, 1f, 0.1f), pictures.images[0]);
+        mood.CornerRadius = 14f;
+        mood.Transform.SetAsFirstSibling();
+        pictures.sceneimages.Add(mood);
 
         var cards = new Button[2];
         for (int mode = 0; mode < 2; mode++)
@@ -201,12 +229,10 @@ public static class LevelSelectBuilder
             if (mode == 0) starter.rumOrdinary = marker.GameObject; else starter.rumShooter = marker.GameObject;
             cards[mode] = button;
         }
-        pictures.sceneimages.Add(ScreenKit.Picture("ChosenMode", t, Vector2.Zero, new Vector2(size.X / 2f, 362f), new Vector2(120f, 28f), new UiColor(1f, 1f, 1f, 0.85f), pictures.images[0]));
 
         var notice = MenuWidgets.Caption("ShooterNotice", t, 174, new Vector2(30f, 342f), new Vector2(size.X - 60f, 26f), 17f, MenuWidgets.Warning, TextAlignment.Center);
         notice.GameObject.SetActive(false);
         starter.warningShooterCamera = notice.GameObject;
-        pictures.sceneimages[0].GameObject.SetActive(false);
 
         var backButton = MenuWidgets.Action("ModeBack", t, 5, new Vector2(30f, size.Y - 82f), new Vector2(200f, 56f), ScreenKit.PanelEdge.WithAlpha(1f));
         backButton.OnClick.AddListener(starter, nameof(InterClickAd.BackToLevel));
@@ -224,16 +250,28 @@ public static class LevelSelectBuilder
         root.SetActive(false);
     }
 
+    // Normal mode: a glowing specimen flask, the mission; shooter mode: a crosshair on red.
     private static Sprite ModePicture(bool shooter) => Sprite.Generate(150, 48, (x, y) =>
     {
         var back = UiColor.Lerp(new UiColor(0.05f, 0.07f, 0.09f), shooter ? new UiColor(0.35f, 0.08f, 0.06f) : new UiColor(0.08f, 0.22f, 0.28f), 1f - y);
-        // A figure fleeing (normal) or a crosshair (shooter), drawn as soft strokes.
         float dx = (x - 0.5f) * 3.1f, dy = y - 0.5f;
         float d = MathF.Sqrt(dx * dx + dy * dy);
-        float mark = shooter
-            ? MathF.Max(Math.Clamp(1f - MathF.Abs(d - 0.3f) * 25f, 0f, 1f), (MathF.Abs(dx) < 0.02f || MathF.Abs(dy) < 0.03f) && d < 0.45f ? 1f : 0f)
-            : Math.Clamp(1f - MathF.Abs(d - 0.28f) * 30f, 0f, 1f) * (dx < 0f ? 1f : 0.3f);
-        return UiColor.Lerp(back, new UiColor(0.9f, 0.92f, 0.95f), mark * 0.8f);
+        if (shooter)
+        {
+            float ring = Math.Clamp(1f - MathF.Abs(d - 0.3f) * 25f, 0f, 1f);
+            float cross = (MathF.Abs(dx) < 0.02f || MathF.Abs(dy) < 0.03f) && d < 0.45f ? 1f : 0f;
+            return UiColor.Lerp(back, new UiColor(0.9f, 0.92f, 0.95f), MathF.Max(ring, cross) * 0.85f);
+        }
+        float by = y - 0.62f;
+        float bulb = MathF.Sqrt(dx * dx + by * by * 1.2f);
+        bool neck = MathF.Abs(dx) < 0.07f && y > 0.12f && y < 0.45f;
+        bool glass = bulb < 0.28f || neck;
+        bool liquid = bulb < 0.24f && y > 0.6f;
+        float glow = MathF.Exp(-bulb * bulb * 14f) * 0.35f;
+        var c = UiColor.Lerp(back, new UiColor(0.3f, 0.95f, 0.7f), glow);
+        if (glass) c = UiColor.Lerp(c, new UiColor(0.75f, 0.85f, 0.9f), 0.35f);
+        if (liquid) c = new UiColor(0.35f, 0.95f, 0.65f);
+        return c;
     }, shooter ? "Shooter mode" : "Normal mode");
 
     private static void StoryPanel(World world, Transform parent, PrintStoryScene story)
@@ -259,7 +297,7 @@ public static class LevelSelectBuilder
                 var title = ScreenKit.Words("Title", holder.Transform, Translate.LineText[language, nameText], new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 60f), 40f, MenuWidgets.Accent);
                 title.Font = Translate.FontFor(language);
                 title.AutoSize = true;
-                var text = ScreenKit.Words("Text", holder.Transform, texts.Location(scene, language), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(940f, 460f), 24f, ScreenKit.Text, TextAlignment.TopLeft);
+                var text = ScreenKit.Words("Text", holder.Transform, texts.Location(scene, language), new Vector2(0.5f, 0f), new Vector2(0f, 110f + 230f), new Vector2(940f, 460f), 24f, ScreenKit.Text, TextAlignment.TopLeft);
                 text.Font = Translate.FontFor(language);
                 text.LineSpacing = 1.25f;
                 holder.SetActive(false);

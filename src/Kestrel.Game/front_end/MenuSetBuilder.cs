@@ -18,14 +18,17 @@ public static class MenuSetBuilder
     public static readonly Vector3 VivoveSpot = new(1.15f, 0f, 0.2f);
     public static readonly Vector3 WimSpot = new(2.05f, 1.95f, -0.6f);
 
+    /// <summary>The foot of the doorway at the back, where the monster stands against a red glow.</summary>
+    public static readonly Vector3 DoorSpot = new(4.6f, 0f, -8.6f);
+
     public static Parts Build(World world)
     {
         var settings = RenderSettings.Of(world);
-        settings.AmbientColor = new Rgba(0.07f, 0.08f, 0.1f);
+        settings.AmbientColor = new Rgba(0.1f, 0.11f, 0.13f);
         settings.Fog = true;
         settings.FogMode = FogMode.Exponential;
         settings.FogColor = new Rgba(0.015f, 0.018f, 0.024f);
-        settings.FogDensity = 0.11f;
+        settings.FogDensity = 0.07f;
         settings.ClearColor = settings.FogColor;
 
         var camera = SceneBasics.Camera(world);
@@ -46,8 +49,8 @@ public static class MenuSetBuilder
 
         var monsters = world.CreateObject("MenuMonster");
         var changer = monsters.AddComponent<ChangeMenuMonster>();
-        changer.creodontik = MenuMonsters.Creodont(world, monsters.Transform, new Vector3(-1.2f, 0f, -5.6f));
-        changer.bendicutik = MenuMonsters.Bendicut(world, monsters.Transform, new Vector3(-0.9f, 0f, -6f));
+        changer.creodontik = MenuMonsters.Creodont(world, monsters.Transform, DoorSpot + new Vector3(-0.3f, 0f, 1.6f));
+        changer.bendicutik = MenuMonsters.Bendicut(world, monsters.Transform, DoorSpot + new Vector3(0f, 0f, 1.2f));
 
         var wim = Wim(world);
         return new Parts(camera, vivove, idles, changer, wim);
@@ -69,22 +72,23 @@ public static class MenuSetBuilder
         Piece(world, root, "Floor", MeshFactory.Plane(30f, 30f, 1, 1, 0.5f), floor, new Vector3(0f, 0f, -4f));
         Piece(world, root, "BackWall", MeshFactory.Box(30f, 8f, 0.4f, 0.4f), wall, new Vector3(0f, 4f, -9f));
         Piece(world, root, "LeftWall", MeshFactory.Box(0.4f, 8f, 20f, 0.4f), wall, new Vector3(-6.5f, 4f, -3f));
-        Piece(world, root, "RightWall", MeshFactory.Box(0.4f, 8f, 20f, 0.4f), wall, new Vector3(6f, 4f, -3f));
+        Piece(world, root, "RightWall", MeshFactory.Box(0.4f, 8f, 20f, 0.4f), wall, new Vector3(7.8f, 4f, -3f));
         // A doorway into the dark at the back, where the monster waits.
-        Piece(world, root, "DoorFrameL", MeshFactory.Box(0.5f, 4f, 0.6f), metal, new Vector3(-3.1f, 2f, -8.6f));
-        Piece(world, root, "DoorFrameR", MeshFactory.Box(0.5f, 4f, 0.6f), metal, new Vector3(1.1f, 2f, -8.6f));
-        Piece(world, root, "DoorLintel", MeshFactory.Box(4.7f, 0.5f, 0.6f), hazard, new Vector3(-1f, 4.2f, -8.6f));
-        Piece(world, root, "Doorway", MeshFactory.Box(3.7f, 3.95f, 0.1f), Surface("Menu dark", new Rgba(0.005f, 0.005f, 0.008f)), new Vector3(-1f, 1.98f, -8.75f));
+        Piece(world, root, "DoorFrameL", MeshFactory.Box(0.5f, 4f, 0.6f), metal, DoorSpot + new Vector3(-2.1f, 2f, 0f));
+        Piece(world, root, "DoorFrameR", MeshFactory.Box(0.5f, 4f, 0.6f), metal, DoorSpot + new Vector3(2.1f, 2f, 0f));
+        Piece(world, root, "DoorLintel", MeshFactory.Box(4.7f, 0.5f, 0.6f), hazard, DoorSpot + new Vector3(0f, 4.2f, 0f));
+        var glowDark = new Material(new Rgba(0.05f, 0.005f, 0.005f), null, "Menu doorway") { Emission = new Rgba(0.22f, 0.025f, 0.02f) };
+        Piece(world, root, "Doorway", MeshFactory.Box(3.7f, 3.95f, 0.1f), glowDark, DoorSpot + new Vector3(0f, 1.98f, -0.15f));
         // Pipes along the ceiling and crates by the walls.
         for (int i = 0; i < 3; i++)
         {
             var pipe = Piece(world, root, "Pipe" + i, MeshFactory.Cylinder(0.12f + i * 0.03f, 30f, 12), metal, new Vector3(0f, 5.2f + i * 0.35f, -6.5f + i * 0.6f));
             pipe.Transform.Rotation = MathX.Euler(0f, 0f, 90f);
         }
-        Piece(world, root, "Crate1", MeshFactory.Box(1.2f, 1.2f, 1.2f), crate, new Vector3(3.9f, 0.6f, -3.2f)).Transform.Rotation = MathX.Euler(0f, 18f, 0f);
-        Piece(world, root, "Crate2", MeshFactory.Box(0.9f, 0.9f, 0.9f), crate, new Vector3(4.1f, 1.65f, -3.1f)).Transform.Rotation = MathX.Euler(0f, -9f, 0f);
+        Piece(world, root, "Crate1", MeshFactory.Box(1.2f, 1.2f, 1.2f), crate, new Vector3(5.6f, 0.6f, -4.2f)).Transform.Rotation = MathX.Euler(0f, 18f, 0f);
+        Piece(world, root, "Crate2", MeshFactory.Box(0.9f, 0.9f, 0.9f), crate, new Vector3(5.8f, 1.65f, -4.1f)).Transform.Rotation = MathX.Euler(0f, -9f, 0f);
         Piece(world, root, "Crate3", MeshFactory.Box(1f, 1f, 1f), crate, new Vector3(-4.3f, 0.5f, -5.2f)).Transform.Rotation = MathX.Euler(0f, 35f, 0f);
-        Piece(world, root, "Barrel", MeshFactory.Cylinder(0.4f, 1.1f, 16), hazard, new Vector3(3f, 0.55f, -1.4f));
+        Piece(world, root, "Barrel", MeshFactory.Cylinder(0.4f, 1.1f, 16), hazard, new Vector3(-2.4f, 0.55f, -0.6f));
         Piece(world, root, "Column", MeshFactory.Box(0.7f, 8f, 0.7f), wall, new Vector3(-4.6f, 4f, -1.5f));
     }
 
@@ -107,6 +111,12 @@ public static class MenuSetBuilder
         key.Transform.Position = new Vector3(2.2f, 4.6f, 2.6f);
         key.Transform.LookAt(VivoveSpot + new Vector3(0f, 1f, 0f));
 
+        var threat = world.CreateObject("DoorwayGlow").AddComponent<Light>();
+        threat.Color = new Rgba(0.9f, 0.12f, 0.08f);
+        threat.Intensity = 2.2f;
+        threat.Range = 7f;
+        threat.Transform.Position = DoorSpot + new Vector3(0f, 2.2f, 0.4f);
+
         var lamp = world.CreateObject("FailingLamp");
         lamp.Transform.Position = new Vector3(-2.5f, 3.6f, -2f);
         var bulb = lamp.AddComponent<Light>();
@@ -119,12 +129,6 @@ public static class MenuSetBuilder
         flicker.Interval = 0.12f;
         var glass = new Material(new Rgba(1f, 0.85f, 0.6f), null, "Lamp glass") { Emission = new Rgba(1f, 0.8f, 0.5f), Unlit = true };
         MeshRenderer.On(world.CreateObject("Bulb", lamp.Transform), MeshFactory.Sphere(0.09f, 10, 8), glass);
-
-        var threat = world.CreateObject("DoorwayGlow").AddComponent<Light>();
-        threat.Color = new Rgba(0.9f, 0.12f, 0.08f);
-        threat.Intensity = 1.6f;
-        threat.Range = 6f;
-        threat.Transform.Position = new Vector3(-1f, 1.5f, -7.2f);
 
         var rim = world.CreateObject("RimLight").AddComponent<Light>();
         rim.Color = new Rgba(0.35f, 0.55f, 0.75f);

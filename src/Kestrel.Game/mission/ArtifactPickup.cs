@@ -54,7 +54,7 @@ public abstract class ArtifactPickup : Component, ITapHandler
             return false;
         }
 
-        MissionPlayer.TakeSomething(World);
+        MissionPlayer.TakeSomething();
         AudioController.PlaySound("catch");
         bool first = IsFirstTime(stock);
         if (first)

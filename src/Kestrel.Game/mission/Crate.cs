@@ -45,7 +45,7 @@ public sealed class Crate : Component, ITapHandler
         if (player is null || player.IsDestroyed) player = MissionPlayer.Find(World);
         if (!(DistanceToPlayer() < TakeDistance)) return false;
 
-        MissionPlayer.TakeSomething(World);
+        MissionPlayer.TakeSomething();
         AudioController.PlaySound("catch");
         collected = true;
         points.CountPickup();

@@ -21,6 +21,7 @@ public sealed partial class HUD
             stock.pistolsCount = Math.Max(0, stock.pistolsCount - 1);
             SyringesRadarsAmount();
         }
+        Monsters.Monster.Instance?.UnderPistolInfluence();
         if (stock is not null && stock.pistolsCount == 0) stock.pistolsAcess = false;
         Invoke(nameof(StopDontInteract), PistolSeconds);
         UpdateButtonsColors();

@@ -167,7 +167,7 @@ public static class MissionHudBuilder
         accelIcon.Color = HudKit.Amber;
         accel.TargetGraphic = accel.GetComponent<Image>();
         accel.GetComponent<Image>()!.Color = new UiColor(1f, 1f, 1f, 0.65f);
-        accel.OnClick.AddListener(hud, "StartAcceleration");
+        accel.OnClick.AddListener(hud, nameof(HUD.StartAcceleration));
         hud.acceleration = accel.GameObject;
         hud.timeToAcceleration = HudKit.Countdown("TimeToAcceleration", accel.Transform, Centre, new Vector2(0f, 0f), 22f, ScreenKit.Text);
         HudKit.KeyHint("KeyHint", accel.Transform, "Shift", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
@@ -196,7 +196,7 @@ public static class MissionHudBuilder
 
         // The developer's face-view button (shown only when the developer switch is on).
         var (ass, _) = HudKit.RoundButton("ButtonAss", c, TopRight, new Vector2(-390f, 52f), 56f, HudIcons.Eye, HudKit.Rim);
-        ass.OnClick.AddListener(hud, "ShowAss");
+        ass.OnClick.AddListener(hud, nameof(HUD.ShowAss));
         ass.GameObject.SetActive(false);
         hud.buttonAss = ass.GameObject;
     }
@@ -224,7 +224,7 @@ public static class MissionHudBuilder
         open.KeyBindings.Add(Key.M);
         open.PadBindings.Add(PadButton.Select);
         open.OnClick.AddListener(hud, nameof(HUD.ShowMaps));
-        HudKit.KeyHint("KeyHint", frame.Transform, "M", new Vector2(0f, 1f), new Vector2(16f, -16f));
+        HudKit.KeyHint("KeyHint", frame.Transform, "M", new Vector2(0.5f, 1f), new Vector2(0f, 16f));
 
         var (keys, keysIcon) = HudKit.RoundButton("ShowKeys", c, TopRight, new Vector2(-316f, 52f), 64f, HudIcons.Radar, HudKit.Specimen, Key.Q, PadButton.DpadDown);
         keysIcon.Color = HudKit.Specimen;

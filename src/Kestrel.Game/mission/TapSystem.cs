@@ -23,10 +23,13 @@ public sealed class TapSystem : WorldSystem
     public const float RayLength = 200f;
 
     private readonly List<Tappable> _tappables = new();
+    private GameObject? _player;
 
     public static TapSystem Ensure(World world) => world.GetSystem<TapSystem>() ?? world.AddSystem(new TapSystem());
 
     public IReadOnlyList<Tappable> Tappables => _tappables;
+
+    public override void SceneUnloading(Scene scene) => _player = null;
 
     public override void ComponentCreated(Component component)
     {
@@ -78,7 +81,8 @@ public sealed class TapSystem : WorldSystem
     /// <summary>The shown tappable object nearest the player and strictly within its reach, or null.</summary>
     public Tappable? NearestInReach()
     {
-        var player = World.FindWithTag(MissionPlayer.Tag);
+        if (_player is null || _player.IsDestroyed || !_player.ActiveInHierarchy) _player = MissionPlayer.Find(World);
+        var player = _player;
         if (player is null) return null;
         var from = player.Transform.Position;
         Tappable? best = null;

@@ -490,6 +490,7 @@ public sealed class JustController : Component
         isDead = false;
         StandUpAfterRebirth();
         Hud?.StopThinking();
+        CamDieFallingScript.Instance?.UpPlease();
     }
 
     private static readonly string[] RevivalResets =

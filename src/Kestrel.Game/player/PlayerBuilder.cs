@@ -5,6 +5,7 @@ using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Game.Audio;
+using Kestrel.Game.Mission;
 using Kestrel.Game.Scenes;
 
 namespace Kestrel.Game.Player;
@@ -40,6 +41,9 @@ public static class PlayerBuilder
     /// <summary>The third-person camera's downward tilt, so she stands in the lower half of the picture.</summary>
     public const float ThirdPersonTilt = 9f;
 
+    /// <summary>The push of a thrown grenade in newtons over one step: about 9 m/s for the 1 kg canister.</summary>
+    public const float GrenadeThrowForce = 450f;
+
     /// <summary>Her cameras outrank any camera a level keeps for its own views.</summary>
     public const float GameplayCameraDepth = 10f;
 
@@ -74,6 +78,9 @@ public static class PlayerBuilder
 
         var pystishka = Child(world, root, "pystishka", new Vector3(0f, 1.35f, 0f));
         var weaponPystishka = Child(world, root, "weaponPystishka", new Vector3(0f, 1.35f, 0f));
+        // The grenade leaves from in front of her right shoulder, along her aim, a little upward.
+        var gun = Child(world, pystishka, "GrenadeLaunch", new Vector3(0.22f, 0.1f, -0.55f));
+        gun.Transform.LocalRotation = MathX.Euler(12f, 0f, 0f);
         var headIKhelper = Child(world, pystishka, "headIKhelper", new Vector3(0f, 0.2f, -2f));
         var headIK = Child(world, root, "headIK", new Vector3(0f, EyeHeight, -2f));
         // The lean probe rests where the lean reads 0; the weapons' anchors move it.
@@ -124,6 +131,9 @@ public static class PlayerBuilder
         c.AS = steps;
         c.breathFear = breath;
         c.RayGo = rayGo;
+        c.gun = gun;
+        c.bulletPrefab = ThrownGrenade.Template(world);
+        c.shootPower = GrenadeThrowForce;
         c.groundMask = AllButPlayer;
         c.clipsMetal.AddRange(FootstepSounds.For(FootstepSurface.Metal));
         c.clipsTree.AddRange(FootstepSounds.For(FootstepSurface.Tree));

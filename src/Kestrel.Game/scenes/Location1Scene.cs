@@ -1,5 +1,6 @@
 using Kestrel.Engine.Core;
 using Kestrel.Game.Mission;
+using Kestrel.Game.Monsters;
 using Kestrel.Game.Scenes.Shelter;
 
 namespace Kestrel.Game.Scenes;
@@ -14,7 +15,8 @@ public static class Location1Scene
     {
         SceneBasics.SoundController(world);
         ShelterBuilder.Build(world);
-        MissionSetup.Build(world);
-        Player.PlayerBuilder.BuildAtStart(world);
+        var mission = MissionSetup.Build(world);
+        var vivove = Player.PlayerBuilder.BuildAtStart(world);
+        AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
     }
 }

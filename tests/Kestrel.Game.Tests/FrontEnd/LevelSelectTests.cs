@@ -118,6 +118,20 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal(7, m.Game.World.ActiveScene!.Index);
     }
 
+    [Fact]
+    public void The_book_on_a_location_tells_its_story_for_reading_only()
+    {
+        var m = OpenList();
+        m.Game.World.FindObjectsOfType<Button>().Single(b => b.Name == "ReadStory4").Click();
+
+        Assert.True(m.Story.storyPanel!.ActiveSelf);
+        Assert.False(m.Story.gameorno);
+        Assert.Equal(4, m.Story.whatScene);
+        Assert.False(m.Starter.shooterorno!.ActiveSelf); // the location itself was not touched
+        m.Game.Seconds(2f);
+        Assert.False(m.Story.next!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(7)]

@@ -212,4 +212,29 @@ public sealed class HudTests : IDisposable
         m.Hud.jumpButton!.Click();
         Assert.True(m.Hud.jumpPls);
     }
+
+    [Theory]
+    [InlineData(Kestrel.Engine.Input.Key.Escape, "settings")]
+    [InlineData(Kestrel.Engine.Input.Key.M, "map")]
+    public void A_key_opens_its_window_and_the_same_key_closes_it_again(Kestrel.Engine.Input.Key key, string window)
+    {
+        var m = MissionWorld.Start();
+        var input = m.World.GetSystem<Kestrel.Engine.Input.InputSystem>()!.State;
+        var shown = window == "settings" ? m.Hud.settingsWindow! : m.Hud.mapWindow!;
+        void Press()
+        {
+            input.SetKey(key, true);
+            m.Frames(1);
+            input.SetKey(key, false);
+            m.Frames(1);
+        }
+
+        Press();
+        Assert.True(shown.GetComponent<Canvas>()!.Enabled);
+        Assert.Equal(0f, m.World.Time.TimeScale);
+
+        Press();
+        Assert.False(shown.GetComponent<Canvas>()!.Enabled);
+        Assert.Equal(1f, m.World.Time.TimeScale);
+    }
 }

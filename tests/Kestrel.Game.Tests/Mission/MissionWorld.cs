@@ -10,6 +10,7 @@ using Kestrel.Engine.Storage;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Flow;
 using Kestrel.Game.Mission;
+using Kestrel.Game.Player;
 
 namespace Kestrel.Game.Tests.Mission;
 
@@ -48,7 +49,7 @@ public sealed class MissionWorld
     /// <param name="difficulty">The row chosen before the mission (1 is BEGINNER).</param>
     /// <param name="spawnPoints">Spawn points in the level; <paramref name="usedPoints"/> of them are used.</param>
     public static MissionWorld Start(byte difficulty = 1, int spawnPoints = 12, int? usedPoints = null, int pickupPoints = 6,
-        Action<MemoryKeyValueStore>? prepare = null, ulong seed = 7)
+        Action<MemoryKeyValueStore>? prepare = null, ulong seed = 7, bool controller = false)
     {
         GameStatics.Reset();
         var log = new Log();
@@ -59,7 +60,7 @@ public sealed class MissionWorld
         store.SetInt(StoreKeys.FtLearning, 1);
         prepare?.Invoke(store);
         var world = GameLauncher.CreateWorld(HostOptions.Parse(["--seed", seed.ToString()]), log, store);
-        world.Scenes.Replace(3, w => BuildLevel(w, spawnPoints, pickupPoints, usedPoints));
+        world.Scenes.Replace(3, w => BuildLevel(w, spawnPoints, pickupPoints, usedPoints, controller));
         world.Start(1);
         ChooseLevel.CreateKept(world, difficulty);
         world.LoadScene(3);
@@ -68,7 +69,7 @@ public sealed class MissionWorld
         return new MissionWorld(world, store, sink);
     }
 
-    private static void BuildLevel(World world, int spawnPoints, int pickupPoints, int? usedPoints)
+    private static void BuildLevel(World world, int spawnPoints, int pickupPoints, int? usedPoints, bool controller)
     {
         var floor = world.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
         floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
@@ -88,6 +89,7 @@ public sealed class MissionWorld
         mover.Radius = 0.3f;
         mover.Height = 1.7f;
         mover.Center = new Vector3(0f, 0.85f, 0f);
+        if (controller) player.AddComponent<JustController>().character = mover;
 
         var parts = MissionSetup.Build(world);
         if (usedPoints is { } used) parts.Specimens.howManyPoints = used;

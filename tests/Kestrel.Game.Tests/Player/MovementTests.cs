@@ -16,21 +16,19 @@ public class MovementTests
     }
 
     [Fact]
-    public void TheAccelerationChangesHerPaceFiveNineFive()
+    public void TheAccelerationArtifactChangesHerPaceFiveNineFive()
     {
-        var p = new PlayerWorld();
+        var p = new PlayerWorld(start: new Vector3(0f, 0f, 15f));
         p.Settle();
         Assert.Equal(5f, WalkOneSecond(p), 1);
 
-        // The acceleration artifact: speed × 1.8 with the speed-up gesture, then back.
-        p.Controller.speed = p.Controller.speed * 1.8f;
-        p.Controller.SpeedOn();
+        // The HUD's boost: speed × 1.8 with the speed-up gesture for 4 s, then back.
+        p.Hud.StartAcceleration();
         Assert.True(p.Controller.characterAnimator!.IsTriggerSet("speedUp"));
         Assert.Equal(9f, WalkOneSecond(p), 1);
 
-        p.Controller.speed = 5f;
-        p.Controller.SpeedOff();
-        Assert.True(p.Controller.characterAnimator.IsTriggerSet("speedDown"));
+        p.World.RunSeconds(3.5f, PlayerWorld.Step);
+        Assert.Equal(5f, p.Controller.speed);
         Assert.Equal(5f, WalkOneSecond(p), 1);
     }
 

@@ -47,4 +47,58 @@ public sealed class ShelterStartTests : IDisposable
             Assert.InRange(Vector3.Distance(shoulder, cam), 0.05f, 3.2f);
         }
     }
+
+    [Fact]
+    public void TheHudsStickWalksHerAndItsJumpKeyMakesHerJump()
+    {
+        _game.Seconds(1f);
+        var vivove = JustController.Instance!;
+        var hud = Kestrel.Game.Mission.HUD.Instance!;
+        Assert.Same(hud.joystick, vivove.fixJoystick);
+        Assert.Same(hud.lookArea, vivove.lookArea);
+
+        var input = _game.World.GetSystem<Kestrel.Engine.Input.InputSystem>()!.State;
+        var from = vivove.Transform.Position;
+        input.SetKey(Kestrel.Engine.Input.Key.W, true);
+        _game.Seconds(0.6f);
+        input.SetKey(Kestrel.Engine.Input.Key.W, false);
+        _game.Seconds(0.2f);
+        Assert.InRange(Vector3.Distance(from, vivove.Transform.Position), 2.5f, 4.2f);
+
+        float floor = vivove.Transform.Position.Y;
+        input.SetKey(Kestrel.Engine.Input.Key.Space, true);
+        _game.Frames(1);
+        input.SetKey(Kestrel.Engine.Input.Key.Space, false);
+        float top = floor;
+        for (int i = 0; i < 40; i++)
+        {
+            _game.Frames(1);
+            top = MathF.Max(top, vivove.Transform.Position.Y);
+        }
+        Assert.InRange(top - floor, 1.3f, 1.6f);
+        Assert.False(hud.jumpPls);
+    }
+
+    [Fact]
+    public void WithoutAGrenadeTheThrowOnlySoundsEmptyAndWithOneItFliesAheadOfHer()
+    {
+        _game.Seconds(2.5f);
+        var vivove = JustController.Instance!;
+        var sfx = Kestrel.Game.Audio.AudioController.Instance!.audioManager.sourceSFX!;
+
+        vivove.Shoot();
+        Assert.Equal("catch", sfx.History[^1]);
+        _game.Seconds(1f);
+        Assert.Null(_game.World.FindByName("PlasmaGrenade"));
+
+        Kestrel.Game.Mission.DifferentStuffSpam.DifferentStuff!.pistolsAcess = true;
+        vivove.Shoot();
+        Assert.True(vivove.characterAnimator!.IsTriggerSet("useGrenade"));
+        _game.Seconds(0.4f);
+        Assert.Null(_game.World.FindByName("PlasmaGrenade"));
+        _game.Seconds(0.15f);
+        var grenade = _game.World.FindByName("PlasmaGrenade")!;
+        var velocity = grenade.GetComponent<Rigidbody>()!.Velocity;
+        Assert.True(Vector3.Dot(velocity, vivove.Transform.Forward) > 5f, "thrown ahead of her");
+    }
 }
