@@ -69,5 +69,15 @@ public static class GameLauncher
             report.SetNull("cratesLeft");
         }
         report.Set("won", world.GetSystem<MissionResults>()?.Won ?? false);
+        if (world.GetSystem<AutoplaySystem>() is { } bot)
+        {
+            report.Set("deaths", bot.Revivals);
+            report.Set("artifactsUsed", bot.ArtifactsUsed);
+        }
+        else
+        {
+            report.SetNull("deaths");
+            report.SetNull("artifactsUsed");
+        }
     }
 }

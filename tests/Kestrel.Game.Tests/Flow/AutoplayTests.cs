@@ -46,6 +46,22 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void OnNormalTheBotKeepsAwayFromTheAlphaRevivesWhenCaughtAndStillWins()
+    {
+        var (world, store, _) = Launch("--headless", "--autoplay", "--scene", "3", "--difficulty", "3", "--seed", "2");
+        var bot = world.GetSystem<AutoplaySystem>()!;
+        bool sawAlpha = false;
+        HeadlessRunner.Run(world, frames: null, seconds: 20 * 60, stop: w =>
+        {
+            sawAlpha |= Kestrel.Game.Monsters.Monster.Instance is not null;
+            return w.GetSystem<MissionResults>()?.Won == true;
+        });
+        Assert.True(sawAlpha);
+        Assert.True(world.GetSystem<MissionResults>()?.Won == true, $"no win: bot is '{bot.Activity}'");
+        Assert.True(store.GetInt("advertisementData") >= 130);
+    }
+
+    [Fact]
     public void AMissionStartedDirectlyGetsTheLaunchDifficultyBeforeItsComponentsAreCreated()
     {
         var (world, _, _) = Launch("--headless", "--scene", "3", "--difficulty", "4", "--seed", "3");

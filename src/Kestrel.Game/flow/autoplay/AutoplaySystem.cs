@@ -2,7 +2,9 @@ using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Navigation;
+using Kestrel.Engine.UI;
 using Kestrel.Game.Mission;
+using Kestrel.Game.Monsters;
 
 namespace Kestrel.Game.Flow.Autoplay;
 
@@ -55,6 +57,7 @@ public sealed class AutoplaySystem : WorldSystem
         if (input is null) return;
         Release(input);
 
+        if (Revive(input)) return;
         var player = World.FindWithTag(MissionPlayer.Tag);
         var points = StuffPoints.Instance;
         if (player is null || points is null || World.Time.TimeScale == 0f)
@@ -65,7 +68,8 @@ public sealed class AutoplaySystem : WorldSystem
 
         double now = World.Time.TimeAsDouble;
         var position = player.Transform.Position;
-        ChooseTarget(points, position, now);
+        if (Flee(input, position, now)) { }
+        else ChooseTarget(points, position, now);
         if (_target is null) { Activity = "nothing to do"; return; }
 
         if (_tapNext)
@@ -105,6 +109,112 @@ public sealed class AutoplaySystem : WorldSystem
         if (command.Forward) input.SetKey(Key.W, true);
         Activity = _target is Crate ? "walking to a specimen" : "walking to the portal";
     }
+
+    /// <summary>
+    /// Caught: the loss screen is up. The bot presses its revival button with the pointer, as a player
+    /// would (press on one frame, release on the next). Returns true while it deals with the screen.
+    /// </summary>
+    private bool Revive(InputState input)
+    {
+        if (_releasePointer)
+        {
+            _releasePointer = false;
+            input.PointerDown = false;
+            input.PointerReleased = true;
+            return true;
+        }
+        var button = MonsterControl.Instance?.advButton;
+        if (button is null || !button.ActiveInHierarchy || button.GetComponent<UiRect>() is not { } rect) return false;
+        Activity = "reviving";
+        if (World.Time.UnscaledTimeAsDouble < _reviveAt) return true;
+        var r = rect.ScreenRect;
+        input.PointerPosition = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        input.PointerDown = true;
+        input.PointerPressed = true;
+        _releasePointer = true;
+        Revivals++;
+        _reviveAt = World.Time.UnscaledTimeAsDouble + 1.0; // look at the screen for a moment first, next time too
+        _target = null;
+        _fleeUntil = 0;
+        return true;
+    }
+
+    /// <summary>
+    /// The Alpha is close and can see her: run to the reachable spot that puts most distance between them,
+    /// and use the serum when it is very close. Returns true while fleeing (the target is the refuge).
+    /// </summary>
+    private bool Flee(InputState input, Vector3 position, double now)
+    {
+        var alpha = Monster.Instance;
+        if (alpha is null || !alpha.IsAlive || Monster.IsGhostLevel || !alpha.seePlayer)
+        {
+            _fleeUntil = 0;
+            return false;
+        }
+        var a = alpha.Transform.Position;
+        float d = Horizontal(position, a);
+        bool near = d < FleeDistance && MathF.Abs(a.Y - position.Y) < 2.5f;
+        if (near && d < SerumDistance && now >= _serumTriedAt + 3.0)
+        {
+            _serumTriedAt = now;
+            if (DifferentStuffSpam.DifferentStuff is { syringesAccess: true, syringesCount: > 0 })
+            {
+                input.SetKey(Key.Digit1, true);
+                ArtifactsUsed++;
+            }
+        }
+        if (!near && now >= _fleeUntil) return false;
+        if (near && (now >= _fleeUntil || _target is not Refuge))
+        {
+            _fleeUntil = now + 3.0;
+            _target = Refuge.Instance;
+            _targetPosition = RefugeFrom(position, a);
+            _replanAt = 0;
+        }
+        Activity = "running from the Alpha";
+        return true;
+    }
+
+    private Vector3 RefugeFrom(Vector3 position, Vector3 alpha)
+    {
+        var best = position;
+        float bestScore = float.NegativeInfinity;
+        var candidates = StuffPoints.Instance?.stuffPoints ?? new List<Transform>();
+        foreach (var t in candidates)
+        {
+            var p = t.Position;
+            float fromMe = Horizontal(p, position);
+            if (fromMe < 6f || fromMe > 35f) continue;
+            // Far from the Alpha, and not past it.
+            float score = Horizontal(p, alpha) - 0.6f * fromMe;
+            if (Horizontal(p, alpha) < fromMe) score -= 100f;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>A marker for "running away" as the current target.</summary>
+    private sealed class Refuge
+    {
+        public static readonly Refuge Instance = new();
+    }
+
+    public const float FleeDistance = 9f;
+    public const float SerumDistance = 5f;
+    private bool _releasePointer;
+    private double _reviveAt;
+    private double _fleeUntil;
+    private double _serumTriedAt = -10;
+
+    /// <summary>Times Vivove was caught and the bot revived her.</summary>
+    public int Revivals { get; private set; }
+
+    /// <summary>Artifacts the bot used (the serum, pressed while one was in stock).</summary>
+    public int ArtifactsUsed { get; private set; }
 
     private void ChooseTarget(StuffPoints points, Vector3 position, double now)
     {
@@ -199,7 +309,7 @@ public sealed class AutoplaySystem : WorldSystem
 
     private static void Release(InputState input)
     {
-        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space })
+        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1 })
             input.SetKey(k, false);
         input.SecondaryDown = false;
         input.MouseDelta = Vector2.Zero;
