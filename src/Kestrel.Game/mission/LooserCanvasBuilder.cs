@@ -34,7 +34,9 @@ public static class LooserCanvasBuilder
     /// <summary>Builds the screen; the loading screens are those of the mission scenes 3 to 6 (only the running one is usually given).</summary>
     public static LooserCanvas Build(World world, LoadingScreen? screen1 = null, LoadingScreen? screen2 = null, LoadingScreen? screen3 = null, LoadingScreen? screen4 = null)
     {
-        var actions = world.CreateObject("ADVRebirth").AddComponent<ADVRebirth>();
+        var rules = world.CreateObject("DeathAndRevival");
+        rules.AddComponent<HealthVivove>();
+        var actions = rules.AddComponent<ADVRebirth>();
         actions.screen1 = screen1;
         actions.screen2 = screen2;
         actions.screen3 = screen3;

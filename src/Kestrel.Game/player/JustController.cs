@@ -483,6 +483,7 @@ public sealed class JustController : Component
         ShowGameplayCamera();
         dieCam?.SetActive(false);
         dieCamShooter?.SetActive(false);
+        if (ShooterMode) HealthVivove.Instance?.RenewAfterDeath();
         characterAnimator?.ResetTrigger("die");
         characterAnimator?.SetTrigger("go");
         moveLR = 0f;

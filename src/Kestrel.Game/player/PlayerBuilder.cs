@@ -90,7 +90,7 @@ public static class PlayerBuilder
 
         // The face view rides on her head, looking back at her face.
         var faceCamObj = world.CreateObject("FaceCamera", model.FaceViewPoint);
-        var faceCam = AddCamera(faceCamObj, 40f, 0.05f);
+        var faceCam = AddCamera(faceCamObj, 50f, 0.05f);
         faceCamObj.SetActive(false);
 
         var steps = Child(world, root, "Footsteps", Vector3.Zero).AddComponent<AudioSource>();

@@ -36,4 +36,41 @@ public sealed class AlphaInShelterTests : IDisposable
         game.Seconds(3f);
         Assert.True(Vector3.Distance(at, monster.Transform.Position) > 2f);
     }
+
+    [Fact]
+    public void Caught_in_the_shelter_she_sees_her_death_fall_and_revived_she_plays_on_from_her_own_camera()
+    {
+        var game = TestGame.Start(Location1Scene.Index);
+        game.Frames(2);
+        var monster = Monster.Instance!;
+        var vivove = Kestrel.Game.Player.JustController.Instance!;
+        var dieCam = vivove.dieCam!;
+        Assert.Same(monster.monsterCamera!.GameObject, vivove.monsterCam);
+
+        monster.agent!.Warp(vivove.Transform.Position + vivove.Transform.Forward * 0.6f);
+        Assert.True(RunUntil(game, () => dieCam.ActiveSelf, 2f));
+        Assert.False(vivove.mainCamThird!.ActiveSelf || vivove.mainCamFirst!.ActiveSelf);
+        Assert.False(vivove.canvasHUD!.ActiveSelf);
+        Assert.True(RunUntil(game, () => game.World.Time.TimeScale == 0f, 3f));
+        Assert.True(dieCam.Transform.LocalPosition.Y < Kestrel.Game.Player.DeathCameraBuilder.HeldAt.Y - 0.5f, "the death camera fell");
+
+        Assert.True(MonsterControl.Instance!.advButton!.GetComponent<Kestrel.Engine.UI.Button>()!.Click());
+
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.False(dieCam.ActiveSelf);
+        Assert.Equal(Kestrel.Game.Player.DeathCameraBuilder.HeldAt, dieCam.Transform.LocalPosition);
+        Assert.Equal(Kestrel.Engine.Physics.RigidbodyConstraints.FreezeAll, dieCam.GetComponent<Kestrel.Engine.Physics.Rigidbody>()!.Constraints);
+        Assert.True(vivove.canvasHUD.ActiveSelf);
+        Assert.True(vivove.mainCamThird.ActiveSelf);
+        Assert.True(Vector3.Distance(monster.Transform.Position, vivove.Transform.Position) > 20f);
+        game.Seconds(1f);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.True(monster.dieOnlyOneTime);
+    }
+
+    private static bool RunUntil(TestGame game, Func<bool> done, float seconds)
+    {
+        for (int i = 0; i < seconds * 60f && !done(); i++) game.World.Step(TestGame.Frame);
+        return done();
+    }
 }

@@ -101,4 +101,23 @@ public sealed class ShelterStartTests : IDisposable
         var velocity = grenade.GetComponent<Rigidbody>()!.Velocity;
         Assert.True(Vector3.Dot(velocity, vivove.Transform.Forward) > 5f, "thrown ahead of her");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSettingsWindowsPauseHoldsWhileHerCameraRunsEvenDuringSlowMotion(bool slowMotion)
+    {
+        _game.Seconds(1f);
+        var hud = Kestrel.Game.Mission.HUD.Instance!;
+        var pivot = JustController.Instance!.mainCamThird!.GetComponent<CamPivotControl>()!;
+        if (slowMotion) pivot.DoSlowMotion(0.1f, 10f);
+
+        hud.ShowSettings();
+        Assert.Equal(0f, _game.World.Time.TimeScale);
+        _game.Seconds(12f);
+        Assert.Equal(0f, _game.World.Time.TimeScale);
+
+        hud.HideSettings();
+        Assert.Equal(1f, _game.World.Time.TimeScale);
+    }
 }

@@ -1,0 +1,94 @@
+using Kestrel.Engine.Core;
+using Kestrel.Game.Audio;
+using Kestrel.Game.Monsters;
+using Kestrel.Game.Player;
+using Kestrel.Game.State;
+
+namespace Kestrel.Game.Mission;
+
+/// <summary>
+/// Vivove's health in shooter mode: attackers wear it down, first-aid kits heal it, at zero she dies once and
+/// the loss screen follows her death animation; a revival fills it again and keeps attackers off for 5 s.
+/// </summary>
+public sealed class HealthVivove : Component
+{
+    public static HealthVivove? Instance;
+
+    /// <summary>The most health a first-aid kit can bring her to.</summary>
+    public const float MaxHealth = 100f;
+
+    /// <summary>How long attackers leave her alone after a revival.</summary>
+    public const float RevivalProtection = 5f;
+
+    public static readonly string[] HurtSounds = { "Human_Female_Hurt_13", "Human_Female_Hurt_15", "Human_Female_Hurt_03" };
+    public const string DeathSound = "Human_Female_DeathLong_01";
+
+    public float startHealth = 100f;
+    public float currentHealth;
+    public bool dieOnce = true;
+    public bool canBeKilled = true;
+
+    protected override void OnEnable()
+    {
+        Instance = this;
+        dieOnce = true;
+    }
+
+    protected override void OnStart()
+    {
+        currentHealth = startHealth;
+        canBeKilled = true;
+    }
+
+    /// <summary>
+    /// An attacker's hit (attackers check <see cref="canBeKilled"/> and <see cref="dieOnce"/> first). Only shooter
+    /// mode has health; it may fall below zero, and the death at zero happens once.
+    /// </summary>
+    public void MinusHealth(int whatDamage)
+    {
+        if (DataStatic.Shooter != 1) return;
+        if (currentHealth > 0f)
+        {
+            currentHealth -= whatDamage;
+            AudioController.PlaySound(HurtSounds[Random.Range(0, HurtSounds.Length)]);
+        }
+        if (currentHealth <= 0f && dieOnce)
+        {
+            dieOnce = false;
+            canBeKilled = false;
+            Controller?.DyingProcess();
+            AudioController.PlaySound(DeathSound);
+        }
+    }
+
+    /// <summary>A first-aid kit: health up to 100 at most (not to <see cref="startHealth"/>).</summary>
+    public void PlusHealth(int whatDamage) => currentHealth = MathF.Min(MaxHealth, currentHealth + whatDamage);
+
+    /// <summary>The end of her death animation: the loss screen, and she counts as dead.</summary>
+    public void DeathVivove()
+    {
+        MonsterControl.Instance?.Die();
+        if (Controller is { } controller) controller.isDead = true;
+    }
+
+    /// <summary>After a revival: full health, and 5 s before attackers may hurt her again.</summary>
+    public void RenewAfterDeath()
+    {
+        currentHealth = startHealth;
+        dieOnce = true;
+        CancelInvoke(nameof(MayBeKilledAgain));
+        Invoke(nameof(MayBeKilledAgain), RevivalProtection);
+    }
+
+    public void MayBeKilledAgain() => canBeKilled = true;
+
+    /// <summary>For animation events: she gets up.</summary>
+    public void StandUpAfterRebirth() => Controller?.StandUpAfterRebirth();
+
+    private static JustController? Controller => JustController.Instance is { IsAlive: true } c ? c : null;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}
