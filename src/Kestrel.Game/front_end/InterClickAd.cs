@@ -50,6 +50,15 @@ public sealed class InterClickAd : Component
     {
         DataStatic.LoadSettingsOptions();
         ShowMarkers();
+        // Every location is open: each panel shows, in full colour, and takes a touch.
+        foreach (var panel in new[] { level1, level2, level3, level4 })
+        {
+            if (panel is null) continue;
+            panel.SetActive(true);
+            if (panel.GetComponent<Button>() is { } button) button.Interactable = true;
+            if (panel.Transform.Find("Picture")?.GameObject.GetComponent<Image>() is { } picture) picture.Color = UiColor.White;
+        }
+        shooterorno?.SetActive(false);
     }
 
     /// <summary>A location's panel was touched: remember it here and in the story.</summary>

@@ -236,7 +236,9 @@ public static class LevelSelectBuilder
 
         var backButton = MenuWidgets.Action("ModeBack", t, 5, new Vector2(30f, size.Y - 82f), new Vector2(200f, 56f), ScreenKit.PanelEdge.WithAlpha(1f));
         backButton.OnClick.AddListener(starter, nameof(InterClickAd.BackToLevel));
+        backButton.KeyBindings.Add(Key.Escape);
         backButton.KeyBindings.Add(Key.Backspace);
+        backButton.PadBindings.Add(PadButton.East);
         var play = MenuWidgets.Action("PlayButton", t, 1, new Vector2(size.X - 290f, size.Y - 82f), new Vector2(260f, 56f), MenuWidgets.Accent);
         play.OnClick.AddListener(() =>
         {

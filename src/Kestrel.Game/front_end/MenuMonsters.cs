@@ -6,8 +6,8 @@ using Kestrel.Engine.Rendering;
 namespace Kestrel.Game.FrontEnd;
 
 /// <summary>
-/// The two monsters that may lurk at the back of the main menu, as dark silhouettes with glowing eyes:
-/// a hulking creodont on all fours and a tall, thin one with long arms.
+/// The monsters that may lurk at the back of the main menu: a hulking creodont on all fours and a tall,
+/// thin one with long arms, as dark silhouettes with glowing eyes, and the Alpha itself, breathing in the doorway.
 /// </summary>
 public static class MenuMonsters
 {
@@ -46,6 +46,16 @@ public static class MenuMonsters
             for (int s = 0; s < 3; s++)
                 Part(world, t, "Spine", MeshFactory.Cone(0.08f, 0.45f, 8), skin, new Vector3(0.12f * side, 2.35f - s * 0.12f, -0.2f - s * 0.45f), new Vector3(-20f, 0f, 14f * side));
         }
+        return root;
+    }
+
+    /// <summary>The Alpha's own body, standing at its idle in the doorway, turned a little towards the camera.</summary>
+    public static GameObject Alpha(World world, Transform parent, Vector3 at)
+    {
+        var root = world.CreateObject("bendicutik", parent);
+        root.Transform.Position = at;
+        root.Transform.Rotation = MathX.Euler(0f, 205f, 0f);
+        Kestrel.Game.Monsters.AlphaRig.Build(world, root);
         return root;
     }
 

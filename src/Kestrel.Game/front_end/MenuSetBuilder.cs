@@ -16,7 +16,7 @@ public static class MenuSetBuilder
     public sealed record Parts(Camera Camera, VivoveBody Vivove, RandomVivoveAnimations Idles, ChangeMenuMonster Monster, GameObject Wim);
 
     public static readonly Vector3 VivoveSpot = new(1.15f, 0f, 0.2f);
-    public static readonly Vector3 WimSpot = new(2.05f, 1.95f, -0.6f);
+    public static readonly Vector3 WimSpot = new(2.8f, 1.85f, 0f);
 
     /// <summary>The foot of the doorway at the back, where the monster stands against a red glow.</summary>
     public static readonly Vector3 DoorSpot = new(4.6f, 0f, -8.6f);
@@ -50,7 +50,7 @@ public static class MenuSetBuilder
         var monsters = world.CreateObject("MenuMonster");
         var changer = monsters.AddComponent<ChangeMenuMonster>();
         changer.creodontik = MenuMonsters.Creodont(world, monsters.Transform, DoorSpot + new Vector3(-0.3f, 0f, 1.6f));
-        changer.bendicutik = MenuMonsters.Bendicut(world, monsters.Transform, DoorSpot + new Vector3(0f, 0f, 1.2f));
+        changer.bendicutik = MenuMonsters.Alpha(world, monsters.Transform, DoorSpot + new Vector3(0f, 0f, 1.3f));
 
         var wim = Wim(world);
         return new Parts(camera, vivove, idles, changer, wim);

@@ -107,11 +107,13 @@ public static class MainMenuScene
     {
         var at = set.Camera.WorldToScreenPoint(MenuSetBuilder.WimSpot + new Vector3(0f, 0.32f, 0f), Canvas.DefaultReferenceResolution);
         var cloudSize = new Vector2(330f, 96f);
-        var cloud = ScreenKit.Picture("SpeechCloud", parent, Vector2.Zero, new Vector2(at.X - cloudSize.X / 2f - 40f, at.Y - cloudSize.Y / 2f - 10f), cloudSize,
-            new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.RoundedRectangle));
+        // The cloud floats above the drone, kept on screen, its tail of bubbles dropping towards it.
+        var centre = new Vector2(MathF.Min(at.X - 30f, Canvas.DefaultReferenceResolution.X - cloudSize.X / 2f - 20f), MathF.Max(at.Y - cloudSize.Y / 2f - 34f, cloudSize.Y / 2f + 12f));
+        var cloud = ScreenKit.Picture("SpeechCloud", parent, Vector2.Zero, centre, cloudSize, new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.RoundedRectangle));
         cloud.CornerRadius = 26f;
-        ScreenKit.Picture("Tail", cloud.Transform, new Vector2(1f, 1f), new Vector2(-44f, 6f), new Vector2(18f, 18f), new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.Circle));
-        ScreenKit.Picture("Tail2", cloud.Transform, new Vector2(1f, 1f), new Vector2(-30f, 22f), new Vector2(10f, 10f), new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.Circle));
+        float toWim = at.X - centre.X;
+        ScreenKit.Picture("Tail", cloud.Transform, new Vector2(0.5f, 1f), new Vector2(toWim * 0.6f, 8f), new Vector2(16f, 16f), new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.Circle));
+        ScreenKit.Picture("Tail2", cloud.Transform, new Vector2(0.5f, 1f), new Vector2(toWim * 0.85f, 22f), new Vector2(9f, 9f), new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.Circle));
         var speech = cloud.GameObject.AddComponent<ChangeWimSpeechCloud>();
         foreach (int textId in new[] { 102, 56, 59 })
         {

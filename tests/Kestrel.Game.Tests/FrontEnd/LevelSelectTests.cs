@@ -119,6 +119,25 @@ public sealed class LevelSelectTests : IDisposable
     }
 
     [Fact]
+    public void Reopening_the_list_shows_every_location_open_and_the_mode_window_closed()
+    {
+        var m = OpenList();
+        var panel = Panel(m, 5);
+        panel.Click();
+        panel.Interactable = false;
+        var window = m.Game.World.FindByName("LevelsWindow")!;
+
+        window.SetActive(false);
+        window.SetActive(true);
+
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.True(panel.Interactable);
+        Assert.False(m.Starter.shooterorno!.ActiveSelf);
+        Assert.All(new[] { 3, 4, 5, 6 }, scene =>
+            Assert.Equal(UiColor.White, m.Starter.PanelOf(scene)!.Transform.Find("Picture")!.GameObject.GetComponent<Image>()!.Color));
+    }
+
+    [Fact]
     public void The_book_on_a_location_tells_its_story_for_reading_only()
     {
         var m = OpenList();
