@@ -26,16 +26,17 @@ public sealed class CharacterControllerCollision : Component, IMoverHitHandler
 
     public void OnMoverHit(MoverHit hit)
     {
-        if (!fallCheck || !CanTakeFallDamage()) return;
+        if (!fallCheck || CanTakeFallDamage() is not { } health) return;
+        // Vibration (DataStatic.Vibro) needs a device with a motor; the desktop game has none.
+        health.MinusHealth(FallDamage);
         fallCheck = false;
     }
 
-    /// <summary>Shooter mode, not the GHOST level, and a health that can still be hurt.</summary>
-    private static bool CanTakeFallDamage()
+    /// <summary>Her health when the fall can hurt her: shooter mode, not the GHOST level, not protected, not already dead.</summary>
+    private static HealthVivove? CanTakeFallDamage()
     {
-        if (DataStatic.Shooter != 1) return false;
-        if (ChooseLevel.Instance is { } level && level.level == 0) return false;
-        // Vivove's health belongs to shooter mode and is not in the game yet: nothing can take the damage.
-        return false;
+        if (DataStatic.Shooter != 1) return null;
+        if (ChooseLevel.Instance is { } level && level.level == 0) return null;
+        return HealthVivove.Instance is { IsAlive: true, canBeKilled: true, dieOnce: true } health ? health : null;
     }
 }

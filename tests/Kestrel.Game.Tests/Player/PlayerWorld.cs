@@ -105,6 +105,8 @@ public sealed class PlayerWorld
         JustController.Instance = null;
         HUD.Instance = null;
         CharacterControllerCollision.Instance = null;
+        ChooseLevel.Instance = null;
+        HealthVivove.Instance = null;
         DataStatic.Shooter = 0;
         DataStatic.ControlType = 3;
         DataStatic.Sensivity = 500f;

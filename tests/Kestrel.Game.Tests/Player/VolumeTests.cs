@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Logging;
 using Kestrel.Engine.Physics;
+using Kestrel.Game.Mission;
 using Kestrel.Game.Player;
 
 namespace Kestrel.Game.Tests.Player;
@@ -77,5 +78,27 @@ public class VolumeTests
         Assert.NotNull(pool.GetComponent<InWaterTrigger>());
         Assert.NotNull(drop.GetComponent<FallTriggerCheck>());
         Assert.Null(wetFloor.GetComponent<InWaterTrigger>());
+    }
+
+    [Theory]
+    // mode (1 = shooter), difficulty index (0 = GHOST) → health after the landing, still armed
+    [InlineData(1, 2, 75f, false)]
+    [InlineData(1, 0, 100f, true)]
+    [InlineData(0, 2, 100f, true)]
+    public void AFallHurtsOnlyInShooterModeAndNeverOnTheGhostLevel(int shooter, byte difficulty, float health, bool armed)
+    {
+        var store = new Kestrel.Engine.Storage.MemoryKeyValueStore();
+        store.SetInt("coinslol", shooter);
+        HealthVivove vitals = null!;
+        var p = new PlayerWorld(start: new Vector3(0f, 4f, 0f), store: store, dress: w =>
+        {
+            Volume<FallTriggerCheck>(w, "Drop", new Vector3(0f, 2f, 0f), new Vector3(4f, 1f, 4f));
+            vitals = w.CreateObject("Vitals").AddComponent<HealthVivove>();
+        });
+        ChooseLevel.CreateKept(p.World, difficulty);
+        p.Settle();
+        p.Steps(5);
+        Assert.Equal(health, vitals.currentHealth);
+        Assert.Equal(armed, CharacterControllerCollision.Instance!.fallCheck);
     }
 }
