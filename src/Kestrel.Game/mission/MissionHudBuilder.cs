@@ -3,6 +3,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.UI;
 using Kestrel.Game.FrontEnd;
+using Kestrel.Game.Player;
 using Kestrel.Game.Scenes;
 
 namespace Kestrel.Game.Mission;
@@ -176,6 +177,10 @@ public static class MissionHudBuilder
         var (eyes, eyesIcon) = HudKit.RoundButton("Radar", c, BottomRight, new Vector2(-300f, -200f), 84f, HudIcons.Eye, HudKit.Amber, Key.Digit2, PadButton.North);
         var (serum, serumIcon) = HudKit.RoundButton("Syringe", c, BottomRight, new Vector2(-220f, -290f), 84f, HudIcons.Syringe, HudKit.Cyan, Key.Digit1, PadButton.DpadLeft);
         var (grenade, grenadeIcon) = HudKit.RoundButton("Grenade", c, BottomRight, new Vector2(-100f, -300f), 84f, HudIcons.Grenade, new UiColor(0.55f, 0.7f, 1f), Key.Digit3, PadButton.East);
+        eyes.OnClick.AddListener(hud, nameof(HUD.UseRadar));
+        serum.OnClick.AddListener(hud, nameof(HUD.UseSyringe));
+        // The grenade button throws (her controller decides whether she holds one) and recolours the buttons.
+        grenade.OnClick.AddListener(() => JustController.Instance?.Shoot());
         grenade.OnClick.AddListener(hud, nameof(HUD.IfPistolZero));
         hud.artefactsImage[0] = eyesIcon;
         hud.artefactsImage[1] = serumIcon;

@@ -4,6 +4,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Game.Audio;
+using Kestrel.Game.Scenes;
 
 namespace Kestrel.Game.Mission;
 
@@ -20,6 +21,12 @@ public sealed class Plasma_Explosion : Component, ICollisionHandler
 
     /// <summary>How long the smoke of a burst may drift after the canister is gone.</summary>
     public const float SmokeSeconds = 4f;
+
+    /// <summary>How far off the face it hit the plasma ball and its flash stand.</summary>
+    public const float FlashLift = 0.35f;
+
+    /// <summary>How close to a surface the canister counts as touching it.</summary>
+    public const float ContactMargin = 0.02f;
 
     public ParticleEffect? ExplodeVideoParticles, SmokeParticles, SparkParticles;
     public Light? ExplodeLight;
@@ -47,9 +54,44 @@ public sealed class Plasma_Explosion : Component, ICollisionHandler
         // Thrown from her own hand: brushing past her is not a hit.
         if (!canExplode || MissionPlayer.Is(collision.GameObject)) return;
         var contact = collision.Contacts.Count > 0 ? collision.Contacts[0].Point : Transform.Position;
-        bool solidGround = collision.Rigidbody is null && collision.GameObject.GetComponent<CharacterMover>() is null;
-        Explode(contact, solidGround ? collision.Normal : null);
+        Explode(contact, IsLevel(collision.Collider) ? collision.Normal : null);
     }
+
+    /// <summary>
+    /// A fast throw can slide along the floor, or pass a thin wall within one step, without a contact being
+    /// reported; so each step also looks along the way it flew and around where it is.
+    /// </summary>
+    protected override void OnPhysicsStep()
+    {
+        if (!canExplode || World.GetSystem<PhysicsSystem>() is not { } physics) return;
+        var here = Transform.Position;
+        var from = _lastPosition ?? here;
+        _lastPosition = here;
+        int mask = SolidMask;
+        if (Vector3.DistanceSquared(from, here) > 1e-6f
+            && physics.Linecast(from, here, out var hit, mask) && IsTarget(hit.Collider))
+        {
+            Explode(hit.Point, IsLevel(hit.Collider) ? hit.Normal : null);
+            return;
+        }
+        float reach = (GetComponent<SphereCollider>()?.Radius ?? 0.1f) + ContactMargin;
+        foreach (var other in physics.OverlapSphere(here, reach, mask))
+        {
+            if (!IsTarget(other)) continue;
+            Explode(here, null);
+            return;
+        }
+    }
+
+    private Vector3? _lastPosition;
+
+    /// <summary>Everything solid but Vivove and other thrown things.</summary>
+    private static int SolidMask => LayerMask.Everything & ~LayerMask.Of(GameLayers.Player, GameLayers.Thrown, GameLayers.LevelTriggers);
+
+    private bool IsTarget(Collider other) => other.GameObject != GameObject && !other.IsTrigger && !MissionPlayer.Is(other.GameObject);
+
+    /// <summary>The level's own fixed surfaces (not a body, not a walker) take the scorch mark where they were hit.</summary>
+    private static bool IsLevel(Collider other) => other.AttachedRigidbody is null && other.GameObject.GetComponent<CharacterMover>() is null;
 
     public void OnCollisionStay(Collision collision) { }
 
@@ -73,9 +115,10 @@ public sealed class Plasma_Explosion : Component, ICollisionHandler
         if (blast is not null)
         {
             blast.Transform.SetParent(null, keepWorldPose: true);
-            blast.Transform.Position = point;
-            // The sparks and smoke leave the face that was hit, or rise.
-            blast.Transform.Rotation = UpTo(surfaceNormal is { } face ? Vector3.Normalize(face) : Vector3.UnitY);
+            // The sparks and smoke leave the face that was hit, or rise; the flash stands off the face so it lights it.
+            var away = surfaceNormal is { } face ? Vector3.Normalize(face) : Vector3.UnitY;
+            blast.Transform.Position = point + away * FlashLift;
+            blast.Transform.Rotation = UpTo(away);
             World.Destroy(blast, MathF.Max(fadeTime, SmokeSeconds));
         }
         foreach (var effect in new[] { ExplodeVideoParticles, SmokeParticles, SparkParticles })
@@ -106,8 +149,8 @@ public sealed class Plasma_Explosion : Component, ICollisionHandler
             up = normal;
         }
         else if (World.GetSystem<PhysicsSystem>() is { } physics
-                 && physics.Raycast(point + Vector3.UnitY * 0.2f, -Vector3.UnitY, out var hit, ScorchDropDistance)
-                 && hit.Collider.AttachedRigidbody is null)
+                 && physics.Raycast(point + Vector3.UnitY * 0.2f, -Vector3.UnitY, out var hit, ScorchDropDistance, SolidMask)
+                 && IsLevel(hit.Collider))
         {
             at = hit.Point;
             up = hit.Normal;

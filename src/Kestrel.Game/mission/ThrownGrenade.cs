@@ -3,6 +3,7 @@ using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Game.Scenes;
 
 namespace Kestrel.Game.Mission;
 
@@ -15,7 +16,7 @@ public static class ThrownGrenade
 {
     public const float Radius = 0.09f;
     public const float Mass = 1f;
-    public const float FlashRange = 10f;
+    public const float FlashRange = 14f;
 
     public static readonly Rgba Plasma = new(0.45f, 0.75f, 1f);
     private static readonly Rgba PlasmaCore = new(0.85f, 0.95f, 1f);
@@ -27,6 +28,9 @@ public static class ThrownGrenade
     public static GameObject Template(World world)
     {
         var root = world.CreateTemplate("PlasmaGrenade");
+        root.Layer = GameLayers.Thrown;
+        world.GetSystem<PhysicsSystem>()?.IgnoreLayerCollision(GameLayers.Thrown, GameLayers.Player);
+        world.GetSystem<PhysicsSystem>()?.IgnoreLayerCollision(GameLayers.Thrown, GameLayers.LevelTriggers);
         var body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
         body.AngularDrag = 0.3f;

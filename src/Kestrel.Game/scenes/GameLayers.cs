@@ -13,4 +13,7 @@ public static class GameLayers
 
     /// <summary>Vivove's own object: her cameras and ground probe look past it.</summary>
     public const int Player = 10;
+
+    /// <summary>What Vivove throws: it leaves through her own body without touching it.</summary>
+    public const int Thrown = 11;
 }
