@@ -38,6 +38,9 @@ public static class AlphaBuilder
 
     public const float EyeCameraDepth = 11f;
 
+    /// <summary>Where the eye camera sits in the head's own space.</summary>
+    public static readonly Vector3 EyeCameraAt = new(0f, 0.1f, -0.44f);
+
     /// <summary>
     /// Builds the Alpha for the mission scene with build index <paramref name="sceneIndex"/>. Vivove is
     /// <paramref name="player"/> or, when not given, the object tagged "Player" when the scene starts.
@@ -64,7 +67,8 @@ public static class AlphaBuilder
         marker.Shown = false;
 
         var eye = world.CreateObject("MonsterCamera", body.Head);
-        eye.Transform.LocalPosition = body.EyePoint.LocalPosition;
+        // Just past the snout, so its own jaws do not fill the lower half of the picture.
+        eye.Transform.LocalPosition = EyeCameraAt;
         var eyeCamera = eye.AddComponent<Camera>();
         eyeCamera.Depth = EyeCameraDepth;
         eyeCamera.FieldOfView = 75f;

@@ -153,7 +153,7 @@ public static class AlphaRig
         return new Dictionary<string, Material>
         {
             ["skin"] = new(skin, name: "Alpha skin") { Emission = new Rgba(0.05f, 0.055f, 0.06f) },
-            ["flesh"] = new(new Rgba(0.32f, 0.06f, 0.07f), name: "Alpha flesh") { Emission = new Rgba(0.05f, 0.005f, 0.005f) },
+            ["flesh"] = new(new Rgba(0.2f, 0.03f, 0.04f), name: "Alpha flesh") { Emission = new Rgba(0.03f, 0.003f, 0.004f) },
             ["claws"] = new(new Rgba(0.09f, 0.08f, 0.075f), name: "Alpha claws") { Emission = new Rgba(0.015f, 0.015f, 0.015f) },
             ["teeth"] = new(new Rgba(0.86f, 0.82f, 0.68f), name: "Alpha teeth") { Emission = new Rgba(0.08f, 0.075f, 0.06f) },
             ["eyes"] = new(new Rgba(1f, 0.7f, 0.28f), name: "Alpha eyes") { Unlit = true },
@@ -306,7 +306,7 @@ public static class AlphaRig
         // The lower jaw, hinged below the ears: narrow, with its own teeth pointing up, and a dark throat.
         yield return new Part(J.Jaw, "skin", BodyShapes.Lathe(new Ring[]
         {
-            new(0f, 0.06f, 0.05f), new(0.1f, 0.08f, 0.045f, -0.01f), new(0.22f, 0.065f, 0.035f, -0.015f), new(0.33f, 0.05f, 0.028f, -0.02f),
+            new(0f, 0.055f, 0.04f), new(0.1f, 0.068f, 0.034f, -0.01f), new(0.22f, 0.056f, 0.027f, -0.015f), new(0.33f, 0.045f, 0.022f, -0.02f),
             new(0.42f, 0.035f, 0.02f, -0.02f), new(0.45f, 0f, 0f, -0.02f),
         }, 14), At(0f, -0.02f, 0.04f, pitch: -90f));
         yield return new Part(J.Jaw, "flesh", BodyShapes.Ellipsoid(0.045f, 0.018f, 0.15f, 10, 6), At(0f, 0.012f, -0.2f));
