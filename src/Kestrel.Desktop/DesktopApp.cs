@@ -35,7 +35,7 @@ public static class DesktopApp
                 Console.Error.WriteLine(HostOptions.Usage);
                 return 2;
             }
-            world.Start(options.Scene);
+            GameLauncher.Start(world, options);
 
             int code = 0;
             if (options.Headless) HeadlessRunner.Run(world, options.Frames, options.Seconds);

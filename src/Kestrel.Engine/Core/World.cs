@@ -79,7 +79,8 @@ public sealed class World
     internal long NextObjectOrder() => _objectOrder++;
     internal int NextComponentOrder() => _componentOrder++;
 
-    private Scene TargetScene => _building ?? ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
+    // Before the first scene, new objects go to the kept scene (things set up by the launcher).
+    private Scene TargetScene => _building ?? ActiveScene ?? PersistentScene;
 
     /// <summary>Creates an object in the running scene (or under <paramref name="parent"/>).</summary>
     public GameObject CreateObject(string name, Transform? parent = null)

@@ -10,6 +10,7 @@ using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Audio;
 using Kestrel.Game.Mission;
+using Kestrel.Game.Flow.Autoplay;
 using Kestrel.Game.Scenes;
 using Kestrel.Game.State;
 
@@ -23,6 +24,8 @@ public static class GameLauncher
         DataStatic.Bind(store, log);
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
         world.AddSystem(new InputSystem());
+        // The bot writes the input state before anything reads it, so it must come right after the input system.
+        if (options.Autoplay) world.AddSystem(new AutoplaySystem());
         world.AddSystem(new AudioSystem());
         world.AddSystem(new PhysicsSystem());
         world.AddSystem(new NavigationSystem());
@@ -32,6 +35,19 @@ public static class GameLauncher
         world.AddSystem(new Quality());
         world.AddSystem(new Display());
         return world;
+    }
+
+    /// <summary>
+    /// Builds the first scene. A mission started directly (--scene 3..6) gets a difficulty chooser kept
+    /// across scenes, from --difficulty or the chooser's own first offer, as the level select would give it.
+    /// </summary>
+    public static void Start(World world, HostOptions options)
+    {
+        // Before the scene, so its components see the difficulty when they are created.
+        bool mission = options.Scene is >= 3 and <= 6;
+        if (options.Difficulty is { } d) ChooseLevel.CreateKept(world, (byte)d);
+        else if (mission) ChooseLevel.CreateKept(world, DifficultyTable.FirstOffered);
+        world.Start(options.Scene);
     }
 
     /// <summary>Adds the game's own fields to the --report object.</summary>
@@ -53,5 +69,15 @@ public static class GameLauncher
             report.SetNull("cratesLeft");
         }
         report.Set("won", world.GetSystem<MissionResults>()?.Won ?? false);
+        if (world.GetSystem<AutoplaySystem>() is { } bot)
+        {
+            report.Set("deaths", bot.Revivals);
+            report.Set("artifactsUsed", bot.ArtifactsUsed);
+        }
+        else
+        {
+            report.SetNull("deaths");
+            report.SetNull("artifactsUsed");
+        }
     }
 }

@@ -38,8 +38,8 @@ public sealed class ChooseLevel : Component
 
     /// <summary>
     /// A chooser without widgets, kept across scene changes, on the given difficulty: for a mission started
-    /// directly (a launch option) rather than from the location list or the loss screen. Call it once the
-    /// running scene is live (after the world has started).
+    /// directly (a launch option) rather than from the location list or the loss screen. It may be called
+    /// before the first scene (it then lives in the kept scene from the start) or once a scene runs.
     /// </summary>
     public static ChooseLevel CreateKept(World world, byte difficulty)
     {

@@ -111,4 +111,25 @@ public class SceneTests
         Assert.NotNull(world.FindByName("first"));
         Assert.Equal(1, world.Log.ErrorCount);
     }
+
+    [Fact]
+    public void ObjectsCreatedBeforeTheFirstSceneAreKeptAcrossScenes()
+    {
+        var journal = new List<string>();
+        var world = new World(new SceneBuildList().Add(0, "Zero", _ => { }).Add(1, "One", _ => { }));
+        var early = world.CreateObject("early");
+        early.SetActive(false);
+        var p = early.AddComponent<Probe>();
+        p.Label = "early";
+        p.Journal = journal;
+        early.SetActive(true);
+        Assert.Equal(new[] { "early.create", "early.enable" }, journal);
+
+        world.Start(0);
+        world.LoadScene(1);
+        world.Step(0.02f);
+        Assert.False(early.IsDestroyed);
+        Assert.True(early.Scene!.IsPersistent);
+        Assert.Contains("early.start", journal);
+    }
 }

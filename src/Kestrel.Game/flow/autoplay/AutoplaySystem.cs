@@ -1,0 +1,323 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Input;
+using Kestrel.Engine.Navigation;
+using Kestrel.Engine.UI;
+using Kestrel.Game.Mission;
+using Kestrel.Game.Monsters;
+
+namespace Kestrel.Game.Flow.Autoplay;
+
+/// <summary>
+/// The --autoplay bot: plays the running mission through the player's own controls. Before every frame
+/// it writes the input state a person would produce (movement keys, a right-button look drag, the
+/// interact key, jump), walking navigation paths to the nearest specimen, taking it, and finally
+/// walking into the portal. Added right after the input system, so the UI reads its keys that frame.
+/// </summary>
+public sealed class AutoplaySystem : WorldSystem
+{
+    private readonly AutoplayPilot _pilot = new();
+    private readonly NavPath _path = new();
+    private readonly Dictionary<Crate, double> _skipUntil = new();
+    private int _corner;
+    private object? _target;
+    private Vector3 _targetPosition;
+    private double _replanAt;
+    private double _progressCheckAt;
+    private Vector3 _progressFrom;
+    private int _stuckCount;
+    private double _unstickUntil;
+    private bool _strafeLeft;
+    private bool _tapNext;
+
+    public const float TapDistance = 2.5f;
+
+    /// <summary>Specimens the bot took, for the report and tests.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>What the bot is doing now, for the log and tests.</summary>
+    public string Activity { get; private set; } = "idle";
+
+    private double _missionStartedAt;
+
+    public override void SceneLoaded(Scene scene)
+    {
+        if (scene.Index == Door.WinScene && _missionStartedAt >= 0)
+            World.Log.Info($"Autoplay: the mission was won after {World.Time.UnscaledTimeAsDouble - _missionStartedAt:F0} s with {Taps} taps.");
+        _missionStartedAt = scene.Index is >= 3 and <= 6 ? World.Time.UnscaledTimeAsDouble : -1;
+        _target = null;
+        _skipUntil.Clear();
+        _pilot.Forget();
+        _stuckCount = 0;
+    }
+
+    public override void BeforeFrame()
+    {
+        var input = World.GetSystem<InputSystem>()?.State;
+        if (input is null) return;
+        Release(input);
+
+        if (Revive(input)) return;
+        var player = World.FindWithTag(MissionPlayer.Tag);
+        var points = StuffPoints.Instance;
+        if (player is null || points is null || World.Time.TimeScale == 0f)
+        {
+            Activity = "idle";
+            return;
+        }
+
+        double now = World.Time.TimeAsDouble;
+        var position = player.Transform.Position;
+        if (Flee(input, position, now)) { }
+        else ChooseTarget(points, position, now);
+        if (_target is null) { Activity = "nothing to do"; return; }
+
+        if (_tapNext)
+        {
+            _tapNext = false;
+            input.SetKey(TapSystem.InteractKey, true);
+            Taps++;
+            _target = null; // choose again next frame, whatever the tap did
+            return;
+        }
+
+        // Specimens are taken from under 3 m; the bot taps from a little closer, as a player would.
+        if (_target is Crate crate && Vector3.Distance(position, crate.Transform.Position) < TapDistance)
+        {
+            Activity = "taking a specimen";
+            _tapNext = true;
+            _skipUntil[crate] = now + 4.0; // if the tap did not take it, try others first
+            return;
+        }
+
+        if (now >= _replanAt || _path.Corners.Count == 0) Replan(position, now);
+        TrackProgress(position, now);
+
+        var command = _pilot.Steer(position, player.Transform.Forward, _path.Corners, ref _corner);
+        if (command.DragPixels != 0f)
+        {
+            input.SecondaryDown = true;
+            input.MouseDelta = new Vector2(command.DragPixels, 0f);
+        }
+        if (now < _unstickUntil)
+        {
+            input.SetKey(_strafeLeft ? Key.A : Key.D, true);
+            input.SetKey(Key.S, true);
+            Activity = "getting unstuck";
+            return;
+        }
+        if (command.Forward) input.SetKey(Key.W, true);
+        Activity = _target is Crate ? "walking to a specimen" : "walking to the portal";
+    }
+
+    /// <summary>
+    /// Caught: the loss screen is up. The bot presses its revival button with the pointer, as a player
+    /// would (press on one frame, release on the next). Returns true while it deals with the screen.
+    /// </summary>
+    private bool Revive(InputState input)
+    {
+        if (_releasePointer)
+        {
+            _releasePointer = false;
+            input.PointerDown = false;
+            input.PointerReleased = true;
+            return true;
+        }
+        var button = MonsterControl.Instance?.advButton;
+        if (button is null || !button.ActiveInHierarchy || button.GetComponent<UiRect>() is not { } rect) return false;
+        Activity = "reviving";
+        if (World.Time.UnscaledTimeAsDouble < _reviveAt) return true;
+        var r = rect.ScreenRect;
+        input.PointerPosition = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        input.PointerDown = true;
+        input.PointerPressed = true;
+        _releasePointer = true;
+        Revivals++;
+        _reviveAt = World.Time.UnscaledTimeAsDouble + 1.0; // look at the screen for a moment first, next time too
+        _target = null;
+        _fleeUntil = 0;
+        return true;
+    }
+
+    /// <summary>
+    /// The Alpha is close and can see her: run to the reachable spot that puts most distance between them,
+    /// and use the serum when it is very close. Returns true while fleeing (the target is the refuge).
+    /// </summary>
+    private bool Flee(InputState input, Vector3 position, double now)
+    {
+        var alpha = Monster.Instance;
+        if (alpha is null || !alpha.IsAlive || Monster.IsGhostLevel || !alpha.seePlayer)
+        {
+            _fleeUntil = 0;
+            return false;
+        }
+        var a = alpha.Transform.Position;
+        float d = Horizontal(position, a);
+        bool near = d < FleeDistance && MathF.Abs(a.Y - position.Y) < 2.5f;
+        if (near && d < SerumDistance && now >= _serumTriedAt + 3.0)
+        {
+            _serumTriedAt = now;
+            if (DifferentStuffSpam.DifferentStuff is { syringesAccess: true, syringesCount: > 0 })
+            {
+                input.SetKey(Key.Digit1, true);
+                ArtifactsUsed++;
+            }
+        }
+        if (!near && now >= _fleeUntil) return false;
+        if (near && (now >= _fleeUntil || _target is not Refuge))
+        {
+            _fleeUntil = now + 3.0;
+            _target = Refuge.Instance;
+            _targetPosition = RefugeFrom(position, a);
+            _replanAt = 0;
+        }
+        Activity = "running from the Alpha";
+        return true;
+    }
+
+    private Vector3 RefugeFrom(Vector3 position, Vector3 alpha)
+    {
+        var best = position;
+        float bestScore = float.NegativeInfinity;
+        var candidates = StuffPoints.Instance?.stuffPoints ?? new List<Transform>();
+        foreach (var t in candidates)
+        {
+            var p = t.Position;
+            float fromMe = Horizontal(p, position);
+            if (fromMe < 6f || fromMe > 35f) continue;
+            // Far from the Alpha, and not past it.
+            float score = Horizontal(p, alpha) - 0.6f * fromMe;
+            if (Horizontal(p, alpha) < fromMe) score -= 100f;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>A marker for "running away" as the current target.</summary>
+    private sealed class Refuge
+    {
+        public static readonly Refuge Instance = new();
+    }
+
+    public const float FleeDistance = 9f;
+    public const float SerumDistance = 5f;
+    private bool _releasePointer;
+    private double _reviveAt;
+    private double _fleeUntil;
+    private double _serumTriedAt = -10;
+
+    /// <summary>Times Vivove was caught and the bot revived her.</summary>
+    public int Revivals { get; private set; }
+
+    /// <summary>Artifacts the bot used (the serum, pressed while one was in stock).</summary>
+    public int ArtifactsUsed { get; private set; }
+
+    private void ChooseTarget(StuffPoints points, Vector3 position, double now)
+    {
+        if (_target is Crate c && (!c.IsAlive || c.collected || !c.GameObject.ActiveInHierarchy)) _target = null;
+        if (points.howManyCratesLeft == 0)
+        {
+            // After a bonus portal was entered early, only a bonus portal ends the mission.
+            Component? exit = Door.Instance is { hasBonus: true }
+                ? World.FindObjectsOfType<DoorBonuses>().OrderBy(b => Vector3.Distance(position, b.Transform.Position)).FirstOrDefault()
+                : Door.Instance;
+            if (exit is not null && _target != exit)
+            {
+                _target = exit;
+                _targetPosition = exit.Transform.Position;
+                _replanAt = 0;
+            }
+            if (exit is not null && Horizontal(position, exit.Transform.Position) < 1.0f) StepOutOfPortal(exit, now);
+            return;
+        }
+        if (_target is Crate) return;
+
+        Crate? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var candidate in points.placed)
+        {
+            if (!candidate.IsAlive || candidate.collected || !candidate.GameObject.ActiveInHierarchy) continue;
+            if (_skipUntil.TryGetValue(candidate, out var until) && now < until) continue;
+            float d = Vector3.Distance(position, candidate.Transform.Position);
+            if (d < bestDistance)
+            {
+                best = candidate;
+                bestDistance = d;
+            }
+        }
+        if (best is null && _skipUntil.Count > 0)
+        {
+            _skipUntil.Clear(); // everything was skipped once: try them all again
+            return;
+        }
+        _target = best;
+        if (best is not null)
+        {
+            _targetPosition = best.Transform.Position;
+            _replanAt = 0;
+        }
+    }
+
+    /// <summary>Standing in a portal that has not ended the mission (entered while specimens were left): walk out and in again.</summary>
+    private void StepOutOfPortal(Component exit, double now)
+    {
+        if (now < _unstickUntil) return;
+        _unstickUntil = now + 1.2;
+        _strafeLeft = !_strafeLeft;
+    }
+
+    private void Replan(Vector3 position, double now)
+    {
+        _replanAt = now + 1.5;
+        _corner = 0;
+        var nav = World.GetSystem<NavigationSystem>();
+        if (nav is null || !nav.CalculatePath(position, _targetPosition, _path))
+        {
+            _path.Corners.Clear();
+            _path.Corners.Add(_targetPosition);
+            return;
+        }
+        if (!_path.Complete && _target is Crate unreachable && Vector3.Distance(_path.Corners[^1], _targetPosition) > TapDistance)
+        {
+            _skipUntil[unreachable] = now + 60.0;
+            _target = null;
+        }
+    }
+
+    private void TrackProgress(Vector3 position, double now)
+    {
+        if (now < _progressCheckAt) return;
+        bool stuck = _progressCheckAt > 0 && Horizontal(position, _progressFrom) < 0.6f && now >= _unstickUntil;
+        _progressCheckAt = now + 2.5;
+        _progressFrom = position;
+        if (!stuck) { _stuckCount = 0; return; }
+        _stuckCount++;
+        _strafeLeft = !_strafeLeft;
+        _unstickUntil = now + 0.8;
+        _replanAt = now + 0.8;
+        if (_stuckCount >= 4 && _target is Crate c)
+        {
+            _skipUntil[c] = now + 45.0;
+            _target = null;
+            _stuckCount = 0;
+        }
+    }
+
+    private static void Release(InputState input)
+    {
+        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1 })
+            input.SetKey(k, false);
+        input.SecondaryDown = false;
+        input.MouseDelta = Vector2.Zero;
+    }
+
+    private static float Horizontal(Vector3 a, Vector3 b)
+    {
+        var d = a - b;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+    }
+}

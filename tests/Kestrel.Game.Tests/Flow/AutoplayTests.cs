@@ -1,0 +1,73 @@
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Hosting;
+using Kestrel.Engine.Logging;
+using Kestrel.Engine.Storage;
+using Kestrel.Game.Flow;
+using Kestrel.Game.Flow.Autoplay;
+using Kestrel.Game.Mission;
+using Kestrel.Game.State;
+
+namespace Kestrel.Game.Tests.Flow;
+
+public class AutoplayTests
+{
+    private static (World world, MemoryKeyValueStore store, MemoryLogSink log) Launch(params string[] args)
+    {
+        GameStatics.Reset();
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        var store = new MemoryKeyValueStore();
+        var options = HostOptions.Parse(args);
+        var world = GameLauncher.CreateWorld(options, log, store);
+        GameLauncher.Start(world, options);
+        return (world, store, sink);
+    }
+
+    [Fact]
+    public void TheBotCollectsEverySpecimenOfTheShelterOnBeginnerAndWinsThroughThePortal()
+    {
+        var (world, store, log) = Launch("--headless", "--autoplay", "--scene", "3", "--difficulty", "1", "--seed", "7");
+        var bot = world.GetSystem<AutoplaySystem>()!;
+        int held = 0;
+        HeadlessRunner.Run(world, frames: null, seconds: 15 * 60, stop: w =>
+        {
+            if (StuffPoints.Instance is { } p && p.IsAlive) held = p.howManyCratesHold;
+            return w.GetSystem<MissionResults>()?.Won == true;
+        });
+
+        Assert.True(world.GetSystem<MissionResults>()?.Won == true,
+            $"no win after {world.Time.UnscaledTime:F0} s: bot is '{bot.Activity}', {held} specimens held, {bot.Taps} taps");
+        Assert.Equal(1, world.ActiveScene!.Index);
+        Assert.Equal(5, held);
+        Assert.Equal(60, store.GetInt("advertisementData"));
+        Assert.Equal(60, DataStatic.WinnerCoins);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void OnNormalTheBotKeepsAwayFromTheAlphaRevivesWhenCaughtAndStillWins()
+    {
+        var (world, store, _) = Launch("--headless", "--autoplay", "--scene", "3", "--difficulty", "3", "--seed", "2");
+        var bot = world.GetSystem<AutoplaySystem>()!;
+        bool sawAlpha = false;
+        HeadlessRunner.Run(world, frames: null, seconds: 20 * 60, stop: w =>
+        {
+            sawAlpha |= Kestrel.Game.Monsters.Monster.Instance is not null;
+            return w.GetSystem<MissionResults>()?.Won == true;
+        });
+        Assert.True(sawAlpha);
+        Assert.True(world.GetSystem<MissionResults>()?.Won == true, $"no win: bot is '{bot.Activity}'");
+        Assert.True(store.GetInt("advertisementData") >= 130);
+    }
+
+    [Fact]
+    public void AMissionStartedDirectlyGetsTheLaunchDifficultyBeforeItsComponentsAreCreated()
+    {
+        var (world, _, _) = Launch("--headless", "--scene", "3", "--difficulty", "4", "--seed", "3");
+        world.Step(1f / 60f);
+        Assert.Equal(4, ChooseLevel.Instance!.level);
+        Assert.Equal(20, StuffPoints.Instance!.stuffCount);
+        Assert.Equal(22, StuffPoints.Instance.placed.Count);
+    }
+}
