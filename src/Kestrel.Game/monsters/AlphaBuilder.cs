@@ -52,6 +52,8 @@ public static class AlphaBuilder
         var agent = root.AddComponent<NavAgent>();
         agent.Acceleration = 10f;
         agent.AngularSpeed = 240f;
+        // It stops an arm's length from her: its claws reach her there, and it does not walk into her body.
+        agent.StoppingDistance = 0.8f;
         var body = AlphaRig.Build(world, root);
 
         // The catch volume reaches a little ahead of the body, where the claws strike.

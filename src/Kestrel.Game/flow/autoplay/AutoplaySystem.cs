@@ -47,6 +47,7 @@ public sealed class AutoplaySystem : WorldSystem
         _missionStartedAt = scene.Index is >= 3 and <= 6 ? World.Time.UnscaledTimeAsDouble : -1;
         _target = null;
         _skipUntil.Clear();
+        _skippedPickups.Clear();
         _pilot.Forget();
         _stuckCount = 0;
     }
@@ -82,6 +83,14 @@ public sealed class AutoplaySystem : WorldSystem
         }
 
         // Specimens are taken from under 3 m; the bot taps from a little closer, as a player would.
+        if (_target is ArtifactPickup pickup && Vector3.Distance(position, pickup.Transform.Position) < TapDistance)
+        {
+            Activity = "taking an artifact";
+            _tapNext = true;
+            _skippedPickups.Add(pickup);
+            return;
+        }
+
         if (_target is Crate crate && Vector3.Distance(position, crate.Transform.Position) < TapDistance)
         {
             Activity = "taking a specimen";
@@ -163,6 +172,14 @@ public sealed class AutoplaySystem : WorldSystem
                 ArtifactsUsed++;
             }
         }
+        if (near && d < GrenadeDistance && now >= _grenadeTriedAt + 3.0 && DifferentStuffSpam.DifferentStuff is { pistolsAcess: true, pistolsCount: > 0 }
+            && World.FindWithTag(MissionPlayer.Tag) is { } me
+            && MathF.Abs(AutoplayPilot.SignedYaw(me.Transform.Forward, a - position)) < 25f)
+        {
+            _grenadeTriedAt = now;
+            input.SetKey(Key.Digit3, true);
+            ArtifactsUsed++;
+        }
         if (!near && now >= _fleeUntil) return false;
         if (near && (now >= _fleeUntil || _target is not Refuge))
         {
@@ -203,12 +220,16 @@ public sealed class AutoplaySystem : WorldSystem
         public static readonly Refuge Instance = new();
     }
 
+    public const float PickupDetour = 10f;
+    public const float GrenadeDistance = 8f;
+    private readonly HashSet<ArtifactPickup> _skippedPickups = new();
     public const float FleeDistance = 9f;
     public const float SerumDistance = 5f;
     private bool _releasePointer;
     private double _reviveAt;
     private double _fleeUntil;
     private double _serumTriedAt = -10;
+    private double _grenadeTriedAt = -10;
 
     /// <summary>Times Vivove was caught and the bot revived her.</summary>
     public int Revivals { get; private set; }
@@ -219,6 +240,7 @@ public sealed class AutoplaySystem : WorldSystem
     private void ChooseTarget(StuffPoints points, Vector3 position, double now)
     {
         if (_target is Crate c && (!c.IsAlive || c.collected || !c.GameObject.ActiveInHierarchy)) _target = null;
+        if (_target is ArtifactPickup p && (!p.IsAlive || !p.GameObject.ActiveInHierarchy)) _target = null;
         if (points.howManyCratesLeft == 0)
         {
             // After a bonus portal was entered early, only a bonus portal ends the mission.
@@ -234,7 +256,17 @@ public sealed class AutoplaySystem : WorldSystem
             if (exit is not null && Horizontal(position, exit.Transform.Position) < 1.0f) StepOutOfPortal(exit, now);
             return;
         }
-        if (_target is Crate) return;
+        if (_target is Crate or ArtifactPickup) return;
+
+        // An artifact close by is worth the detour: the serum and the grenade save her from the Alpha.
+        foreach (var a in World.FindObjectsOfType<ArtifactPickup>())
+        {
+            if (_skippedPickups.Contains(a) || Vector3.Distance(position, a.Transform.Position) > PickupDetour) continue;
+            _target = a;
+            _targetPosition = a.Transform.Position;
+            _replanAt = 0;
+            return;
+        }
 
         Crate? best = null;
         float bestDistance = float.PositiveInfinity;
@@ -309,7 +341,7 @@ public sealed class AutoplaySystem : WorldSystem
 
     private static void Release(InputState input)
     {
-        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1 })
+        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit3 })
             input.SetKey(k, false);
         input.SecondaryDown = false;
         input.MouseDelta = Vector2.Zero;
