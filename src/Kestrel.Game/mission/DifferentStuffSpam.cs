@@ -1,5 +1,4 @@
 using Kestrel.Engine.Core;
-using Kestrel.Game.Player;
 using Kestrel.Game.State;
 
 namespace Kestrel.Game.Mission;
@@ -19,9 +18,6 @@ public sealed class DifferentStuffSpam : Component
     // Pickup templates.
     public GameObject? syringe, radar, pistol;
     public GameObject? aids, ammo, ammoAk;
-
-    /// <summary>The grenade Vivove throws; her controller gets it at the start.</summary>
-    public GameObject? thrownGrenade;
 
     /// <summary>Candidate pickup positions; the last one is never used.</summary>
     public List<Transform> points = new();
@@ -44,7 +40,6 @@ public sealed class DifferentStuffSpam : Component
     protected override void OnStart()
     {
         ResetStock();
-        if (thrownGrenade is not null && JustController.Instance is { IsAlive: true } player) GrenadeHand.Arm(player, thrownGrenade);
         DataStatic.LoadSettingsOptions();
         if (DataStatic.Shooter == 0)
         {

@@ -52,7 +52,6 @@ public static class MissionSetup
         stock.aids = PickupTemplates.AidKit(world);
         stock.ammo = PickupTemplates.PistolAmmo(world);
         stock.ammoAk = PickupTemplates.ShotgunAmmo(world);
-        stock.thrownGrenade = ThrownGrenade.Template(world);
 
         var door = BuildPortal(world, Anchor(world, Portal));
         var bonus = world.FindByName(BonusPortal) is { } bonusAnchor ? BuildBonusPortal(world, bonusAnchor) : null;

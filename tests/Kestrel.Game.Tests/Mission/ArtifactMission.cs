@@ -139,7 +139,7 @@ public sealed class ArtifactMission
     /// <summary>Drops a grenade at her feet and runs until it has burst.</summary>
     public void BurstAtHerFeet()
     {
-        var template = Stock.thrownGrenade!;
+        var template = Vivove.bulletPrefab!;
         var grenade = World.Instantiate(template, null, Vivove.Transform.Position + new Vector3(0f, 0.6f, -1f), Quaternion.Identity)
             .GetComponent<Plasma_Explosion>()!;
         for (int i = 0; i < 120 && grenade.canExplode; i++) Frames(1);

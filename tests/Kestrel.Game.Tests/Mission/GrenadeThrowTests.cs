@@ -11,39 +11,24 @@ public sealed class GrenadeThrowTests : IDisposable
     public void Dispose() => GameStatics.Reset();
 
     [Fact]
-    public void The_grenade_button_throws_one_from_her_hand_half_a_second_later_and_it_bursts_ahead_of_her()
+    public void The_grenade_button_throws_one_that_bursts_ahead_of_her_and_uses_it_up()
     {
         var m = ArtifactMission.Start();
         m.Hold(grenades: 1);
         var her = m.Vivove.Transform.Position;
-        var button = m.Hud.grenadeButton!.GetComponent<Button>()!;
 
-        Assert.True(button.Click());
-        m.Seconds(0.4f);
-        Assert.Empty(m.World.FindObjectsOfType<Plasma_Explosion>());
-        m.Seconds(0.15f);
+        Assert.True(m.Hud.grenadeButton!.GetComponent<Button>()!.Click());
+        m.Seconds(0.55f);
         var grenade = Assert.Single(m.World.FindObjectsOfType<Plasma_Explosion>());
-        var hand = m.Vivove.Transform.FindDeep(GrenadeHand.HandPoint)!;
-        Assert.True(Vector3.Distance(grenade.Transform.Position, hand.Position) < 0.6f, "the grenade did not leave from her hand");
-
         for (int i = 0; i < 180 && grenade.canExplode; i++) m.Frames(1);
-        Assert.False(grenade.canExplode);
+        Assert.False(grenade.canExplode, "the thrown grenade never burst");
         var burst = grenade.ScorchMark!.Transform.Position;
         // She faces -Z: the grenade lands a few metres in front of her.
         Assert.InRange(her.Z - burst.Z, 2f, 15f);
         Assert.InRange(MathF.Abs(burst.X - her.X), 0f, 1f);
         Assert.Equal(0, m.Stock.pistolsCount);
+        Assert.False(m.Stock.pistolsAcess);
         Assert.Contains("electro", m.TakeHeard());
-    }
-
-    [Fact]
-    public void Without_a_grenade_the_throw_only_plays_catch()
-    {
-        var m = ArtifactMission.Start();
-        m.Vivove.Shoot();
-        m.Seconds(1f);
-        Assert.Empty(m.World.FindObjectsOfType<Plasma_Explosion>());
-        Assert.Equal(["catch"], m.TakeHeard());
     }
 
     [Theory]
