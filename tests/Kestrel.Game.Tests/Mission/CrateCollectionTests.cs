@@ -3,7 +3,7 @@ using Kestrel.Game.State;
 
 namespace Kestrel.Game.Tests.Mission;
 
-public sealed class SpecimenTests : IDisposable
+public sealed class CrateCollectionTests : IDisposable
 {
     public void Dispose() => GameStatics.Reset();
 
