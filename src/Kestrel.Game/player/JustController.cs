@@ -542,17 +542,26 @@ public sealed class JustController : Component
     public void Shoot()
     {
         var stock = DifferentStuffSpam.DifferentStuff;
-        if (stock is null || !stock.pistolsAcess)
+        // A grenade is taken from the stock when it bursts, so the ones still in the air are already spoken for:
+        // without this a quick second throw would get a grenade the stock does not have.
+        if (stock is null || !stock.pistolsAcess || GrenadesInFlight() >= stock.pistolsCount)
         {
             AudioController.PlaySound("catch");
             return;
         }
         characterAnimator?.SetTrigger("useGrenade");
+        _pendingLaunches++;
         Invoke(nameof(LaunchGrenade), 0.5f);
     }
 
+    private int _pendingLaunches;
+
+    private int GrenadesInFlight() =>
+        _pendingLaunches + World.FindObjectsOfType<Plasma_Explosion>().Count(g => g.canExplode);
+
     private void LaunchGrenade()
     {
+        _pendingLaunches = Math.Max(0, _pendingLaunches - 1);
         if (bulletPrefab is null || gun is null) return;
         var grenade = World.Instantiate(bulletPrefab, null, gun.Transform.Position, gun.Transform.Rotation);
         grenade.GetComponent<Rigidbody>()?.AddForce(gun.Transform.Forward * shootPower);

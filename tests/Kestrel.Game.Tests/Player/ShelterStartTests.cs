@@ -91,9 +91,15 @@ public sealed class ShelterStartTests : IDisposable
         _game.Seconds(1f);
         Assert.Null(_game.World.FindByName("PlasmaGrenade"));
 
-        Kestrel.Game.Mission.DifferentStuffSpam.DifferentStuff!.pistolsAcess = true;
+        var stock = Kestrel.Game.Mission.DifferentStuffSpam.DifferentStuff!;
+        stock.pistolsAcess = true;
+        stock.pistolsCount = 1;
         vivove.Shoot();
         Assert.True(vivove.characterAnimator!.IsTriggerSet("useGrenade"));
+        int before = sfx.History.Count;
+        vivove.Shoot(); // the one grenade is already on its way
+        Assert.Equal("catch", sfx.History[^1]);
+        Assert.Equal(before + 1, sfx.History.Count);
         _game.Seconds(0.4f);
         Assert.Null(_game.World.FindByName("PlasmaGrenade"));
         _game.Seconds(0.15f);
