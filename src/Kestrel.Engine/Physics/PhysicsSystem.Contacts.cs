@@ -43,14 +43,23 @@ public sealed partial class PhysicsSystem
             if (pb.Kind == BodyKind.Static || pb.JBody is not { } jb) continue;
             foreach (var arbiter in jb.Contacts)
             {
+
                 var otherBody = arbiter.Body1 == jb ? arbiter.Body2 : arbiter.Body1;
                 // Each pair of moving bodies is seen from both sides; take it from the first.
                 if (otherBody.Tag is PhysicsBody opb && opb.Kind != BodyKind.Static && opb.Order < pb.Order) continue;
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 var c1 = OwnerOf(data.Key.Key1);
                 var c2 = OwnerOf(data.Key.Key2);
                 if (c1 is null || c2 is null) continue;
+                bool measured = false;
+                Vector3 touchPoint = default, touchNormal = default;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0)
+                {
+                    // The library drops contact points that slid too far within the step, so a body sliding fast
+                    // over the floor would report no contact at all: measure the pair directly instead.
+                    if (!Touching(arbiter, data.Key.Key1, data.Key.Key2, out touchPoint, out touchNormal)) continue;
+                    measured = true;
+                }
                 if (c1.Body?.JBody != arbiter.Body1) (c1, c2) = (c2, c1);
                 var pair = ColliderPair.Of(c1, c2);
                 if (!_nextContactPairs.TryGetValue(pair, out var set))
@@ -65,6 +74,11 @@ public sealed partial class PhysicsSystem
                 }
                 // The library's normal points from the first body towards the second.
                 float towardsA = pair.A == c1 ? -1f : 1f;
+                if (measured)
+                {
+                    set.PointsTowardsA.Add(new ContactPoint(touchPoint, touchNormal * towardsA, 0f));
+                    continue;
+                }
                 var origin = arbiter.Body1.Position.ToV();
                 AddContact(set, data.UsageMask, ContactData.MaskContact0, data.Contact0, origin, towardsA);
                 AddContact(set, data.UsageMask, ContactData.MaskContact1, data.Contact1, origin, towardsA);
@@ -72,6 +86,34 @@ public sealed partial class PhysicsSystem
                 AddContact(set, data.UsageMask, ContactData.MaskContact3, data.Contact3, origin, towardsA);
             }
         }
+    }
+
+    /// <summary>Shapes closer than this count as touching when the library kept no contact point for them.</summary>
+    private const float TouchMargin = 0.02f;
+
+    /// <summary>Whether the two shapes of an arbiter touch now; the normal points from the first body towards the second.</summary>
+    private static bool Touching(Arbiter arbiter, ulong key1, ulong key2, out Vector3 point, out Vector3 normal)
+    {
+        point = normal = default;
+        var s1 = ShapeOf(arbiter.Body1, key1);
+        var s2 = ShapeOf(arbiter.Body2, key2);
+        if (s1 is null || s2 is null) return false;
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        if (!NarrowPhase.Collision(s1, s2, b1.Orientation, b2.Orientation, b1.Position, b2.Position,
+                out var pA, out var pB, out var n, out float penetration)) return false;
+        if (penetration < -TouchMargin) return false;
+        point = ((pA + pB) * 0.5f).ToV();
+        normal = n.ToV();
+        return normal.LengthSquared() > 1e-12f;
+    }
+
+    private static RigidBodyShape? ShapeOf(RigidBody body, ulong shapeId)
+    {
+        if (body.Tag is not PhysicsBody pb) return null;
+        foreach (var shape in pb.Shapes)
+            if (shape.ShapeId == shapeId) return shape;
+        return null;
     }
 
     private static void AddContact(ContactSet set, uint mask, uint bit, in ContactData.Contact c, Vector3 origin, float towardsA)
