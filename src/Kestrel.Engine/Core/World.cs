@@ -417,6 +417,8 @@ public sealed class World
     {
         Time.BeginFrame(realDeltaSeconds);
         RunStarts();
+        // Devices and the UI are read before the physics steps, so movement in a step answers this frame's input.
+        foreach (var s in _systems) s.BeforeFrame();
 
         while (Time.TryTakePhysicsStep())
         {
@@ -431,7 +433,6 @@ public sealed class World
             finally { Time.InPhysicsStep = false; }
         }
 
-        foreach (var s in _systems) s.BeforeFrame();
         foreach (var c in _frameHooks.Snapshot())
             if (c.IsOn && c.Started) Guard(c, "OnFrame", c.RunFrame);
         DelayedCalls.Fire();

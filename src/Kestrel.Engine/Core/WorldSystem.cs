@@ -8,7 +8,7 @@ public abstract class WorldSystem
 {
     public World World { get; internal set; } = null!;
 
-    /// <summary>Before any component hook of the frame (input devices are read here).</summary>
+    /// <summary>Before the physics steps and any component hook of the frame (input devices and the UI are read here).</summary>
     public virtual void BeforeFrame() { }
 
     /// <summary>After the components' physics hooks of one fixed step (simulation, contacts).</summary>

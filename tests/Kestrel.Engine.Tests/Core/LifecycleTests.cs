@@ -253,4 +253,27 @@ public class LifecycleTests
     {
         protected override void OnFrame() => throw new InvalidOperationException("boom");
     }
+
+    private sealed class Device : WorldSystem
+    {
+        public int Reading;
+        public override void BeforeFrame() => Reading = (int)World.Time.FrameCount;
+    }
+
+    private sealed class StepReader : Component
+    {
+        public Device? Device;
+        public readonly List<(long frame, int reading)> Seen = new();
+        protected override void OnPhysicsStep() => Seen.Add((Time.FrameCount, Device!.Reading));
+    }
+
+    [Fact]
+    public void SystemsReadTheirDevicesBeforeThePhysicsStepsOfTheSameFrame()
+    {
+        StepReader reader = null!;
+        var world = TestWorlds.Make(w => reader = w.CreateObject("r").AddComponent<StepReader>());
+        reader.Device = world.AddSystem(new Device());
+        world.RunFrames(3, 0.02f);
+        Assert.Equal(new[] { (1L, 1), (2L, 2), (3L, 3) }, reader.Seen);
+    }
 }
