@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Game.Audio;
 using Kestrel.Game.FrontEnd;
@@ -7,13 +6,11 @@ using Kestrel.Game.State;
 namespace Kestrel.Game.Mission;
 
 /// <summary>
-/// What the three artifact pickups (serum, eyes, grenade) share: the outline near the player and the
+/// What the three artifact pickups (serum, eyes, grenade) share beyond any pickup: the
 /// tap that takes one unit into the stock, with a spoken thought on the first pickup of its kind.
 /// </summary>
-public abstract class ArtifactPickup : Component, ITapHandler
+public abstract class ArtifactPickup : PlayerNearPickup, ITapHandler
 {
-    public Outline? outline;
-    public GameObject? player;
 
     /// <summary>The thought row (and voice line number) of the first pickup of this kind.</summary>
     protected abstract byte FirstThought { get; }
@@ -24,29 +21,12 @@ public abstract class ArtifactPickup : Component, ITapHandler
     /// <summary>Clears the first-time flag, sets the access flag and adds one unit.</summary>
     protected abstract void Take(DifferentStuffSpam stock);
 
-    protected override void OnEnable()
-    {
-        outline ??= GetComponent<Outline>();
-        player = MissionPlayer.Find(World);
-    }
-
-    protected override void OnPhysicsStep()
-    {
-        if (player is null || player.IsDestroyed) player = MissionPlayer.Find(World);
-        if (player is null || outline is null) return;
-        outline.Follow(DistanceToPlayer());
-    }
-
-    private float DistanceToPlayer() =>
-        player is null ? float.PositiveInfinity : Vector3.Distance(Transform.Position, player.Transform.Position);
-
     public void OnTap() => PickUp();
 
     /// <summary>The tap: from strictly closer than 3 units, takes the pickup into the stock.</summary>
     public bool PickUp()
     {
-        if (player is null || player.IsDestroyed) player = MissionPlayer.Find(World);
-        if (!(DistanceToPlayer() < Crate.TakeDistance)) return false;
+        if (!InReach()) return false;
         var stock = DifferentStuffSpam.DifferentStuff;
         if (stock is null)
         {

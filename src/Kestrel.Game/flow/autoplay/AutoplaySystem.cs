@@ -253,7 +253,7 @@ public sealed class AutoplaySystem : WorldSystem
                 _targetPosition = exit.Transform.Position;
                 _replanAt = 0;
             }
-            if (exit is not null && Horizontal(position, exit.Transform.Position) < 1.0f) StepOutOfPortal(exit, now);
+            if (exit is not null && Horizontal(position, exit.Transform.Position) < 1.0f) StepOutOfPortal(now);
             return;
         }
         if (_target is Crate or ArtifactPickup) return;
@@ -295,7 +295,7 @@ public sealed class AutoplaySystem : WorldSystem
     }
 
     /// <summary>Standing in a portal that has not ended the mission (entered while specimens were left): walk out and in again.</summary>
-    private void StepOutOfPortal(Component exit, double now)
+    private void StepOutOfPortal(double now)
     {
         if (now < _unstickUntil) return;
         _unstickUntil = now + 1.2;
@@ -339,10 +339,11 @@ public sealed class AutoplaySystem : WorldSystem
         }
     }
 
+    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit3 };
+
     private static void Release(InputState input)
     {
-        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit3 })
-            input.SetKey(k, false);
+        foreach (var k in BotKeys) input.SetKey(k, false);
         input.SecondaryDown = false;
         input.MouseDelta = Vector2.Zero;
     }
