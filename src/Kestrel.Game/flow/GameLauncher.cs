@@ -81,11 +81,18 @@ public static class GameLauncher
         {
             report.Set("deaths", bot.Revivals);
             report.Set("artifactsUsed", bot.ArtifactsUsed);
+            report.Set("kills", bot.Kills);
+            report.Set("shots", bot.Shots);
+            if (bot.Health is { } health) report.Set("health", health);
+            else report.SetNull("health");
         }
         else
         {
             report.SetNull("deaths");
             report.SetNull("artifactsUsed");
+            report.SetNull("kills");
+            report.SetNull("shots");
+            report.SetNull("health");
         }
     }
 }

@@ -49,7 +49,7 @@ public sealed class ShooterArena
     public Monster Alpha => Monster.Instance!;
     public InputState Input => World.GetSystem<InputSystem>()!.State;
 
-    public static ShooterArena Start(bool shooter = true, byte difficulty = 2, ulong seed = 7)
+    public static ShooterArena Start(bool shooter = true, byte difficulty = 2, ulong seed = 7, bool autoplay = false)
     {
         GameStatics.Reset();
         HUDshoot.Instance = null;
@@ -64,7 +64,9 @@ public sealed class ShooterArena
         var store = new MemoryKeyValueStore();
         store.SetInt(StoreKeys.FtLearning, 1);
         store.SetInt(StoreKeys.Shooter, shooter ? 1 : 0);
-        var world = GameLauncher.CreateWorld(HostOptions.Parse(["--seed", seed.ToString()]), log, store);
+        var args = new List<string> { "--seed", seed.ToString() };
+        if (autoplay) args.Add("--autoplay");
+        var world = GameLauncher.CreateWorld(HostOptions.Parse(args), log, store);
         world.Scenes.Replace(3, BuildLevel);
         world.Start(1);
         ChooseLevel.CreateKept(world, difficulty);
