@@ -146,8 +146,8 @@ public static class ShooterHudBuilder
     /// <summary>The magazine in large figures and the reserve after it, under a gun's icon.</summary>
     private static (Label Magazine, Label Reserve) Counters(Transform icon)
     {
-        var magazine = ScreenKit.Words("Magazine", icon, "0", new Vector2(0.5f, 1f), new Vector2(-16f, -12f), new Vector2(70f, 34f), 30f, ScreenKit.Text, TextAlignment.Right);
-        var reserve = ScreenKit.Words("Reserve", icon, "/0", new Vector2(0.5f, 1f), new Vector2(38f, -9f), new Vector2(70f, 28f), 20f, ScreenKit.DimText, TextAlignment.Left);
+        var magazine = ScreenKit.Words("Magazine", icon, "0", new Vector2(0.5f, 1f), new Vector2(-38f, -12f), new Vector2(70f, 34f), 30f, ScreenKit.Text, TextAlignment.Right);
+        var reserve = ScreenKit.Words("Reserve", icon, "/0", new Vector2(0.5f, 1f), new Vector2(38f, -10f), new Vector2(70f, 28f), 20f, ScreenKit.DimText, TextAlignment.Left);
         magazine.Wrap = reserve.Wrap = false;
         return (magazine, reserve);
     }

@@ -30,10 +30,15 @@ public static class ShooterRigBuilder
     /// <summary>How a prop sits in her grip: its muzzle (its -Z) along her fingers, its grip toward her wrist's back.</summary>
     public static readonly Quaternion GripTurn = MathX.Euler(-90f, 0f, 0f);
 
+    /// <summary>Where the long gun's grip sits on her aim pivot (at chest height): right, a little low, ahead.</summary>
+    public static readonly Vector3 LongGunAtShoulder = new(0.2f, -0.08f, -0.3f);
+
     public static VivoveWeapons Build(World world, VivovePlayer player, VivoveBody body, GameObject aimPivot)
     {
         var pistol = Mount(WeaponModels.Pistol(world, body.RightHandGrip), Vector3.Zero);
-        var longGun = Mount(WeaponModels.LongGun(world, body.RightHandGrip), new Vector3(0f, 0f, 0.04f));
+        // The long gun rides on her aim pivot, butt at her right shoulder, so it points where she aims.
+        var longGun = WeaponModels.LongGun(world, aimPivot.Transform);
+        longGun.Transform.LocalPosition = LongGunAtShoulder;
         var sword1 = Mount(WeaponModels.Sword(world, body.RightHandGrip, "sword1"), Vector3.Zero);
         var sword2 = Mount(WeaponModels.Sword(world, body.LeftHandGrip, "sword2"), Vector3.Zero);
         pistol.SetActive(false);
