@@ -255,6 +255,8 @@ public sealed class HUDshoot : Component
         stock.aidsCount--;
         HealthVivove.Instance?.PlusHealth(healthRenew);
         alphaAids = FlashStart;
+        // Shown afresh, so its sparkle plays again.
+        useAidImage?.GameObject.SetActive(false);
         Paint(useAidImage, AidFlashColor, alphaAids);
         if (stock.aidsCount <= 0) stock.aidsAccess = false;
         AmmoAidAmount();

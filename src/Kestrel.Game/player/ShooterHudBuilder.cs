@@ -30,6 +30,7 @@ public static class ShooterHudBuilder
         // Under the controls: the two full-screen flashes.
         hud.damageScreen = Flash("DamageScreen", root, HUDshoot.DamageFlashColor);
         hud.useAidImage = Flash("UseAidImage", root, HUDshoot.AidFlashColor);
+        hud.useAidImage.GameObject.AddComponent<StartFlashSyringe>();
         DamageNumbers(world, root);
 
         var group = world.CreateObject("ShooterHud", mission.Controls.Transform);

@@ -95,7 +95,31 @@ public static class ShooterRigBuilder
         // On her own object: the clicks keep playing (muted) while the guns are put away.
         c.emptyGun = Sound(world, root, "emptyGun", WeaponSounds.DryFire, loop: true);
         c.emptyAk = Sound(world, root, "emptyAk", WeaponSounds.DryFire, loop: true);
+        HealSparkle(world, root);
         return new VivoveWeapons(shooter, fire, ray, blades, cases, pistol, longGun, sword1, sword2);
+    }
+
+    /// <summary>Green sparks rising around her when a first-aid kit heals her (the healing flash plays them).</summary>
+    private static void HealSparkle(World world, GameObject root)
+    {
+        var o = world.CreateObject("HealSparkle", root.Transform);
+        o.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        var sparkle = o.AddComponent<ParticleEffect>();
+        sparkle.Style = ParticleStyle.Burst;
+        sparkle.PlayOnStart = false;
+        sparkle.BurstCount = 30;
+        sparkle.MaxParticles = 40;
+        sparkle.Speed = 1.2f;
+        sparkle.Spread = 40f;
+        sparkle.Gravity = new Vector3(0f, 1.5f, 0f);
+        sparkle.Lifetime = 1.1f;
+        sparkle.StartSize = 0.08f;
+        sparkle.EndSize = 0.02f;
+        sparkle.StartColor = new Rgba(0.4f, 1f, 0.75f);
+        sparkle.EndColor = new Rgba(0.1f, 0.7f, 0.9f, 0f);
+        // The mission's HUD is built before her; a scene without one has no healing flash.
+        if (world.FindObjectOfType<HUDshoot>(includeInactive: true) is { useAidImage: { } flash } && flash.GetComponent<Mission.StartFlashSyringe>() is { } flashes)
+            flashes.shit.Add(sparkle);
     }
 
     private static GameObject Mount(GameObject prop, Vector3 offset)

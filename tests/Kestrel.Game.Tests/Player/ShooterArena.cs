@@ -52,12 +52,6 @@ public sealed class ShooterArena
     public static ShooterArena Start(bool shooter = true, byte difficulty = 2, ulong seed = 7, bool autoplay = false)
     {
         GameStatics.Reset();
-        HUDshoot.Instance = null;
-        JustShootController.Instance = null;
-        DamageUIScript.Instance = null;
-        HealthVivove.Instance = null;
-        Monster.Instance = null;
-        MonsterControl.Instance = null;
         var log = new Log();
         var sink = new MemoryLogSink();
         log.AddSink(sink);

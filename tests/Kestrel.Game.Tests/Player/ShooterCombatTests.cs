@@ -132,6 +132,8 @@ public sealed class ShooterCombatTests : IDisposable
         Assert.Equal("100%", a.Hud.healthPercentage!.Text);
         Assert.Equal((0, false), (a.Stock.aidsCount, a.Stock.aidsAccess));
         Assert.Equal(HUDshoot.FlashStart, a.Hud.alphaAids, 3);
+        a.Frames(1);
+        Assert.True(a.Named("HealSparkle").Single().GetComponent<Kestrel.Engine.Rendering.ParticleEffect>()!.HasParticlesOrPlays);
         a.Seconds(1f);
         Assert.InRange(a.Hud.alphaAids, 0.25f, 0.35f);
 
