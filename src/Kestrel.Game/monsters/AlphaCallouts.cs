@@ -50,7 +50,7 @@ internal static class AlphaCallouts
     }
 
     /// <summary>A wheeled ride ran into the Alpha: Vivove's weapons are put away first.</summary>
-    public static void ChangeWeaponAndCondition(World world) => Call(FindComponent(world, "JustShootController"), "ChangeWeaponAndCondition", quiet: true);
+    public static void ChangeWeaponAndCondition(World world) => ShooterCalls.ChangeWeaponAndCondition(world);
 
     /// <summary>Calls a parameterless operation of a component found by its type's name.</summary>
     public static void CallOn(Component target, string operation) => Call(target, operation, quiet: false);
