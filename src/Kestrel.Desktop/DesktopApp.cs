@@ -1,7 +1,9 @@
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Logging;
+using Kestrel.Engine.Platform;
 using Kestrel.Engine.Storage;
+using Kestrel.Desktop.Platform;
 using Kestrel.Game.Flow;
 
 namespace Kestrel.Desktop;
@@ -9,8 +11,12 @@ namespace Kestrel.Desktop;
 /// <summary>The executable: parses options, sets up log and store, then runs headless or in a window.</summary>
 public static class DesktopApp
 {
+    /// <summary>The install-time command that draws the icons into a folder, then exits.</summary>
+    public const string WriteIconsCommand = "--write-icons";
+
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == WriteIconsCommand) return WriteIcons(args);
         HostOptions options;
         try { options = HostOptions.Parse(args); }
         catch (UsageException e)
@@ -35,13 +41,26 @@ public static class DesktopApp
                 Console.Error.WriteLine(HostOptions.Usage);
                 return 2;
             }
+            using var notifications = new FreedesktopNotifications(log, GameIdentity.Title, GameIdentity.ApplicationId,
+                FreedesktopNotifications.SessionAddress(Environment.GetEnvironmentVariable), name => AppIcons.File(AppIcons.Folder, name));
+            var device = Device.Of(world);
+            device.Urls = new XdgUrlOpener(log);
+            device.Notifications = notifications;
+            using var signals = new QuitSignals(world);
             GameLauncher.Start(world, options);
 
             int code = 0;
-            if (options.Headless) HeadlessRunner.Run(world, options.Frames, options.Seconds);
-            else if (!WindowHost.Run(world, options)) code = 3;
-
-            store.Flush();
+            try
+            {
+                if (options.Headless) HeadlessRunner.Run(world, options.Frames, options.Seconds);
+                else if (!WindowHost.Run(world, options)) code = 3;
+            }
+            finally
+            {
+                // However the run ended: the quit handlers (the reminder), then the saved data.
+                world.EndApplication();
+                store.Flush();
+            }
             if (options.ReportPath is { } reportPath)
                 RunReport.From(world, GameLauncher.AddReportFields).WriteTo(reportPath);
             return code;
@@ -49,6 +68,25 @@ public static class DesktopApp
         finally
         {
             logFile?.Dispose();
+        }
+    }
+
+    private static int WriteIcons(string[] args)
+    {
+        if (args.Length != 2 || string.IsNullOrWhiteSpace(args[1]))
+        {
+            Console.Error.WriteLine($"usage: Kestrel {WriteIconsCommand} FOLDER");
+            return 2;
+        }
+        try
+        {
+            AppIcons.WriteAll(args[1]);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Kestrel: the icons could not be written to {args[1]}: {e.Message}");
+            return 1;
         }
     }
 

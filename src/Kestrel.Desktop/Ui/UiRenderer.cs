@@ -11,7 +11,7 @@ namespace Kestrel.Desktop.Ui;
 
 /// <summary>
 /// Draws every shown canvas over the 3D view, in hierarchy order: images (shapes, pictures, fills),
-/// labels (shaped text textures), the widgets' own parts (slider track, toggle box, drop-down arrow,
+/// labels (shaped text textures), the widgets' own parts (slider track, toggle box, drop-down arrow, text caret,
 /// touch controls, crosshair, minimap), with scroll views clipped and canvas groups fading.
 /// </summary>
 public sealed class UiRenderer : IOverlayRenderer, IDisposable
@@ -102,6 +102,7 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
                 case Dropdown d: _widgets.Dropdown(d, scale); break;
                 case Joystick j: _widgets.Joystick(j, scale); break;
                 case VirtualButton v: _widgets.VirtualButton(v, scale); break;
+                case InputField f: _widgets.InputField(f, scale); break;
             }
         }
         if (obj.GetComponent<Label>() is { IsActiveAndEnabled: true } label) DrawLabel(label, scale);

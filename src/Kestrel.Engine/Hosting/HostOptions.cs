@@ -26,9 +26,12 @@ public sealed class HostOptions
     public int? Difficulty { get; private set; }
     public bool SceneGiven { get; private set; }
 
+    /// <summary>Shows the developer panel in the main menu.</summary>
+    public bool Developer { get; private set; }
+
     public const string Usage =
         "usage: Kestrel [--scene N] [--store PATH] [--seed N] [--headless] [--seconds T] [--frames N] " +
-        "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5]";
+        "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5] [--developer]";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -65,6 +68,7 @@ public sealed class HostOptions
                 case "--height": o.Height = Int(a, Value(), 200, 4320); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--difficulty": o.Difficulty = Int(a, Value(), 0, 5); break;
+                case "--developer": o.Developer = true; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }
