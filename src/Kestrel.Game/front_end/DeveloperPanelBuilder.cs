@@ -18,7 +18,7 @@ public static class DeveloperPanelBuilder
 
     public static DeveloperStuff Build(Transform parent)
     {
-        var box = ScreenKit.PanelBox("DeveloperPanel", parent, new Vector2(1f, 0f), new Vector2(-Size.X / 2f - 24f, Size.Y / 2f + 24f), Size);
+        var box = ScreenKit.PanelBox("DeveloperPanel", parent, new Vector2(1f, 1f), new Vector2(-Size.X / 2f - 24f, -Size.Y / 2f - 24f), Size);
         var t = box.Transform;
         var top = new Vector2(0.5f, 0f);
         ScreenKit.Words("Title", t, "DEVELOPER", top, new Vector2(0f, 26f), new Vector2(280f, 28f), 20f, Amber);

@@ -81,7 +81,7 @@ public static class RateUsWindowBuilder
     // The feedback view: the request (text 180) above a box to write in; writing tints RATE green.
     private static GameObject FeedbackView(Transform panel, RateUsScript rate)
     {
-        var view = ScreenKit.Node("Feedback", panel, Top, new Vector2(0f, 210f), new Vector2(620f, 240f));
+        var view = ScreenKit.Node("Feedback", panel, Top, new Vector2(0f, 222f), new Vector2(620f, 240f));
         var ask = Text("Request", view.Transform, 180, new Vector2(0f, 22f), new Vector2(600f, 60f), 22f, ScreenKit.Text);
         ask.Wrap = true;
 

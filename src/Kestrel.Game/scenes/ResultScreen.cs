@@ -41,7 +41,7 @@ public static class ResultScreen
         var temp = logic.AddComponent<TempButtons>();
         var size = new Vector2(270f, 64f);
         var menu = ScreenKit.PushButton("MenuButton", root, "Menu", top, new Vector2(-300f, buttonsY), size, ScreenKit.PanelEdge.WithAlpha(1f), captionText: 32);
-        var locations = ScreenKit.PushButton("LocationsButton", root, "Choose your level", top, new Vector2(0f, buttonsY), size, ScreenKit.PanelEdge.WithAlpha(1f), captionText: 11);
+        var locations = LocationsButton(root, new Vector2(0f, buttonsY), size);
         var again = ScreenKit.PushButton("TryAgainButton", root, "Try again", top, new Vector2(300f, buttonsY), size, look.Accent, captionText: 36);
         menu.OnClick.AddListener(afterWinLoose, nameof(AfterWinLoose.Menu));
         locations.OnClick.AddListener(temp, nameof(TempButtons.MenuLevels));
@@ -53,6 +53,22 @@ public static class ResultScreen
         again.KeyBindings.Add(Key.Enter);
         again.PadBindings.Add(PadButton.South);
         return new Parts(canvas, root, coins, afterWinLoose, menu, locations, again);
+    }
+
+    // "Play" with four little tiles before it: back to the menu's location list, to pick another place.
+    private static Button LocationsButton(Transform root, Vector2 position, Vector2 size)
+    {
+        var button = ScreenKit.PushButton("LocationsButton", root, "Play", new Vector2(0.5f, 0f), position, size, ScreenKit.PanelEdge.WithAlpha(1f), captionText: 1);
+        var face = button.Transform.Children[0];
+        var caption = face.Children[0].GameObject;
+        UiRect.Of(caption).Place(new Vector2(0.5f, 0.5f), new Vector2(18f, 0f), size - new Vector2(70f, 8f));
+        for (int i = 0; i < 4; i++)
+        {
+            var tile = ScreenKit.Picture("Tile" + i, face, new Vector2(0f, 0.5f), new Vector2(30f + (i % 2) * 14f, -7f + (i / 2) * 14f), new Vector2(11f, 11f),
+                ScreenKit.Text.WithAlpha(0.85f), Sprite.FromShape(SpriteShape.Rectangle));
+            tile.CornerRadius = 2f;
+        }
+        return button;
     }
 
     // A label of the text table, placed from the top centre of its parent; it shows English until the language is applied.

@@ -98,3 +98,39 @@ public sealed class NotificationServiceTests
         Assert.Equal("unix:path=" + Path.Combine(runtime, "bus"), FreedesktopNotifications.SessionAddress(k => env.GetValueOrDefault(k)));
     }
 }
+
+/// <summary>Runs only where this login has a session bus with a notification service on it (a desktop, or a CI machine with one).</summary>
+public sealed class NeedsDesktopNotificationsFactAttribute : FactAttribute
+{
+    public NeedsDesktopNotificationsFactAttribute()
+    {
+        var address = FreedesktopNotifications.SessionAddress(Environment.GetEnvironmentVariable);
+        if (address is null)
+        {
+            Skip = "no session bus here";
+            return;
+        }
+        using var probe = new FreedesktopNotifications(new Log(), GameIdentity.Title, GameIdentity.ApplicationId, address, _ => null);
+        if (probe.CreateNotification() is null) Skip = "no notification service on the session bus";
+    }
+}
+
+public sealed class DesktopNotificationTests
+{
+    [NeedsDesktopNotificationsFact]
+    public void The_reminder_reaches_this_desktops_notification_service()
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        using var sink = new FreedesktopNotifications(log, GameIdentity.Title, GameIdentity.ApplicationId,
+            FreedesktopNotifications.SessionAddress(Environment.GetEnvironmentVariable), name => AppIcons.File(Directory.CreateTempSubdirectory("kestrel-icons-").FullName, name));
+        var notification = sink.CreateNotification()!;
+        notification.Title = "Mission: KESTREL";
+        notification.Body = "Keep protecting the Earth from aliens!";
+        notification.SmallIcon = "icon_1";
+        notification.LargeIcon = "icon_0";
+        sink.Schedule(notification);
+        Assert.Contains(lines.Texts(LogLevel.Info), t => t.StartsWith("Notification posted: 'Mission: KESTREL'"));
+    }
+}
