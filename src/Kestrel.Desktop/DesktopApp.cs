@@ -57,8 +57,9 @@ public static class DesktopApp
             }
             finally
             {
-                // However the run ended: the quit handlers (the reminder), then the saved data.
-                world.EndApplication();
+                // However a run ended: the quit handlers (the reminder), then the saved data. A game whose
+                // window never opened was not played, so it does not remind anyone to come back.
+                if (code != 3) world.EndApplication();
                 store.Flush();
             }
             if (options.ReportPath is { } reportPath)
