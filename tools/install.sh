@@ -92,6 +92,7 @@ Terminal=false
 Categories=Game;ActionGame;
 Keywords=horror;escape;monster;kestrel;
 StartupNotify=true
+StartupWMClass=Mission: KESTREL
 ENTRY
 mv "$apps/$app_id.desktop.new" "$apps/$app_id.desktop"
 refresh_menus

@@ -34,7 +34,7 @@ public static class WindowHost
         var flags = ConfigFlags.ResizableWindow;
         if (quality.Current.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Mission: KESTREL");
+        Raylib.InitWindow(options.Width, options.Height, Kestrel.Game.Flow.GameIdentity.Title); // also the window's class, which the desktop entry names
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Kestrel: the window could not be opened (no usable display or OpenGL 3.3). Run it with --headless to play without one.");

@@ -111,14 +111,14 @@ public sealed class FreedesktopNotifications : ILocalNotifications, IDisposable
         var connection = new DBusConnection(_address);
         try
         {
-            Run(async () =>
+            bool served = Run(async () =>
             {
                 await connection.ConnectAsync().ConfigureAwait(false);
-                return 0;
+                return await HasService(connection).ConfigureAwait(false);
             });
-            if (!Run(() => HasService(connection)))
+            if (!served)
             {
-                _log.Info($"No notification service on the session bus: no notification is posted.");
+                _log.Info("No notification service on the session bus: no notification is posted.");
                 connection.Dispose();
                 _unavailable = true;
                 return false;

@@ -45,6 +45,7 @@ public sealed class InstallScriptTests
         Assert.Equal("Mission: KESTREL", entry["Name"]);
         Assert.Equal(id, entry["Icon"]);
         Assert.Contains("Game", entry["Categories"].Split(';'));
+        Assert.Equal(GameIdentity.Title, entry["StartupWMClass"]); // the window's class is its title: docks match the two
         var exec = entry["Exec"];
         Assert.True(exec.StartsWith('"') && exec.EndsWith('"'), exec);
         var executable = exec[1..^1];
