@@ -9,7 +9,7 @@ namespace Kestrel.Game.FrontEnd;
 /// <summary>
 /// The rate-us window over the win screen: a dimmed screen, a panel with the question and five stars,
 /// the feedback view with its writing box, the thanks, and the Never / Later / RATE buttons.
-/// Keys: 1 to 5 choose a star, Enter presses RATE, Escape is Later.
+/// Keys: 1 to 5 choose a star, Enter presses RATE, Escape is Later; on a pad the d-pad moves the stars, South is RATE, East is Later.
 /// </summary>
 public static class RateUsWindowBuilder
 {
@@ -19,7 +19,9 @@ public static class RateUsWindowBuilder
     public static RateUsScript Build(World world, CanvasGroup underneath)
     {
         var canvas = ScreenKit.Canvas(world, "RateUsCanvas", sortOrder: 20);
-        var rate = world.CreateObject("RateUs", canvas.Transform).AddComponent<RateUsScript>();
+        var logic = world.CreateObject("RateUs", canvas.Transform);
+        var rate = logic.AddComponent<RateUsScript>();
+        logic.AddComponent<RateUsPadStars>().rate = rate;
         rate.underneath = underneath;
 
         var window = world.CreateObject("RateUsWindow", canvas.Transform);

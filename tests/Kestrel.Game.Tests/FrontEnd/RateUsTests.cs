@@ -170,4 +170,28 @@ public sealed class RateUsTests : IDisposable
         Assert.Equal(1, game.World.ActiveScene!.Index);
         Assert.True(menu.IsInteractable);
     }
+
+    [Fact]
+    public void A_gamepad_moves_along_the_stars_and_rates_with_South()
+    {
+        var (game, rate, device) = WinScreen();
+        var input = game.World.GetSystem<InputSystem>()!.State;
+        void Pad(PadButton b)
+        {
+            input.SetPadButton(b, true);
+            game.Frames(1);
+            input.SetPadButton(b, false);
+            game.Frames(1);
+        }
+        Pad(PadButton.DpadRight);
+        Assert.Equal(2, rate.numberStar);
+        Pad(PadButton.DpadRight);
+        Pad(PadButton.DpadRight);
+        Pad(PadButton.DpadRight); // stops at the last star
+        Assert.Equal(4, rate.numberStar);
+        Pad(PadButton.DpadLeft);
+        Assert.Equal(3, rate.numberStar);
+        Pad(PadButton.South);
+        Assert.Single(device.Opened);
+    }
 }
