@@ -81,6 +81,8 @@ public sealed class GameManager : Component
     public void CreateNotificationMethod()
     {
         int row = Random.Range(0, ReminderTexts.Teasers);
+        // The stored language, whatever scene the game ends in.
+        DataStatic.LoadSettingsOptions();
         int language = DataStatic.LanguageID;
         if (language < 0 || language >= titles.Length)
         {

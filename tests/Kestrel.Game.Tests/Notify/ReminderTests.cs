@@ -44,6 +44,15 @@ public sealed class ReminderTests : IDisposable
     }
 
     [Fact]
+    public void The_reminder_speaks_the_stored_language_even_where_no_scene_read_it()
+    {
+        var (game, device) = Launch(language: 7);
+        Kestrel.Game.State.DataStatic.LanguageID = 0; // as in a process that never loaded the settings
+        game.World.EndApplication();
+        Assert.Equal("Mission: KESTRELLE", Assert.Single(device.Posted).Title);
+    }
+
+    [Fact]
     public void Every_teaser_row_is_drawn_and_none_outside_0_to_10()
     {
         var (game, device) = Launch(language: 4);
@@ -110,8 +119,7 @@ public sealed class ReminderTests : IDisposable
     [Fact]
     public void A_language_number_out_of_range_falls_back_to_English_with_a_warning()
     {
-        var (game, device) = Launch();
-        Kestrel.Game.State.DataStatic.LanguageID = 12;
+        var (game, device) = Launch(language: 12);
         game.World.EndApplication();
         Assert.Equal("Mission: KESTREL", Assert.Single(device.Posted).Title);
         Assert.Contains("Reminder: language 12 does not exist; English is used.", game.Log.Texts(LogLevel.Warning));
