@@ -8,6 +8,7 @@ using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.UI;
 using Raylib_cs;
 
 namespace Kestrel.Desktop;
@@ -53,7 +54,11 @@ public static class WindowHost
         var input = new RaylibInput();
         if (inputSystem is not null) inputSystem.Poll = input.Poll;
         var overlays = CreateOverlays(world, gpu, log);
-        if (overlays.OfType<Ui.UiRenderer>().FirstOrDefault() is { } ui) renderer.Text = new Text.ShapedTextMeshSource(ui.Texts);
+        if (overlays.OfType<Ui.UiRenderer>().FirstOrDefault() is { } ui)
+        {
+            renderer.Text = new Text.ShapedTextMeshSource(ui.Texts);
+            UiSystem.Ensure(world).Carets = ui;
+        }
         var timing = new FrameTiming();
         var fullScreen = new FullScreenSwitch();
 
@@ -111,6 +116,7 @@ public static class WindowHost
         {
             if (audioSystem is not null) audioSystem.Device = null;
             if (inputSystem is not null) inputSystem.Poll = null;
+            if (world.GetSystem<UiSystem>() is { } uiSystem) uiSystem.Carets = null;
             foreach (var o in overlays) (o as IDisposable)?.Dispose();
             audio?.Dispose();
             renderer.Dispose();

@@ -81,11 +81,9 @@ internal sealed class WidgetPainter
         if (f.IsFocused || f.IsHovered)
             Draw2D.Outline(r, Faded(f.IsFocused ? UiStyle.Accent : UiStyle.Edge, f, f.IsInteractable), MathF.Max(1f, 1.5f * scale), 10f * scale);
         if (!f.CaretVisible || f.TextComponent is not { } label) return;
-        var box = label.Rect.ScreenRect;
-        float size = MathF.Round(label.FontSize * scale * 2f) / 2f; // as the label itself is drawn
-        var (x, y, h) = _owner.Texts.CaretAt(f.Text, f.CaretPosition, label.Font, size, (int)MathF.Ceiling(box.Width), label.LineSpacing);
-        float cx = MathF.Round(box.X) + x + 1f, cy = MathF.Round(box.Y) + y;
-        Draw2D.Line(new Vector2(cx, cy + h * 0.08f), new Vector2(cx, cy + h * 0.95f), MathF.Max(1.5f, 2f * scale), Faded(UiStyle.Knob, f));
+        var (top, h) = _owner.CaretAt(label, f.Text, f.CaretPosition);
+        float cx = top.X + 1f;
+        Draw2D.Line(new Vector2(cx, top.Y + h * 0.08f), new Vector2(cx, top.Y + h * 0.95f), MathF.Max(1.5f, 2f * scale), Faded(UiStyle.Knob, f));
     }
 
     public void Joystick(Joystick j, float scale)

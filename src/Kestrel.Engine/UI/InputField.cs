@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Kestrel.Engine.Input;
 
@@ -130,7 +131,35 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUiDeviceRead
         _focusedAt = Time.UnscaledTime; // the caret shows at once where it went
     }
 
-    public void OnPointerClick(PointerEvent e) => Focus();
+    public void OnPointerClick(PointerEvent e)
+    {
+        Focus();
+        if (IsFocused) PlaceCaret(e.Position);
+    }
+
+    /// <summary>Puts the caret at the character boundary nearest to a screen point: on the line under it, then the closest along that line.</summary>
+    public void PlaceCaret(Vector2 screen)
+    {
+        if (World.GetSystem<UiSystem>()?.Carets is not { } measure || TextComponent is not { } label) return;
+        var stops = new List<int> { 0 };
+        for (int i = 0; i < _text.Length; i += StringInfo.GetNextTextElementLength(_text, i)) stops.Add(i + StringInfo.GetNextTextElementLength(_text, i));
+        var spots = new (Vector2 Top, float Height)?[stops.Count];
+        (Vector2 Top, float Height) Spot(int k) => spots[k] ??= measure.CaretAt(label, _text, stops[k]);
+
+        // Lines come in text order: the last stop whose line starts above the point is on the point's line (or the last line).
+        int lo = 0, hi = stops.Count - 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (Spot(mid).Top.Y <= screen.Y) lo = mid; else hi = mid - 1;
+        }
+        float lineTop = Spot(lo).Top.Y;
+        int best = lo;
+        for (int k = lo; k >= 0 && MathF.Abs(Spot(k).Top.Y - lineTop) < 0.5f; k--)
+            if (MathF.Abs(Spot(k).Top.X - screen.X) < MathF.Abs(Spot(best).Top.X - screen.X)) best = k;
+        _caret = stops[best];
+        _focusedAt = Time.UnscaledTime;
+    }
 
     // A bound key focuses the box like a click.
     protected internal override void OnBindingPressed() => Focus();

@@ -43,6 +43,9 @@ public sealed class UiSystem : WorldSystem
     /// <summary>The topmost UI object under the pointer this frame.</summary>
     public GameObject? ObjectUnderPointer { get; private set; }
 
+    /// <summary>Places text boxes' carets where a click lands; without it a click puts the caret after the text.</summary>
+    public ICaretMeasure? Carets { get; set; }
+
     /// <summary>The text box that has the keyboard, if any; keys bound to widgets do nothing meanwhile.</summary>
     public InputField? KeyboardOwner { get; private set; }
 

@@ -262,4 +262,35 @@ public class InputFieldTests
         b.T.Tap(Outside);
         Assert.False(b.Field.CaretVisible);
     }
+
+    // Every character 10 px wide, lines 20 px high, from the label's corner.
+    private sealed class MonospaceCarets : ICaretMeasure
+    {
+        public (Vector2 Top, float Height) CaretAt(Label label, string text, int index)
+        {
+            var corner = label.Rect.ScreenRect;
+            int line = text[..index].Count(c => c == '\n');
+            int column = index - (text.LastIndexOf('\n', Math.Max(0, index - 1)) + 1);
+            if (index > 0 && text[index - 1] == '\n') column = 0;
+            return (new Vector2(corner.X + column * 10f, corner.Y + line * 20f), 20f);
+        }
+    }
+
+    [Theory]
+    [InlineData(132, 105, 3)]   // between "l" and "l" of hello, nearer the third stop
+    [InlineData(300, 125, 11)]  // past the end of the second line
+    [InlineData(102, 125, 6)]   // the start of the second line
+    [InlineData(137, 101, 4)]   // the box's top edge: the first line
+    [InlineData(300, 159, 11)]  // below the text: the end of the last line
+    public void A_click_puts_the_caret_at_the_nearest_character_boundary(float x, float y, int caret)
+    {
+        var b = new Box(multiLine: true);
+        b.T.Ui.Carets = new MonospaceCarets();
+        b.T.Tap(Inside);
+        b.Type("hello");
+        b.Press(Key.Enter);
+        b.Type("world");
+        b.T.Tap(new Vector2(x, y));
+        Assert.Equal(caret, b.Field.CaretPosition);
+    }
 }
