@@ -125,7 +125,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
             psi.ArgumentList.Add(StorePath);
             using var child = Process.Start(psi)!;
             Assert.Equal("ready", child.StandardOutput.ReadLine());
-            Thread.Sleep(20 + rng.Next(120));
+            // However loaded the machine, the kill comes after the first flush and somewhere in the later ones.
+            Assert.Equal("flushed", child.StandardOutput.ReadLine());
+            Thread.Sleep(rng.Next(120));
             child.Kill(entireProcessTree: true);
             child.WaitForExit();
 
