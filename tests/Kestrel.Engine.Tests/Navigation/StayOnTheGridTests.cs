@@ -9,22 +9,11 @@ namespace Kestrel.Engine.Tests.Navigation;
 /// <summary>Fast agents keep to the walkable area they stand on; islands nothing reaches are not walkable; agents keep apart.</summary>
 public class StayOnTheGridTests
 {
-    private static World Level(Action<World> build)
-    {
-        var list = new SceneBuildList().Add(0, "Level", build);
-        var w = new World(list, seed: 3);
-        w.AddSystem(new PhysicsSystem());
-        w.AddSystem(new NavigationSystem());
-        w.Time.FixedDeltaTime = PhysicsWorlds.Dt;
-        w.Start(0);
-        return w;
-    }
+    private static World Level(Action<World> build) => NavLevels.Level(build);
 
     private static NavAgent Agent(World w, Vector3 at, float speed, float acceleration)
     {
-        var a = w.CreateObject("agent", at).AddComponent<NavAgent>();
-        a.Speed = speed;
-        a.Acceleration = acceleration;
+        var a = NavLevels.Agent(w, at, speed, acceleration);
         a.AngularSpeed = 240f;
         return a;
     }

@@ -8,22 +8,16 @@ namespace Kestrel.Engine.Tests.Storage;
 /// <summary>Saved data that is damaged, strange or shared: the game always starts, says so once and loses nothing.</summary>
 public sealed class HostileStoreTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrel-hostile-" + Guid.NewGuid().ToString("N"));
+    private readonly StoreFolder _folder = new("kestrel-hostile-");
     private readonly Log _log = new();
     private readonly MemoryLogSink _lines = new();
 
-    public HostileStoreTests()
-    {
-        Directory.CreateDirectory(_dir);
-        _log.AddSink(_lines);
-    }
+    public HostileStoreTests() => _log.AddSink(_lines);
 
-    private string StorePath => Path.Combine(_dir, "store.json");
+    private string Dir => _folder.Dir;
+    private string StorePath => _folder.StorePath;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     private static string Entry(string value) => "{\"format\":\"kestrel-store\",\"version\":1,\"values\":{\"k\":" + value + "}}";
 
@@ -101,8 +95,8 @@ public sealed class HostileStoreTests : IDisposable
     {
         string path = kind switch
         {
-            "folder" => Directory.CreateDirectory(Path.Combine(_dir, "store.json")).FullName,
-            "fifo" => MakeFifo(Path.Combine(_dir, "store.json")),
+            "folder" => Directory.CreateDirectory(Path.Combine(Dir, "store.json")).FullName,
+            "fifo" => MakeFifo(Path.Combine(Dir, "store.json")),
             _ => "/dev/zero",
         };
 
@@ -132,7 +126,7 @@ public sealed class HostileStoreTests : IDisposable
     public void ASymlinkedStoreIsWrittenThroughToItsTargetAndStaysALink()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var realDir = Directory.CreateDirectory(Path.Combine(_dir, "real")).FullName;
+        var realDir = Directory.CreateDirectory(Path.Combine(Dir, "real")).FullName;
         string target = Path.Combine(realDir, "saves.json");
         File.CreateSymbolicLink(StorePath, Path.Combine("real", "saves.json")); // relative, and dangling at first
 
@@ -154,7 +148,7 @@ public sealed class HostileStoreTests : IDisposable
     public void WhenTheFolderCannotBeCreatedSavingFailsWithOneLineAndTheGameGoesOn()
     {
         // A file where the store's folder should be: every save fails (running as root, permissions would not).
-        string blocker = Path.Combine(_dir, "kestrel");
+        string blocker = Path.Combine(Dir, "kestrel");
         File.WriteAllText(blocker, "not a folder");
         var store = new FileKeyValueStore(Path.Combine(blocker, "store.json"), _log);
 
@@ -202,7 +196,7 @@ public sealed class HostileStoreTests : IDisposable
     {
         File.WriteAllText(StorePath, Entry("{\"int\":3}"));
         string[] stale = [StorePath + ".tmp-12345", StorePath + ".tmp-1"];
-        string[] kept = [Path.Combine(_dir, "other.json.tmp-5"), StorePath + ".unreadable-20260101-000000"];
+        string[] kept = [Path.Combine(Dir, "other.json.tmp-5"), StorePath + ".unreadable-20260101-000000"];
         foreach (var f in stale.Concat(kept)) File.WriteAllText(f, "x");
 
         using var session = StoreSession.Open(StorePath, _log);
