@@ -51,4 +51,24 @@ public sealed class ExitStatusTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(store));
         Assert.Contains("in use by another running game", File.ReadAllText(Path.Combine(_dir, "log.txt")));
     }
+
+    [Fact]
+    public void WhenNothingCanBeSavedAWonMissionStillPaysInMemoryAndReachesTheWinScene()
+    {
+        // A file where the store's folder should be: every save fails.
+        string blocker = Path.Combine(_dir, "kestrel");
+        File.WriteAllText(blocker, "in the way");
+        string report = Path.Combine(_dir, "r.json");
+        string log = Path.Combine(_dir, "log.txt");
+
+        int code = DesktopApp.Run(["--headless", "--autoplay", "--scene", "3", "--difficulty", "0", "--seed", "7", "--seconds", "600",
+            "--store", Path.Combine(blocker, "store.json"), "--log", log, "--report", report]);
+
+        Assert.Equal(DesktopApp.Done, code);
+        var text = File.ReadAllText(report);
+        Assert.Contains("\"won\": true", text);
+        Assert.Contains("\"sceneName\": \"WinnerScene\"", text);
+        Assert.Single(File.ReadAllLines(log), l => l.Contains("failed") && l.Contains("keeps its progress in memory"));
+        Assert.Equal("in the way", File.ReadAllText(blocker));
+    }
 }
