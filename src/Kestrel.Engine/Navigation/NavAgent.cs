@@ -121,11 +121,19 @@ public sealed class NavAgent : Component
         return onGrid;
     }
 
+    /// <summary>Standing at the end of its path (so others crowding to the same place stop beside it).</summary>
+    internal bool Arrived { get; private set; }
+
+    /// <summary>How far short of its end an agent stops when it bumps into one that has arrived there.</summary>
+    private const float CrowdArrival = 2f;
+
     /// <param name="avoidance">The push away from nearby agents, summed by the navigation system (no allocation).</param>
-    internal void Advance(float dt, PhysicsSystem? physics, Vector3 avoidance)
+    /// <param name="touchingArrived">It touches an agent standing at the end of its path.</param>
+    internal void Advance(float dt, PhysicsSystem? physics, Vector3 avoidance, bool touchingArrived)
     {
         var t = Transform;
         var p = t.Position;
+        Arrived = false;
         if (IsStopped || !HasPath)
         {
             _velocity = Vector3.Zero;
@@ -136,8 +144,10 @@ public sealed class NavAgent : Component
         float remaining = RemainingDistance;
         var target = _path.Corners[_corner];
         bool onLink = _corner - 1 < _path.LinkSegments.Count && _corner >= 1 && _path.LinkSegments[_corner - 1];
-        if (remaining <= MathF.Max(StoppingDistance, 0.01f) && _corner == _path.Corners.Count - 1)
+        float arriveWithin = MathF.Max(StoppingDistance, 0.01f) + (touchingArrived ? CrowdArrival : 0f);
+        if (remaining <= arriveWithin && _corner == _path.Corners.Count - 1)
         {
+            Arrived = true;
             _velocity = Vector3.Zero;
             if (avoidance.LengthSquared() > 1e-6f) MakeRoom(p, avoidance * MathF.Max(Speed, 0.5f) * dt, target.Y, physics);
             else if (StoppingDistance <= 0.01f) t.Position = new Vector3(target.X, p.Y, target.Z);
@@ -164,7 +174,13 @@ public sealed class NavAgent : Component
             next = p + step;
             _node = -1; // found again on the far side
         }
-        else if (StepOnGrid(p, step, out next)) next.Y = System!.StandingHeight(next, _node, target.Y, physics);
+        else if (StepOnGrid(p, step, out next, out bool whole))
+        {
+            next.Y = System!.StandingHeight(next, _node, target.Y, physics);
+            // Sliding along an edge towards the corner is fine; sliding that gets no nearer is being held up.
+            if (whole || Flat(target - next).Length() < dist - 0.25f * Flat(step).Length()) _blockedSteps = 0;
+            else _blockedSteps++;
+        }
         else
         {
             // No walkable way forward, not even along an edge: wait here.
@@ -200,27 +216,30 @@ public sealed class NavAgent : Component
 
     /// <summary>
     /// Where a step from <paramref name="p"/> may end: the full step when the grid links the cells it
-    /// crosses, else its part along one axis (sliding along an edge). False when nothing is walkable; then
-    /// the velocity's blocked part is dropped as well.
+    /// crosses (<paramref name="whole"/>), else its part along one axis (sliding along an edge, the
+    /// velocity's blocked part dropped), else back towards the middle of its cell. False when nothing is
+    /// walkable.
     /// </summary>
-    private bool StepOnGrid(Vector3 p, Vector3 step, out Vector3 next)
+    private bool StepOnGrid(Vector3 p, Vector3 step, out Vector3 next) => StepOnGrid(p, step, out next, out _);
+
+    private bool StepOnGrid(Vector3 p, Vector3 step, out Vector3 next, out bool whole)
     {
         next = p + step;
+        whole = true;
         var system = System!;
         _node = system.FollowNode(_node, p);
         if (_node < 0)
         {
             // Off the grid (placed there): walk freely back onto it.
             _node = system.NodeUnder(next);
-            _blockedSteps = 0;
             return true;
         }
         if (system.StepWalkable(_node, p, next, out int end))
         {
             _node = end;
-            _blockedSteps = 0;
             return true;
         }
+        whole = false;
         var alongX = p + new Vector3(step.X, 0f, 0f);
         var alongZ = p + new Vector3(0f, 0f, step.Z);
         bool xFirst = MathF.Abs(step.X) >= MathF.Abs(step.Z);
@@ -233,7 +252,6 @@ public sealed class NavAgent : Component
             else _velocity.X = 0f;
             next = slide;
             _node = end;
-            _blockedSteps++; // sliding is not getting there: a wall between it and its corner means a new path
             return true;
         }
         // Nothing leads on from this corner of the cell: back towards its middle, from where the path does.
@@ -243,7 +261,6 @@ public sealed class NavAgent : Component
         if (back.Length() < 1e-3f || stepLength < 1e-6f) return false;
         next = back.Length() <= stepLength ? new Vector3(middle.X, p.Y, middle.Z) : p + back / back.Length() * stepLength;
         _velocity = Vector3.Zero;
-        _blockedSteps++;
         return true;
     }
 
@@ -251,5 +268,4 @@ public sealed class NavAgent : Component
 
     protected override void OnDisable() => _velocity = Vector3.Zero;
 
-    internal Vector3 FlatPosition => Flat(Transform.Position);
 }

@@ -19,6 +19,9 @@ public sealed class NavigationSystem : WorldSystem
     private readonly List<int> _routeLinks = new();
     private readonly List<NavPathfinder.Link> _openLinks = new();
     private readonly List<NavAgent> _stepping = new();
+    private readonly List<Vector3> _standing = new();
+    /// <summary>Marks an agent that takes no part in avoidance this step.</summary>
+    private static readonly Vector3 Unused = new(float.NaN);
     /// <summary>How many avoidance ranges ahead an agent starts turning aside from one coming at it.</summary>
     private const float AvoidanceLookAhead = 3f;
 
@@ -309,8 +312,15 @@ public sealed class NavigationSystem : WorldSystem
         // A copy, kept between steps: what an agent's move sets off may create or destroy agents.
         _stepping.Clear();
         _stepping.AddRange(_agents);
-        foreach (var a in _stepping)
-            if (a.IsActiveAndEnabled) a.Advance(dt, physics, Separation(a));
+        // Where each stood when the step began: every agent avoids the others from the same picture.
+        _standing.Clear();
+        foreach (var a in _stepping) _standing.Add(a.IsActiveAndEnabled && a.AvoidanceRadius > 0f ? a.Transform.Position : Unused);
+        for (int i = 0; i < _stepping.Count; i++)
+            if (_stepping[i].IsActiveAndEnabled)
+            {
+                var push = Separation(i, out bool touchingArrived);
+                _stepping[i].Advance(dt, physics, push, touchingArrived);
+            }
     }
 
     /// <summary>
@@ -318,27 +328,34 @@ public sealed class NavigationSystem : WorldSystem
     /// the deeper the overlap, and a turn to the side (each to its own right) from one it is closing in on
     /// within three times that. A plain pass over the agents, no allocation; the grid check still applies.
     /// </summary>
-    private Vector3 Separation(NavAgent a)
+    private Vector3 Separation(int index, out bool touchingArrived)
     {
-        if (a.AvoidanceRadius <= 0f) return Vector3.Zero;
-        var p = a.FlatPosition;
-        float y = a.Transform.Position.Y;
+        touchingArrived = false;
+        var a = _stepping[index];
+        var at = _standing[index];
+        if (float.IsNaN(at.X)) return Vector3.Zero;
         var push = Vector3.Zero;
-        foreach (var b in _stepping)
+        for (int j = 0; j < _stepping.Count; j++)
         {
-            if (ReferenceEquals(a, b) || b.AvoidanceRadius <= 0f || !b.IsActiveAndEnabled) continue;
-            if (MathF.Abs(b.Transform.Position.Y - y) > AgentHeight) continue; // another floor
+            var bt = _standing[j];
+            if (j == index || float.IsNaN(bt.X)) continue;
+            if (MathF.Abs(bt.Y - at.Y) > AgentHeight) continue; // another floor
+            var b = _stepping[j];
             float range = a.AvoidanceRadius + b.AvoidanceRadius;
             float lookAhead = range * AvoidanceLookAhead;
-            var away = p - b.FlatPosition;
+            var away = new Vector3(at.X - bt.X, 0f, at.Z - bt.Z);
             float d2 = away.LengthSquared();
             if (d2 >= lookAhead * lookAhead) continue;
             float d = MathF.Sqrt(d2);
             // Two agents on one spot part along a fixed axis, by their order, so the result is deterministic.
             var dir = d > 1e-4f ? away / d : new Vector3(a.Order < b.Order ? -1f : 1f, 0f, 0f);
-            if (d < range) push += dir * ((range - d) / range);
+            if (d < range)
+            {
+                push += dir * ((range - d) / range);
+                touchingArrived |= b.Arrived;
+            }
             var closing = a.Velocity - b.Velocity;
-            if (Vector3.Dot(new Vector3(closing.X, 0f, closing.Z), dir) < 0f)
+            if (closing.X * dir.X + closing.Z * dir.Z < 0f)
                 push += new Vector3(-dir.Z, 0f, dir.X) * (0.5f * (lookAhead - d) / lookAhead);
         }
         return push;
