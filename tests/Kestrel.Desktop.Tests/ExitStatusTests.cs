@@ -69,6 +69,7 @@ public sealed class ExitStatusTests : IDisposable
         Assert.Contains("\"won\": true", text);
         Assert.Contains("\"sceneName\": \"WinnerScene\"", text);
         Assert.Single(File.ReadAllLines(log), l => l.Contains("failed") && l.Contains("keeps its progress in memory"));
+        Assert.Single(File.ReadAllLines(log), l => l.StartsWith("[error]") || l.StartsWith("[warn]"));
         Assert.Equal("in the way", File.ReadAllText(blocker));
     }
 }

@@ -55,9 +55,13 @@ public sealed class StoreSession : IDisposable
     private static FileStream? TakeLock(string lockPath, Log log, out bool inUse)
     {
         inUse = false;
+        try { Directory.CreateDirectory(Path.GetDirectoryName(lockPath)!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // no folder for saved data: the first save says so, once
+        }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(lockPath)!);
             return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (e.HResult is WouldBlock or SharingViolation)
