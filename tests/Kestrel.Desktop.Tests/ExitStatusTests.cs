@@ -72,4 +72,20 @@ public sealed class ExitStatusTests : IDisposable
         Assert.Single(File.ReadAllLines(log), l => l.StartsWith("[error]") || l.StartsWith("[warn]"));
         Assert.Equal("in the way", File.ReadAllText(blocker));
     }
+
+    [Fact]
+    public void WithoutADisplayTheWindowIsNotTriedAndTheRunEndsWithItsStatus()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Assert.Equal(DesktopApp.NoWindow, DesktopApp.Run(["--scene", "1", "--frames", "3", "--store", Path.Combine(_dir, "store.json"), "--log", Path.Combine(_dir, "log.txt")]));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
 }
