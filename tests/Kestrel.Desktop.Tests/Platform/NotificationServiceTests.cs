@@ -8,6 +8,7 @@ using Kestrel.Game.Flow;
 namespace Kestrel.Desktop.Tests.Platform;
 
 /// <summary>The reminder through the desktop's notification service, on a private session bus with a stand-in server.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class NotificationServiceTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);

@@ -24,7 +24,7 @@ public sealed class QuitSignalTests
 
         var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Kestrel.dll"), "--headless", "--scene", "7",
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Kestrel.dll"), "--headless", "--seconds", "3600", "--scene", "7",
                      "--store", Path.Combine(folder, "store.json"), "--log", Path.Combine(folder, "kestrel.log") })
             start.ArgumentList.Add(a);
         start.Environment["DBUS_SESSION_BUS_ADDRESS"] = bus.Address;
