@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Kestrel.Desktop.Input;
 
-/// <summary>Reads keyboard, mouse (the pointer is the left button) and gamepad 0 from Raylib into the frame's <see cref="InputState"/>.</summary>
+/// <summary>
+/// Reads keyboard, mouse (the pointer is the left button) and gamepad 0 from Raylib into the frame's
+/// <see cref="InputState"/>, and captures or frees the pointer as the game asks.
+/// </summary>
 public sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey[] Raylib)[] Keys =
@@ -37,9 +40,44 @@ public sealed class RaylibInput
     /// <summary>Dead zone of the thumbsticks (0..0.95 of full deflection).</summary>
     public float DeadZone { get; set; } = StickDeadZone.Default;
 
+    private bool _locked;
+    private bool _skipMotion;
+
+    /// <summary>
+    /// Catches the pointer while the game wants it and the window has focus: hidden, held in the window, its
+    /// motion unaccelerated (Raylib turns on the platform's raw mouse motion where it has one).
+    /// </summary>
+    private void ApplyPointerLock(InputState s)
+    {
+        bool want = s.PointerLockWanted && s.WindowFocused;
+        if (want && !_locked)
+        {
+            Raylib.DisableCursor();
+            _locked = true;
+            _skipMotion = true;
+        }
+        else if (!want && _locked)
+        {
+            Raylib.EnableCursor();
+            _locked = false;
+            _skipMotion = true;
+        }
+        s.PointerLocked = _locked;
+    }
+
+    /// <summary>Gives the pointer back (the window is closing).</summary>
+    public void Release()
+    {
+        if (!_locked) return;
+        Raylib.EnableCursor();
+        _locked = false;
+    }
+
     public void Poll(InputState s)
     {
         s.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        s.WindowFocused = Raylib.IsWindowFocused();
+        ApplyPointerLock(s);
         foreach (var (key, raylibKeys) in Keys)
         {
             bool down = false;
@@ -52,7 +90,11 @@ public sealed class RaylibInput
         s.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
         s.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
         s.SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right);
-        s.MouseDelta += Raylib.GetMouseDelta();
+        s.SecondaryPressed |= Raylib.IsMouseButtonPressed(MouseButton.Right);
+        var motion = Raylib.GetMouseDelta();
+        // The frame the pointer is caught or let go, the jump to or from the window centre is no motion.
+        if (_skipMotion) { motion = Vector2.Zero; _skipMotion = false; }
+        s.MouseDelta += motion;
         s.Scroll += Raylib.GetMouseWheelMove();
 
         s.PadConnected = Raylib.IsGamepadAvailable(0);

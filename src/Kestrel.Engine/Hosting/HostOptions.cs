@@ -26,9 +26,12 @@ public sealed class HostOptions
     public int? Difficulty { get; private set; }
     public bool SceneGiven { get; private set; }
 
+    /// <summary>The control scheme shown until the player uses a device (--controls touch|keys|pad).</summary>
+    public Kestrel.Engine.Input.ControlScheme? Controls { get; private set; }
+
     public const string Usage =
         "usage: Kestrel [--scene N] [--store PATH] [--seed N] [--headless] [--seconds T] [--frames N] " +
-        "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5]";
+        "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5] [--controls touch|keys|pad]";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -65,6 +68,16 @@ public sealed class HostOptions
                 case "--height": o.Height = Int(a, Value(), 200, 4320); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--difficulty": o.Difficulty = Int(a, Value(), 0, 5); break;
+                case "--controls":
+                    var c = Value();
+                    o.Controls = c switch
+                    {
+                        "touch" => Kestrel.Engine.Input.ControlScheme.Touch,
+                        "keys" => Kestrel.Engine.Input.ControlScheme.KeyboardMouse,
+                        "pad" => Kestrel.Engine.Input.ControlScheme.Gamepad,
+                        _ => throw new UsageException($"bad value for --controls: '{c}' (expected touch, keys or pad)"),
+                    };
+                    break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }

@@ -217,6 +217,7 @@ public sealed class JustController : Component
         if (!ShooterMode)
         {
             SetRates(lookArea);
+            AddMouseLook();
             if (emptyAk is not null) emptyAk.Mute = true;
             if (emptyGun is not null) emptyGun.Mute = true;
             return;
@@ -234,12 +235,14 @@ public sealed class JustController : Component
             }
             characterAnimator?.SetBool("canAim", true);
             SetRates(attackLookArea);
+            AddMouseLook();
             return;
         }
 
         SetBodyYaw(-16f);
         characterAnimator?.SetBool("canAim", false);
         SetRates(lookArea);
+        AddMouseLook();
         if (emptyAk is not null) emptyAk.Mute = true;
         if (emptyGun is not null) emptyGun.Mute = true;
     }
@@ -251,6 +254,22 @@ public sealed class JustController : Component
         drag.Y = -drag.Y;
         rotX = drag.X * sensitivity / 50f;
         rotY = drag.Y * sensitivity / 3.5f / 50f;
+    }
+
+    /// <summary>
+    /// A captured mouse turns her by a fixed angle per pixel at the stored sensitivity, whatever the frame and
+    /// step rates: the motion gathered since the last step is added to this step's rates once.
+    /// </summary>
+    private void AddMouseLook()
+    {
+        var motion = lookArea?.TakeCapturedMotion() ?? Vector2.Zero;
+        // Both look areas see the same mouse; only one may turn her.
+        if (attackLookArea is not null && !ReferenceEquals(attackLookArea, lookArea)) motion += attackLookArea.TakeCapturedMotion();
+        float dt = Time.DeltaTime;
+        if (motion == Vector2.Zero || dt <= 0f) return;
+        var (yaw, up) = MouseLookScale.Degrees(motion, sensitivity, DataStatic.InvertLook == 1);
+        rotX += yaw / dt;
+        rotY += up / dt;
     }
 
     /// <summary>Turns Vivove by the yaw rate and pitches the look and aim pivots by the pitch rate.</summary>

@@ -98,6 +98,9 @@ public static class PlayerBuilder
         var breath = Child(world, root, "BreathFear", new Vector3(0f, EyeHeight, 0f)).AddComponent<AudioSource>();
         breath.Loop = true;
         breath.Mute = true;
+        // It loops from the start, muted: her controller unmutes it within the fear distance of the Alpha.
+        breath.Clip = Kestrel.Game.Audio.Synth.SynthLibrary.Get(Kestrel.Game.Audio.Synth.SynthLibrary.FearBreathName);
+        breath.PlayOnStart = true;
 
         // The third-person rig is a root of its own: it trails her instead of riding on her.
         var pivotObj = world.CreateObject("CamPivot", start + Vector3.UnitY * PivotHeight);
@@ -113,6 +116,7 @@ public static class PlayerBuilder
         thirdCamObj.AddComponent<CameraBlurToMonster>().Enabled = false;
 
         var c = root.AddComponent<JustController>();
+        root.AddComponent<MouseLook>();
         c.character = mover;
         c.characterAnimator = model.Animator;
         c.cam = cam;

@@ -22,6 +22,8 @@ public static class DataStatic
     public static int Push;
     public static int Vibro;
     public static int ControlType;
+    /// <summary>1 when the captured mouse looks inverted (mouse up looks down).</summary>
+    public static int InvertLook;
     public static int Shooter;
 
     // Coins.
@@ -77,6 +79,7 @@ public static class DataStatic
         Vibro = _store.GetInt(StoreKeys.Vibro, 1);
         ControlType = _store.GetInt(StoreKeys.ControlType, 3);
         Shooter = _store.GetInt(StoreKeys.Shooter, 0);
+        InvertLook = _store.GetInt(StoreKeys.InvertLook, 0) == 1 ? 1 : 0;
     }
 
     public static void SaveSettingsOptions()
@@ -90,6 +93,7 @@ public static class DataStatic
         _store.SetInt(StoreKeys.Vibro, Vibro);
         _store.SetInt(StoreKeys.ControlType, ControlType);
         _store.SetInt(StoreKeys.Shooter, Shooter);
+        _store.SetInt(StoreKeys.InvertLook, InvertLook);
         _store.Flush();
     }
 
@@ -178,7 +182,7 @@ public static class DataStatic
     {
         _store = new MemoryKeyValueStore();
         _log = new Log();
-        LanguageID = Quality = Sub = Push = Vibro = ControlType = Shooter = 0;
+        LanguageID = Quality = Sub = Push = Vibro = ControlType = Shooter = InvertLook = 0;
         Sensivity = Volume = 0f;
         CoinsSum = LevelsOpen = villageBuy = metroBuy = houseBuy = 0;
         ftStory = ftLearning = ftTutorial = EnterGame = NumberOfWins = FirstWin = 0;

@@ -36,6 +36,7 @@ internal static class EffectRecipes
         ["Blood22"] = (ref SynthRandom r) => Blood(ref r, 0.28f, 600f),
         ["crunch"] = Crunch,
         ["scared_girl"] = ScaredGirl,
+        [SynthLibrary.FearBreathName] = FearBreath,
         ["slashing23"] = Slashing,
         ["pain_girl"] = PainGirl,
         ["vivir scream"] = VivirScream,
@@ -320,6 +321,26 @@ internal static class EffectRecipes
         var whimper = Voice(0.4f, t => 560f - 150f * t, t => Blend(Vowel('i'), Vowel('u'), t * 2f), t => Swell(t, 0.03f, 0.15f, 0.2f), 0.3f, ref rng, 0.4f);
         Mix(b, whimper, Samples(0.38f), 0.8f);
         return Declick(Normalize(b, 0.75f));
+    }
+
+    // Quick, shaky breaths: a sharp breathy inhale through the mouth, a longer sighing exhale with a faint
+    // voiced edge, four times in a loop that joins seamlessly (nothing sounds past the end of the buffer).
+    private static float[] FearBreath(ref SynthRandom rng)
+    {
+        const float cycle = 0.62f;
+        var b = new float[Samples(cycle * 4f)];
+        for (int k = 0; k < 4; k++)
+        {
+            float jitter = rng.Range(-0.03f, 0.03f);
+            int at = Samples(k * cycle + 0.02f + jitter);
+            var inhale = Burst(ref rng, 0.22f, Biquad.BandPass(rng.Range(1900f, 2300f), 1.3f), 0.07f, 0.06f);
+            Mix(b, inhale, at, 0.9f);
+            var exhale = Burst(ref rng, 0.34f, Biquad.BandPass(rng.Range(900f, 1150f), 0.9f), 0.04f, 0.12f);
+            Mix(b, exhale, at + Samples(0.25f), 0.75f);
+            var edge = Voice(0.26f, t => 300f + 40f * t, t => Vowel('a'), t => Swell(t, 0.04f, 0.08f, 0.12f), 0.2f, ref rng, 0.15f);
+            Mix(b, edge, at + Samples(0.27f), 0.12f);
+        }
+        return Declick(Normalize(b, 0.6f));
     }
 
     // A blade through the air and flesh: a rising swish with a thin metallic ring.

@@ -18,6 +18,9 @@ public static class SynthLibrary
     /// <summary>The looping room ambience of the first-launch story.</summary>
     public const string StoryAmbienceName = "story ambience";
 
+    /// <summary>Vivove's looping frightened breath, heard while the Alpha is near.</summary>
+    public const string FearBreathName = "breath_fear";
+
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The effects and the four mission music loops: what a scene's clip list holds.</summary>
