@@ -5,6 +5,7 @@ using Kestrel.Engine.UI;
 using Kestrel.Game.FrontEnd;
 using Kestrel.Game.Player;
 using Kestrel.Game.Scenes;
+using Kestrel.Game.State;
 
 namespace Kestrel.Game.Mission;
 
@@ -333,6 +334,15 @@ public static class MissionHudBuilder
         var toggle = toggleObj.AddComponent<Toggle>();
         toggle.OnValueChanged.AddListener(_ => hud.Vibro());
         hud.vibro = toggle;
+        // Desktop play: the captured mouse may look inverted (mouse up looks down).
+        var invertLabel = ScreenKit.Words("InvertLook", p, DesktopTexts.In(DesktopTexts.InvertLook, DataStatic.LanguageID), TopLeft, new Vector2(530f, y), new Vector2(190f, 40f), 20f, ScreenKit.DimText, TextAlignment.Right);
+        invertLabel.Wrap = false;
+        invertLabel.AutoSize = true;
+        invertLabel.MinFontSize = 13f;
+        var invertObj = ScreenKit.Node("InvertToggle", p, TopLeft, new Vector2(656f, y), new Vector2(64f, 36f));
+        var invert = invertObj.AddComponent<Toggle>();
+        invert.OnValueChanged.AddListener(_ => hud.InvertLook());
+        hud.invertLook = invert;
 
         y += 74f;
         Row(p, "Quality", 31, y);

@@ -58,6 +58,8 @@ public sealed class JustController : Component
     /// <summary>The layers the ground probe sees (all but her own).</summary>
     public int groundMask = LayerMask.Everything;
     public AudioSource? emptyGun, emptyAk;
+    /// <summary>The keyboard footsteps: while they are engaged (keys and mouse) hers stay silent.</summary>
+    public FootStepSound? keyboardSteps;
     public GameObject? canvasHUD;
     public GameObject? bulletPrefab, gun;
     public float shootPower = 600f;
@@ -106,6 +108,7 @@ public sealed class JustController : Component
     {
         Instance = this;
         DataStatic.LoadSettingsOptions();
+        DataStatic.LoadDesktopOptions();
         helperControl = DataStatic.ControlType;
         if (ShooterMode)
         {
@@ -344,6 +347,12 @@ public sealed class JustController : Component
         SetFloat("speedV", v);
         SetFloat("speedH", h);
         bool standing = v == 0f && h == 0f;
+        if (keyboardSteps is { IsActiveAndEnabled: true, Engaged: true })
+        {
+            ClearFootsteps();
+            _stepping = FootstepSurface.None;
+            return;
+        }
 
         var origin = (RayGo ?? GameObject).Transform.Position;
         var physics = World.GetSystem<PhysicsSystem>();

@@ -79,7 +79,15 @@ public static class DataStatic
         Vibro = _store.GetInt(StoreKeys.Vibro, 1);
         ControlType = _store.GetInt(StoreKeys.ControlType, 3);
         Shooter = _store.GetInt(StoreKeys.Shooter, 0);
-        InvertLook = _store.GetInt(StoreKeys.InvertLook, 0) == 1 ? 1 : 0;
+    }
+
+    /// <summary>The desktop's own options (mouse look), kept apart from the settings group the phone game defined.</summary>
+    public static void LoadDesktopOptions() => InvertLook = _store.GetInt(StoreKeys.InvertLook, 0) == 1 ? 1 : 0;
+
+    public static void SaveDesktopOptions()
+    {
+        _store.SetInt(StoreKeys.InvertLook, InvertLook);
+        _store.Flush();
     }
 
     public static void SaveSettingsOptions()
@@ -93,7 +101,6 @@ public static class DataStatic
         _store.SetInt(StoreKeys.Vibro, Vibro);
         _store.SetInt(StoreKeys.ControlType, ControlType);
         _store.SetInt(StoreKeys.Shooter, Shooter);
-        _store.SetInt(StoreKeys.InvertLook, InvertLook);
         _store.Flush();
     }
 

@@ -36,7 +36,6 @@ internal static class EffectRecipes
         ["Blood22"] = (ref SynthRandom r) => Blood(ref r, 0.28f, 600f),
         ["crunch"] = Crunch,
         ["scared_girl"] = ScaredGirl,
-        [SynthLibrary.FearBreathName] = FearBreath,
         ["slashing23"] = Slashing,
         ["pain_girl"] = PainGirl,
         ["vivir scream"] = VivirScream,
@@ -325,7 +324,7 @@ internal static class EffectRecipes
 
     // Quick, shaky breaths: a sharp breathy inhale through the mouth, a longer sighing exhale with a faint
     // voiced edge, four times in a loop that joins seamlessly (nothing sounds past the end of the buffer).
-    private static float[] FearBreath(ref SynthRandom rng)
+    public static float[] FearBreath(ref SynthRandom rng)
     {
         const float cycle = 0.62f;
         var b = new float[Samples(cycle * 4f)];
