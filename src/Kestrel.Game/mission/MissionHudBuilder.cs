@@ -275,6 +275,12 @@ public static class MissionHudBuilder
         HudKit.Disc("Rim", pill.Transform, Centre, Vector2.Zero, 44f, HudKit.Specimen.WithAlpha(0.85f), SpriteShape.Ring);
         var key = ScreenKit.Words("Key", pill.Transform, "E", Centre, new Vector2(0f, 1f), new Vector2(40f, 36f), 22f, HudKit.Specimen);
         key.Wrap = false;
+        // The take control of the device in use: E on the keyboard (also shown to touch players, as before), X on a pad.
+        var glyph = pill.GameObject.AddComponent<BindingGlyph>();
+        glyph.Label = key;
+        glyph.MinWidth = 44f;
+        glyph.KeyText = glyph.TouchText = BindingGlyphs.Of(TapSystem.InteractKey);
+        glyph.PadText = BindingGlyphs.Of(TapSystem.InteractPad);
         pill.GameObject.SetActive(false);
         canvas.AddComponent<InteractPrompt>().prompt = pill.GameObject;
     }

@@ -71,13 +71,5 @@ public sealed class FootStepSound : Component
         _stepping = FootstepSurface.None;
     }
 
-    private List<AudioClip> ClipsOf(FootstepSurface s) => s switch
-    {
-        FootstepSurface.Metal => clipsMetal,
-        FootstepSurface.Tree => clipsTree,
-        FootstepSurface.Grass => clipsGrass,
-        FootstepSurface.Dirt => clipsDirt,
-        FootstepSurface.Water => clipsWater,
-        _ => new List<AudioClip>(),
-    };
+    private List<AudioClip> ClipsOf(FootstepSurface s) => FootstepSurfaces.ClipsOf(s, clipsMetal, clipsTree, clipsGrass, clipsDirt, clipsWater);
 }

@@ -398,15 +398,7 @@ public sealed class JustController : Component
         AS.Clip = null;
     }
 
-    private List<AudioClip> ClipsOf(FootstepSurface s) => s switch
-    {
-        FootstepSurface.Metal => clipsMetal,
-        FootstepSurface.Tree => clipsTree,
-        FootstepSurface.Grass => clipsGrass,
-        FootstepSurface.Dirt => clipsDirt,
-        FootstepSurface.Water => clipsWater,
-        _ => new List<AudioClip>(),
-    };
+    private List<AudioClip> ClipsOf(FootstepSurface s) => FootstepSurfaces.ClipsOf(s, clipsMetal, clipsTree, clipsGrass, clipsDirt, clipsWater);
 
     // ---- operations called by the rest of the game ------------------------------------
 
