@@ -3,7 +3,15 @@ namespace Kestrel.Engine.Input;
 /// <summary>The short names shown for keys and pad buttons in the HUD's hints ("Space", "Esc", "A", "LB").</summary>
 public static class BindingGlyphs
 {
-    public static string Of(Key key) => key switch
+    // Made once: the HUD asks every frame, and a mission allocates nothing per frame.
+    private static readonly Dictionary<Key, string> KeyNames = Enum.GetValues<Key>().ToDictionary(k => k, Name);
+    private static readonly Dictionary<PadButton, string> PadNames = Enum.GetValues<PadButton>().ToDictionary(b => b, Name);
+
+    public static string Of(Key key) => KeyNames.TryGetValue(key, out var s) ? s : "";
+
+    public static string Of(PadButton button) => PadNames.TryGetValue(button, out var s) ? s : "";
+
+    private static string Name(Key key) => key switch
     {
         Key.None => "",
         Key.Space => "Space",
@@ -23,7 +31,7 @@ public static class BindingGlyphs
     };
 
     /// <summary>Pad buttons by the common face labels (south A, east B, west X, north Y).</summary>
-    public static string Of(PadButton button) => button switch
+    private static string Name(PadButton button) => button switch
     {
         PadButton.South => "A",
         PadButton.East => "B",

@@ -5,7 +5,6 @@ using Kestrel.Engine.UI;
 using Kestrel.Game.FrontEnd;
 using Kestrel.Game.Player;
 using Kestrel.Game.Scenes;
-using Kestrel.Game.State;
 
 namespace Kestrel.Game.Mission;
 
@@ -258,12 +257,12 @@ public static class MissionHudBuilder
         keys.OnClick.AddListener(hud, nameof(HUD.ShowKeys));
         var timeToKeys = HudKit.Countdown("TimeToKeys", keys.Transform, Centre, new Vector2(0f, 48f), 18f, HudKit.Specimen);
         HudKit.BindingHint("KeyHint", keys.Transform, keys, new Vector2(0f, 0.5f), new Vector2(-20f, 0f), CornerCompact);
-        HudKit.Compact(keys.GameObject, TopRight, new Vector2(-250f, 40f), CornerCompact);
+        HudKit.Compact(keys.GameObject, TopRight, new Vector2(-292f, 40f), CornerCompact);
 
         var (settings, _) = HudKit.RoundButton("Settings", c, TopRight, new Vector2(-316f, 132f), 64f, HudIcons.Gear, HudKit.Rim, Key.Escape, PadButton.Start);
         settings.OnClick.AddListener(hud, nameof(HUD.ShowSettings));
         HudKit.BindingHint("KeyHint", settings.Transform, settings, new Vector2(0f, 0.5f), new Vector2(-24f, 0f), CornerCompact);
-        HudKit.Compact(settings.GameObject, TopRight, new Vector2(-250f, 100f), CornerCompact);
+        HudKit.Compact(settings.GameObject, TopRight, new Vector2(-292f, 100f), CornerCompact);
         return (map, timeToKeys);
     }
 
@@ -341,10 +340,11 @@ public static class MissionHudBuilder
         toggle.OnValueChanged.AddListener(_ => hud.Vibro());
         hud.vibro = toggle;
         // Desktop play: the captured mouse may look inverted (mouse up looks down).
-        var invertLabel = ScreenKit.Words("InvertLook", p, DesktopTexts.In(DesktopTexts.InvertLook, DataStatic.LanguageID), TopLeft, new Vector2(530f, y), new Vector2(190f, 40f), 20f, ScreenKit.DimText, TextAlignment.Right);
+        var invertLabel = ScreenKit.Words("InvertLook", p, DesktopTexts.InvertLook[Languages.English], TopLeft, new Vector2(505f, y), new Vector2(190f, 40f), 20f, ScreenKit.DimText, TextAlignment.Right);
         invertLabel.Wrap = false;
         invertLabel.AutoSize = true;
         invertLabel.MinFontSize = 13f;
+        invertLabel.GameObject.AddComponent<DesktopText>().texts = DesktopTexts.InvertLook;
         var invertObj = ScreenKit.Node("InvertToggle", p, TopLeft, new Vector2(656f, y), new Vector2(64f, 36f));
         var invert = invertObj.AddComponent<Toggle>();
         invert.OnValueChanged.AddListener(_ => hud.InvertLook());

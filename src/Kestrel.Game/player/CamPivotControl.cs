@@ -42,6 +42,9 @@ public sealed class CamPivotControl : Component
         mCamera = GameObject.GetComponentInChildren<Camera>(includeInactive: true);
     }
 
+    // The other cameras (first person, face, death views) show her whole again.
+    protected override void OnDisable() => FadeTarget(float.PositiveInfinity);
+
     protected override void OnStart()
     {
         if (mCamera is not null) StartCameraFOV = mCamera.FieldOfView;
