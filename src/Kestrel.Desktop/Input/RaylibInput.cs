@@ -37,6 +37,8 @@ public sealed class RaylibInput
         (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
     };
 
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.SelectMany(p => p.Raylib.Select(r => (r, p.Key))).ToDictionary(p => p.r, p => p.Key);
+
     /// <summary>Dead zone of the thumbsticks (0..0.95 of full deflection).</summary>
     public float DeadZone { get; set; } = StickDeadZone.Default;
 
@@ -84,6 +86,14 @@ public sealed class RaylibInput
             foreach (var k in raylibKeys) down |= Raylib.IsKeyDown(k);
             s.SetKey(key, down);
         }
+        // A key tapped and let go between two frames is only in Raylib's queue of presses: it still counts
+        // as pressed (and released) this frame, so a quick tap of Escape or Space is never lost.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyOf.TryGetValue(k, out var key) && !s.IsDown(key))
+            {
+                s.SetKey(key, true);
+                s.SetKey(key, false);
+            }
 
         s.PointerPosition = Raylib.GetMousePosition();
         s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
