@@ -21,11 +21,15 @@ public sealed class ActiveDevice
     /// <summary>Reads this frame's keys, mouse and pad (after the devices were polled).</summary>
     public void Observe(InputState input)
     {
-        if (input.AnyKeyPressed || (input.PointerLocked && input.MouseDelta != Vector2.Zero)) Use(ControlScheme.KeyboardMouse);
+        if (PlayKeyPressed(input) || (input.PointerLocked && input.MouseDelta != Vector2.Zero)) Use(ControlScheme.KeyboardMouse);
         else if (input.PadConnected && (input.AnyPadButtonPressed || input.LeftStick.Length() > StickUse || input.RightStick.Length() > StickUse))
             Use(ControlScheme.Gamepad);
         else if (input.SecondaryPressed && !input.PointerLocked) Use(ControlScheme.Touch);
     }
+
+    // The full-screen key manages the window; it says nothing about how the player plays.
+    private static bool PlayKeyPressed(InputState input) =>
+        input.AnyKeyPressed && !(input.PressedKeyCount == 1 && input.WasPressed(Key.F11));
 
     /// <summary>The mouse pressed an on-screen widget, as a finger would.</summary>
     public void TouchedWidget() => Use(ControlScheme.Touch);

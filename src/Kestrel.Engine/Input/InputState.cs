@@ -62,6 +62,9 @@ public sealed class InputState
     /// <summary>Whether any key went down this frame.</summary>
     public bool AnyKeyPressed => _pressed.Count > 0;
 
+    /// <summary>How many keys went down this frame.</summary>
+    public int PressedKeyCount => _pressed.Count;
+
     /// <summary>Whether any pad button went down this frame.</summary>
     public bool AnyPadButtonPressed => _padPressed.Count > 0;
 

@@ -104,7 +104,7 @@ public sealed class CamPivotControl : Component
     public const float SideSwapRate = 6f;
 
     /// <summary>Closer than <see cref="FadeFrom"/> to her head she fades, and is gone at <see cref="FadeGone"/>.</summary>
-    public const float FadeFrom = 1.1f, FadeGone = 0.45f;
+    public const float FadeFrom = 1.5f, FadeGone = 0.7f;
 
     private float _side = 1f, _sideNow = 1f;
     private float _lastSwap = float.NegativeInfinity;

@@ -68,6 +68,15 @@ public class ControlSchemeTests
     }
 
     [Fact]
+    public void The_full_screen_key_is_no_sign_of_keyboard_play()
+    {
+        var (t, _, _, _) = Hud();
+        t.State.SetKey(Key.F11, true);
+        t.Step();
+        Assert.Equal(ControlScheme.Touch, t.Input.Devices.Scheme);
+    }
+
+    [Fact]
     public void The_mouse_pressing_a_widget_brings_the_touch_controls_back_unless_the_game_is_stopped()
     {
         var (t, _, _, _) = Hud();
