@@ -65,11 +65,25 @@ public sealed class RaylibInput
             _skipMotion = true;
         }
         s.PointerLocked = _locked;
+
+        // Hidden without capture: the pointer still moves, and shows again as soon as the game lets it.
+        bool hide = s.PointerHideWanted && !_locked;
+        if (hide != _hidden && !_locked)
+        {
+            if (hide) Raylib.HideCursor();
+            else Raylib.ShowCursor();
+            _hidden = hide;
+        }
+        else if (_locked) _hidden = false;
     }
+
+    private bool _hidden;
 
     /// <summary>Gives the pointer back (the window is closing).</summary>
     public void Release()
     {
+        if (_hidden) Raylib.ShowCursor();
+        _hidden = false;
         if (!_locked) return;
         Raylib.EnableCursor();
         _locked = false;

@@ -49,6 +49,9 @@ public sealed class InputState
     /// </summary>
     public bool PointerLockWanted { get; set; }
 
+    /// <summary>Set by the game each frame: the pointer should not show (a pad player has no use for it over the view).</summary>
+    public bool PointerHideWanted { get; set; }
+
     /// <summary>The pointer is captured: <see cref="MouseDelta"/> is look motion and the pointer takes no widget.</summary>
     public bool PointerLocked { get; set; }
 

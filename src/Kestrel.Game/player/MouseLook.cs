@@ -9,7 +9,7 @@ namespace Kestrel.Game.Player;
 /// turns the view (<see cref="JustController"/> reads the motion). It is let go whenever the player needs a
 /// pointer: a window, the map or the loss screen is open (they stop the game), the HUD is gone (caught), the
 /// window lost focus, or Escape was pressed without opening anything. After focus loss or Escape a click on the
-/// view captures it again.
+/// view captures it again. With a pad the pointer is only hidden while the mission runs.
 /// </summary>
 public sealed class MouseLook : Component
 {
@@ -38,6 +38,8 @@ public sealed class MouseLook : Component
         // Never capture in the middle of a press: the widget it holds keeps it until the button comes up.
         Wanted = playing && !releasedByPlayer && s.WindowFocused && (s.PointerLocked || !s.PointerDown);
         s.PointerLockWanted = Wanted;
+        // A pad player has no pointer to aim with: it stays out of the view while the mission runs.
+        s.PointerHideWanted = input.Devices.Scheme == ControlScheme.Gamepad && MissionRunning();
     }
 
     protected override void OnDisable() => Release();
@@ -47,7 +49,7 @@ public sealed class MouseLook : Component
     private void Release()
     {
         Wanted = false;
-        if (World.GetSystem<InputSystem>() is { } input) input.State.PointerLockWanted = false;
+        if (World.GetSystem<InputSystem>() is { } input) input.State.PointerLockWanted = input.State.PointerHideWanted = false;
     }
 
     /// <summary>The mission is being played: its HUD is up and nothing stopped the game.</summary>

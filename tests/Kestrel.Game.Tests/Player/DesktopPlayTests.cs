@@ -44,6 +44,19 @@ public class DesktopPlayTests
         Assert.True(p.Input.PointerLockWanted);
     }
 
+    [Fact]
+    public void APadPlayerHasThePointerHiddenNotCaptured()
+    {
+        var p = new PlayerWorld();
+        p.World.GetSystem<InputSystem>()!.Devices.Use(ControlScheme.Gamepad);
+        p.Steps(1);
+        Assert.False(p.Input.PointerLockWanted);
+        Assert.True(p.Input.PointerHideWanted);
+        p.World.Time.TimeScale = 0f;
+        p.Steps(1);
+        Assert.False(p.Input.PointerHideWanted);
+    }
+
     [Theory]
     [InlineData("paused")]     // settings, map, loss screen
     [InlineData("no hud")]     // caught: the HUD is gone
