@@ -15,8 +15,8 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
     public bool WentUp { get; private set; }
 
     /// <summary>
-    /// Also held while the pointer's button is down during a mouse look (the look button held): on the desktop
-    /// the left mouse button then works this button, as a trigger finger would.
+    /// Also held while the pointer's button is down during a mouse look (the look button held, or the pointer
+    /// captured by the view): on the desktop the left mouse button then works this button, as a trigger finger would.
     /// </summary>
     public bool HeldByPointerWhileLooking { get; set; }
 
@@ -43,7 +43,7 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
             now = _pointerHeld;
             foreach (var k in KeyBindings) now |= input.IsDown(k);
             foreach (var b in PadBindings) now |= input.IsDown(b);
-            if (HeldByPointerWhileLooking) now |= input.PointerDown && input.SecondaryDown;
+            if (HeldByPointerWhileLooking) now |= input.PointerDown && (input.SecondaryDown || input.PointerLocked);
         }
         else _pointerHeld = false;
         WentDown = now && !Pressed;
