@@ -48,7 +48,9 @@ public sealed class LesserMonsterTemplates
 
     private GameObject Once(string name, Func<GameObject> make)
     {
-        if (!_made.TryGetValue(name, out var t)) _made[name] = t = make();
+        if (_made.TryGetValue(name, out var t)) return t;
+        _made[name] = t = make();
+        if (t.GetComponent<Kestrel.Engine.Animation.Animator>() is { } animator) t.AddComponent<AnimationCulling>().animator = animator;
         return t;
     }
 
