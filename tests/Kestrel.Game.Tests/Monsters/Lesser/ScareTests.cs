@@ -44,7 +44,8 @@ public sealed class ScareTests : IDisposable
         arena.Frames(20);
         Assert.False(calm.audioSource.Mute);
         Assert.Equal("Shout", calm.animator!.GetCurrentStateName(0));
-        Away(arena);
+        // She backs off, still in sight of it.
+        arena.PutVivove(new Vector3(12f, 0f, 0f));
         arena.Frames(40);
         Assert.True(calm.audioSource.Mute);
         Assert.NotEqual("Shout", calm.animator.GetCurrentStateName(0));
