@@ -42,7 +42,8 @@ public sealed class EnemyHealth : Component
         if (hp > 0f)
         {
             Show(blood, true);
-            Trigger(Random.Range(0, 2) == 1 ? "r" : "l");
+            bool right = Random.Range(0, 2) == 1;
+            if (!Trigger(right ? "r" : "l")) GetComponent<HitFlinch>()?.Flinch(right);
             DamageUIScript.Instance?.AddText((int)MathF.Round(damage), (m_EnemyTransform ?? Transform).Position);
             return;
         }
@@ -52,7 +53,7 @@ public sealed class EnemyHealth : Component
     private void Die()
     {
         IsDead = true;
-        Trigger("die");
+        _ = Trigger("die");
         Show(bloodDeath, true);
         if (GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
         var death = EnemyKinds.Kill(GameObject);
@@ -66,10 +67,12 @@ public sealed class EnemyHealth : Component
         HUDshoot.Instance?.GetBonusHud();
     }
 
-    /// <summary>A kind whose animations have no hit reaction or death of their own shows only the blood.</summary>
-    private void Trigger(string name)
+    /// <summary>Sets an animation trigger the kind's animations have; false when they have no such move.</summary>
+    private bool Trigger(string name)
     {
-        if (enemyAnimator is { } a && a.HasParameter(name)) a.SetTrigger(name);
+        if (enemyAnimator is not { } a || !a.HasParameter(name)) return false;
+        a.SetTrigger(name);
+        return true;
     }
 
     private static void Show(GameObject? effect, bool show)

@@ -28,6 +28,8 @@ public static class KillableCreatures
 
         var health = creature.AddComponent<EnemyHealth>();
         health.enemyAnimator = creature.GetComponentInChildren<Animator>(includeInactive: true);
+        // Its model jerks at a hit (the model's own object: walking moves the creature, not the model).
+        if (ModelOf(creature) is { } model) creature.AddComponent<HitFlinch>().body = model;
         float middle = box.Center.Y;
         health.blood = ShotEffects.Blood(world, creature.Transform, middle, death: false);
         health.bloodDeath = ShotEffects.Blood(world, creature.Transform, middle, death: true);
@@ -44,6 +46,14 @@ public static class KillableCreatures
         box.Center = bounds.Center - creature.Transform.Position;
         box.Size = Vector3.Max(bounds.Size, new Vector3(MinimumSide));
         return box;
+    }
+
+    /// <summary>The creature's model: the object of its body (its animator's, when that is not the creature itself).</summary>
+    private static Transform? ModelOf(GameObject creature)
+    {
+        if (creature.GetComponentInChildren<Monsters.CreatureBody>(includeInactive: true) is { } body && body.GameObject != creature) return body.Transform;
+        if (creature.GetComponentInChildren<Animator>(includeInactive: true) is { } animator && animator.GameObject != creature) return animator.Transform;
+        return null;
     }
 
     private static void IgnoreAllButWeapons(World world)

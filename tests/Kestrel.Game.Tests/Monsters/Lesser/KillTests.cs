@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quaternion = System.Numerics.Quaternion;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Physics;
 using Kestrel.Game.Monsters;
@@ -63,6 +64,22 @@ public sealed class KillTests : IDisposable
     }
 
     private const float EnemyHealthDefault = 50f;
+
+    [Fact]
+    public void A_hit_it_survives_makes_its_body_jerk_back_and_settle()
+    {
+        GameObject zombie = null!;
+        var arena = LesserArena.Start(build: (a, _) => zombie = a.Place(a.Kit.Zombie, Here));
+        arena.Frames(2);
+        var flinch = zombie.GetComponent<HitFlinch>()!;
+        Assert.True(flinch.body!.IsChildOf(zombie.Transform), $"{flinch.body.GameObject.Name} under {flinch.body.Parent?.GameObject.Name} of {(flinch.body.GameObject.IsTemplate ? "a template" : "a live object")}");
+        var rest = flinch.body.LocalRotation;
+        zombie.GetComponent<EnemyHealth>()!.AddDamage(20f);
+        arena.Frames(3);
+        Assert.True(Quaternion.Dot(flinch.body.LocalRotation, rest) < 0.999f, "the body did not move");
+        arena.Seconds(0.4f);
+        Assert.True(Quaternion.Dot(flinch.body.LocalRotation, rest) > 0.9999f);
+    }
 
     [Fact]
     public void Killing_a_trap_that_holds_her_frees_her_at_once()
