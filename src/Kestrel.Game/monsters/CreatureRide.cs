@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using Kestrel.Engine.Core;
 
@@ -19,12 +20,16 @@ public sealed class CreatureRide
     private const BindingFlags Any = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static;
 
     private readonly Component? _flagOwner;
-    private readonly FieldInfo? _flag;
+    private readonly Func<Component, bool>? _read;
 
     private CreatureRide(Component? owner, FieldInfo? flag)
     {
         _flagOwner = owner;
-        _flag = flag;
+        if (owner is null || flag is null) return;
+        // Read through a compiled getter: the monsters ask every physics step, and a reflected read would box.
+        var self = Expression.Parameter(typeof(Component), "owner");
+        var field = flag.IsStatic ? Expression.Field(null, flag) : Expression.Field(Expression.Convert(self, owner.GetType()), flag);
+        _read = Expression.Lambda<Func<Component, bool>>(field, self).Compile();
     }
 
     /// <summary>The seat flag of the scene's component of type <paramref name="holderType"/> (the transport HUD or the shooter controller).</summary>
@@ -40,7 +45,7 @@ public sealed class CreatureRide
     }
 
     /// <summary>Vivove sits on the creature.</summary>
-    public bool Riding => _flag is not null && _flagOwner is { IsAlive: true } && _flag.GetValue(_flag.IsStatic ? null : _flagOwner) is true;
+    public bool Riding => _read is not null && _flagOwner is { IsAlive: true } owner && _read(owner);
 
     /// <summary>The creature's component when <paramref name="obj"/> (or an object above it) is the creature.</summary>
     public static Component? CreatureOf(GameObject obj) => AlphaCallouts.Carries(obj, CreatureType);
