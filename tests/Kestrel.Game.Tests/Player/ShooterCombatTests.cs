@@ -209,6 +209,42 @@ public sealed class ShooterCombatTests : IDisposable
         Assert.Empty(a.Named("BulletParticle"));
     }
 
+    [Theory]
+    [InlineData(0, false, 0f)]
+    [InlineData(5, true, 1f)]
+    public void Aiming_the_pistol_clicks_dry_when_it_is_empty_and_raises_it_only_when_loaded(int magazine, bool muted, float aimLayer)
+    {
+        var a = ShooterArena.Start();
+        a.Select(JustShootController.Pistol);
+        a.Hud.ammoInTheGun = magazine;
+        a.HoldAttack(true);
+        a.Frames(3);
+        Assert.Equal(muted, a.Controller.emptyGun!.Mute);
+        Assert.True(a.Controller.emptyAk!.Mute);
+        Assert.Equal(aimLayer, a.Controller.characterAnimator!.GetLayerWeight(VivoveAnimations.PistolAimLayer));
+        a.HoldAttack(false);
+        a.Frames(2);
+        Assert.True(a.Controller.emptyGun.Mute);
+        Assert.Equal(0f, a.Controller.characterAnimator.GetLayerWeight(VivoveAnimations.PistolAimLayer));
+    }
+
+    [Fact]
+    public void Held_by_a_trap_she_puts_her_weapon_away_and_the_attack_draws_it_once()
+    {
+        var a = ShooterArena.Start();
+        a.Select(JustShootController.Pistol);
+        a.Controller.isInTrap = true;
+        a.Controller.GetTrapped();
+        Assert.False(a.Shooter.gun!.ActiveSelf);
+        a.HoldAttack(true);
+        a.Frames(2);
+        Assert.True(a.Shooter.gun.ActiveSelf);
+        Assert.True(a.Controller.onceOnWeaponTrap);
+        a.Controller.isInTrap = false;
+        a.Controller.NotGetTrapped();
+        Assert.True(a.Shooter.gun.ActiveSelf);
+    }
+
     [Fact]
     public void The_blades_are_live_only_during_the_blow()
     {
