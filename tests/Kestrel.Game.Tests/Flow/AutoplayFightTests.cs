@@ -38,7 +38,7 @@ public sealed class AutoplayFightTests : IDisposable
         var a = ShooterArena.Start(autoplay: true);
         var creature = a.Creature(ShooterArena.StartAt + new Vector3(-4f, 0f, -6f)).Health;
         var bot = a.World.GetSystem<AutoplaySystem>()!;
-        Assert.True(a.RunUntil(() => creature.IsDead, 90f), $"hp {creature.hp}, bot is '{bot.Activity}'");
+        Assert.True(a.RunUntil(() => creature.IsDead, 30f), $"hp {creature.hp}, bot is '{bot.Activity}'");
         Assert.Equal(JustShootController.Swords, a.Shooter.weaponType);
         Assert.Equal(0, bot.Shots);
     }
