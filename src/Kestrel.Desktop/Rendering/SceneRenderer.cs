@@ -8,8 +8,8 @@ namespace Kestrel.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world each frame: first every enabled camera that has a target, then the player's camera
-/// onto the screen, each through its full-screen filters. Static renderers are merged per material when
-/// a scene is loaded.
+/// onto the screen, each through its full-screen filters. Static renderers are merged per material and
+/// place when a scene is loaded, so what lies behind a camera or beyond its fog is left out by the batch.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Log _log;
     private readonly WorldDrawer _drawer;
     private readonly FrameContents _frame = new();
-    private readonly StaticBatcher _batcher = new();
+    private readonly StaticBatcher _batcher = new(cellSize: StaticBatcher.DefaultCellSize);
     private readonly Dictionary<ScreenFilter, FilterShader> _filters = new();
     private readonly List<ScreenPass> _passes = new();
     private readonly Surface _scene = new(), _ping = new(), _pong = new();
