@@ -83,9 +83,16 @@ public sealed class Camera : Component
     /// <summary>The camera the player sees: the enabled one without a target with the highest depth (the first made wins a tie).</summary>
     public static Camera? Main(World world)
     {
+        var cameras = Scratch.Value!;
+        cameras.Clear();
+        world.CollectOfType(cameras);
         Camera? best = null;
-        foreach (var c in world.FindObjectsOfType<Camera>())
-            if (c.Target is null && (best is null || c.Depth > best.Depth)) best = c;
+        foreach (var c in cameras)
+            if (c.Target is null && (best is null || c.Depth > best.Depth || (c.Depth == best.Depth && world.IsBefore(c, best)))) best = c;
+        cameras.Clear();
         return best;
     }
+
+    // Reused by every search for the main camera (one a thread: tests run worlds side by side).
+    private static readonly ThreadLocal<List<Camera>> Scratch = new(() => new List<Camera>());
 }

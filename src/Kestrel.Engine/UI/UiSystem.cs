@@ -108,21 +108,37 @@ public sealed class UiSystem : WorldSystem
     /// <summary>The shown root canvases, lowest sort order first (drawn first, under the others).</summary>
     public List<Canvas> RootCanvases()
     {
-        ScanOnce();
         var list = new List<Canvas>();
+        ShownRootCanvases(list);
+        return list;
+    }
+
+    private void ShownRootCanvases(List<Canvas> into)
+    {
+        ScanOnce();
+        into.Clear();
         foreach (var c in _canvases)
-            if (c.IsAlive && c.IsActiveAndEnabled && c.IsRoot) list.Add(c);
-        // Stable: equal sort orders keep creation order.
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+            if (c.IsAlive && c.IsActiveAndEnabled && c.IsRoot) into.Add(c);
+        // Stable: equal sort orders keep creation order (an insertion sort; there are a handful).
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            for (; j >= 0 && into[j].SortOrder > c.SortOrder; j--) into[j + 1] = into[j];
+            into[j + 1] = c;
+        }
     }
 
     /// <summary>Every shown UI object in drawing order (later ones on top).</summary>
     public IReadOnlyList<UiNode> Nodes()
     {
         _nodes.Clear();
-        foreach (var canvas in RootCanvases()) Collect(canvas.GameObject, canvas, null, 0);
+        ShownRootCanvases(_roots);
+        foreach (var canvas in _roots) Collect(canvas.GameObject, canvas, null, 0);
         return _nodes;
     }
+
+    private readonly List<Canvas> _roots = new();
 
     private void Collect(GameObject obj, Canvas canvas, RectF? clip, int depth)
     {
@@ -138,10 +154,12 @@ public sealed class UiSystem : WorldSystem
     }
 
     /// <summary>The topmost shown picture that takes the pointer at <paramref name="screen"/>, or null.</summary>
-    public GameObject? Raycast(Vector2 screen)
+    public GameObject? Raycast(Vector2 screen) => Raycast(Nodes(), screen);
+
+    private static GameObject? Raycast(IReadOnlyList<UiNode> nodes, Vector2 screen)
     {
         GameObject? hit = null;
-        foreach (var n in Nodes())
+        foreach (var n in nodes)
         {
             var g = n.Object.GetComponent<Graphic>();
             if (g is null || !g.RaycastTarget || !g.Enabled) continue;
@@ -176,13 +194,18 @@ public sealed class UiSystem : WorldSystem
             ObjectUnderPointer = null;
         }
 
-        foreach (var r in _readers.ToArray())
+        // A copy: reading may show or hide widgets.
+        _readersNow.Clear();
+        _readersNow.AddRange(_readers);
+        foreach (var r in _readersNow)
             if (r is Component { IsActiveAndEnabled: true }) r.ReadDevices(input ?? EmptyInput, this);
+        _readersNow.Clear();
 
         foreach (var s in _selectables) s.RefreshTint();
     }
 
     private static readonly InputState EmptyInput = new();
+    private readonly List<IUiDeviceReader> _readersNow = new();
 
     /// <summary>Whether the object was drawn this frame (shown on a shown canvas).</summary>
     public bool IsShown(GameObject obj) => _drawIndex.ContainsKey(obj);
@@ -195,7 +218,7 @@ public sealed class UiSystem : WorldSystem
         _lastPointer = pos;
         _hasLastPointer = true;
 
-        var hit = Raycast(pos);
+        var hit = Raycast(_nodes, pos); // the nodes this frame's BeforeFrame just gathered
         ObjectUnderPointer = hit;
 
         var hover = FindUp<IPointerHoverHandler>(hit);
