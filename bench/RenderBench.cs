@@ -1,6 +1,92 @@
+using System.Diagnostics;
+using Kestrel.Desktop;
+using Kestrel.Desktop.Rendering;
+using Kestrel.Engine.Hosting;
+using Kestrel.Engine.Logging;
+using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
+using Kestrel.Game.Flow;
+using Raylib_cs;
+
 namespace Kestrel.Bench;
 
+/// <summary>
+/// Scene 3's view from the player's start at 1280×720 on "High", drawn by the renderer and by a bare Raylib
+/// replay of the very draws the renderer issued (same meshes, textures, lights, lighting program and fog),
+/// in alternating rounds in one window; the world is held still so both draw the same picture.
+/// Needs a display: run it under xvfb-run.
+/// </summary>
 public static class RenderBench
 {
-    public static void Run() => Console.WriteLine("render: not written yet");
+    private const int Rounds = 8;
+    private const int FramesPerRound = 40;
+    private const int Width = 1280, Height = 720;
+
+    public static void Run()
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Console.WriteLine($"render: needs a display ({problem}); run it under xvfb-run");
+            return;
+        }
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(ChildProcess.Scratch("render"), "cache"));
+        var log = new Log();
+        var options = HostOptions.Parse(new[] { "--scene", "3", "--seed", "7", "--difficulty", "3" });
+        var world = GameLauncher.CreateWorld(options, log, new MemoryKeyValueStore());
+        Quality.Of(world).Set(3);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "render bench");
+        Raylib.SetTargetFPS(0);
+        var display = Display.Of(world);
+        display.ScreenWidth = Width;
+        display.ScreenHeight = Height;
+        GameLauncher.Start(world, options);
+
+        var gpu = new GpuCache(log);
+        var renderer = new SceneRenderer(gpu, log);
+        void KestrelFrame()
+        {
+            Raylib.BeginDrawing();
+            renderer.Render(world, Width, Height);
+            Raylib.EndDrawing();
+            gpu.EndFrame();
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            world.Step(1f / 60f);
+            KestrelFrame();
+        }
+
+        var recording = new FrameRecording();
+        renderer.Recording = recording;
+        KestrelFrame();
+        renderer.Recording = null;
+        var stats = renderer.Stats;
+        var bare = new BareReplay(recording);
+        for (int i = 0; i < 10; i++) bare.DrawFrame();
+
+        var ours = new List<double>();
+        var theirs = new List<double>();
+        for (int round = 0; round < Rounds; round++)
+        {
+            ours.Add(Time(KestrelFrame));
+            theirs.Add(Time(bare.DrawFrame));
+        }
+        double k = ChildProcess.Median(ours), r = ChildProcess.Median(theirs);
+        Console.WriteLine($"render: scene 3 from the start, {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Lights} lights, {stats.Batches} static batches ({stats.Culled} culled)");
+        Console.WriteLine($"render: renderer {k:F2} ms a frame, bare Raylib replay {r:F2} ms: {k / r:F2}x (goal: at most 1.15x)");
+
+        bare.Dispose();
+        renderer.Dispose();
+        gpu.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Mean milliseconds of a frame over one round.</summary>
+    private static double Time(Action frame)
+    {
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < FramesPerRound; i++) frame();
+        return sw.Elapsed.TotalMilliseconds / FramesPerRound;
+    }
 }

@@ -44,6 +44,9 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>Writes down what the views draw (the render benchmark's replay); null stops it.</summary>
+    internal FrameRecording? Recording { get => _drawer.Recording; set => _drawer.Recording = value; }
+
     public void Render(World world, int screenWidth, int screenHeight)
     {
         Stats.Clear();

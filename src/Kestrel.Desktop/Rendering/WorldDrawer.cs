@@ -31,6 +31,9 @@ internal sealed class WorldDrawer : IDisposable
 
     public ITextMeshSource Text { get => _effects.Text; set => _effects.Text = value; }
 
+    /// <summary>When set, every view drawn is written down here (the render benchmark's replay).</summary>
+    public FrameRecording? Recording { get; set; }
+
     public void Draw(Camera cam, float aspect, FrameContents frame, StaticBatcher batcher, RenderSettings settings, QualitySettings quality, RenderStats stats)
     {
         var t = cam.Transform;
@@ -39,11 +42,18 @@ internal sealed class WorldDrawer : IDisposable
         bool fog = settings.Fog && quality.Fog;
         var view = new CameraView(cam, aspect, settings, fog);
         Raylib.BeginMode3D(c3);
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, aspect, cam.NearClip, view.FarClip));
+        var projection = Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, aspect, cam.NearClip, view.FarClip);
+        Rlgl.SetMatrixProjection(projection);
 
         ChooseLights(frame.Lights, view, quality.MaxLights);
         stats.Lights = Math.Max(stats.Lights, _chosenLights.Count);
         _lit.SetFrame(pos, settings, fog, _chosenLights);
+        if (Recording is { } rec)
+        {
+            rec.Clear();
+            (rec.Camera, rec.Projection, rec.ViewPosition, rec.Fog, rec.Settings) = (c3, projection, pos, fog, settings);
+            rec.Lights.AddRange(_chosenLights);
+        }
 
         _opaque.Clear();
         _transparent.Clear();
@@ -101,6 +111,7 @@ internal sealed class WorldDrawer : IDisposable
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         var pieces = _gpu.Mesh(mesh);
         _lit.Draw(pieces, m, tex, world);
+        Recording?.Draws.Add((pieces, tex, m, world));
         stats.DrawCalls += pieces.Length;
         stats.Triangles += mesh.TriangleCount;
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();

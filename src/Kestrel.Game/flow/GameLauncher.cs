@@ -34,6 +34,7 @@ public static class GameLauncher
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());
         world.AddSystem(new Display());
+        world.AddSystem(new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log));
         return world;
     }
 

@@ -3,6 +3,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 using Kestrel.Engine.UI;
 
 namespace Kestrel.Game.Scenes.Shelter;
@@ -23,7 +24,8 @@ public static class ShelterBuilder
     {
         var layout = ShelterLayout.Create();
         var root = world.CreateObject(RootName);
-        var materials = new ShelterMaterials();
+        var cache = ContentCache.Of(world);
+        var materials = new ShelterMaterials(cache);
         var shell = ShelterShell.Create(layout.Plan);
 
         var geometry = world.CreateObject("Geometry", root.Transform);
@@ -39,7 +41,7 @@ public static class ShelterBuilder
         ShelterLamps.Build(world, root.Transform, layout);
         ShelterMarkerObjects.Build(world, layout);
         Atmosphere(world);
-        Map(world, layout);
+        Map(world, layout, cache);
         return layout;
     }
 
@@ -55,9 +57,9 @@ public static class ShelterBuilder
         rs.ClearColor = SceneBasics.DarkClear;
     }
 
-    private static void Map(World world, ShelterLayout layout)
+    private static void Map(World world, ShelterLayout layout, ContentCache cache)
     {
-        var texture = ShelterMinimap.Render(layout);
+        var texture = cache.Texture("shelter map", typeof(ShelterMinimap), () => ShelterMinimap.Render(layout));
         var (center, size) = ShelterMinimap.Extent(layout);
         var map = world.CreateObject("LevelMap").AddComponent<LevelMap>();
         map.Texture = texture;
