@@ -69,8 +69,10 @@ public static class RenderBench
         var theirs = new List<double>();
         for (int round = 0; round < Rounds; round++)
         {
-            ours.Add(Time(KestrelFrame));
+            // Each goes first in every other round, so neither gains from what the other left warm.
+            if (round % 2 == 0) ours.Add(Time(KestrelFrame));
             theirs.Add(Time(bare.DrawFrame));
+            if (round % 2 == 1) ours.Add(Time(KestrelFrame));
         }
         double k = ChildProcess.Median(ours), r = ChildProcess.Median(theirs);
         Console.WriteLine($"render: scene 3 from the start, {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Lights} lights, {stats.Batches} static batches ({stats.Culled} culled)");
