@@ -17,7 +17,7 @@ internal sealed class BareReplay : IDisposable
     private Raylib_cs.Material _material;
     private readonly Color _clear;
     private readonly int _viewPos, _ambient, _fogMode, _fogColor, _fogParams, _lightCount, _emission, _unlit, _tiling;
-    private readonly int[] _lightType, _lightPos, _lightDir, _lightColor, _lightRange, _lightCosOuter, _lightCosInner;
+    private readonly int _lightType, _lightPos, _lightDir, _lightColor, _lightRange, _lightCosOuter, _lightCosInner;
 
     public BareReplay(FrameRecording frame)
     {
@@ -29,9 +29,8 @@ internal sealed class BareReplay : IDisposable
         _clear = (frame.Fog ? s.FogColor : s.ClearColor).ToRaylib();
         (_viewPos, _ambient, _fogMode, _fogColor, _fogParams, _lightCount) = (L("viewPos"), L("ambient"), L("fogMode"), L("fogColor"), L("fogParams"), L("lightCount"));
         (_emission, _unlit, _tiling) = (L("emission"), L("unlit"), L("tiling"));
-        int[] Each(string name) => Enumerable.Range(0, Shaders.MaxLights).Select(i => L($"{name}[{i}]")).ToArray();
-        (_lightType, _lightPos, _lightDir, _lightColor) = (Each("lightType"), Each("lightPos"), Each("lightDir"), Each("lightColor"));
-        (_lightRange, _lightCosOuter, _lightCosInner) = (Each("lightRange"), Each("lightCosOuter"), Each("lightCosInner"));
+        (_lightType, _lightPos, _lightDir, _lightColor) = (L("lightType"), L("lightPos"), L("lightDir"), L("lightColor"));
+        (_lightRange, _lightCosOuter, _lightCosInner) = (L("lightRange"), L("lightCosOuter"), L("lightCosInner"));
     }
 
     private int L(string name) => Raylib.GetShaderLocation(_shader, name);
@@ -50,18 +49,30 @@ internal sealed class BareReplay : IDisposable
         Raylib.SetShaderValue(_shader, _fogColor, s.FogColor.Rgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _fogParams, new Vector3(s.FogStart, s.FogEnd, s.FogDensity), ShaderUniformDataType.Vec3);
         int n = Math.Min(_frame.Lights.Count, Shaders.MaxLights);
-        Raylib.SetShaderValue(_shader, _lightCount, n, ShaderUniformDataType.Int);
+        var types = new int[n]; var positions = new Vector3[n]; var directions = new Vector3[n]; var colors = new Vector3[n];
+        var ranges = new float[n]; var cosOuter = new float[n]; var cosInner = new float[n];
         for (int i = 0; i < n; i++)
         {
             var l = _frame.Lights[i];
             float half = l.SpotAngle * 0.5f * MathF.PI / 180f;
-            Raylib.SetShaderValue(_shader, _lightType[i], l.Type switch { LightType.Directional => 0, LightType.Point => 1, _ => 2 }, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(_shader, _lightPos[i], l.Transform.Position, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_shader, _lightDir[i], Vector3.Normalize(l.Transform.Forward), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_shader, _lightColor[i], l.Color.Rgb() * l.Intensity, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_shader, _lightRange[i], l.Range, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_shader, _lightCosOuter[i], MathF.Cos(half), ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_shader, _lightCosInner[i], MathF.Cos(half * 0.75f), ShaderUniformDataType.Float);
+            types[i] = l.Type switch { LightType.Directional => 0, LightType.Point => 1, _ => 2 };
+            positions[i] = l.Transform.Position;
+            directions[i] = Vector3.Normalize(l.Transform.Forward);
+            colors[i] = l.Color.Rgb() * l.Intensity;
+            ranges[i] = l.Range;
+            cosOuter[i] = MathF.Cos(half);
+            cosInner[i] = MathF.Cos(half * 0.75f);
+        }
+        Raylib.SetShaderValue(_shader, _lightCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(_shader, _lightType, types, ShaderUniformDataType.Int, n);
+            Raylib.SetShaderValueV(_shader, _lightPos, positions, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(_shader, _lightDir, directions, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(_shader, _lightColor, colors, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(_shader, _lightRange, ranges, ShaderUniformDataType.Float, n);
+            Raylib.SetShaderValueV(_shader, _lightCosOuter, cosOuter, ShaderUniformDataType.Float, n);
+            Raylib.SetShaderValueV(_shader, _lightCosInner, cosInner, ShaderUniformDataType.Float, n);
         }
 
         bool seeThrough = false;
