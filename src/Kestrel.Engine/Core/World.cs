@@ -79,6 +79,8 @@ public sealed class World
     // ---- objects -------------------------------------------------------------------
 
     internal long NextObjectOrder() => _objectOrder++;
+    internal long NextTransformStamp() => ++_transformStamp;
+    private long _transformStamp;
     internal int NextComponentOrder() => _componentOrder++;
 
     // Before the first scene, new objects go to the kept scene (things set up by the launcher).
