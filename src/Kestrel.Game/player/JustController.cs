@@ -197,7 +197,7 @@ public sealed class JustController : Component
 
         // The stick's horizontal axis walks to her right, the vertical one ahead (her forward is -Z).
         var direction = Transform.Right * moveFB + Transform.Forward * moveLR;
-        if (moverOn) character!.Move(direction * dt * speed);
+        var walk = direction * dt * speed;
 
         var hud = Hud;
         if (hud is not null && hud.jumpPls && groundedPlayer)
@@ -208,7 +208,8 @@ public sealed class JustController : Component
         }
 
         playerVelocity.Y += dt * Gravity;
-        if (moverOn) character!.Move(playerVelocity * dt);
+        // One move a step, the walk and the fall together: the mover slides across first, then up or down.
+        if (moverOn) character!.Move(walk + playerVelocity * dt);
     }
 
     /// <summary>Chooses the touch area that drives the look this step and sets the look rates from it.</summary>
