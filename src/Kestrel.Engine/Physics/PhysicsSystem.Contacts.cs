@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Kestrel.Engine.Core;
 
 namespace Kestrel.Engine.Physics;
@@ -125,6 +126,7 @@ public sealed partial class PhysicsSystem
     private void FindTriggerOverlaps()
     {
         _nextTriggerPairs.Clear();
+        ForgetOldOverlaps();
         foreach (var pb in Bodies)
         {
             if (pb.JBody is not { } jb) continue;
@@ -142,12 +144,51 @@ public sealed partial class PhysicsSystem
                     if (!LayersCollide(trigger.GameObject.Layer, oc.GameObject.Layer)) continue;
                     var pair = new ColliderPair(trigger, oc);
                     if (_nextTriggerPairs.Contains(pair)) continue;
-                    var ob = other.RigidBody;
-                    if (NarrowPhase.Overlap(shape, other, jb.Orientation, ob.Orientation, jb.Position, ob.Position))
-                        _nextTriggerPairs.Add(pair);
+                    if (Overlap(shape, other)) _nextTriggerPairs.Add(pair);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a trigger shape overlaps another, measured again only when one of the two bodies moved: most
+    /// trigger zones rest against walls and floors that never move, and the answer for the same poses is the same.
+    /// </summary>
+    private bool Overlap(RigidBodyShape trigger, RigidBodyShape other)
+    {
+        var a = trigger.RigidBody;
+        var b = other.RigidBody;
+        var key = (trigger.ShapeId, other.ShapeId);
+        if (_overlaps.TryGetValue(key, out var known)
+            && Same(known.PositionA, a.Position) && Same(known.PositionB, b.Position)
+            && Same(known.OrientationA, a.Orientation) && Same(known.OrientationB, b.Orientation))
+        {
+            _overlaps[key] = known with { Step = _overlapStep };
+            return known.Overlaps;
+        }
+        bool overlaps = NarrowPhase.Overlap(trigger, other, a.Orientation, b.Orientation, a.Position, b.Position);
+        _overlaps[key] = new OverlapMemo(a.Position, b.Position, a.Orientation, b.Orientation, overlaps, _overlapStep);
+        return overlaps;
+    }
+
+    private static bool Same(JVector x, JVector y) => x.X == y.X && x.Y == y.Y && x.Z == y.Z;
+    private static bool Same(JQuaternion x, JQuaternion y) => x.X == y.X && x.Y == y.Y && x.Z == y.Z && x.W == y.W;
+
+    private readonly record struct OverlapMemo(JVector PositionA, JVector PositionB, JQuaternion OrientationA, JQuaternion OrientationB, bool Overlaps, long Step);
+
+    private readonly Dictionary<(ulong, ulong), OverlapMemo> _overlaps = new();
+    private readonly List<(ulong, ulong)> _staleOverlaps = new();
+    private long _overlapStep;
+
+    /// <summary>Forgets the pairs no longer near each other (every few seconds of steps, so the table stays small).</summary>
+    private void ForgetOldOverlaps()
+    {
+        _overlapStep++;
+        if (_overlapStep % 256 != 0) return;
+        _staleOverlaps.Clear();
+        foreach (var (key, memo) in _overlaps)
+            if (_overlapStep - memo.Step > 2) _staleOverlaps.Add(key);
+        foreach (var key in _staleOverlaps) _overlaps.Remove(key);
     }
 
     private void DispatchTriggers()
