@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Rendering;
 
@@ -48,8 +49,11 @@ public sealed class ContentCache : WorldSystem
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "kestrel", "cache");
     }
 
-    /// <summary>The world's cache; a world without one gets one in memory only.</summary>
-    public static ContentCache Of(World world) => world.GetSystem<ContentCache>() ?? world.AddSystem(new ContentCache(null, world.Log));
+    /// <summary>
+    /// The world's cache. A world without one (a test's) gets a cache of its own for this one call: nothing
+    /// is kept, and no system is added while the world may be walking its systems.
+    /// </summary>
+    public static ContentCache Of(World world) => world.GetSystem<ContentCache>() ?? new ContentCache(null, world.Log);
 
     /// <summary>The key of an entry: its kind, what it is made from, and the build of the code that makes it.</summary>
     public static string Key(string kind, string inputs, Type maker)
@@ -96,6 +100,29 @@ public sealed class ContentCache : WorldSystem
     /// <summary>A picture painted once per content version (the same object for every scene that asks).</summary>
     public Texture Texture(string name, Type painter, Func<Texture> paint) =>
         Get(Key("texture", name, painter), paint, EncodeTexture, b => DecodeTexture(b, name));
+
+    /// <summary>A sound made in code once per content version.</summary>
+    public AudioClip Clip(string name, Type maker, Func<AudioClip> make) =>
+        Get(Key("sound", name, maker), make, EncodeClip, b => DecodeClip(b, name));
+
+    private static byte[] EncodeClip(AudioClip clip)
+    {
+        var bytes = new byte[4 + clip.Samples.Length * 4];
+        BitConverter.TryWriteBytes(bytes.AsSpan(0, 4), clip.SampleRate);
+        System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan()).CopyTo(bytes.AsSpan(4));
+        return bytes;
+    }
+
+    private static AudioClip? DecodeClip(byte[] b, string name)
+    {
+        if (b.Length < 4 || (b.Length - 4) % 4 != 0) return null;
+        int rate = BitConverter.ToInt32(b, 0);
+        if (rate is <= 0 or > 384_000) return null;
+        var samples = new float[(b.Length - 4) / 4];
+        b.AsSpan(4).CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+        foreach (var v in samples) if (!float.IsFinite(v)) return null;
+        return new AudioClip(name, samples, rate);
+    }
 
     // Width, height, filter, repeat, then the pixels.
     private const int TextureHeader = 10;
