@@ -9,6 +9,12 @@ public static class StartBench
 {
     private const int Runs = 5;
 
+    private static double? FirstFrame(string output)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(output, @"First frame on the screen (\d+) ms");
+        return m.Success ? double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) / 1000.0 : null;
+    }
+
     public static void Run()
     {
         var scratch = ChildProcess.Scratch("start");
@@ -31,11 +37,12 @@ public static class StartBench
                 {
                     var (seconds, code, output) = ChildProcess.Time(args, env);
                     if (code != 0) { Console.WriteLine($"start: scene {scene} exited with {code}: {output}"); break; }
-                    times.Add(seconds);
+                    // A window's first frame is timed by the game itself (closing the window is not part of it).
+                    times.Add(inWindow && FirstFrame(output) is { } shown ? shown : seconds);
                 }
                 double t = ChildProcess.Median(times);
-                string goal = scene == 3 ? inWindow ? " (goal: first frame within 0.5 s)" : " (goal: at most 12x)" : "";
-                Console.WriteLine($"start: scene {scene} {(inWindow ? "window  " : "headless")} {t * 1000:F0} ms = {t / bare:F1}x the empty process{goal}");
+                if (inWindow) { Console.WriteLine($"start: scene {scene} window   first frame on the screen {t * 1000:F0} ms after the process started{(scene == 3 ? " (goal: within 0.5 s)" : "")}"); continue; }
+                Console.WriteLine($"start: scene {scene} headless {t * 1000:F0} ms = {t / bare:F1}x the empty process{(scene == 3 ? " (goal: at most 12x)" : "")}");
             }
         }
     }

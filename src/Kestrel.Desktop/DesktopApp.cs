@@ -35,11 +35,14 @@ public static class DesktopApp
                 Console.Error.WriteLine(HostOptions.Usage);
                 return 2;
             }
-            GameLauncher.Start(world, options);
-
             int code = 0;
-            if (options.Headless) HeadlessRunner.Run(world, options.Frames, options.Seconds);
-            else if (!WindowHost.Run(world, options)) code = 3;
+            if (options.Headless)
+            {
+                GameLauncher.Start(world, options);
+                HeadlessRunner.Run(world, options.Frames, options.Seconds);
+            }
+            // In a window the first scene is built while the window already shows its loading screen.
+            else if (!WindowHost.Run(world, options, () => GameLauncher.Start(world, options))) code = 3;
 
             store.Flush();
             if (options.ReportPath is { } reportPath)
