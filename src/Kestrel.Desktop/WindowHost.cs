@@ -54,13 +54,16 @@ public static class WindowHost
         var renderer = new SceneRenderer(gpu, log);
         var overlays = CreateOverlays(world, gpu, log);
         if (overlays.OfType<Ui.UiRenderer>().FirstOrDefault() is { } ui) renderer.Text = new Text.ShapedTextMeshSource(ui.Texts);
+        var ready = build.ContinueWith(_ => renderer.Prepare(world), TaskContinuationOptions.OnlyOnRanToCompletion);
         var loading = new FirstLoadingScreen();
-        while (!build.IsCompleted)
+        renderer.WarmUp();
+        while (!build.IsFaulted && !ready.IsCompleted)
         {
             loading.Draw();
             if (Raylib.WindowShouldClose()) break;
         }
         build.GetAwaiter().GetResult();
+        ready.GetAwaiter().GetResult();
 
         var audioSystem = world.GetSystem<AudioSystem>();
         var audio = RaylibAudioDevice.TryOpen(log);

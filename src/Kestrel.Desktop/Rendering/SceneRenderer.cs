@@ -47,16 +47,68 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Writes down what the views draw (the render benchmark's replay); null stops it.</summary>
     internal FrameRecording? Recording { get => _drawer.Recording; set => _drawer.Recording = value; }
 
+    /// <summary>
+    /// Merges the running scene's static geometry now rather than at its first frame. Touches no GPU state,
+    /// so it may run on the thread that built the scene, before the first frame is drawn.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        _frame.Collect(world);
+        Batch(world);
+    }
+
+    private void Batch(World world)
+    {
+        _batchedScene = world.ActiveScene;
+        _batcher.Build(_frame.Renderers);
+        _drawer.ForgetDestroyed();
+    }
+
+    /// <summary>
+    /// Draws a small lit, fogged, textured box off screen, so the graphics driver has prepared the lighting
+    /// program before the first real frame (a software driver compiles it on first use). Call it while a
+    /// loading screen is up.
+    /// </summary>
+    public void WarmUp()
+    {
+        var surface = _ping.Ensure(16, 16);
+        Raylib.BeginTextureMode(surface);
+        Raylib.ClearBackground(Color.Black);
+        var probe = _warmUpWorld ??= WarmUpWorld();
+        var cam = probe.FindObjectOfType<Camera>()!;
+        var settings = RenderSettings.Of(probe);
+        var quality = QualitySettings.Presets[Quality.DefaultLevel];
+        _warmUpFrame.Collect(probe);
+        _drawer.Draw(cam, 1f, _warmUpFrame, _warmUpBatcher, settings, quality, new RenderStats());
+        Raylib.EndTextureMode();
+    }
+
+    private World? _warmUpWorld;
+    private readonly FrameContents _warmUpFrame = new();
+    private readonly StaticBatcher _warmUpBatcher = new();
+
+    private static World WarmUpWorld()
+    {
+        var world = new World(new SceneBuildList().Add(0, "WarmUp", w =>
+        {
+            var tex = TextureFactory.Stripes(8, 2, Rgba.White, Rgba.Grey);
+            var o = w.CreateObject("box", new System.Numerics.Vector3(0f, 0f, -3f));
+            MeshRenderer.On(o, MeshFactory.Cube(1f), new Kestrel.Engine.Rendering.Material(Rgba.White, tex, "warm-up"));
+            w.CreateObject("light", new System.Numerics.Vector3(0f, 2f, 0f)).AddComponent<Light>();
+            w.CreateObject("camera").AddComponent<Camera>();
+            var rs = RenderSettings.Of(w);
+            rs.Fog = true;
+            rs.FogMode = FogMode.Exponential;
+        }));
+        world.Start(0);
+        return world;
+    }
+
     public void Render(World world, int screenWidth, int screenHeight)
     {
         Stats.Clear();
         _frame.Collect(world);
-        if (world.ActiveScene != _batchedScene)
-        {
-            _batchedScene = world.ActiveScene;
-            _batcher.Build(_frame.Renderers);
-            _drawer.ForgetDestroyed();
-        }
+        if (world.ActiveScene != _batchedScene) Batch(world);
         else _batcher.Refresh();
         Stats.Batches = _batcher.Batches.Count;
 
