@@ -320,6 +320,23 @@ public sealed class World
         foreach (var s in _systems) s.ComponentCreated(c);
     }
 
+    private enum Hook { PhysicsStep, Frame, LateFrame }
+
+    /// <summary>A per-step or per-frame hook, called without making a delegate for it each time.</summary>
+    private void RunHook(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.PhysicsStep: c.RunPhysicsStep(); break;
+                case Hook.Frame: c.RunFrame(); break;
+                default: c.RunLateFrame(); break;
+            }
+        }
+        catch (Exception e) { Log.Error($"On{hook} of '{c}' failed: {e}"); }
+    }
+
     private void Guard(Component c, string hook, Action call)
     {
         try { call(); }
@@ -479,7 +496,7 @@ public sealed class World
             try
             {
                 foreach (var c in _physicsHooks.Snapshot())
-                    if (c.IsOn && c.Started) Guard(c, "OnPhysicsStep", c.RunPhysicsStep);
+                    if (c.IsOn && c.Started) RunHook(c, Hook.PhysicsStep);
                 foreach (var s in _systems) s.PhysicsStep();
                 Routines.Resume(Routine.WaitKind.PhysicsStep);
             }
@@ -487,12 +504,12 @@ public sealed class World
         }
 
         foreach (var c in _frameHooks.Snapshot())
-            if (c.IsOn && c.Started) Guard(c, "OnFrame", c.RunFrame);
+            if (c.IsOn && c.Started) RunHook(c, Hook.Frame);
         DelayedCalls.Fire();
         Routines.Resume(Routine.WaitKind.NextFrame);
         foreach (var s in _systems) s.AfterFrame();
         foreach (var c in _lateHooks.Snapshot())
-            if (c.IsOn && c.Started) Guard(c, "OnLateFrame", c.RunLateFrame);
+            if (c.IsOn && c.Started) RunHook(c, Hook.LateFrame);
         foreach (var s in _systems) s.EndFrame();
         Routines.Resume(Routine.WaitKind.EndOfFrame);
 

@@ -194,16 +194,11 @@ public sealed partial class PhysicsSystem
     private void DispatchTriggers()
     {
         // Exits first (including colliders that were disabled or destroyed), then enters, then stays.
-        var exits = _triggerPairs.Where(p => !_nextTriggerPairs.Contains(p)).ToList();
-        var enters = _nextTriggerPairs.Where(p => !_triggerPairs.Contains(p)).ToList();
-        var stays = _nextTriggerPairs.ToList();
+        Changes(_triggerPairs, _nextTriggerPairs);
         (_triggerPairs, _nextTriggerPairs) = (_nextTriggerPairs, _triggerPairs);
-        SortPairs(exits);
-        SortPairs(enters);
-        SortPairs(stays);
-        foreach (var p in exits) TellTrigger(p, TriggerEvent.Exit);
-        foreach (var p in enters) TellTrigger(p, TriggerEvent.Enter);
-        foreach (var p in stays) TellTrigger(p, TriggerEvent.Stay);
+        foreach (var p in _exits) TellTrigger(p, TriggerEvent.Exit);
+        foreach (var p in _enters) TellTrigger(p, TriggerEvent.Enter);
+        foreach (var p in _stays) TellTrigger(p, TriggerEvent.Stay);
     }
 
     private enum TriggerEvent { Enter, Stay, Exit }
@@ -236,17 +231,12 @@ public sealed partial class PhysicsSystem
 
     private void DispatchCollisions()
     {
-        var exits = _contactPairs.Keys.Where(p => !_nextContactPairs.ContainsKey(p)).ToList();
-        var enters = _nextContactPairs.Keys.Where(p => !_contactPairs.ContainsKey(p)).ToList();
-        var stays = _nextContactPairs.Keys.ToList();
+        Changes(_contactPairs, _nextContactPairs);
         var current = _nextContactPairs;
         (_contactPairs, _nextContactPairs) = (_nextContactPairs, _contactPairs);
-        SortPairs(exits);
-        SortPairs(enters);
-        SortPairs(stays);
-        foreach (var p in exits) TellCollision(p, null, TriggerEvent.Exit);
-        foreach (var p in enters) TellCollision(p, current[p], TriggerEvent.Enter);
-        foreach (var p in stays) TellCollision(p, current[p], TriggerEvent.Stay);
+        foreach (var p in _exits) TellCollision(p, null, TriggerEvent.Exit);
+        foreach (var p in _enters) TellCollision(p, current[p], TriggerEvent.Enter);
+        foreach (var p in _stays) TellCollision(p, current[p], TriggerEvent.Stay);
     }
 
     private void TellCollision(ColliderPair p, ContactSet? set, TriggerEvent e)
@@ -292,6 +282,45 @@ public sealed partial class PhysicsSystem
         return false;
     }
 
-    private static void SortPairs(List<ColliderPair> pairs) =>
-        pairs.Sort((x, y) => x.A.Order != y.A.Order ? x.A.Order.CompareTo(y.A.Order) : x.B.Order.CompareTo(y.B.Order));
+    // Reused every step: what stopped touching, what started, and everything touching now, each in creation order.
+    private readonly List<ColliderPair> _exits = new(), _enters = new(), _stays = new();
+
+    private void Changes(HashSet<ColliderPair> before, HashSet<ColliderPair> now)
+    {
+        ClearChanges();
+        foreach (var p in before) if (!now.Contains(p)) _exits.Add(p);
+        foreach (var p in now) Now(p, wasBefore: before.Contains(p));
+        SortChanges();
+    }
+
+    private void Changes(Dictionary<ColliderPair, ContactSet> before, Dictionary<ColliderPair, ContactSet> now)
+    {
+        ClearChanges();
+        foreach (var p in before.Keys) if (!now.ContainsKey(p)) _exits.Add(p);
+        foreach (var p in now.Keys) Now(p, wasBefore: before.ContainsKey(p));
+        SortChanges();
+    }
+
+    private void ClearChanges()
+    {
+        _exits.Clear();
+        _enters.Clear();
+        _stays.Clear();
+    }
+
+    private void Now(ColliderPair p, bool wasBefore)
+    {
+        if (!wasBefore) _enters.Add(p);
+        _stays.Add(p);
+    }
+
+    private void SortChanges()
+    {
+        _exits.Sort(InCreationOrder);
+        _enters.Sort(InCreationOrder);
+        _stays.Sort(InCreationOrder);
+    }
+
+    private static readonly Comparison<ColliderPair> InCreationOrder =
+        (x, y) => x.A.Order != y.A.Order ? x.A.Order.CompareTo(y.A.Order) : x.B.Order.CompareTo(y.B.Order);
 }
