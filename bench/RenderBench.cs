@@ -75,6 +75,7 @@ public static class RenderBench
             if (round % 2 == 1) ours.Add(Time(KestrelFrame));
         }
         double k = ChildProcess.Median(ours), r = ChildProcess.Median(theirs);
+
         Console.WriteLine($"render: scene 3 from the start, {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Lights} lights, {stats.Batches} static batches ({stats.Culled} culled)");
         Console.WriteLine($"render: renderer {k:F2} ms a frame, bare Raylib replay {r:F2} ms: {k / r:F2}x (goal: at most 1.15x)");
 
