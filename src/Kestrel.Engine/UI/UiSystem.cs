@@ -315,7 +315,8 @@ public sealed class UiSystem : WorldSystem
     private void PressBoundWidgets(InputState input)
     {
         // Pick the targets first: a click may show a widget bound to the same key, which must wait for the next press.
-        var chosen = new Dictionary<object, Selectable>();
+        var chosen = _chosen;
+        chosen.Clear();
         foreach (var s in _selectables)
         {
             if (!s.IsAlive || !s.TakesBindingPresses || !s.IsInteractable || !_drawIndex.TryGetValue(s.GameObject, out int index)) continue;
@@ -324,8 +325,20 @@ public sealed class UiSystem : WorldSystem
             foreach (var b in s.PadBindings)
                 if (input.WasPressed(b)) Choose(chosen, b, s, index);
         }
-        foreach (var s in chosen.Values.Distinct().ToArray()) s.OnBindingPressed();
+        if (chosen.Count == 0) return;
+        // Each widget once, in the order it was first chosen.
+        _pressing.Clear();
+        _pressed.Clear();
+        foreach (var s in chosen.Values)
+            if (_pressed.Add(s)) _pressing.Add(s);
+        chosen.Clear();
+        foreach (var s in _pressing) s.OnBindingPressed();
+        _pressing.Clear();
     }
+
+    private readonly Dictionary<object, Selectable> _chosen = new();
+    private readonly List<Selectable> _pressing = new();
+    private readonly HashSet<Selectable> _pressed = new(ReferenceEqualityComparer.Instance);
 
     private void Choose(Dictionary<object, Selectable> chosen, object binding, Selectable s, int index)
     {
