@@ -44,18 +44,24 @@ public static class RenderBench
 
         var gpu = new GpuCache(log);
         var renderer = new SceneRenderer(gpu, log);
-        void KestrelFrame()
+        // As the level was drawn before: one batch per material over the whole level, nothing left to the fog.
+        var wholeLevel = new SceneRenderer(gpu, log, null, float.PositiveInfinity, cullByFog: false);
+        void Frame(SceneRenderer r)
         {
             Raylib.BeginDrawing();
-            renderer.Render(world, Width, Height);
+            r.Render(world, Width, Height);
             Raylib.EndDrawing();
             gpu.EndFrame();
         }
+        void KestrelFrame() => Frame(renderer);
+        void WholeLevelFrame() => Frame(wholeLevel);
         for (int i = 0; i < 30; i++)
         {
             world.Step(1f / 60f);
             KestrelFrame();
         }
+        for (int i = 0; i < 10; i++) WholeLevelFrame();
+        var before = (wholeLevel.Stats.Triangles, wholeLevel.Stats.DrawCalls, wholeLevel.Stats.Batches);
 
         var recording = new FrameRecording();
         renderer.Recording = recording;
@@ -67,20 +73,25 @@ public static class RenderBench
 
         var ours = new List<double>();
         var theirs = new List<double>();
+        var old = new List<double>();
         for (int round = 0; round < Rounds; round++)
         {
             // Each goes first in every other round, so neither gains from what the other left warm.
             if (round % 2 == 0) ours.Add(Time(KestrelFrame));
             theirs.Add(Time(bare.DrawFrame));
             if (round % 2 == 1) ours.Add(Time(KestrelFrame));
+            old.Add(Time(WholeLevelFrame));
         }
         double k = ChildProcess.Median(ours), r = ChildProcess.Median(theirs);
 
         Console.WriteLine($"render: scene 3 from the start, {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Lights} lights, {stats.Batches} static batches ({stats.Culled} culled)");
         Console.WriteLine($"render: renderer {k:F2} ms a frame, bare Raylib replay {r:F2} ms: {k / r:F2}x (goal: at most 1.15x)");
+        double o = ChildProcess.Median(old);
+        Console.WriteLine($"render: batched by material alone, far plane at the camera's {before.Triangles} triangles, {before.DrawCalls} draw calls, {before.Batches} batches: {o:F2} ms, {k / o:F2}x of that now");
 
         bare.Dispose();
         renderer.Dispose();
+        wholeLevel.Dispose();
         gpu.Dispose();
         Raylib.CloseWindow();
     }

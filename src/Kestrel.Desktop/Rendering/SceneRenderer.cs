@@ -17,18 +17,22 @@ public sealed class SceneRenderer : IDisposable
     private readonly Log _log;
     private readonly WorldDrawer _drawer;
     private readonly FrameContents _frame = new();
-    private readonly StaticBatcher _batcher = new(cellSize: StaticBatcher.DefaultCellSize);
+    private readonly StaticBatcher _batcher;
     private readonly Dictionary<ScreenFilter, FilterShader> _filters = new();
     private readonly List<ScreenPass> _passes = new();
     private readonly Surface _scene = new(), _ping = new(), _pong = new();
     private Scene? _batchedScene;
     private bool _warnedNoCamera;
 
-    public SceneRenderer(GpuCache gpu, Log log, ITextMeshSource? text = null)
+    public SceneRenderer(GpuCache gpu, Log log, ITextMeshSource? text = null) : this(gpu, log, text, StaticBatcher.DefaultCellSize, cullByFog: true) { }
+
+    /// <summary>A renderer with other visibility settings: the render bench measures what batching by place and the fog save.</summary>
+    internal SceneRenderer(GpuCache gpu, Log log, ITextMeshSource? text, float cellSize, bool cullByFog)
     {
         _gpu = gpu;
+        _batcher = new StaticBatcher(cellSize: cellSize);
         _log = log;
-        _drawer = new WorldDrawer(gpu, log, text ?? new DefaultTextMeshSource());
+        _drawer = new WorldDrawer(gpu, log, text ?? new DefaultTextMeshSource()) { CullByFog = cullByFog };
         _filters[ScreenFilter.EdgeBlur] = new FilterShader(Shaders.EdgeBlurFragment);
         _filters[ScreenFilter.Outline] = new FilterShader(Shaders.OutlineFragment);
         _filters[ScreenFilter.EyelidMask] = new FilterShader(Shaders.EyelidFragment);

@@ -34,13 +34,16 @@ internal sealed class WorldDrawer : IDisposable
     /// <summary>When set, every view drawn is written down here (the render benchmark's replay).</summary>
     public FrameRecording? Recording { get; set; }
 
+    /// <summary>Whether what the fog hides is left out (off only to measure what that saves).</summary>
+    public bool CullByFog { get; set; } = true;
+
     public void Draw(Camera cam, float aspect, FrameContents frame, StaticBatcher batcher, RenderSettings settings, QualitySettings quality, RenderStats stats)
     {
         var t = cam.Transform;
         var pos = t.Position;
         var c3 = new Camera3D(pos, pos + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective);
         bool fog = settings.Fog && quality.Fog;
-        var view = new CameraView(cam, aspect, settings, fog);
+        var view = new CameraView(cam, aspect, settings, fog, CullByFog);
         Raylib.BeginMode3D(c3);
         var projection = Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, aspect, cam.NearClip, view.FarClip);
         Rlgl.SetMatrixProjection(projection);

@@ -9,11 +9,12 @@ namespace Kestrel.Engine.Rendering;
 /// </summary>
 public readonly struct CameraView
 {
-    public CameraView(Camera camera, float aspect, RenderSettings settings, bool fog)
+    /// <param name="cullByFog">False keeps everything up to the far clip (to measure what the fog saves).</param>
+    public CameraView(Camera camera, float aspect, RenderSettings settings, bool fog, bool cullByFog = true)
     {
         Eye = camera.Transform.Position;
         var background = camera.ClearColor ?? (fog ? settings.FogColor : settings.ClearColor);
-        float hidden = fog && SameColour(background, settings.FogColor) ? settings.HiddenDistance() : float.PositiveInfinity;
+        float hidden = fog && cullByFog && SameColour(background, settings.FogColor) ? settings.HiddenDistance() : float.PositiveInfinity;
         // A little past the fog's end, so the depth buffer never cuts a surface the fog still shows.
         FarClip = Math.Min(camera.FarClip, hidden * 1.05f);
         Reach = Math.Min(camera.FarClip, hidden);
