@@ -47,7 +47,7 @@ public sealed class GameObject
     internal bool DestroyQueued;
     internal long CreationOrder;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
 

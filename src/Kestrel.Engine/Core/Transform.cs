@@ -18,7 +18,7 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
 
     /// <summary>Raised whenever the pose of this transform (not its parents) is changed.</summary>
