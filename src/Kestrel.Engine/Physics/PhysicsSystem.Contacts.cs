@@ -123,31 +123,76 @@ public sealed partial class PhysicsSystem
         set.PointsTowardsA.Add(new ContactPoint(origin + c.RelativePosition1.ToV(), c.Normal.ToV() * towardsA, 0f));
     }
 
+    /// <summary>
+    /// The trigger pairs touching after this step. Pairs where both sides rest (static bodies, most trigger
+    /// zones against walls and floors) come from a list gathered again only when a resting body is added,
+    /// removed or moved; every other pair is found from the moving bodies' side of the broad phase, so a
+    /// step queries the tree once per moving shape rather than once per trigger.
+    /// </summary>
     private void FindTriggerOverlaps()
     {
         _nextTriggerPairs.Clear();
         ForgetOldOverlaps();
+        if (_restingGeneration != _staticGeneration)
+        {
+            GatherRestingCandidates();
+            _restingGeneration = _staticGeneration;
+        }
+        foreach (var (trigger, other) in _restingCandidates) Consider(trigger, other);
         foreach (var pb in Bodies)
         {
-            if (pb.JBody is not { } jb) continue;
+            if (pb.Kind == BodyKind.Static || pb.JBody is null) continue;
             foreach (var shape in pb.Shapes)
             {
-                var trigger = OwnerOf(shape.ShapeId);
-                if (trigger is null || !trigger.IsTrigger) continue;
+                bool isTrigger = OwnerOf(shape.ShapeId) is { IsTrigger: true };
                 _candidates.Clear();
-                var box = shape.WorldBoundingBox;
-                _world.DynamicTree.Query(_candidates, box);
+                _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
                 {
-                    if (proxy is not RigidBodyShape other || OwnerOf(other.ShapeId) is not { } oc) continue;
-                    if (oc.IsTrigger || oc.IsStaticMesh || oc.GameObject == trigger.GameObject) continue;
-                    if (!LayersCollide(trigger.GameObject.Layer, oc.GameObject.Layer)) continue;
-                    var pair = new ColliderPair(trigger, oc);
-                    if (_nextTriggerPairs.Contains(pair)) continue;
-                    if (Overlap(shape, other)) _nextTriggerPairs.Add(pair);
+                    if (proxy is not RigidBodyShape other || ReferenceEquals(other, shape)) continue;
+                    if (isTrigger) Consider(shape, other);
+                    if (OwnerOf(other.ShapeId) is { IsTrigger: true }) Consider(other, shape);
                 }
             }
         }
+    }
+
+    // Trigger shapes on resting bodies and the resting shapes their boxes overlap; remade when _staticGeneration moves on.
+    private readonly List<(RigidBodyShape Trigger, RigidBodyShape Other)> _restingCandidates = new();
+    private long _staticGeneration, _restingGeneration = -1;
+
+    /// <summary>A resting body was added, removed or moved: the resting trigger pairs are gathered again.</summary>
+    private void RestingBodiesChanged() => _staticGeneration++;
+
+    private void GatherRestingCandidates()
+    {
+        _restingCandidates.Clear();
+        foreach (var pb in Bodies)
+        {
+            if (pb.Kind != BodyKind.Static || pb.JBody is null) continue;
+            foreach (var shape in pb.Shapes)
+            {
+                if (OwnerOf(shape.ShapeId) is not { IsTrigger: true }) continue;
+                _candidates.Clear();
+                _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
+                foreach (var proxy in _candidates)
+                    if (proxy is RigidBodyShape other && !ReferenceEquals(other, shape)
+                        && other.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static }
+                        && OwnerOf(other.ShapeId) is { IsStaticMesh: false })
+                        _restingCandidates.Add((shape, other));
+            }
+        }
+    }
+
+    /// <summary>Adds the pair if the first shape is a trigger's, the second may enter it, and they overlap.</summary>
+    private void Consider(RigidBodyShape triggerShape, RigidBodyShape otherShape)
+    {
+        if (OwnerOf(triggerShape.ShapeId) is not { IsTrigger: true } trigger || OwnerOf(otherShape.ShapeId) is not { } oc) return;
+        if (oc.IsTrigger || oc.IsStaticMesh || oc.GameObject == trigger.GameObject) return;
+        if (!LayersCollide(trigger.GameObject.Layer, oc.GameObject.Layer)) return;
+        var pair = new ColliderPair(trigger, oc);
+        if (_nextTriggerPairs.Contains(pair)) return;
+        if (Overlap(triggerShape, otherShape)) _nextTriggerPairs.Add(pair);
     }
 
     /// <summary>
