@@ -26,8 +26,10 @@ internal sealed class ObjectIndex
     }
 
     /// <summary>Objects carrying the tag (any state); null for the untagged, which are too many to index.</summary>
-    public IReadOnlyCollection<GameObject>? Tagged(string tag) =>
-        tag == NoTag ? null : _byTag.TryGetValue(tag, out var set) ? set : Array.Empty<GameObject>();
+    public HashSet<GameObject>? Tagged(string tag) =>
+        tag == NoTag ? null : _byTag.TryGetValue(tag, out var set) ? set : NoObjects;
+
+    private static readonly HashSet<GameObject> NoObjects = new();
 
     public void Attached(Component c)
     {
@@ -42,7 +44,7 @@ internal sealed class ObjectIndex
     }
 
     /// <summary>Components of the type (any state), indexed from <paramref name="existing"/> the first time.</summary>
-    public IReadOnlyCollection<Component> OfType(Type type, Func<IEnumerable<Component>> existing)
+    public HashSet<Component> OfType(Type type, Func<IEnumerable<Component>> existing)
     {
         if (!_byType.TryGetValue(type, out var set))
         {

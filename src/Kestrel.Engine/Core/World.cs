@@ -226,7 +226,7 @@ public sealed class World
     {
         T? first = null;
         Component? firstComponent = null;
-        foreach (var c in Index.OfType(typeof(T), AllComponents))
+        foreach (var c in Indexed(typeof(T)))
             if (Counts(c, includeInactive) && (firstComponent is null || TreeOrder.Compare(c, firstComponent) < 0))
             {
                 first = (T)(object)c;
@@ -239,7 +239,7 @@ public sealed class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var found = new List<Component>();
-        foreach (var c in Index.OfType(typeof(T), AllComponents))
+        foreach (var c in Indexed(typeof(T)))
             if (Counts(c, includeInactive)) found.Add(c);
         found.Sort(TreeOrder.Compare);
         var list = new List<T>(found.Count);
@@ -253,9 +253,14 @@ public sealed class World
     /// </summary>
     public void CollectOfType<T>(List<T> into) where T : class
     {
-        foreach (var c in Index.OfType(typeof(T), AllComponents))
+        foreach (var c in Indexed(typeof(T)))
             if (Counts(c, includeInactive: false)) into.Add((T)(object)c);
     }
+
+    /// <summary>Every indexed component of the type in any state, in no order: filter with <see cref="Counts"/>.</summary>
+    internal HashSet<Component> Indexed(Type type) => Index.OfType(type, _allComponents ??= AllComponents);
+
+    private Func<IEnumerable<Component>>? _allComponents;
 
     /// <summary>Whether a search would meet <paramref name="a"/> before <paramref name="b"/>.</summary>
     public bool IsBefore(Component a, Component b) => TreeOrder.Compare(a, b) < 0;
@@ -264,7 +269,7 @@ public sealed class World
 
     private bool IsLive(GameObject o) => !o.IsDestroyed && o.Scene is { } s && (s == ActiveScene || s == PersistentScene);
 
-    private bool Counts(Component c, bool includeInactive) =>
+    internal bool Counts(Component c, bool includeInactive) =>
         !c.Destroyed && c.Owner is { } o && IsLive(o) && (includeInactive || (c.Enabled && o.ActiveInHierarchy));
 
     // ---- lifecycle -----------------------------------------------------------------

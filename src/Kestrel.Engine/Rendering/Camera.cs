@@ -83,16 +83,13 @@ public sealed class Camera : Component
     /// <summary>The camera the player sees: the enabled one without a target with the highest depth (the first made wins a tie).</summary>
     public static Camera? Main(World world)
     {
-        var cameras = Scratch.Value!;
-        cameras.Clear();
-        world.CollectOfType(cameras);
         Camera? best = null;
-        foreach (var c in cameras)
-            if (c.Target is null && (best is null || c.Depth > best.Depth || (c.Depth == best.Depth && world.IsBefore(c, best)))) best = c;
-        cameras.Clear();
+        foreach (var c in world.Indexed(typeof(Camera)))
+        {
+            if (!world.Counts(c, includeInactive: false)) continue;
+            var cam = (Camera)c;
+            if (cam.Target is null && (best is null || cam.Depth > best.Depth || (cam.Depth == best.Depth && world.IsBefore(cam, best)))) best = cam;
+        }
         return best;
     }
-
-    // Reused by every search for the main camera (one a thread: tests run worlds side by side).
-    private static readonly ThreadLocal<List<Camera>> Scratch = new(() => new List<Camera>());
 }
