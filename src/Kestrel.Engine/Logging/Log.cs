@@ -18,8 +18,15 @@ public sealed class Log
     public int WarningCount { get; private set; }
     public int ErrorCount { get; private set; }
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
-    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Add(sink);
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Remove(sink);
+    }
 
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
@@ -27,14 +34,18 @@ public sealed class Log
 
     public void Write(LogLevel level, string text)
     {
-        switch (level)
+        // Content made on other cores (pictures painted while a level builds) may report from there.
+        lock (_sinks)
         {
-            case LogLevel.Info: InfoCount++; break;
-            case LogLevel.Warning: WarningCount++; break;
-            default: ErrorCount++; break;
+            switch (level)
+            {
+                case LogLevel.Info: InfoCount++; break;
+                case LogLevel.Warning: WarningCount++; break;
+                default: ErrorCount++; break;
+            }
+            var line = new LogLine(level, text);
+            foreach (var s in _sinks) s.Write(line);
         }
-        var line = new LogLine(level, text);
-        foreach (var s in _sinks) s.Write(line);
     }
 }
 

@@ -21,7 +21,7 @@ public sealed class ContentCache : WorldSystem
     private readonly Dictionary<string, object> _made = new();
     private readonly object _lock = new();
     private readonly Kestrel.Engine.Logging.Log? _log;
-    private bool _diskFailed;
+    private volatile bool _diskFailed;
 
     /// <param name="folder">Where entries are written; null keeps them in memory only.</param>
     public ContentCache(string? folder, Kestrel.Engine.Logging.Log? log = null)
@@ -33,7 +33,8 @@ public sealed class ContentCache : WorldSystem
     public string? Folder { get; }
 
     /// <summary>How many entries were made rather than found (in memory or on disk).</summary>
-    public int Made { get; private set; }
+    public int Made => _madeCount;
+    private int _madeCount;
 
     /// <summary>$XDG_CACHE_HOME/kestrel, or ~/.cache/kestrel; the local application-data folder elsewhere.</summary>
     public static string DefaultFolder(Func<string, string?> env)
@@ -90,7 +91,7 @@ public sealed class ContentCache : WorldSystem
         if (value is null)
         {
             value = make();
-            Made++;
+            Interlocked.Increment(ref _madeCount);
             WriteDisk(key, encode(value));
         }
         lock (_lock) _made[key] = value;
@@ -152,7 +153,7 @@ public sealed class ContentCache : WorldSystem
     private byte[] MakeAndWrite(string key, Func<byte[]> make)
     {
         var bytes = make();
-        Made++;
+        Interlocked.Increment(ref _madeCount);
         WriteDisk(key, bytes);
         return bytes;
     }

@@ -25,11 +25,16 @@ public static class ShelterBuilder
         var layout = ShelterLayout.Create();
         var root = world.CreateObject(RootName);
         var cache = ContentCache.Of(world);
-        var materials = new ShelterMaterials(cache);
+        // The pictures and the map are painted (or read from the cache) on other cores while the meshes are
+        // built here: each depends only on the layout, so the result is the same whichever finishes first.
+        var painting = Task.Run(() => new ShelterMaterials(cache));
+        var mapping = Task.Run(() => cache.Texture("shelter map", typeof(ShelterMinimap), () => ShelterMinimap.Render(layout)));
         var shell = ShelterShell.Create(layout.Plan);
+        var meshes = ShelterVisuals.Build(layout, shell).Meshes().ToList();
+        var materials = painting.GetAwaiter().GetResult();
 
         var geometry = world.CreateObject("Geometry", root.Transform);
-        foreach (var (material, region, mesh) in ShelterVisuals.Build(layout, shell).Meshes())
+        foreach (var (material, region, mesh) in meshes)
         {
             var o = world.CreateObject($"{material} {region}", geometry.Transform);
             MeshRenderer.On(o, mesh, materials[material], isStatic: true);
@@ -41,7 +46,7 @@ public static class ShelterBuilder
         ShelterLamps.Build(world, root.Transform, layout);
         ShelterMarkerObjects.Build(world, layout);
         Atmosphere(world);
-        Map(world, layout, cache);
+        Map(world, layout, mapping.GetAwaiter().GetResult());
         return layout;
     }
 
@@ -57,9 +62,8 @@ public static class ShelterBuilder
         rs.ClearColor = SceneBasics.DarkClear;
     }
 
-    private static void Map(World world, ShelterLayout layout, ContentCache cache)
+    private static void Map(World world, ShelterLayout layout, Texture texture)
     {
-        var texture = cache.Texture("shelter map", typeof(ShelterMinimap), () => ShelterMinimap.Render(layout));
         var (center, size) = ShelterMinimap.Extent(layout);
         var map = world.CreateObject("LevelMap").AddComponent<LevelMap>();
         map.Texture = texture;
