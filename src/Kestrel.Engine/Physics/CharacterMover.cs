@@ -20,6 +20,7 @@ public sealed class CharacterMover : Collider
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<MoverHit> _hits = new();
     private readonly List<MoverHit> _trialHits = new();
+    private readonly List<MoverHit> _telling = new();
     private MoverCollisions _trialFlags;
     private bool _trialGrounded;
     private bool _trialSteep;
@@ -244,10 +245,24 @@ public sealed class CharacterMover : Collider
     private void TellHits(Vector3 motion)
     {
         if (_hits.Count == 0) return;
+        // A copy (a handler may move the mover again, which refills the hits); reused unless that happens.
+        bool nested = _telling.Count > 0;
+        var hits = nested ? new List<MoverHit>(_hits) : _telling;
+        if (!nested) hits.AddRange(_hits);
+        try
+        {
+            TellEach(hits, GameObject.Components, motion);
+        }
+        finally
+        {
+            if (!nested) _telling.Clear();
+        }
+    }
+
+    private void TellEach(List<MoverHit> hits, Kestrel.Engine.Core.ListView<Kestrel.Engine.Core.Component> comps, Vector3 motion)
+    {
         float length = motion.Length();
         var dir = length > 1e-9f ? motion / length : Vector3.Zero;
-        var hits = _hits.ToArray();
-        var comps = GameObject.Components;
         foreach (var h in hits)
         {
             var hit = h with { MoveDirection = dir, MoveLength = length };
