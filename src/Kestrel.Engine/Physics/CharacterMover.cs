@@ -144,7 +144,14 @@ public sealed class CharacterMover : Collider
     private void MergeHits(List<MoverHit> more)
     {
         foreach (var h in more)
-            if (!_hits.Exists(x => x.Collider == h.Collider)) _hits.Add(h);
+            if (!HasHit(_hits, h.Collider)) _hits.Add(h);
+    }
+
+    private static bool HasHit(List<MoverHit> hits, Collider collider)
+    {
+        foreach (var h in hits)
+            if (h.Collider == collider) return true;
+        return false;
     }
 
     private Vector3 Slide(Vector3 p, Vector3 delta, Phase phase, float cosSlope)
@@ -180,9 +187,15 @@ public sealed class CharacterMover : Collider
             var push = Vector3.Zero;
             var pj = p.ToJ();
             var identity = JQuaternion.Identity;
+            // Shapes whose boxes are farther from the capsule's than the skin cannot touch it: skip their exact test.
+            var reachMin = (p - new Vector3(_radius + skin, half + _radius + skin, _radius + skin)).ToJ();
+            var reachMax = (p + new Vector3(_radius + skin, half + _radius + skin, _radius + skin)).ToJ();
             foreach (var proxy in _candidates)
             {
                 if (proxy is not RigidBodyShape shape || shape.RigidBody == own) continue;
+                var box = shape.WorldBoundingBox;
+                if (box.Max.X < reachMin.X || box.Min.X > reachMax.X || box.Max.Y < reachMin.Y || box.Min.Y > reachMax.Y
+                    || box.Max.Z < reachMin.Z || box.Min.Z > reachMax.Z) continue;
                 var other = system.OwnerOf(shape.ShapeId);
                 if (other is null || other.IsTrigger || !other.IsActiveAndEnabled || !system.LayersCollide(layer, other.GameObject.Layer)) continue;
                 var body = shape.RigidBody;
@@ -225,8 +238,7 @@ public sealed class CharacterMover : Collider
         }
         else if (point.Y > center.Y + half) _trialFlags |= MoverCollisions.Above;
         else _trialFlags |= MoverCollisions.Sides;
-        if (!_trialHits.Exists(h => h.Collider == other))
-            _trialHits.Add(new MoverHit(this, other, point, normal, Vector3.Zero, 0f));
+        if (!HasHit(_trialHits, other)) _trialHits.Add(new MoverHit(this, other, point, normal, Vector3.Zero, 0f));
     }
 
     /// <summary>
