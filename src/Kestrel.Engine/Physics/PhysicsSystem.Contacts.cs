@@ -124,10 +124,10 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>
-    /// The trigger pairs touching after this step. Pairs where both sides rest (static bodies, most trigger
-    /// zones against walls and floors) come from a list gathered again only when a resting body is added,
-    /// removed or moved; every other pair is found from the moving bodies' side of the broad phase, so a
-    /// step queries the tree once per moving shape rather than once per trigger.
+    /// The trigger pairs touching after this step. Pairs where both sides rest (static bodies never moved,
+    /// most trigger zones against walls and floors) come from a list gathered again only when a body is added
+    /// or removed; every other pair is found from the moving bodies' side of the broad phase (a static body
+    /// once moved counts as moving), so a step queries the tree once per moving shape rather than once per trigger.
     /// </summary>
     private void FindTriggerOverlaps()
     {
@@ -138,10 +138,11 @@ public sealed partial class PhysicsSystem
             GatherRestingCandidates();
             _restingGeneration = _staticGeneration;
         }
-        foreach (var (trigger, other) in _restingCandidates) Consider(trigger, other);
+        foreach (var (trigger, other) in _restingCandidates)
+            if (!Restless(trigger) && !Restless(other)) Consider(trigger, other);
         foreach (var pb in Bodies)
         {
-            if (pb.Kind == BodyKind.Static || pb.JBody is null) continue;
+            if ((pb.Kind == BodyKind.Static && !pb.Restless) || pb.JBody is null) continue;
             foreach (var shape in pb.Shapes)
             {
                 bool isTrigger = OwnerOf(shape.ShapeId) is { IsTrigger: true };
@@ -161,7 +162,9 @@ public sealed partial class PhysicsSystem
     private readonly List<(RigidBodyShape Trigger, RigidBodyShape Other)> _restingCandidates = new();
     private long _staticGeneration, _restingGeneration = -1;
 
-    /// <summary>A resting body was added, removed or moved: the resting trigger pairs are gathered again.</summary>
+    private static bool Restless(RigidBodyShape shape) => shape.RigidBody.Tag is PhysicsBody { Restless: true };
+
+    /// <summary>A body was added or removed: the resting trigger pairs are gathered again.</summary>
     private void RestingBodiesChanged() => _staticGeneration++;
 
     private void GatherRestingCandidates()
@@ -169,7 +172,7 @@ public sealed partial class PhysicsSystem
         _restingCandidates.Clear();
         foreach (var pb in Bodies)
         {
-            if (pb.Kind != BodyKind.Static || pb.JBody is null) continue;
+            if (pb.Kind != BodyKind.Static || pb.Restless || pb.JBody is null) continue;
             foreach (var shape in pb.Shapes)
             {
                 if (OwnerOf(shape.ShapeId) is not { IsTrigger: true }) continue;
@@ -177,7 +180,7 @@ public sealed partial class PhysicsSystem
                 _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
                     if (proxy is RigidBodyShape other && !ReferenceEquals(other, shape)
-                        && other.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static }
+                        && other.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static, Restless: false }
                         && OwnerOf(other.ShapeId) is { IsStaticMesh: false })
                         _restingCandidates.Add((shape, other));
             }

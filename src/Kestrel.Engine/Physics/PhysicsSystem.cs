@@ -314,7 +314,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             long stamp = Stamp(t);
             if (stamp == pb.PoseStamp || pb.JBody is not { } jb) continue;
             pb.PoseStamp = stamp;
-            if (pb.Kind == BodyKind.Static) RestingBodiesChanged();
+            if (pb.Kind == BodyKind.Static) pb.Restless = true;
             if (Vector3.DistanceSquared(t.LossyScale, pb.BuiltScale) > 1e-10f) { (rescaled ??= new()).Add(pb.Owner); continue; }
             if (pb.Kind == BodyKind.Kinematic && pb.Mover is null) continue; // carried by velocity in the step
             var rot = t.Rotation;
