@@ -24,7 +24,8 @@ public static class RenderBench
 
     public static void Run()
     {
-        if (DisplayProbe.Problem() is { } problem)
+        using var probe = DisplayProbe.Hold(out var problem);
+        if (probe is null)
         {
             Console.WriteLine($"render: needs a display ({problem}); run it under xvfb-run");
             return;

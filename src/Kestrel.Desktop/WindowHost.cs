@@ -8,6 +8,7 @@ using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.UI;
 using Raylib_cs;
 
 namespace Kestrel.Desktop;
@@ -25,24 +26,13 @@ public static class WindowHost
     public static bool Run(World world, HostOptions options, Action buildFirstScene)
     {
         var log = world.Log;
-        if (DisplayProbe.Problem() is { } problem)
+        if (!OpenWindow(world, options))
         {
-            Console.Error.WriteLine($"Kestrel: {problem}. Run it on a desktop, under xvfb-run, or with --headless.");
+            // Without a window the scene is still built, so the report tells what would have run.
+            buildFirstScene();
             return false;
         }
-
         var display = Display.Of(world);
-        var quality = Quality.Of(world);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (quality.Current.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Mission: KESTREL");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Kestrel: the window could not be opened (no usable display or OpenGL 3.3). Run it with --headless to play without one.");
-            return false;
-        }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(0);              // paced below, so the frame's own cost can be measured
@@ -53,7 +43,8 @@ public static class WindowHost
         var gpu = new GpuCache(log);
         var renderer = new SceneRenderer(gpu, log);
         var overlays = CreateOverlays(world, gpu, log);
-        if (overlays.OfType<Ui.UiRenderer>().FirstOrDefault() is { } ui) renderer.Text = new Text.ShapedTextMeshSource(ui.Texts);
+        var ui = overlays.OfType<Ui.UiRenderer>().FirstOrDefault();
+        if (ui is not null) renderer.Text = new Text.ShapedTextMeshSource(ui.Texts);
         var ready = build.ContinueWith(_ => renderer.Prepare(world), TaskContinuationOptions.OnlyOnRanToCompletion);
         var loading = new FirstLoadingScreen();
         renderer.WarmUp();
@@ -71,6 +62,8 @@ public static class WindowHost
         var inputSystem = world.GetSystem<InputSystem>();
         var input = new RaylibInput();
         if (inputSystem is not null) inputSystem.Poll = input.Poll;
+        // The UI system may be added to the world only now that the build no longer runs beside this thread.
+        if (ui is not null) UiSystem.Ensure(world).Carets = ui;
         var timing = new FrameTiming();
         var fullScreen = new FullScreenSwitch();
 
@@ -129,6 +122,8 @@ public static class WindowHost
         {
             if (audioSystem is not null) audioSystem.Device = null;
             if (inputSystem is not null) inputSystem.Poll = null;
+            if (world.GetSystem<UiSystem>() is { } uiSystem) uiSystem.Carets = null;
+            input.Release();
             foreach (var o in overlays) (o as IDisposable)?.Dispose();
             audio?.Dispose();
             renderer.Dispose();
@@ -136,6 +131,44 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
         return true;
+    }
+
+    /// <summary>
+    /// Opens the window and checks it has an OpenGL context before anything is drawn; on failure says why
+    /// in one sentence (the caller exits with its own status). The display is held open meanwhile, see
+    /// <see cref="DisplayProbe"/>.
+    /// </summary>
+    private static bool OpenWindow(World world, HostOptions options)
+    {
+        using var display = DisplayProbe.Hold(out var problem);
+        if (display is null)
+        {
+            Say($"Kestrel: {problem}. Run it on a desktop, under xvfb-run, or with --headless.");
+            return false;
+        }
+        var flags = ConfigFlags.ResizableWindow;
+        if (Quality.Of(world).Current.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Kestrel.Game.Flow.GameIdentity.Title); // also the window's class, which the desktop entry names
+        bool opened = Raylib.IsWindowReady();
+        string? gl = opened ? GlContextCheck.Version() : null;
+        if (opened && gl is not null)
+        {
+            world.Log.Info($"Window opened, OpenGL {gl}.");
+            return true;
+        }
+        if (opened) Raylib.CloseWindow();
+        Say(opened
+            ? "Kestrel: the window opened without an OpenGL context. Run it with --headless to play without one."
+            : "Kestrel: the window could not be opened (no usable display or OpenGL 3.3). Run it with --headless to play without one.");
+        return false;
+    }
+
+    private static void Say(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     /// <summary>What is drawn over the 3D view, in order (the UI registers here).</summary>

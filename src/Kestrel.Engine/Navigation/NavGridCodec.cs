@@ -5,7 +5,7 @@ namespace Kestrel.Engine.Navigation;
 /// <summary>A baked grid as bytes for the content cache, and back (null for bytes that do not make a sound grid).</summary>
 internal static class NavGridCodec
 {
-    private const int Version = 1;
+    private const int Version = 2;
 
     public static byte[] Encode(NavGrid g)
     {
@@ -22,6 +22,7 @@ internal static class NavGridCodec
             foreach (var p in g.Positions) { w.Write(p.X); w.Write(p.Y); w.Write(p.Z); }
             Ints(w, g.Component.ToArray());
             Ints(w, g.Links);
+            w.Write(g.DroppedIslands);
         }
         return ms.ToArray();
     }
@@ -44,12 +45,14 @@ internal static class NavGridCodec
         for (int i = 0; i < n; i++) g.Positions.Add(new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()));
         var component = Ints(r);
         g.Links = Ints(r) ?? Array.Empty<int>();
-        if (component is null || component.Length != n || g.Links.Length != n * 8 || r.BaseStream.Position != bytes.Length) return null;
+        g.DroppedIslands = r.ReadInt32();
+        if (component is null || component.Length != n || g.Links.Length != n * 8 || g.DroppedIslands < 0 || r.BaseStream.Position != bytes.Length) return null;
         g.Component.AddRange(component);
         // Every index must point inside the grid, or a path search would run off it.
         foreach (int c in g.Columns) if (c < 0 || c > g.ColumnNodes.Length) return null;
         foreach (int node in g.ColumnNodes) if ((uint)node >= (uint)n) return null;
         foreach (int l in g.Links) if (l < -1 || l >= n) return null;
+        foreach (int c in component) if (c < NavGrid.LeftOut) return null;
         return g;
     }
 

@@ -43,6 +43,23 @@ public sealed class UiSystem : WorldSystem
     /// <summary>The topmost UI object under the pointer this frame.</summary>
     public GameObject? ObjectUnderPointer { get; private set; }
 
+    /// <summary>Places text boxes' carets where a click lands; without it a click puts the caret after the text.</summary>
+    public ICaretMeasure? Carets { get; set; }
+
+    /// <summary>The text box that has the keyboard, if any; keys bound to widgets do nothing meanwhile.</summary>
+    public InputField? KeyboardOwner { get; private set; }
+
+    internal void TakeKeyboard(InputField field)
+    {
+        if (KeyboardOwner is { } other && other != field) other.Unfocus();
+        KeyboardOwner = field;
+    }
+
+    internal void ReleaseKeyboard(InputField field)
+    {
+        if (KeyboardOwner == field) KeyboardOwner = null;
+    }
+
     /// <summary>True while a press that began on the UI is held.</summary>
     public bool PointerCaptured => _pressActive && _pressOnUi;
     private bool _pressOnUi;
@@ -64,6 +81,7 @@ public sealed class UiSystem : WorldSystem
         if (component is IUiDeviceReader r) _readers.Remove(r);
         if (ReferenceEquals(_downTarget, component) || ReferenceEquals(_dragTarget, component) || ReferenceEquals(_holdTarget, component)) CancelPress();
         if (ReferenceEquals(_hoverTarget, component)) _hoverTarget = null;
+        if (ReferenceEquals(KeyboardOwner, component)) KeyboardOwner = null;
     }
 
     private void Track(Component component)
@@ -91,6 +109,7 @@ public sealed class UiSystem : WorldSystem
     {
         CancelPress();
         _hoverTarget = null;
+        KeyboardOwner = null;
     }
 
     /// <summary>Every live map marker of the running scenes.</summary>
@@ -133,24 +152,27 @@ public sealed class UiSystem : WorldSystem
     public IReadOnlyList<UiNode> Nodes()
     {
         _nodes.Clear();
+        _scheme = World is null ? ControlScheme.Touch : InputSystem.SchemeOf(World);
         ShownRootCanvases(_roots);
-        foreach (var canvas in _roots) Collect(canvas.GameObject, canvas, null, 0);
+        foreach (var canvas in _roots) Collect(canvas.GameObject, canvas, null, 0, false);
         return _nodes;
     }
 
     private readonly List<Canvas> _roots = new();
+    private ControlScheme _scheme = ControlScheme.Touch;
 
-    private void Collect(GameObject obj, Canvas canvas, RectF? clip, int depth)
+    private void Collect(GameObject obj, Canvas canvas, RectF? clip, int depth, bool outOfScheme)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (depth > 0 && obj.GetComponent<Canvas>() is { } nested && !nested.Enabled) return;
-        _nodes.Add(new UiNode(obj, canvas, clip, depth));
+        if (!outOfScheme && obj.GetComponent<SchemeVisibility>() is { Enabled: true } v && (v.ShowIn & _scheme) == 0) outOfScheme = true;
+        _nodes.Add(new UiNode(obj, canvas, clip, depth, outOfScheme));
         if (obj.GetComponent<RectMask>() is { Enabled: true } mask)
         {
             var r = mask.Rect.ScreenRect;
             clip = clip is { } c ? c.Intersect(r) : r;
         }
-        foreach (var child in obj.Transform.Children) Collect(child.GameObject, canvas, clip, depth + 1);
+        foreach (var child in obj.Transform.Children) Collect(child.GameObject, canvas, clip, depth + 1, outOfScheme);
     }
 
     /// <summary>The topmost shown picture that takes the pointer at <paramref name="screen"/>, or null.</summary>
@@ -161,6 +183,7 @@ public sealed class UiSystem : WorldSystem
         GameObject? hit = null;
         foreach (var n in nodes)
         {
+            if (n.OutOfScheme) continue;
             var g = n.Object.GetComponent<Graphic>();
             if (g is null || !g.RaycastTarget || !g.Enabled) continue;
             if (n.Clip is { } clip && !clip.Contains(screen)) continue;
@@ -212,6 +235,16 @@ public sealed class UiSystem : WorldSystem
 
     private void RoutePointer(InputState input)
     {
+        if (input.PointerLocked)
+        {
+            // A captured pointer looks around; it takes no widget until it is released.
+            if (_pressActive) CancelPress();
+            if (_hoverTarget is not null) { _hoverTarget.OnPointerExit(_event); _hoverTarget = null; }
+            _hasLastPointer = false;
+            ObjectUnderPointer = null;
+            PointerOverUi = false;
+            return;
+        }
         var pos = input.PointerPosition;
         _event.Delta = _hasLastPointer ? pos - _lastPointer : Vector2.Zero;
         _event.Position = pos;
@@ -231,7 +264,16 @@ public sealed class UiSystem : WorldSystem
 
         bool pressedNow = input.PointerPressed || (input.PointerDown && !_pressActive);
         bool justPressed = pressedNow && !_pressActive;
-        if (justPressed) BeginPress(hit, pos);
+        if (justPressed)
+        {
+            BeginPress(hit, pos);
+            // The mouse pressing a control of the running game, as a finger would, brings the touch controls
+            // back. A press on the look area alone does not (a keyboard player clicks there to capture the
+            // pointer again), nor does one on a window that stops the game (settings, map): closing it with
+            // the mouse should not take a keyboard player's controls away.
+            bool control = _downTarget is not null and not TouchDragArea || _clickTarget is not null || _dragTarget is not null;
+            if (control && World.Time.TimeScale > 0f) World.GetSystem<InputSystem>()?.Devices.TouchedWidget();
+        }
 
         if (_pressActive && input.PointerDown)
         {
@@ -320,8 +362,10 @@ public sealed class UiSystem : WorldSystem
         foreach (var s in _selectables)
         {
             if (!s.IsAlive || !s.TakesBindingPresses || !s.IsInteractable || !_drawIndex.TryGetValue(s.GameObject, out int index)) continue;
-            foreach (var k in s.KeyBindings)
-                if (input.WasPressed(k)) Choose(chosen, k, s, index);
+            // Typing into a text box must not press the buttons bound to those keys.
+            if (KeyboardOwner is null)
+                foreach (var k in s.KeyBindings)
+                    if (input.WasPressed(k)) Choose(chosen, k, s, index);
             foreach (var b in s.PadBindings)
                 if (input.WasPressed(b)) Choose(chosen, b, s, index);
         }

@@ -6,6 +6,7 @@ using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
 using Kestrel.Engine.Navigation;
 using Kestrel.Engine.Physics;
+using Kestrel.Engine.Platform;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Audio;
@@ -23,7 +24,8 @@ public static class GameLauncher
     {
         DataStatic.Bind(store, log);
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
-        world.AddSystem(new InputSystem());
+        var input = world.AddSystem(new InputSystem());
+        if (options.Controls is { } scheme) input.Devices.Use(scheme);
         // The bot writes the input state before anything reads it, so it must come right after the input system.
         if (options.Autoplay) world.AddSystem(new AutoplaySystem());
         world.AddSystem(new AudioSystem());
@@ -35,6 +37,8 @@ public static class GameLauncher
         world.AddSystem(new Quality());
         world.AddSystem(new Display());
         world.AddSystem(new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log));
+        Device.Of(world).ApplicationId = GameIdentity.ApplicationId;
+        if (options.Developer) world.AddSystem(new DeveloperMode());
         return world;
     }
 

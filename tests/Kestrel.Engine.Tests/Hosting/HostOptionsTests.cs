@@ -11,7 +11,7 @@ public class HostOptionsTests
         {
             "--scene", "3", "--store", "/tmp/s.json", "--seed", "42", "--headless", "--seconds", "10.5",
             "--frames", "120", "--report", "r.json", "--log", "l.txt", "--screenshot", "s.png",
-            "--width", "800", "--height", "600", "--autoplay", "--difficulty", "1",
+            "--width", "800", "--height", "600", "--autoplay", "--difficulty", "1", "--developer",
         });
         Assert.Equal(3, o.Scene);
         Assert.True(o.SceneGiven);
@@ -26,6 +26,7 @@ public class HostOptionsTests
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.True(o.Autoplay);
         Assert.Equal(1, o.Difficulty);
+        Assert.True(o.Developer);
     }
 
     [Fact]
@@ -36,6 +37,7 @@ public class HostOptionsTests
         Assert.False(o.Headless);
         Assert.Null(o.Seed);
         Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.False(o.Developer);
     }
 
     [Theory]
@@ -50,6 +52,29 @@ public class HostOptionsTests
     [InlineData("--difficulty", "6")]
     [InlineData("--width", "10")]
     [InlineData("--store", "")]
+    [InlineData("--seconds", "3.4e38")]
+    [InlineData("--seconds", "86401")]
+    [InlineData("--seconds", "Infinity")]
+    [InlineData("--frames", "2147483647")]
     public void BadOptionsAreUsageErrors(params string[] args) =>
         Assert.Throws<UsageException>(() => HostOptions.Parse(args));
+
+    [Theory]
+    [InlineData(true, "--headless")]
+    [InlineData(true, "--headless", "--autoplay", "--scene", "3")]
+    [InlineData(false, "--headless", "--seconds", "86400")]
+    [InlineData(false, "--headless", "--frames", "1")]
+    [InlineData(false, "--scene", "3")]
+    public void AHeadlessRunWithoutALimitCannotRun(bool refused, params string[] args)
+    {
+        var o = HostOptions.Parse(args);
+        if (refused) Assert.Throws<UsageException>(o.CheckRunnable);
+        else o.CheckRunnable();
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--headless", "--help")]
+    public void HelpIsAskedFor(params string[] args) => Assert.True(HostOptions.Parse(args).Help);
 }
