@@ -22,6 +22,13 @@ public static class MissionBench
 
     public static void Run()
     {
+        // With KESTREL_TRACE_FILE set, only the in-process run, writing where everyone was every half second:
+        // two such files show the first moment two builds part ways.
+        if (Environment.GetEnvironmentVariable(TraceFileVariable) is not null)
+        {
+            InProcess();
+            return;
+        }
         var scratch = ChildProcess.Scratch("mission");
         var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(scratch, "cache") };
         string store = Path.Combine(scratch, "store.json");
@@ -52,6 +59,7 @@ public static class MissionBench
         int frames = (int)(SimSeconds * 60);
         const int warmUp = 600;
         long bytes = 0, gc0 = 0;
+        using var dump = Environment.GetEnvironmentVariable(TraceFileVariable) is { } file ? new StreamWriter(file) : null;
         sw.Restart();
         double steady = 0;
         for (int f = 0; f < frames && !world.QuitRequested; f++)
@@ -64,6 +72,7 @@ public static class MissionBench
             }
             world.Step(HeadlessRunner.FrameSeconds);
             if (f % 30 == 0) Trace(ref trace, world);
+            if (dump is not null && f % 30 == 0) dump.WriteLine(Where(world, f));
         }
         double total = sw.Elapsed.TotalMilliseconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -71,6 +80,15 @@ public static class MissionBench
         Console.WriteLine($"mission: in process: scene built in {build:F0} ms; after the first 10 s a frame takes {(total - steady) * 1000 / steadyFrames:F0} µs " +
                           $"and allocates {allocated / (double)steadyFrames:F0} bytes ({GC.CollectionCount(0) - gc0} collections)");
         Console.WriteLine($"mission: trace {trace:x16}; {StuffPoints.Instance?.howManyCratesHold} specimens held, {log.ErrorCount} errors, {log.WarningCount} warnings");
+    }
+
+    private const string TraceFileVariable = "KESTREL_TRACE_FILE";
+
+    private static string Where(World world, int frame)
+    {
+        var player = MissionPlayer.Find(world)?.Transform.Position;
+        var alpha = Monster.Instance is { IsAlive: true } a ? a.Transform.Position : (Vector3?)null;
+        return $"{frame} Vivove {player} Alpha {alpha} specimens {StuffPoints.Instance?.howManyCratesHold}";
     }
 
     /// <summary>Vivove's and the Alpha's positions to a tenth of a millimetre.</summary>

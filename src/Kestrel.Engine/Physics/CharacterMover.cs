@@ -193,9 +193,13 @@ public sealed class CharacterMover : Collider
             foreach (var proxy in _candidates)
             {
                 if (proxy is not RigidBodyShape shape || shape.RigidBody == own) continue;
-                var box = shape.WorldBoundingBox;
-                if (box.Max.X < reachMin.X || box.Min.X > reachMax.X || box.Max.Y < reachMin.Y || box.Min.Y > reachMax.Y
-                    || box.Max.Z < reachMin.Z || box.Min.Z > reachMax.Z) continue;
+                // Only for bodies that never moved: a moved body's box is brought up to date by the next step.
+                if (shape.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static, Restless: false })
+                {
+                    var box = shape.WorldBoundingBox;
+                    if (box.Max.X < reachMin.X || box.Min.X > reachMax.X || box.Max.Y < reachMin.Y || box.Min.Y > reachMax.Y
+                        || box.Max.Z < reachMin.Z || box.Min.Z > reachMax.Z) continue;
+                }
                 var other = system.OwnerOf(shape.ShapeId);
                 if (other is null || other.IsTrigger || !other.IsActiveAndEnabled || !system.LayersCollide(layer, other.GameObject.Layer)) continue;
                 var body = shape.RigidBody;

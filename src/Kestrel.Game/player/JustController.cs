@@ -200,7 +200,7 @@ public sealed class JustController : Component
 
         // The stick's horizontal axis walks to her right, the vertical one ahead (her forward is -Z).
         var direction = Transform.Right * moveFB + Transform.Forward * moveLR;
-        var walk = direction * dt * speed;
+        if (moverOn) character!.Move(direction * dt * speed);
 
         var hud = Hud;
         if (hud is not null && hud.jumpPls && groundedPlayer)
@@ -211,8 +211,7 @@ public sealed class JustController : Component
         }
 
         playerVelocity.Y += dt * Gravity;
-        // One move a step, the walk and the fall together: the mover slides across first, then up or down.
-        if (moverOn) character!.Move(walk + playerVelocity * dt);
+        if (moverOn) character!.Move(playerVelocity * dt);
     }
 
     /// <summary>Chooses the touch area that drives the look this step and sets the look rates from it.</summary>
