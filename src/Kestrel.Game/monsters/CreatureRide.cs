@@ -35,12 +35,15 @@ public sealed class CreatureRide
     /// <summary>The seat flag of the scene's component of type <paramref name="holderType"/> (the transport HUD or the shooter controller).</summary>
     public static CreatureRide For(World world, string holderType)
     {
-        foreach (var c in world.FindObjectsOfType<Component>(includeInactive: true))
-        {
-            if (!c.IsAlive || c.GetType().Name != holderType) continue;
-            var f = c.GetType().GetField(RidingFlag, Any);
-            if (f is not null && f.FieldType == typeof(bool)) return new CreatureRide(c, f);
-        }
+        // A plain walk over the objects: every monster looks once when it starts, and sorting the whole world's
+        // components for each of them (a spawner's hundreds) would cost far more than the walk.
+        foreach (var o in world.AllObjects(includeInactive: true))
+            foreach (var c in o.Components)
+            {
+                if (!c.IsAlive || c.GetType().Name != holderType) continue;
+                var f = c.GetType().GetField(RidingFlag, Any);
+                if (f is not null && f.FieldType == typeof(bool)) return new CreatureRide(c, f);
+            }
         return new CreatureRide(null, null);
     }
 
