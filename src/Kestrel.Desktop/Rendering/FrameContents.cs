@@ -7,6 +7,7 @@ namespace Kestrel.Desktop.Rendering;
 internal sealed class FrameContents
 {
     public readonly List<MeshRenderer> Renderers = new();
+    public readonly List<SkinnedMeshRenderer> SkinnedRenderers = new();
     public readonly List<Light> Lights = new();
     public readonly List<Camera> Cameras = new();
     public readonly List<LineRenderer> Lines = new();
@@ -16,7 +17,7 @@ internal sealed class FrameContents
 
     public void Collect(World world)
     {
-        Renderers.Clear(); Lights.Clear(); Cameras.Clear(); Lines.Clear(); Particles.Clear(); Decals.Clear(); Texts.Clear();
+        Renderers.Clear(); SkinnedRenderers.Clear(); Lights.Clear(); Cameras.Clear(); Lines.Clear(); Particles.Clear(); Decals.Clear(); Texts.Clear();
         foreach (var obj in world.AllObjects(includeInactive: false))
             foreach (var c in obj.Components)
             {
@@ -24,6 +25,7 @@ internal sealed class FrameContents
                 switch (c)
                 {
                     case MeshRenderer r: Renderers.Add(r); break;
+                    case SkinnedMeshRenderer s: SkinnedRenderers.Add(s); break;
                     case Light l: Lights.Add(l); break;
                     case Camera cam: Cameras.Add(cam); break;
                     case LineRenderer line: Lines.Add(line); break;
