@@ -27,6 +27,9 @@ public sealed class VivoveBody : Component
 
     public VivoveLook Look { get; internal set; } = VivoveLook.Default;
 
+    /// <summary>Shows what she wears.</summary>
+    public VivoveCloth Cloth { get; internal set; } = null!;
+
     /// <summary>Materials by part name: "skin", "hair", "top", "trim", "legs", "shoes", "soles", "belt", "eyes", "iris", "lips", "brows".</summary>
     public IReadOnlyDictionary<string, Material> Materials => _materials;
 

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Kestrel.Engine.Mathematics;
+using Kestrel.Engine.Rendering;
+using J = Kestrel.Game.Player.VivoveJoints;
+
+namespace Kestrel.Game.Player;
+
+/// <summary>
+/// What the wardrobe's pieces are cut from: the body's surface pushed out by a thickness and cut to a
+/// region of the body (a band of the torso, a sleeve, a trouser leg), in the spread pose the skin is
+/// made in. Regions are signed distances too (negative inside), so the cut edges come out clean.
+/// </summary>
+public static class VivoveFabric
+{
+    public static readonly int HeadBone = VivoveFigure.BoneIndex(J.Head), NeckBone = VivoveFigure.BoneIndex(J.Neck), ChestBone = VivoveFigure.BoneIndex(J.Chest);
+    public static readonly int[] UpperArm = { VivoveFigure.BoneIndex(J.LeftUpperArm), VivoveFigure.BoneIndex(J.RightUpperArm) };
+    public static readonly int[] LowerArm = { VivoveFigure.BoneIndex(J.LeftLowerArm), VivoveFigure.BoneIndex(J.RightLowerArm) };
+    public static readonly int[] UpperLeg = { VivoveFigure.BoneIndex(J.LeftUpperLeg), VivoveFigure.BoneIndex(J.RightUpperLeg) };
+    public static readonly int[] LowerLeg = { VivoveFigure.BoneIndex(J.LeftLowerLeg), VivoveFigure.BoneIndex(J.RightLowerLeg) };
+    public static readonly int[] Foot = { VivoveFigure.BoneIndex(J.LeftFoot), VivoveFigure.BoneIndex(J.RightFoot) };
+
+    /// <summary>The body's surface pushed out by <paramref name="thickness"/>, kept inside <paramref name="region"/>.</summary>
+    public static float Layer(Vector3 p, float thickness, float region) => Sdf.SmoothIntersect(VivoveFigure.Distance(p) - thickness, region, 0.007f);
+
+    public static float Union(float a, float b) => MathF.Min(a, b);
+
+    /// <summary>The torso between two heights, narrower than the shoulders' outer edge.</summary>
+    public static float TorsoBand(Vector3 p, float low, float high, float halfWidth = 0.2f) =>
+        MathF.Max(MathF.Max(low - p.Y, p.Y - high), MathF.Abs(p.X) - halfWidth);
+
+    /// <summary>Keeps the neck free: the opening of a top, scooped down at the front by <paramref name="scoop"/>.</summary>
+    public static float NeckOpening(Vector3 p, float scoop, float radius = 0.057f)
+    {
+        var axis = new Vector2(p.X, p.Z - 0.01f + scoop);
+        return -MathF.Max(axis.Length() - (radius + scoop), 1.372f - scoop * 2f - p.Y);
+    }
+
+    /// <summary>A sleeve from the shoulder down the arm for <paramref name="length"/> metres (the upper arm is 0.27 long).</summary>
+    public static float Sleeve(Vector3 p, int side, float length)
+    {
+        var a = VivoveFigure.InBone(UpperArm[side], p);
+        float upper = MathF.Max(MathF.Max(-MathF.Min(length, 0.275f) - a.Y, a.Y - 0.12f), new Vector2(a.X, a.Z).Length() - 0.1f);
+        if (length <= 0.27f) return upper;
+        var f = VivoveFigure.InBone(LowerArm[side], p);
+        float lower = MathF.Max(MathF.Max(-(length - 0.27f) - f.Y, f.Y - 0.03f), new Vector2(f.X, f.Z).Length() - 0.08f);
+        return MathF.Min(upper, lower);
+    }
+
+    /// <summary>A trouser leg from the hip down for <paramref name="length"/> metres (the thigh is 0.41 long, the shin 0.385).</summary>
+    public static float TrouserLeg(Vector3 p, int side, float length)
+    {
+        var t = VivoveFigure.InBone(UpperLeg[side], p);
+        float thigh = MathF.Max(MathF.Max(-MathF.Min(length, 0.415f) - t.Y, t.Y - 0.1f), new Vector2(t.X, t.Z).Length() - 0.15f);
+        if (length <= 0.41f) return thigh;
+        var k = VivoveFigure.InBone(LowerLeg[side], p);
+        float shin = MathF.Max(MathF.Max(-(length - 0.41f) - k.Y, k.Y - 0.03f), new Vector2(k.X, k.Z).Length() - 0.1f);
+        return MathF.Min(thigh, shin);
+    }
+
+    /// <summary>Trousers: the hips below the waist line and both legs to <paramref name="length"/>.</summary>
+    public static float Trousers(Vector3 p, float waist, float length)
+    {
+        float hips = MathF.Max(MathF.Max(p.Y - waist, 0.7f - p.Y), MathF.Abs(p.X) - 0.23f);
+        return MathF.Min(hips, MathF.Min(TrouserLeg(p, 0, length), TrouserLeg(p, 1, length)));
+    }
+
+    /// <summary>A foot up to <paramref name="top"/> above the ankle joint (negative: below it).</summary>
+    public static float FootUpTo(Vector3 p, int side, float top)
+    {
+        var f = VivoveFigure.InBone(Foot[side], p);
+        return MathF.Max(f.Y - top, Sdf.Sphere(f, new Vector3(0f, -0.03f, -0.05f), 0.2f));
+    }
+
+    /// <summary>The ring of a torus around <paramref name="axisY"/> through <paramref name="centre"/> (radius R, tube radius r), in the XZ plane.</summary>
+    public static float RingXZ(Vector3 q, Vector3 centre, float R, float r)
+    {
+        var d = q - centre;
+        return new Vector2(new Vector2(d.X, d.Z).Length() - R, d.Y).Length() - r;
+    }
+
+    /// <summary>A torus in the XY plane (facing Z).</summary>
+    public static float RingXY(Vector3 q, Vector3 centre, float R, float r)
+    {
+        var d = q - centre;
+        return new Vector2(new Vector2(d.X, d.Y).Length() - R, d.Z).Length() - r;
+    }
+
+    /// <summary>A torus in the YZ plane (facing X).</summary>
+    public static float RingYZ(Vector3 q, Vector3 centre, float R, float r)
+    {
+        var d = q - centre;
+        return new Vector2(new Vector2(d.Y, d.Z).Length() - R, d.X).Length() - r;
+    }
+
+    /// <summary>A little light and shade in a woven pattern, so cloth does not look like plastic.</summary>
+    public static Rgba Weave(Rgba c, Vector3 p, float scale = 1f)
+    {
+        float n = MathF.Sin(p.X * 900f * scale) * MathF.Sin(p.Y * 900f * scale) * 0.5f + MathF.Sin((p.X + p.Z) * 310f * scale) * 0.5f;
+        return c * (0.94f + 0.05f * n);
+    }
+
+    /// <summary>Strands: light and dark along the hair's fall, brighter on top.</summary>
+    public static Rgba Strands(Rgba hair, Vector3 q)
+    {
+        float around = MathF.Atan2(q.X, q.Z);
+        float s = 0.5f + 0.5f * MathF.Sin(around * 55f + q.Y * 18f) * MathF.Sin(around * 23f - q.Y * 7f);
+        float top = Math.Clamp((q.Y - 0.12f) / 0.07f, 0f, 1f);
+        return hair * (0.78f + 0.22f * s + 0.25f * top);
+    }
+
+    /// <summary>The box of the whole figure in the spread pose, and the box of the head's surroundings.</summary>
+    public static readonly Bounds Everything = new(new Vector3(-0.72f, -0.02f, -0.24f), new Vector3(0.72f, 1.52f, 0.24f));
+
+    public static Bounds AroundHead(float grow = 0f)
+    {
+        var c = VivoveFigure.HeadCentre;
+        return new Bounds(c - new Vector3(0.13f + grow, 0.14f + grow, 0.14f + grow), c + new Vector3(0.13f + grow, 0.14f + grow, 0.14f + grow));
+    }
+}
