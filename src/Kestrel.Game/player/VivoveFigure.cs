@@ -232,8 +232,8 @@ public static class VivoveFigure
         float bound = Sdf.Capsule(t, new Vector3(0f, 0.05f, 0f), new Vector3(0f, -0.9f, -0.1f), 0.16f);
         if (bound > 0.05f) return bound;
         float side = s == 0 ? -1f : 1f;
-        float thighTop = Sdf.RoundCone(t, new Vector3(0.006f * side, 0.01f, 0.004f), new Vector3(0f, -0.2f, -0.004f), 0.083f, 0.066f);
-        float thighLow = Sdf.RoundCone(t, new Vector3(0f, -0.2f, -0.004f), new Vector3(0f, -0.41f, 0f), 0.066f, 0.046f);
+        float thighTop = Sdf.RoundCone(t, new Vector3(0.006f * side, 0.01f, 0.004f), new Vector3(0f, -0.2f, -0.004f), 0.077f, 0.062f);
+        float thighLow = Sdf.RoundCone(t, new Vector3(0f, -0.2f, -0.004f), new Vector3(0f, -0.41f, 0f), 0.062f, 0.045f);
         float thigh = Sdf.SmoothUnion(thighTop, thighLow, 0.06f);
         Note(rec, UpperLeg[s], thigh);
 
