@@ -19,6 +19,11 @@ public sealed class SwitchTypeCloth : Component
 
     protected override void OnCreate() => Instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void OnEnable() => SetTypeCloth(0);
 
     public void SetTypeCloth(int type)
