@@ -14,6 +14,9 @@ public sealed class SkinnedMeshRenderer : Component
     private Transform[] _bones = Array.Empty<Transform>();
 
     public SkinnedMesh? Mesh { get; private set; }
+
+    /// <summary>The skeleton the bones were found in.</summary>
+    public Skeleton? Skeleton { get; private set; }
     public Material? Material { get; set; }
 
     /// <summary>Drawing switch that leaves the component's other work alone.</summary>
@@ -31,6 +34,7 @@ public sealed class SkinnedMeshRenderer : Component
     public void Bind(SkinnedMesh mesh, Skeleton skeleton)
     {
         Mesh = mesh;
+        Skeleton = skeleton;
         _bones = new Transform[mesh.BoneCount];
         for (int i = 0; i < mesh.BoneCount; i++)
         {

@@ -51,7 +51,8 @@ public static class WardrobeBuilder
             var tab = ScreenKit.PushButton("Tab" + t, body, "", TopLeft, new Vector2(24f + 46f + t * 92f, 92f), new Vector2(88f, 44f), UiColor.White, TabTexts[t]);
             var caption = tab.GetComponentInChildren<Label>(includeInactive: true)!;
             caption.FontSize = 15f;
-            caption.Wrap = false;
+            caption.MinFontSize = 9f;
+            caption.LineSpacing = 0.9f;
             int type = t;
             tab.OnClick.AddListener(() => tabs.SetTypeCloth(type));
             tabs.buttonsOfTypeCloth.Add(tab);

@@ -31,6 +31,36 @@ public sealed class VivoveCloth : Component
     public bool[] stockAccessories = Array.Empty<bool>();
     public bool[] chosenAccessories = Array.Empty<bool>();
 
+    /// <summary>The body's and the head's skin: what the worn clothes and hair hide of them is not drawn.</summary>
+    public SkinnedMeshRenderer? trunk, head;
+    public SkinnedMesh? bareTrunk, bareHead;
+    public VivoveLook look = VivoveLook.Default;
+    private bool _refit = true;
+
+    protected override void OnLateFrame()
+    {
+        if (_refit) Refit();
+    }
+
+    /// <summary>Takes out of the skin what the items shown now cover.</summary>
+    public void Refit()
+    {
+        _refit = false;
+        if (trunk is not null && bareTrunk is not null)
+            trunk.Bind(Uncovered(bareTrunk, new[] { upCloth, downCloth, shoes }), trunk.Skeleton!);
+        if (head is not null && bareHead is not null)
+            head.Bind(Uncovered(bareHead, new[] { hairStyles }), head.Skeleton!);
+    }
+
+    private SkinnedMesh Uncovered(SkinnedMesh bare, List<GameObject>[] lists)
+    {
+        var shapes = lists.SelectMany(l => l).Where(o => !o.IsDestroyed && o.ActiveSelf)
+            .Select(o => o.GetComponent<WornItem>()?.shape).OfType<string>().Order(StringComparer.Ordinal).ToList();
+        var covers = shapes.Select(s => VivoveOutfit.Cover(s, look)).OfType<Func<Vector3, float>>().ToList();
+        string key = $"{bare.Name} #{System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(bare)} under {string.Join(' ', shapes)}";
+        return VivoveSkin.Uncovered(bare, key, covers);
+    }
+
     protected override void OnCreate()
     {
         stockAccessories = new bool[accessories.Count];
@@ -140,9 +170,11 @@ public sealed class VivoveCloth : Component
         for (int i = 0; i < items.Count; i++) Show(items[i], i == index);
     }
 
-    private static void Show(GameObject item, bool on)
+    private void Show(GameObject item, bool on)
     {
-        if (!item.IsDestroyed && item.ActiveSelf != on) item.SetActive(on);
+        if (item.IsDestroyed || item.ActiveSelf == on) return;
+        item.SetActive(on);
+        _refit = true;
     }
 
     /// <summary>Gives a model one object per wardrobe item, all hidden until it dresses, and the chest-size objects its bust follows.</summary>
@@ -150,8 +182,13 @@ public sealed class VivoveCloth : Component
     {
         var world = body.World;
         var cloth = body.GameObject.AddComponent<VivoveCloth>();
+        cloth.look = body.Look;
+        cloth.trunk = body.Trunk;
+        cloth.head = body.HeadSkin;
+        cloth.bareTrunk = body.Trunk?.Mesh;
+        cloth.bareHead = body.HeadSkin?.Mesh;
         var holder = world.CreateObject("Clothes", body.Transform);
-        var material = new Material(Rgba.White, name: "Vivove clothes") { Emission = new Rgba(1f, 1f, 1f) * (body.Look.Glow * 0.5f) };
+        var material = body.Materials["clothes"];
         List<GameObject> Items(int category, int from)
         {
             var list = new List<GameObject>();

@@ -23,6 +23,9 @@ public static class VivoveClothShapes
             (p, _) => piece.Colour(p, VivoveFigure.Distance(p)), piece.Weights);
     }
 
+    /// <summary>The item's signed distance in the model's space, or null for a shape this does not know.</summary>
+    public static Func<Vector3, float>? Distance(string shape, VivoveLook look) => (Top(shape, look) ?? Bottom(shape, look) ?? Shoes(shape, look))?.Distance;
+
     private static readonly Bounds UpperBody = new(new Vector3(-0.7f, 0.85f, -0.2f), new Vector3(0.7f, 1.47f, 0.24f));
     private static readonly Bounds LowerBody = new(new Vector3(-0.32f, -0.02f, -0.26f), new Vector3(0.32f, 1.08f, 0.26f));
 

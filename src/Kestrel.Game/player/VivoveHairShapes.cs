@@ -15,6 +15,17 @@ public static class VivoveHairShapes
     /// <summary>The hairstyle's mesh, or null for a shape this does not know.</summary>
     public static SkinnedMesh? Make(string shape, VivoveLook look)
     {
+        var shapeInModel = Distance(shape);
+        if (shapeInModel is null) return null;
+        var box = F.AroundHead(0.01f);
+        if (shape is "long" or "ponytail" or "braid" or "highponytail") box = box.Encapsulate(VivoveFigure.OfBone(F.HeadBone, new Vector3(0f, -0.34f, 0.18f)));
+        return VivoveSkin.Make("Vivove hair " + shape, shapeInModel, box, Cell,
+            (p, _) => F.Strands(look.Hair, VivoveFigure.InBone(F.HeadBone, p)), VivoveSkin.OnBone(VivoveJoints.Head));
+    }
+
+    /// <summary>The hairstyle's signed distance in the model's space, or null for a shape this does not know.</summary>
+    public static Func<Vector3, float>? Distance(string shape)
+    {
         Func<Vector3, float>? inHead = shape switch
         {
             "pixie" => q => Cap(q, 0.011f, 0.075f, 0.05f, fringe: 0.7f),
@@ -28,11 +39,7 @@ public static class VivoveHairShapes
             _ => null,
         };
         if (inHead is null) return null;
-        var shapeInModel = (Func<Vector3, float>)(p => inHead(VivoveFigure.InBone(F.HeadBone, p)));
-        var box = F.AroundHead(0.01f);
-        if (shape is "long" or "ponytail" or "braid" or "highponytail") box = box.Encapsulate(VivoveFigure.OfBone(F.HeadBone, new Vector3(0f, -0.34f, 0.18f)));
-        return VivoveSkin.Make("Vivove hair " + shape, shapeInModel, box, Cell,
-            (p, _) => F.Strands(look.Hair, VivoveFigure.InBone(F.HeadBone, p)), VivoveSkin.OnBone(VivoveJoints.Head));
+        return p => inHead(VivoveFigure.InBone(F.HeadBone, p));
     }
 
     private static float Hairline(Vector3 q) => 0.128f + 6f * q.X * q.X;

@@ -14,6 +14,10 @@ public static class VivoveOutfit
         "glasses", "sunglasses", "earrings", "cap", "headphones", "backpack", "watch", "choker",
     };
 
+    /// <summary>Where the item covers the body: its signed distance in the model's space (null for items that cover nothing worth hiding).</summary>
+    public static Func<System.Numerics.Vector3, float>? Cover(string shape, VivoveLook look) =>
+        VivoveHairShapes.Distance(shape) ?? VivoveClothShapes.Distance(shape, look);
+
     /// <summary>The item's mesh; null for shapes that put nothing on (no hairstyle, the chest sizes) or that nobody modelled.</summary>
     public static SkinnedMesh? Mesh(string shape, VivoveLook look)
     {

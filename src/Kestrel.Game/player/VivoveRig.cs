@@ -39,8 +39,8 @@ public static class VivoveRig
         var materials = Materials(look);
         foreach (var (name, m) in materials) body.AddMaterial(name, m);
         var skin = world.CreateObject("Skin", root.Transform);
-        SkinnedMeshRenderer.On(skin, VivoveSkin.Trunk(look), materials["skin"], skeleton);
-        SkinnedMeshRenderer.On(world.CreateObject("Head", skin.Transform), VivoveSkin.HeadPiece(look), materials["skin"], skeleton);
+        body.Trunk = SkinnedMeshRenderer.On(skin, VivoveSkin.Trunk(look), materials["skin"], skeleton);
+        body.HeadSkin = SkinnedMeshRenderer.On(world.CreateObject("Head", skin.Transform), VivoveSkin.HeadPiece(look), materials["skin"], skeleton);
         for (int side = 0; side < 2; side++)
             SkinnedMeshRenderer.On(world.CreateObject(side == 0 ? "LeftHand" : "RightHand", skin.Transform), VivoveSkin.HandPiece(look, side), materials["skin"], skeleton);
         SkinnedMeshRenderer.On(world.CreateObject("Eyes", skin.Transform), VivoveSkin.Eyes(look), materials["eyes"], skeleton);
@@ -67,24 +67,11 @@ public static class VivoveRig
         return t;
     }
 
-    private static Dictionary<string, Material> Materials(VivoveLook look)
+    // The colours are in the meshes' vertex colours; the materials add the glow that keeps her readable in the dark.
+    private static Dictionary<string, Material> Materials(VivoveLook look) => new()
     {
-        Material M(string name, Rgba colour, float glow) => new(colour, name: $"Vivove {name}") { Emission = colour * glow };
-        var legs = look.Skirt ? look.Skin : look.Legs;
-        return new Dictionary<string, Material>
-        {
-            ["skin"] = new Material(Rgba.White, name: "Vivove skin") { Emission = look.Skin * (look.Glow * 0.6f) },
-            ["hair"] = M("hair", look.Hair, look.Glow * 0.5f),
-            ["top"] = M("top", look.Top, look.Glow),
-            ["trim"] = M("trim", look.TopTrim, look.Glow),
-            ["legs"] = M("legs", legs, look.Glow),
-            ["skirt"] = M("skirt", look.Legs, look.Glow),
-            ["shoes"] = M("shoes", look.Shoes, look.Glow),
-            ["soles"] = M("soles", look.Soles, 0f),
-            ["belt"] = M("belt", look.Belt, 0f),
-            ["eyes"] = new Material(Rgba.White, name: "Vivove eyes") { Emission = new Rgba(0.96f, 0.95f, 0.93f) * look.Glow },
-            ["iris"] = M("iris", look.Eyes, 0f),
-            ["lips"] = M("lips", look.Lips, look.Glow * 0.5f),
-        };
-    }
+        ["skin"] = new Material(Rgba.White, name: "Vivove skin") { Emission = look.Skin * (look.Glow * 0.6f) },
+        ["eyes"] = new Material(Rgba.White, name: "Vivove eyes") { Emission = new Rgba(0.96f, 0.95f, 0.93f) * look.Glow },
+        ["clothes"] = new Material(Rgba.White, name: "Vivove clothes") { Emission = Rgba.White * (look.Glow * 0.5f) },
+    };
 }

@@ -91,5 +91,34 @@ public static class VivoveSkin
         return new SkinnedMesh(mesh, weights, VivoveFigure.Bones, VivoveFigure.ToBone);
     });
 
+    /// <summary>How deep inside a worn item a vertex must lie for its skin to count as hidden.</summary>
+    public const float HiddenDepth = 0.004f;
+
+    /// <summary>
+    /// <paramref name="skin"/> without the triangles that lie wholly under the worn items (their signed
+    /// distances): nobody sees them, and skin under clothes is most of a dressed body's triangles.
+    /// Kept under <paramref name="key"/> like every other mesh.
+    /// </summary>
+    public static SkinnedMesh Uncovered(SkinnedMesh skin, string key, IReadOnlyList<Func<Vector3, float>> covers)
+    {
+        if (covers.Count == 0) return skin;
+        return Cached(key, () =>
+        {
+            var verts = skin.Mesh.Vertices;
+            var hidden = new bool[verts.Length];
+            Parallel.For(0, verts.Length, i =>
+            {
+                foreach (var cover in covers)
+                    if (cover(verts[i]) < -HiddenDepth) { hidden[i] = true; break; }
+            });
+            var idx = skin.Mesh.Indices;
+            var keep = new List<int>(idx.Length);
+            for (int t = 0; t + 2 < idx.Length; t += 3)
+                if (!(hidden[idx[t]] && hidden[idx[t + 1]] && hidden[idx[t + 2]])) keep.AddRange(idx.AsSpan(t, 3));
+            var mesh = new Mesh(verts, keep.ToArray(), skin.Mesh.Normals, skin.Mesh.Uvs, skin.Mesh.Colors, skin.Mesh.Name + " (dressed)");
+            return new SkinnedMesh(mesh, skin.Weights, skin.BoneNames, skin.InverseBindPoses);
+        });
+    }
+
     private static Func<Vector3, Vector3, Rgba> Skin(VivoveLook look) => (_, _) => look.Skin;
 }

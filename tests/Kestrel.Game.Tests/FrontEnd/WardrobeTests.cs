@@ -233,5 +233,23 @@ public sealed class WardrobeTests : IDisposable
         Assert.True(cloth.upCloth.Single(o => !o.IsDestroyed).GetComponent<WornItem>()!.Renderer is not null);
     }
 
+    [Fact]
+    public void Skin_under_the_worn_clothes_is_not_drawn_and_comes_back_when_they_come_off()
+    {
+        var w = WardrobeMenu.Start();
+        var body = w.Game.World.FindObjectsOfType<VivoveBody>().Single();
+        var bare = VivoveSkin.Trunk(body.Look).Mesh;
+        var dressed = body.Trunk!.Mesh!.Mesh;
+        Assert.True(dressed.TriangleCount < bare.TriangleCount / 2, $"{dressed.TriangleCount} of {bare.TriangleCount} triangles drawn under the jacket and jeans");
+        // The neck above the jacket stays.
+        Assert.Contains(dressed.Indices, i => dressed.Vertices[i].Y > 1.43f);
+
+        w.Open();
+        w.Tab(TopTab);
+        w.Choose(0); // the tank top bares the arms
+        var armsBare = body.Trunk.Mesh!.Mesh;
+        Assert.True(armsBare.TriangleCount > dressed.TriangleCount);
+    }
+
     private static int[] Owned(bool[] flags) => flags.Select((f, i) => (f, i)).Where(t => t.f).Select(t => t.i).ToArray();
 }
