@@ -29,6 +29,11 @@ public static class SkinBench
         VivoveSkin.Trunk(look);
         VivoveOutfit.Mesh("jacket", look);
         Console.WriteLine($"skin: asked again {again.Elapsed.TotalMilliseconds:0.000} ms (cached)");
+        var far = Stopwatch.StartNew();
+        int farVertices = VivoveSkin.Trunk(look, VivoveDetail.Far).Mesh.VertexCount + VivoveSkin.HeadPiece(look, VivoveDetail.Far).Mesh.VertexCount
+            + VivoveSkin.HandPiece(look, 0, VivoveDetail.Far).Mesh.VertexCount * 2
+            + new[] { "ponytail", "jacket", "jeans", "trainers" }.Sum(s => VivoveOutfit.Mesh(s, look, VivoveDetail.Far)!.Mesh.VertexCount);
+        Console.WriteLine($"skin: the mission model (far detail) {far.ElapsedMilliseconds} ms, {farVertices} vertices ({farVertices / (float)vertices:0.00} of the close one)");
         var rest = Stopwatch.StartNew();
         foreach (var shape in VivoveOutfit.Shapes) VivoveOutfit.Mesh(shape, look);
         Console.WriteLine($"skin: every other wardrobe item {rest.ElapsedMilliseconds} ms");

@@ -13,13 +13,13 @@ public static class VivoveAccessoryShapes
     private sealed record Piece(string Bone, Func<Vector3, float> InBone, Bounds BoxInBone, float Cell, Func<Vector3, Rgba> Colour);
 
     /// <summary>The accessory's mesh, or null for a shape this does not know.</summary>
-    public static SkinnedMesh? Make(string shape, VivoveLook look)
+    public static SkinnedMesh? Make(string shape, VivoveLook look, float coarser = 1f)
     {
         var piece = Find(shape, look);
         if (piece is null) return null;
         int bone = VivoveFigure.BoneIndex(piece.Bone);
         var box = piece.BoxInBone.Transformed(VivoveFigure.SpreadPose[bone]);
-        return VivoveSkin.Make("Vivove " + shape, p => piece.InBone(VivoveFigure.InBone(bone, p)), box, piece.Cell,
+        return VivoveSkin.Make("Vivove " + shape, p => piece.InBone(VivoveFigure.InBone(bone, p)), box, piece.Cell * MathF.Min(coarser, 1.3f),
             (p, _) => piece.Colour(VivoveFigure.InBone(bone, p)), VivoveSkin.OnBone(piece.Bone));
     }
 

@@ -27,6 +27,8 @@ public sealed class VivoveBody : Component
 
     public VivoveLook Look { get; internal set; } = VivoveLook.Default;
 
+    public VivoveDetail Detail { get; internal set; }
+
     /// <summary>The skin of her body (without head and hands) and of her head.</summary>
     public SkinnedMeshRenderer? Trunk { get; internal set; }
     public SkinnedMeshRenderer? HeadSkin { get; internal set; }

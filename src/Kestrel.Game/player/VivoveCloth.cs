@@ -202,6 +202,7 @@ public sealed class VivoveCloth : Component
                 worn.skeleton = body.Skeleton;
                 worn.look = body.Look;
                 worn.material = material;
+                worn.detail = body.Detail;
                 list.Add(go);
             }
             return list;

@@ -15,12 +15,12 @@ public static class VivoveClothShapes
     private sealed record Piece(Func<Vector3, float> Distance, Bounds Box, Colouring Colour, float Cell = Cell, Func<Vector3, BoneWeight>? Weights = null);
 
     /// <summary>The item's mesh, or null for a shape this does not know.</summary>
-    public static SkinnedMesh? Make(string shape, VivoveLook look)
+    public static SkinnedMesh? Make(string shape, VivoveLook look, float coarser = 1f)
     {
         var piece = Top(shape, look) ?? Bottom(shape, look) ?? Shoes(shape, look);
         if (piece is null) return null;
-        return VivoveSkin.Make("Vivove " + shape, piece.Distance, piece.Box, piece.Cell,
-            (p, _) => piece.Colour(p, VivoveFigure.Distance(p)), piece.Weights);
+        return VivoveSkin.Make("Vivove " + shape, piece.Distance, piece.Box, piece.Cell * coarser,
+            (p, _) => piece.Colour(p, VivoveFigure.Distance(p)), piece.Weights, dropInsideBody: true);
     }
 
     /// <summary>The item's signed distance in the model's space, or null for a shape this does not know.</summary>
@@ -139,7 +139,7 @@ public static class VivoveClothShapes
                     (p, _) => p.Y > 0.955f ? belt : F.Weave(denim, p, 1.3f));
             }
             case "jeans":
-                return new Piece(p => F.Layer(p, 0.008f, F.Trousers(p, 0.975f, 0.755f)), LowerBody, (p, depth) =>
+                return new Piece(p => F.Layer(p, 0.006f, F.Trousers(p, 0.975f, 0.755f)), LowerBody, (p, depth) =>
                 {
                     if (p.Y > 0.952f) return MathF.Abs(p.X) < 0.02f && p.Z < 0f ? new Rgba(0.75f, 0.65f, 0.35f) : belt;
                     bool seam = false;

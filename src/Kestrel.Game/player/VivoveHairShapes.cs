@@ -13,14 +13,14 @@ public static class VivoveHairShapes
     public static readonly string[] Shapes = { "pixie", "bob", "long", "highponytail", "buns", "ponytail", "braid" };
 
     /// <summary>The hairstyle's mesh, or null for a shape this does not know.</summary>
-    public static SkinnedMesh? Make(string shape, VivoveLook look)
+    public static SkinnedMesh? Make(string shape, VivoveLook look, float coarser = 1f)
     {
         var shapeInModel = Distance(shape);
         if (shapeInModel is null) return null;
         var box = F.AroundHead(0.01f);
         if (shape is "long" or "ponytail" or "braid" or "highponytail") box = box.Encapsulate(VivoveFigure.OfBone(F.HeadBone, new Vector3(0f, -0.34f, 0.18f)));
-        return VivoveSkin.Make("Vivove hair " + shape, shapeInModel, box, Cell,
-            (p, _) => F.Strands(look.Hair, VivoveFigure.InBone(F.HeadBone, p)), VivoveSkin.OnBone(VivoveJoints.Head));
+        return VivoveSkin.Make("Vivove hair " + shape, shapeInModel, box, Cell * coarser,
+            (p, _) => F.Strands(look.Hair, VivoveFigure.InBone(F.HeadBone, p)), VivoveSkin.OnBone(VivoveJoints.Head), dropInsideBody: true);
     }
 
     /// <summary>The hairstyle's signed distance in the model's space, or null for a shape this does not know.</summary>

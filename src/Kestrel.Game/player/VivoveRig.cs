@@ -16,14 +16,16 @@ public static class VivoveRig
 {
     public const float Height = 1.65f;
 
-    public static VivoveBody Build(World world, Transform? parent = null, VivoveLook? look = null, bool menu = false)
+    public static VivoveBody Build(World world, Transform? parent = null, VivoveLook? look = null, bool menu = false, VivoveDetail? detail = null)
     {
         look ??= VivoveLook.Default;
+        var fineness = detail ?? (menu ? VivoveDetail.Close : VivoveDetail.Far);
         var root = world.CreateObject("Vivove", parent);
         var skeleton = root.AddComponent<Skeleton>();
         var body = root.AddComponent<VivoveBody>();
         body.Skeleton = skeleton;
         body.Look = look;
+        body.Detail = fineness;
 
         var joints = new Dictionary<string, Transform>();
         foreach (var bind in J.Rest)
@@ -39,10 +41,10 @@ public static class VivoveRig
         var materials = Materials(look);
         foreach (var (name, m) in materials) body.AddMaterial(name, m);
         var skin = world.CreateObject("Skin", root.Transform);
-        body.Trunk = SkinnedMeshRenderer.On(skin, VivoveSkin.Trunk(look), materials["skin"], skeleton);
-        body.HeadSkin = SkinnedMeshRenderer.On(world.CreateObject("Head", skin.Transform), VivoveSkin.HeadPiece(look), materials["skin"], skeleton);
+        body.Trunk = SkinnedMeshRenderer.On(skin, VivoveSkin.Trunk(look, fineness), materials["skin"], skeleton);
+        body.HeadSkin = SkinnedMeshRenderer.On(world.CreateObject("Head", skin.Transform), VivoveSkin.HeadPiece(look, fineness), materials["skin"], skeleton);
         for (int side = 0; side < 2; side++)
-            SkinnedMeshRenderer.On(world.CreateObject(side == 0 ? "LeftHand" : "RightHand", skin.Transform), VivoveSkin.HandPiece(look, side), materials["skin"], skeleton);
+            SkinnedMeshRenderer.On(world.CreateObject(side == 0 ? "LeftHand" : "RightHand", skin.Transform), VivoveSkin.HandPiece(look, side, fineness), materials["skin"], skeleton);
         SkinnedMeshRenderer.On(world.CreateObject("Eyes", skin.Transform), VivoveSkin.Eyes(look), materials["eyes"], skeleton);
 
         body.FaceViewPoint = Anchor(world, "FaceView", head, new Vector3(0f, 0.085f, -0.6f), MathX.Euler(0f, 180f, 0f));

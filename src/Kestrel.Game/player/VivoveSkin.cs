@@ -25,9 +25,11 @@ public static class VivoveSkin
 
     /// <summary>A surface of <paramref name="distance"/> inside <paramref name="box"/>, weighted to the nearest bones and coloured by <paramref name="paint"/> (white without).</summary>
     public static SkinnedMesh Make(string name, Func<Vector3, float> distance, Bounds box, float cell, Func<Vector3, Vector3, Rgba>? paint = null,
-        Func<Vector3, BoneWeight>? weights = null)
+        Func<Vector3, BoneWeight>? weights = null, bool dropInsideBody = false)
     {
         var mesh = SurfaceMesher.Build(distance, box, cell, name);
+        // Worn things are solids cut to shape; where a cut runs through her body nobody can see it.
+        if (dropInsideBody) mesh = Without(mesh, p => VivoveFigure.Distance(p) < -HiddenDepth);
         var verts = mesh.Vertices;
         var w = new BoneWeight[verts.Length];
         weights ??= p => VivoveFigure.WeightsAt(p);
@@ -66,21 +68,21 @@ public static class VivoveSkin
         return d;
     }
 
-    public static SkinnedMesh Trunk(VivoveLook look) => Cached($"trunk {look.Skin}", () =>
-        Make("Vivove body", TrunkDistance, new Bounds(new Vector3(-0.7f, -0.01f, -0.2f), new Vector3(0.7f, 1.5f, 0.2f)), BodyCell, Skin(look)));
+    public static SkinnedMesh Trunk(VivoveLook look, VivoveDetail detail = VivoveDetail.Close) => Cached($"trunk {detail} {look.Skin}", () =>
+        Make("Vivove body", TrunkDistance, new Bounds(new Vector3(-0.7f, -0.01f, -0.2f), new Vector3(0.7f, 1.5f, 0.2f)), BodyCell * detail.CellScale(), Skin(look)));
 
-    public static SkinnedMesh HeadPiece(VivoveLook look) => Cached($"head {look.Skin} {look.Lips} {look.Hair}", () =>
+    public static SkinnedMesh HeadPiece(VivoveLook look, VivoveDetail detail = VivoveDetail.Close) => Cached($"head {detail} {look.Skin} {look.Lips} {look.Hair}", () =>
     {
         var c = VivoveFigure.HeadCentre;
         return Make("Vivove head", p => MathF.Max(VivoveFigure.Distance(p), HeadCut(p, 1.44f)),
-            new Bounds(c - new Vector3(0.1f, 0.13f, 0.11f), c + new Vector3(0.1f, 0.13f, 0.11f)), FaceCell, VivoveFace.Paint(look));
+            new Bounds(c - new Vector3(0.1f, 0.13f, 0.11f), c + new Vector3(0.1f, 0.13f, 0.11f)), FaceCell * MathF.Min(detail.CellScale(), 1.35f), VivoveFace.Paint(look));
     });
 
-    public static SkinnedMesh HandPiece(VivoveLook look, int side) => Cached($"hand{side} {look.Skin}", () =>
+    public static SkinnedMesh HandPiece(VivoveLook look, int side, VivoveDetail detail = VivoveDetail.Close) => Cached($"hand{side} {detail} {look.Skin}", () =>
     {
         var c = VivoveFigure.HandCentre(side);
         return Make(side == 0 ? "Vivove left hand" : "Vivove right hand", p => MathF.Max(VivoveFigure.Distance(p), HandCut(p, side, 0.025f)),
-            new Bounds(c - new Vector3(0.12f), c + new Vector3(0.12f)), HandCell, Skin(look));
+            new Bounds(c - new Vector3(0.12f), c + new Vector3(0.12f)), HandCell * detail.CellScale(), Skin(look));
     });
 
     public static SkinnedMesh Eyes(VivoveLook look) => Cached($"eyes {look.Eyes}", () =>
@@ -111,13 +113,40 @@ public static class VivoveSkin
                 foreach (var cover in covers)
                     if (cover(verts[i]) < -HiddenDepth) { hidden[i] = true; break; }
             });
-            var idx = skin.Mesh.Indices;
-            var keep = new List<int>(idx.Length);
-            for (int t = 0; t + 2 < idx.Length; t += 3)
-                if (!(hidden[idx[t]] && hidden[idx[t + 1]] && hidden[idx[t + 2]])) keep.AddRange(idx.AsSpan(t, 3));
-            var mesh = new Mesh(verts, keep.ToArray(), skin.Mesh.Normals, skin.Mesh.Uvs, skin.Mesh.Colors, skin.Mesh.Name + " (dressed)");
-            return new SkinnedMesh(mesh, skin.Weights, skin.BoneNames, skin.InverseBindPoses);
+            var (mesh, kept) = Compact(skin.Mesh, hidden, skin.Mesh.Name + " (dressed)");
+            return new SkinnedMesh(mesh, kept.Select(i => skin.Weights[i]).ToArray(), skin.BoneNames, skin.InverseBindPoses);
         });
+    }
+
+    private static Mesh Without(Mesh mesh, Func<Vector3, bool> hidden)
+    {
+        var verts = mesh.Vertices;
+        var flags = new bool[verts.Length];
+        Parallel.For(0, verts.Length, i => flags[i] = hidden(verts[i]));
+        return Compact(mesh, flags, mesh.Name).Mesh;
+    }
+
+    /// <summary>The mesh without the triangles whose three corners are all <paramref name="hidden"/>, and without the vertices no triangle uses; with the old index of each vertex kept.</summary>
+    private static (Mesh Mesh, int[] Kept) Compact(Mesh mesh, bool[] hidden, string name)
+    {
+        var idx = mesh.Indices;
+        var remap = new int[mesh.VertexCount];
+        Array.Fill(remap, -1);
+        var kept = new List<int>();
+        var indices = new List<int>(idx.Length);
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            if (hidden[idx[t]] && hidden[idx[t + 1]] && hidden[idx[t + 2]]) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int v = idx[t + k];
+                if (remap[v] < 0) { remap[v] = kept.Count; kept.Add(v); }
+                indices.Add(remap[v]);
+            }
+        }
+        T[] Pick<T>(T[] from) => kept.Select(i => from[i]).ToArray();
+        var result = new Mesh(Pick(mesh.Vertices), indices.ToArray(), Pick(mesh.Normals), Pick(mesh.Uvs), mesh.Colors is null ? null : Pick(mesh.Colors), name);
+        return (result, kept.ToArray());
     }
 
     private static Func<Vector3, Vector3, Rgba> Skin(VivoveLook look) => (_, _) => look.Skin;

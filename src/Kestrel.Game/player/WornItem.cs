@@ -14,6 +14,7 @@ public sealed class WornItem : Component
     public Skeleton? skeleton;
     public VivoveLook look = VivoveLook.Default;
     public Material? material;
+    public VivoveDetail detail;
 
     public SkinnedMeshRenderer? Renderer { get; private set; }
 
@@ -23,7 +24,7 @@ public sealed class WornItem : Component
     public void Dress()
     {
         if (Renderer is not null || skeleton is null || material is null) return;
-        var mesh = VivoveOutfit.Mesh(shape, look);
+        var mesh = VivoveOutfit.Mesh(shape, look, detail);
         if (mesh is null) return;
         Renderer = SkinnedMeshRenderer.On(GameObject, mesh, material, skeleton);
     }
