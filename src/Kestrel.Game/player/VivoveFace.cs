@@ -27,9 +27,7 @@ public static class VivoveFace
             float cheek = Vector3.Distance(x, new Vector3(0.043f, 0.056f, -0.06f));
             c = Rgba.Lerp(c, blush, 0.28f * Smooth(0.024f, 0.0f, cheek));
 
-            float upper = Sdf.RoundCone(x, new Vector3(0f, 0.0232f, -0.0842f), new Vector3(0.02f, 0.0238f, -0.077f), 0.0052f, 0.003f);
-            float lower = Sdf.RoundCone(x, new Vector3(0f, 0.0118f, -0.0815f), new Vector3(0.017f, 0.0165f, -0.075f), 0.0062f, 0.0035f);
-            c = Rgba.Lerp(c, look.Lips, Smooth(0.0022f, 0.0008f, MathF.Min(upper, lower)));
+            c = Rgba.Lerp(c, look.Lips, Smooth(0.0022f, 0.0008f, VivoveFigure.Lips(x)));
 
             // A brow: an arch above each eye, thick near the nose and thin at its tail.
             float u = Math.Clamp((x.X - 0.012f) / 0.04f, 0f, 1f);

@@ -123,7 +123,7 @@ public static class VivoveFigure
 
     private static float NeckAndHead(Vector3 p, Span<float> rec)
     {
-        float neck = Sdf.RoundCone(p, new Vector3(0f, 1.35f, 0.014f), new Vector3(0f, 1.5f, 0.006f), 0.05f, 0.044f);
+        float neck = Sdf.RoundCone(p, new Vector3(0f, 1.35f, 0.014f), new Vector3(0f, 1.5f, 0.008f), 0.047f, 0.04f);
         Note(rec, Neck, neck);
         var q = InBone(HeadBone, p);
         float bound = q.Length() - 0.26f;
@@ -162,15 +162,18 @@ public static class VivoveFigure
         float nose = Sdf.SmoothUnion(Sdf.SmoothUnion(bridge, tip, 0.01f), wing, 0.006f);
         head = Sdf.SmoothUnion(head, nose, 0.009f);
 
-        float upperLip = Sdf.RoundCone(x, new Vector3(0f, 0.0232f, -0.0842f), new Vector3(0.02f, 0.0238f, -0.077f), 0.0052f, 0.003f);
-        float lowerLip = Sdf.RoundCone(x, new Vector3(0f, 0.0118f, -0.0815f), new Vector3(0.017f, 0.0165f, -0.075f), 0.0062f, 0.0035f);
-        head = Sdf.SmoothUnion(head, MathF.Min(upperLip, lowerLip), 0.006f);
+        head = Sdf.SmoothUnion(head, Lips(x), 0.006f);
         float mouth = Sdf.RoundBox(x, new Vector3(0f, 0.0172f, -0.088f), new Vector3(0.02f, 0.0009f, 0.012f), 0.0008f);
         head = Sdf.SmoothSubtract(head, mouth, 0.002f);
 
         float ear = Sdf.Ellipsoid(x, new Vector3(0.073f, 0.077f, 0.012f), new Vector3(0.011f, 0.026f, 0.016f));
         return Sdf.SmoothUnion(head, ear, 0.008f);
     }
+
+    /// <summary>Both lips, in the head bone's space mirrored to +X.</summary>
+    public static float Lips(Vector3 x) => MathF.Min(
+        Sdf.RoundCone(x, new Vector3(0f, 0.0232f, -0.0822f), new Vector3(0.019f, 0.0236f, -0.0765f), 0.0045f, 0.0026f),
+        Sdf.RoundCone(x, new Vector3(0f, 0.0122f, -0.0797f), new Vector3(0.016f, 0.0162f, -0.0748f), 0.0054f, 0.0032f));
 
     private static float Arm(int s, Vector3 p, Span<float> rec)
     {
@@ -232,16 +235,15 @@ public static class VivoveFigure
         float bound = Sdf.Capsule(t, new Vector3(0f, 0.05f, 0f), new Vector3(0f, -0.9f, -0.1f), 0.16f);
         if (bound > 0.05f) return bound;
         float side = s == 0 ? -1f : 1f;
-        float thighTop = Sdf.RoundCone(t, new Vector3(0.006f * side, 0.01f, 0.004f), new Vector3(0f, -0.2f, -0.004f), 0.077f, 0.062f);
-        float thighLow = Sdf.RoundCone(t, new Vector3(0f, -0.2f, -0.004f), new Vector3(0f, -0.41f, 0f), 0.062f, 0.045f);
-        float thigh = Sdf.SmoothUnion(thighTop, thighLow, 0.06f);
+        float thighTop = Sdf.RoundCone(t, new Vector3(0.006f * side, 0.01f, 0.004f), new Vector3(0f, -0.2f, -0.003f), 0.076f, 0.06f);
+        float thighLow = Sdf.RoundCone(t, new Vector3(0f, -0.2f, -0.003f), new Vector3(0f, -0.41f, -0.002f), 0.06f, 0.043f);
+        float thigh = Sdf.SmoothUnion(thighTop, thighLow, 0.015f);
         Note(rec, UpperLeg[s], thigh);
 
         var k = InBone(LowerLeg[s], p);
-        float knee = Sdf.Sphere(k, new Vector3(0f, -0.005f, -0.006f), 0.041f);
-        float calf = Sdf.RoundCone(k, new Vector3(0f, -0.03f, 0.006f), new Vector3(0f, -0.13f, 0.012f), 0.042f, 0.046f);
-        float shin = Sdf.RoundCone(k, new Vector3(0f, -0.13f, 0.008f), new Vector3(0f, -0.37f, 0f), 0.043f, 0.027f);
-        float lower = Sdf.SmoothUnion(Sdf.SmoothUnion(knee, calf, 0.06f), shin, 0.08f);
+        float calf = Sdf.RoundCone(k, new Vector3(0f, -0.01f, 0.002f), new Vector3(0f, -0.11f, 0.012f), 0.041f, 0.046f);
+        float shin = Sdf.RoundCone(k, new Vector3(0f, -0.11f, 0.012f), new Vector3(0f, -0.37f, 0f), 0.046f, 0.026f);
+        float lower = Sdf.SmoothUnion(calf, shin, 0.015f);
         Note(rec, LowerLeg[s], lower);
 
         var f = InBone(Foot[s], p);
@@ -251,7 +253,7 @@ public static class VivoveFigure
         float foot = Sdf.SmoothUnion(Sdf.SmoothUnion(ankle, heel, 0.02f), sole, 0.03f);
         Note(rec, Foot[s], foot);
 
-        return Sdf.SmoothUnion(Sdf.SmoothUnion(thigh, lower, 0.05f), foot, 0.025f);
+        return Sdf.SmoothUnion(Sdf.SmoothUnion(thigh, lower, 0.015f), foot, 0.02f);
     }
 
     /// <summary>Bone weights at a point from how near it is to each bone's shapes: the nearest bones share it, smoothly.</summary>

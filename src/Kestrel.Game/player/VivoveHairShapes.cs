@@ -54,9 +54,12 @@ public static class VivoveHairShapes
     /// </summary>
     private static float Cap(Vector3 q, float thickness, float sides, float nape, float fringe)
     {
-        float shell = Sdf.Ellipsoid(q, new Vector3(0f, 0.1f, 0.012f), new Vector3(0.074f + thickness, 0.091f + thickness, 0.091f + thickness));
-        // The face: in front and under the hairline.
+        // The face: in front and under the hairline. Towards it the hair thins, so its edge lies on the skin.
         float face = MathF.Max(q.Y - FringeLine(q, fringe), q.Z + 0.035f);
+        float t = thickness * Math.Clamp(face / 0.03f, 0.2f, 1f);
+        // Over the head as it is (the brow stands out of the skull's round), so the hair lies on the forehead.
+        float skull = MathF.Min(Sdf.Ellipsoid(q, new Vector3(0f, 0.1f, 0.012f), new Vector3(0.074f, 0.091f, 0.091f)), VivoveFigure.HeadShape(q));
+        float shell = skull - t;
         shell = Sdf.SmoothIntersect(shell, -face, 0.003f);
         // Below: the sides stop above the ears, the back slopes down to the nape.
         float back = Math.Clamp((q.Z + 0.01f) / 0.08f, 0f, 1f);
