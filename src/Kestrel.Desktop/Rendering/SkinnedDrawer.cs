@@ -42,13 +42,14 @@ internal sealed unsafe class SkinnedDrawer : IDisposable
 
     public void SetFrame(Vector3 viewPos, RenderSettings settings, bool fog, IReadOnlyList<Light> lights) => _lit.SetFrame(viewPos, settings, fog, lights);
 
-    public void Draw(List<SkinnedMeshRenderer> renderers, Frustum frustum, RenderStats stats)
+    /// <summary>Draws the opaque skinned meshes, or (with <paramref name="seeThrough"/>) the faded ones after everything opaque.</summary>
+    public void Draw(List<SkinnedMeshRenderer> renderers, Frustum frustum, RenderStats stats, bool seeThrough = false)
     {
-        if (++_frame % 120 == 0) Evict();
+        if (!seeThrough && ++_frame % 120 == 0) Evict();
         if (!_lit.IsValid) return;
         foreach (var r in renderers)
         {
-            if (!r.IsDrawn) continue;
+            if (!r.IsDrawn || r.Material!.IsTransparent != seeThrough) continue;
             if (!frustum.Intersects(r.WorldBounds)) { stats.Culled++; continue; }
             var entry = Upload(r.Mesh!);
             if (!entry.Usable) continue;

@@ -86,6 +86,7 @@ internal sealed class WorldDrawer : IDisposable
             DrawOne(m, mesh, world, stats);
             if (m.Additive) Raylib.EndBlendMode();
         }
+        _skinned.Draw(frame.SkinnedRenderers, frustum, stats, seeThrough: true);
         _effects.Draw(c3, t.Right, t.Up, frame, settings, fog, stats);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
