@@ -94,26 +94,12 @@ internal sealed unsafe class SkinnedDrawer : IDisposable
     private static RlMesh Build(SkinnedMesh skinned)
     {
         var m = skinned.Mesh;
-        var rl = new RlMesh(m.VertexCount, m.TriangleCount);
-        rl.AllocVertices();
-        rl.AllocNormals();
-        rl.AllocTexCoords();
-        rl.AllocColors();
-        rl.AllocIndices();
+        var rl = MeshUpload.Fill(m);
         // The library frees these with the mesh, so they come from its allocator.
         rl.BoneIds = (byte*)Raylib.MemAlloc((uint)(m.VertexCount * 4));
         rl.BoneWeights = (float*)Raylib.MemAlloc((uint)(m.VertexCount * 4 * sizeof(float)));
-        var v = rl.VerticesAs<Vector3>();
-        var n = rl.NormalsAs<Vector3>();
-        var uv = rl.TexCoordsAs<Vector2>();
-        var col = rl.ColorsAs<Color>();
-        var idx = rl.IndicesAs<ushort>();
         for (int i = 0; i < m.VertexCount; i++)
         {
-            v[i] = m.Vertices[i];
-            n[i] = m.Normals[i];
-            uv[i] = m.Uvs[i];
-            col[i] = m.Colors is null ? Color.White : m.Colors[i].ToRaylib();
             var w = skinned.Weights[i];
             for (int s = 0; s < 4; s++)
             {
@@ -121,7 +107,6 @@ internal sealed unsafe class SkinnedDrawer : IDisposable
                 rl.BoneWeights[i * 4 + s] = w.Weight(s);
             }
         }
-        for (int i = 0; i < m.Indices.Length; i++) idx[i] = (ushort)m.Indices[i];
         Raylib.UploadMesh(ref rl, false);
         return rl;
     }

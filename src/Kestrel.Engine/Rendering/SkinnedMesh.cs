@@ -58,31 +58,25 @@ public sealed class SkinnedMesh
     }
 
     /// <summary>Where vertex <paramref name="index"/> lies under the given skin matrices (bone space to target space).</summary>
-    public Vector3 SkinVertex(int index, ReadOnlySpan<Matrix4x4> skin)
-    {
-        var p = Mesh.Vertices[index];
-        var w = Weights[index];
-        var sum = Vector3.Zero;
-        for (int s = 0; s < 4; s++)
-        {
-            float k = w.Weight(s);
-            if (k > 0f) sum += Vector3.Transform(p, skin[w.Bone(s)]) * k;
-        }
-        return sum;
-    }
+    public Vector3 SkinVertex(int index, ReadOnlySpan<Matrix4x4> skin) => Blend(index, skin, Mesh.Vertices[index], point: true);
 
     /// <summary>The normal of vertex <paramref name="index"/> under the given skin matrices.</summary>
     public Vector3 SkinNormal(int index, ReadOnlySpan<Matrix4x4> skin)
     {
-        var n = Mesh.Normals[index];
+        var n = Blend(index, skin, Mesh.Normals[index], point: false);
+        return n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Mesh.Normals[index];
+    }
+
+    private Vector3 Blend(int index, ReadOnlySpan<Matrix4x4> skin, Vector3 v, bool point)
+    {
         var w = Weights[index];
         var sum = Vector3.Zero;
         for (int s = 0; s < 4; s++)
         {
             float k = w.Weight(s);
-            if (k > 0f) sum += Vector3.TransformNormal(n, skin[w.Bone(s)]) * k;
+            if (k > 0f) sum += (point ? Vector3.Transform(v, skin[w.Bone(s)]) : Vector3.TransformNormal(v, skin[w.Bone(s)])) * k;
         }
-        return sum.LengthSquared() > 1e-20f ? Vector3.Normalize(sum) : n;
+        return sum;
     }
 
     public override string ToString() => $"{Name} ({Mesh.VertexCount} vertices, {BoneCount} bones)";

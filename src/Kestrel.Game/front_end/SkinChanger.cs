@@ -55,12 +55,7 @@ public sealed class SkinChanger : Component
     {
         purchase = false;
         UpdateCoins();
-        DataStaticCloth.LoadCurrentCloth();
-        indexHair = DataStaticCloth.staticHairstyle;
-        indexUpCloth = DataStaticCloth.staticUpcloth - 1;
-        indexDownCloth = DataStaticCloth.staticDowncloth;
-        indexShoes = DataStaticCloth.staticShoes;
-        indexSisi = DataStaticCloth.staticSisi;
+        ReadWorn();
 
         hairSctockCheck = LoadOwned(StoreKeys.StockHairArray, hairInfo, new[] { 0, defaultindexHair }, defaultindexHair);
         accessoriesSctockCheck = LoadOwned(StoreKeys.StockAccessoriesArray, accessoriesInfo, Array.Empty<int>(), -1);
@@ -85,6 +80,17 @@ public sealed class SkinChanger : Component
         if (Current(HairTab) is { } hair) ShowDetails(hair);
         ShowBuy(false);
         BackToNormalCloth();
+    }
+
+    // The current item of each category from the saved worn values (tops are saved one higher).
+    private void ReadWorn()
+    {
+        DataStaticCloth.LoadCurrentCloth();
+        indexHair = DataStaticCloth.staticHairstyle;
+        indexUpCloth = DataStaticCloth.staticUpcloth - 1;
+        indexDownCloth = DataStaticCloth.staticDowncloth;
+        indexShoes = DataStaticCloth.staticShoes;
+        indexSisi = DataStaticCloth.staticSisi;
     }
 
     private bool[] LoadOwned<T>(string key, List<T> items, int[] firstOwned, int defaultItem) where T : WardrobeItem
@@ -159,12 +165,7 @@ public sealed class SkinChanger : Component
     public void BackToNormalCloth()
     {
         firstVisitAccessories = firstVisitTop = true;
-        DataStaticCloth.LoadCurrentCloth();
-        indexHair = DataStaticCloth.staticHairstyle;
-        indexUpCloth = DataStaticCloth.staticUpcloth - 1;
-        indexDownCloth = DataStaticCloth.staticDowncloth;
-        indexShoes = DataStaticCloth.staticShoes;
-        indexSisi = DataStaticCloth.staticSisi;
+        ReadWorn();
         vivoveCloth?.ChangeHairStyle(indexHair);
         vivoveCloth?.ChangeUpCloth(indexUpCloth + 1);
         vivoveCloth?.ChangeDownCloth(indexDownCloth);
@@ -200,50 +201,33 @@ public sealed class SkinChanger : Component
             case TopTab:
                 if (!InRange(upclothInfo, number - 1)) break;
                 indexUpCloth = number - 1;
-                var top = upclothInfo[indexUpCloth];
-                ShowDetails(top);
-                vivoveCloth?.ChangeUpCloth(number);
-                OnlyFrame(upclothInfo, indexUpCloth);
-                ShowBuy(!top.inStock);
-                if (top.inStock)
-                {
-                    Wear(v => DataStaticCloth.staticUpcloth = v, number);
-                    vivoveCloth?.ChangeUpCloth(number);
-                    OnlyChosen(upclothInfo, indexUpCloth);
-                }
+                ChooseShown(upclothInfo, indexUpCloth, number, v => vivoveCloth?.ChangeUpCloth(v), v => DataStaticCloth.staticUpcloth = v);
                 break;
             case BottomTab:
                 if (!InRange(downclothInfo, number)) break;
                 indexDownCloth = number;
-                var bottom = downclothInfo[number];
-                ShowDetails(bottom);
-                OnlyFrame(downclothInfo, number);
-                if (bottom.inStock)
-                {
-                    vivoveCloth?.ChangeDownCloth(number);
-                    Wear(v => DataStaticCloth.staticDowncloth = v, number);
-                    OnlyChosen(downclothInfo, number);
-                }
-                vivoveCloth?.ChangeDownCloth(number);
-                ShowBuy(!bottom.inStock);
+                ChooseShown(downclothInfo, number, number, v => vivoveCloth?.ChangeDownCloth(v), v => DataStaticCloth.staticDowncloth = v);
                 break;
             case ChestTab:
                 if (!InRange(sisiInfo, number)) break;
                 indexSisi = number;
-                var size = sisiInfo[number];
-                ShowDetails(size);
-                vivoveCloth?.ChangeSisiStyle(number);
-                OnlyFrame(sisiInfo, number);
-                ShowBuy(!size.inStock);
-                if (size.inStock)
-                {
-                    Wear(v => DataStaticCloth.staticSisi = v, number);
-                    vivoveCloth?.ChangeSisiStyle(number);
-                    OnlyChosen(sisiInfo, number);
-                }
+                ChooseShown(sisiInfo, number, number, v => vivoveCloth?.ChangeSisiStyle(v), v => DataStaticCloth.staticSisi = v);
                 break;
         }
         purchase = false;
+    }
+
+    // Tops, bottoms and chest sizes: shown on the model at once; worn (saved) only when owned.
+    private void ChooseShown<T>(List<T> items, int index, int worn, Action<int> apply, Action<int> store) where T : WardrobeItem
+    {
+        var item = items[index];
+        ShowDetails(item);
+        apply(worn);
+        OnlyFrame(items, index);
+        ShowBuy(!item.inStock);
+        if (!item.inStock) return;
+        Wear(store, worn);
+        OnlyChosen(items, index);
     }
 
     private bool InRange<T>(List<T> items, int index)

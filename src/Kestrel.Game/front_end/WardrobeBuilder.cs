@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Input;
+using Kestrel.Engine.Rendering;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Player;
 using Kestrel.Game.Scenes;
@@ -15,13 +16,13 @@ namespace Kestrel.Game.FrontEnd;
 /// </summary>
 public static class WardrobeBuilder
 {
-    public sealed record Parts(GameObject Panel, SkinChanger Changer, SwitchTypeCloth Tabs, Button Close, GameObject Confirm, GameObject NotEnough, Button Buy, Joystick Turn);
+    public sealed record Parts(GameObject Panel, SkinChanger Changer, SwitchTypeCloth Tabs, Button Close, GameObject Confirm, GameObject NotEnough, Button Buy, Joystick Turn, CameraFaceBody Views);
 
     private static readonly int[] TabTexts = { 156, 160, 157, 158, 159, 163 };
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private const float Tile = 118f;
 
-    public static Parts Build(World world, Transform canvas, VivoveBody vivove)
+    public static Parts Build(World world, Transform canvas, VivoveBody vivove, Camera menuCamera)
     {
         var catalogue = WardrobeCatalogue.Shipped(world.Log);
         var panel = world.CreateObject("Wardrobe", canvas);
@@ -51,8 +52,8 @@ public static class WardrobeBuilder
             var tab = ScreenKit.PushButton("Tab" + t, body, "", TopLeft, new Vector2(24f + 46f + t * 92f, 92f), new Vector2(88f, 44f), UiColor.White, TabTexts[t]);
             var caption = tab.GetComponentInChildren<Label>(includeInactive: true)!;
             caption.FontSize = 15f;
-            caption.MinFontSize = 9f;
-            caption.LineSpacing = 0.9f;
+            caption.MinFontSize = 7f;
+            caption.Wrap = false;
             int type = t;
             tab.OnClick.AddListener(() => tabs.SetTypeCloth(type));
             tabs.buttonsOfTypeCloth.Add(tab);
@@ -152,8 +153,37 @@ public static class WardrobeBuilder
         turn.fixstick = stick.GameObject;
         turn.fixRotation = joystick;
 
-        return new Parts(panel, changer, tabs, close, confirm, poor, buy, joystick);
+        // A close look at her face, for hairstyles and what she wears on her head.
+        var faceCam = world.CreateObject("FaceCam");
+        var lens = faceCam.AddComponent<Camera>();
+        lens.ClearColor = menuCamera.ClearColor;
+        lens.FieldOfView = 30f;
+        var head = vivove.Skeleton.GetJoint(VivoveJoints.Head)!;
+        var faceAt = head.Position + new Vector3(0f, 0.08f, 0f);
+        faceCam.Transform.Position = faceAt + new Vector3(-0.36f, 0.01f, 0.9f);
+        faceCam.Transform.LookAt(faceAt + new Vector3(-0.17f, -0.02f, 0f));
+        faceCam.SetActive(false);
+        var views = panel.AddComponent<CameraFaceBody>();
+        views.mainCamThird = menuCamera.GameObject;
+        views.faceCam = faceCam;
+        var faceButton = ScreenKit.PushButton("FaceView", panel.Transform, "", new Vector2(1f, 1f), new Vector2(-380f, -56f), new Vector2(64f, 64f), MenuWidgets.Accent);
+        ScreenKit.Picture("Icon", faceButton.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 34f), MenuWidgets.Accent, FaceIcon());
+        faceButton.KeyBindings.Add(Key.F);
+        faceButton.OnClick.AddListener(views.ShowFaceAss);
+
+        return new Parts(panel, changer, tabs, close, confirm, poor, buy, joystick, views);
     }
+
+    // A round face with two eyes, drawn in white to be tinted.
+    private static Sprite FaceIcon() => Sprite.Generate(48, 48, (x, y) =>
+    {
+        float dx = x - 0.5f, dy = y - 0.5f;
+        float ring = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - 0.38f);
+        float eyes = MathF.Min(MathF.Sqrt((x - 0.37f) * (x - 0.37f) + (y - 0.42f) * (y - 0.42f)), MathF.Sqrt((x - 0.63f) * (x - 0.63f) + (y - 0.42f) * (y - 0.42f)));
+        float smile = MathF.Abs(MathF.Sqrt(dx * dx + (y - 0.45f) * (y - 0.45f)) - 0.2f) + (y < 0.55f ? 1f : 0f);
+        float a = Math.Clamp((0.06f - MathF.Min(ring, MathF.Min(eyes - 0.02f, smile))) * 40f, 0f, 1f);
+        return new UiColor(1f, 1f, 1f, a);
+    }, "FaceIcon");
 
     private static GameObject Window(World world, Transform parent, string name, int title, int message, out Transform body)
     {

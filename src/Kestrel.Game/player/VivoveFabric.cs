@@ -36,25 +36,20 @@ public static class VivoveFabric
     }
 
     /// <summary>A sleeve from the shoulder down the arm for <paramref name="length"/> metres (the upper arm is 0.27 long).</summary>
-    public static float Sleeve(Vector3 p, int side, float length)
-    {
-        var a = VivoveFigure.InBone(UpperArm[side], p);
-        float upper = MathF.Max(MathF.Max(-MathF.Min(length, 0.275f) - a.Y, a.Y - 0.12f), new Vector2(a.X, a.Z).Length() - 0.1f);
-        if (length <= 0.27f) return upper;
-        var f = VivoveFigure.InBone(LowerArm[side], p);
-        float lower = MathF.Max(MathF.Max(-(length - 0.27f) - f.Y, f.Y - 0.03f), new Vector2(f.X, f.Z).Length() - 0.08f);
-        return MathF.Min(upper, lower);
-    }
+    public static float Sleeve(Vector3 p, int side, float length) => Limb(p, UpperArm[side], LowerArm[side], 0.27f, length, 0.1f, 0.08f);
 
     /// <summary>A trouser leg from the hip down for <paramref name="length"/> metres (the thigh is 0.41 long, the shin 0.385).</summary>
-    public static float TrouserLeg(Vector3 p, int side, float length)
+    public static float TrouserLeg(Vector3 p, int side, float length) => Limb(p, UpperLeg[side], LowerLeg[side], 0.41f, length, 0.15f, 0.1f);
+
+    // A limb covered from its root joint down for a length: the upper bone (of length upperLength) and, beyond it, the lower one.
+    private static float Limb(Vector3 p, int upperBone, int lowerBone, float upperLength, float length, float upperReach, float lowerReach)
     {
-        var t = VivoveFigure.InBone(UpperLeg[side], p);
-        float thigh = MathF.Max(MathF.Max(-MathF.Min(length, 0.415f) - t.Y, t.Y - 0.1f), new Vector2(t.X, t.Z).Length() - 0.15f);
-        if (length <= 0.41f) return thigh;
-        var k = VivoveFigure.InBone(LowerLeg[side], p);
-        float shin = MathF.Max(MathF.Max(-(length - 0.41f) - k.Y, k.Y - 0.03f), new Vector2(k.X, k.Z).Length() - 0.1f);
-        return MathF.Min(thigh, shin);
+        var a = VivoveFigure.InBone(upperBone, p);
+        float upper = MathF.Max(MathF.Max(-MathF.Min(length, upperLength + 0.005f) - a.Y, a.Y - 0.1f), new Vector2(a.X, a.Z).Length() - upperReach);
+        if (length <= upperLength) return upper;
+        var b = VivoveFigure.InBone(lowerBone, p);
+        float lower = MathF.Max(MathF.Max(-(length - upperLength) - b.Y, b.Y - 0.03f), new Vector2(b.X, b.Z).Length() - lowerReach);
+        return MathF.Min(upper, lower);
     }
 
     /// <summary>Trousers: the hips below the waist line and both legs to <paramref name="length"/>.</summary>
@@ -71,26 +66,16 @@ public static class VivoveFabric
         return MathF.Max(f.Y - top, Sdf.Sphere(f, new Vector3(0f, -0.03f, -0.05f), 0.2f));
     }
 
-    /// <summary>The ring of a torus around <paramref name="axisY"/> through <paramref name="centre"/> (radius R, tube radius r), in the XZ plane.</summary>
-    public static float RingXZ(Vector3 q, Vector3 centre, float R, float r)
-    {
-        var d = q - centre;
-        return new Vector2(new Vector2(d.X, d.Z).Length() - R, d.Y).Length() - r;
-    }
+    /// <summary>A torus lying in the XZ plane (around the Y axis) through <paramref name="centre"/>: ring radius R, tube radius r.</summary>
+    public static float RingXZ(Vector3 q, Vector3 centre, float R, float r) { var d = q - centre; return Torus(d.X, d.Z, d.Y, R, r); }
 
     /// <summary>A torus in the XY plane (facing Z).</summary>
-    public static float RingXY(Vector3 q, Vector3 centre, float R, float r)
-    {
-        var d = q - centre;
-        return new Vector2(new Vector2(d.X, d.Y).Length() - R, d.Z).Length() - r;
-    }
+    public static float RingXY(Vector3 q, Vector3 centre, float R, float r) { var d = q - centre; return Torus(d.X, d.Y, d.Z, R, r); }
 
     /// <summary>A torus in the YZ plane (facing X).</summary>
-    public static float RingYZ(Vector3 q, Vector3 centre, float R, float r)
-    {
-        var d = q - centre;
-        return new Vector2(new Vector2(d.Y, d.Z).Length() - R, d.X).Length() - r;
-    }
+    public static float RingYZ(Vector3 q, Vector3 centre, float R, float r) { var d = q - centre; return Torus(d.Y, d.Z, d.X, R, r); }
+
+    private static float Torus(float a, float b, float across, float R, float r) => new Vector2(new Vector2(a, b).Length() - R, across).Length() - r;
 
     /// <summary>A little light and shade in a woven pattern, so cloth does not look like plastic.</summary>
     public static Rgba Weave(Rgba c, Vector3 p, float scale = 1f)

@@ -36,7 +36,7 @@ public static class MainMenuScene
         settingsWindow = SettingsPanelBuilder.Build(root, settings, ShowMain);
         languageWindow = LanguageWindowBuilder.Build(root, settings, ShowMain);
         var cloud = SpeechCloud(world, root, set);
-        var wardrobe = WardrobeBuilder.Build(world, root, set.Vivove);
+        var wardrobe = WardrobeBuilder.Build(world, root, set.Vivove, set.Camera);
 
         var loadingCanvas = world.CreateObject("LoadingCanvas");
         loadingCanvas.AddComponent<Canvas>().SortOrder = 60;
@@ -70,6 +70,7 @@ public static class MainMenuScene
         wardrobe.Close.OnClick.AddListener(() =>
         {
             wardrobe.Changer.BackToNormalCloth();
+            wardrobe.Views.ShowBody();
             wardrobe.Panel.SetActive(false);
             set.Camera.Transform.SetPositionAndRotation(menuView.Position, menuView.Rotation);
             cloud.SetActive(true);

@@ -251,5 +251,44 @@ public sealed class WardrobeTests : IDisposable
         Assert.True(armsBare.TriangleCount > dressed.TriangleCount);
     }
 
+    [Fact]
+    public void The_face_view_swaps_cameras_and_closing_the_wardrobe_brings_the_menu_view_back()
+    {
+        var w = WardrobeMenu.Start();
+        w.Open();
+        var views = w.Game.World.FindObjectsOfType<CameraFaceBody>().Single();
+        Assert.True(w.ButtonNamed("FaceView").Click());
+        Assert.False(views.mainCamThird!.ActiveSelf);
+        Assert.True(views.faceCam!.ActiveSelf);
+        w.Close();
+        Assert.True(views.mainCamThird.ActiveSelf);
+        Assert.False(views.faceCam.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_rotation_pad_turns_her_and_a_stick_held_still_turns_her_every_other_frame()
+    {
+        var w = WardrobeMenu.Start();
+        w.Open();
+        var girl = w.Game.World.FindObjectsOfType<RotateGirl>().Single();
+        Assert.Equal(DataStatic.Sensivity * 2f, girl.sensivity);
+        var input = w.Game.World.GetSystem<Kestrel.Engine.Input.InputSystem>()!.State;
+        input.SetKey(Kestrel.Engine.Input.Key.D, true);
+        var turns = new List<float>();
+        for (int i = 0; i < 6; i++)
+        {
+            float before = girl.Transform.EulerAngles.Y;
+            w.Game.Frames(1);
+            turns.Add(MathF.Abs(Delta(girl.Transform.EulerAngles.Y, before)));
+        }
+        input.SetKey(Kestrel.Engine.Input.Key.D, false);
+        Assert.Contains(turns, t => t > 1f);
+        Assert.Contains(turns, t => t < 1e-3f);
+        girl.RotateForStartPosition();
+        Assert.Equal(RotateGirl.StartYaw, girl.Transform.EulerAngles.Y, 2);
+    }
+
+    private static float Delta(float a, float b) => ((a - b) % 360f + 540f) % 360f - 180f;
+
     private static int[] Owned(bool[] flags) => flags.Select((f, i) => (f, i)).Where(t => t.f).Select(t => t.i).ToArray();
 }
