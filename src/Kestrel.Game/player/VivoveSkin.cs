@@ -29,7 +29,12 @@ public static class VivoveSkin
     {
         var mesh = SurfaceMesher.Build(distance, box, cell, name);
         // Worn things are solids cut to shape; where a cut runs through her body nobody can see it.
-        if (dropInsideBody) mesh = Without(mesh, p => VivoveFigure.Distance(p) < -HiddenDepth);
+        if (dropInsideBody)
+        {
+            mesh = Without(mesh, p => VivoveFigure.Distance(p) < -HiddenDepth);
+            // Their cut edges come out of the grid in steps; rounded off they read as hems.
+            MeshRelax.Relax(mesh, 2);
+        }
         var verts = mesh.Vertices;
         var w = new BoneWeight[verts.Length];
         weights ??= p => VivoveFigure.WeightsAt(p);

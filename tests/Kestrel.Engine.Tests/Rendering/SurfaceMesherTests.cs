@@ -73,4 +73,18 @@ public class SurfaceMesherTests
         Assert.Equal(0, empty.TriangleCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => SurfaceMesher.Build(Sphere, new Bounds(-Vector3.One, Vector3.One), 0f));
     }
+
+    [Fact]
+    public void Relaxing_rounds_off_a_box_s_corners_without_shrinking_its_faces()
+    {
+        float Box(Vector3 p) { var q = Vector3.Abs(p) - new Vector3(0.2f); return MathF.Max(q.X, MathF.Max(q.Y, q.Z)); }
+        var mesh = SurfaceMesher.Build(Box, new Bounds(new Vector3(-0.3f), new Vector3(0.3f)), 0.02f);
+        float corner = mesh.Vertices.Max(v => v.Length());
+        MeshRelax.Relax(mesh, 2);
+        Assert.True(mesh.Vertices.Max(v => v.Length()) < corner - 0.001f, $"the corners are rounded ({corner} before, {mesh.Vertices.Max(v => v.Length())} after)");
+        // The middle of a face stays where it was.
+        var mid = mesh.Vertices.Where(v => MathF.Abs(v.Y) < 0.05f && MathF.Abs(v.Z) < 0.05f && v.X > 0f).ToList();
+        Assert.NotEmpty(mid);
+        Assert.All(mid, v => Assert.InRange(v.X, 0.19f, 0.21f));
+    }
 }
