@@ -433,6 +433,9 @@ public sealed class SkinChanger : Component
     {
         DataStatic.LoadSettingsOptions();
         int language = DataStatic.LanguageID;
+        string font = Translate.FontFor(language);
+        foreach (var label in new[] { nameOfCloth, descriptionOfCLoth, nameOfClothWindow })
+            if (label is not null) label.Font = font;
         if (nameOfCloth is not null) nameOfCloth.Text = item.NameIn(language);
         if (descriptionOfCLoth is not null) descriptionOfCLoth.Text = item.DescriptionIn(language);
         if (nameOfClothWindow is not null) nameOfClothWindow.Text = item.NameIn(language);
