@@ -25,15 +25,15 @@ public static class VivoveSkin
 
     /// <summary>A surface of <paramref name="distance"/> inside <paramref name="box"/>, weighted to the nearest bones and coloured by <paramref name="paint"/> (white without).</summary>
     public static SkinnedMesh Make(string name, Func<Vector3, float> distance, Bounds box, float cell, Func<Vector3, Vector3, Rgba>? paint = null,
-        Func<Vector3, BoneWeight>? weights = null, bool dropInsideBody = false)
+        Func<Vector3, BoneWeight>? weights = null, bool dropInsideBody = false, bool relax = true)
     {
         var mesh = SurfaceMesher.Build(distance, box, cell, name);
         // Worn things are solids cut to shape; where a cut runs through her body nobody can see it.
         if (dropInsideBody)
         {
             mesh = Without(mesh, p => VivoveFigure.Distance(p) < -HiddenDepth);
-            // Their cut edges come out of the grid in steps; rounded off they read as hems.
-            MeshRelax.Relax(mesh, 2);
+            // Worn things' cut edges come out of the grid in steps; rounded off they read as hems.
+            if (relax) MeshRelax.Relax(mesh, 2);
         }
         var verts = mesh.Vertices;
         var w = new BoneWeight[verts.Length];
@@ -68,25 +68,46 @@ public static class VivoveSkin
     public static float TrunkDistance(Vector3 p)
     {
         float d = VivoveFigure.Distance(p);
-        d = MathF.Max(d, -HeadCut(p, 1.47f));
+        // Towards its cuts the body sinks under the finer pieces, so its coarser edge stays hidden inside them.
+        if (p.Y > 1.39f && Vector3.DistanceSquared(p, VivoveFigure.HeadCentre) < 0.06f) d += Sink * Math.Clamp((p.Y - HeadFrom) / (BodyTo - HeadFrom), 0f, 1f);
+        for (int s = 0; s < 2; s++)
+        {
+            var h = VivoveFigure.InBone(VivoveFigure.BoneIndex(s == 0 ? VivoveJoints.LeftHand : VivoveJoints.RightHand), p);
+            if (h.Y < 0.03f && h.LengthSquared() < 0.02f) d += Sink * Math.Clamp((0.02f - h.Y) / 0.026f, 0f, 1f);
+        }
+        d = MathF.Max(d, -HeadCut(p, BodyTo));
         for (int s = 0; s < 2; s++) d = MathF.Max(d, -HandCut(p, s, -0.006f));
         return d;
     }
 
+    private const float Sink = 0.005f;
+
+    /// <summary>The head piece starts at the neck's middle, the body stops a little higher.</summary>
+    private const float HeadFrom = 1.405f, BodyTo = 1.435f;
+
     public static SkinnedMesh Trunk(VivoveLook look, VivoveDetail detail = VivoveDetail.Close) => Cached($"trunk {detail} {look.Skin}", () =>
-        Make("Vivove body", TrunkDistance, new Bounds(new Vector3(-0.7f, -0.01f, -0.2f), new Vector3(0.7f, 1.5f, 0.2f)), BodyCell * detail.CellScale(), Skin(look)));
+        Make("Vivove body", TrunkDistance, new Bounds(new Vector3(-0.7f, -0.01f, -0.2f), new Vector3(0.7f, 1.5f, 0.2f)), BodyCell * detail.CellScale(), Skin(look),
+            dropInsideBody: true, relax: false));
+
+    // Where a finer piece overlaps the body it stands a hair proud of it at the body's cut edge, so that edge never
+    // shows through, and sinks a hair under the body's surface at its own end, so its end does not show either.
+    private const float Proud = 0.0018f;
+
+    private static float ProudBetween(float at, float sunk, float proud) => Proud * (2f * Math.Clamp((at - sunk) / (proud - sunk), 0f, 1f) - 1f);
 
     public static SkinnedMesh HeadPiece(VivoveLook look, VivoveDetail detail = VivoveDetail.Close) => Cached($"head {detail} {look.Skin} {look.Lips} {look.Hair}", () =>
     {
         var c = VivoveFigure.HeadCentre;
-        return Make("Vivove head", p => MathF.Max(VivoveFigure.Distance(p), HeadCut(p, 1.44f)),
-            new Bounds(c - new Vector3(0.1f, 0.13f, 0.11f), c + new Vector3(0.1f, 0.13f, 0.11f)), FaceCell * MathF.Min(detail.CellScale(), 1.35f), VivoveFace.Paint(look));
+        return Make("Vivove head", p => MathF.Max(VivoveFigure.Distance(p) - ProudBetween(p.Y, HeadFrom + 0.005f, BodyTo - 0.004f), HeadCut(p, HeadFrom)),
+            new Bounds(c - new Vector3(0.1f, 0.15f, 0.11f), c + new Vector3(0.1f, 0.13f, 0.11f)), FaceCell * MathF.Min(detail.CellScale(), 1.35f), VivoveFace.Paint(look));
     });
 
     public static SkinnedMesh HandPiece(VivoveLook look, int side, VivoveDetail detail = VivoveDetail.Close) => Cached($"hand{side} {detail} {look.Skin}", () =>
     {
         var c = VivoveFigure.HandCentre(side);
-        return Make(side == 0 ? "Vivove left hand" : "Vivove right hand", p => MathF.Max(VivoveFigure.Distance(p), HandCut(p, side, 0.025f)),
+        int hand = VivoveFigure.BoneIndex(side == 0 ? VivoveJoints.LeftHand : VivoveJoints.RightHand);
+        return Make(side == 0 ? "Vivove left hand" : "Vivove right hand",
+            p => MathF.Max(VivoveFigure.Distance(p) - ProudBetween(VivoveFigure.InBone(hand, p).Y, 0.02f, -0.004f), HandCut(p, side, 0.025f)),
             new Bounds(c - new Vector3(0.12f), c + new Vector3(0.12f)), HandCell * detail.CellScale(), Skin(look));
     });
 

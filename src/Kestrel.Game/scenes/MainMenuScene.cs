@@ -71,6 +71,7 @@ public static class MainMenuScene
         {
             wardrobe.Changer.BackToNormalCloth();
             wardrobe.Views.ShowBody();
+            set.Vivove.GetComponent<RotateGirl>()?.RotateForStartPosition();
             wardrobe.Panel.SetActive(false);
             set.Camera.Transform.SetPositionAndRotation(menuView.Position, menuView.Rotation);
             cloud.SetActive(true);
