@@ -53,8 +53,6 @@ public static class Sdf
         return a + (-b - a) * h + k * h * (1f - h);
     }
 
-    public static float Intersect(float a, float b) => MathF.Max(a, b);
-
     /// <summary>The common part of two shapes, its edge rounded by <paramref name="k"/>.</summary>
     public static float SmoothIntersect(float a, float b, float k) => -SmoothUnion(-a, -b, k);
 }

@@ -22,8 +22,6 @@ public static class VivoveFabric
     /// <summary>The body's surface pushed out by <paramref name="thickness"/>, kept inside <paramref name="region"/>.</summary>
     public static float Layer(Vector3 p, float thickness, float region) => Sdf.SmoothIntersect(VivoveFigure.Distance(p) - thickness, region, 0.007f);
 
-    public static float Union(float a, float b) => MathF.Min(a, b);
-
     /// <summary>The torso between two heights, narrower than the shoulders' outer edge.</summary>
     public static float TorsoBand(Vector3 p, float low, float high, float halfWidth = 0.2f) =>
         MathF.Max(MathF.Max(low - p.Y, p.Y - high), MathF.Abs(p.X) - halfWidth);
@@ -93,9 +91,7 @@ public static class VivoveFabric
         return hair * (0.78f + 0.22f * s + 0.25f * top);
     }
 
-    /// <summary>The box of the whole figure in the spread pose, and the box of the head's surroundings.</summary>
-    public static readonly Bounds Everything = new(new Vector3(-0.72f, -0.02f, -0.24f), new Vector3(0.72f, 1.52f, 0.24f));
-
+    /// <summary>The box around the head in the spread pose, grown by <paramref name="grow"/>.</summary>
     public static Bounds AroundHead(float grow = 0f)
     {
         var c = VivoveFigure.HeadCentre;

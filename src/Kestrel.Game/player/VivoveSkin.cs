@@ -21,8 +21,6 @@ public static class VivoveSkin
     public static SkinnedMesh Cached(string key, Func<SkinnedMesh> make) =>
         Made.GetOrAdd(key, _ => new Lazy<SkinnedMesh>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    public static bool IsMade(string key) => Made.TryGetValue(key, out var lazy) && lazy.IsValueCreated;
-
     /// <summary>A surface of <paramref name="distance"/> inside <paramref name="box"/>, weighted to the nearest bones and coloured by <paramref name="paint"/> (white without).</summary>
     public static SkinnedMesh Make(string name, Func<Vector3, float> distance, Bounds box, float cell, Func<Vector3, Vector3, Rgba>? paint = null,
         Func<Vector3, BoneWeight>? weights = null, bool dropInsideBody = false, bool relax = true)
