@@ -1,12 +1,13 @@
 using System.Numerics;
 using Kestrel.Engine.Core;
+using Kestrel.Engine.Rendering;
 
 namespace Kestrel.Game.Player;
 
 /// <summary>
 /// On one of the bust's helper bones: follows the chest-size object the wardrobe scales. The size steps
 /// scale that object by whole numbers; the body takes a gentle share of it, so every step still reads
-/// as the same young woman.
+/// as the same young woman. On the lowest quality level the size is not shown (the settings warn of it).
 /// </summary>
 public sealed class BustFollower : Component
 {
@@ -32,8 +33,9 @@ public sealed class BustFollower : Component
     {
         if (size is null) return;
         Remember();
-        float k = 1f + (size.LocalScale.X - 1f) * ScaleShare;
+        bool shown = Quality.Of(World).Level > 0;
+        float k = shown ? 1f + (size.LocalScale.X - 1f) * ScaleShare : 1f;
         Transform.LocalScale = new Vector3(k);
-        Transform.LocalPosition = _rest + new Vector3(0f, 0f, (size.LocalPosition.Z - _sizeRest.Z) * DepthShare);
+        Transform.LocalPosition = _rest + new Vector3(0f, 0f, shown ? (size.LocalPosition.Z - _sizeRest.Z) * DepthShare : 0f);
     }
 }

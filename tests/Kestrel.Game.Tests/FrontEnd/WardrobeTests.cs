@@ -217,6 +217,10 @@ public sealed class WardrobeTests : IDisposable
         w.Game.Frames(1);
         var bust = cloth.siski[0].Parent!.Find(VivoveJoints.LeftBreast)!;
         Assert.Equal(1f + BustFollower.ScaleShare, bust.LocalScale.X, 3);
+        // Not on the lowest quality level.
+        Kestrel.Engine.Rendering.Quality.Of(w.Game.World).Set(0);
+        w.Game.Frames(1);
+        Assert.Equal(1f, bust.LocalScale.X, 3);
     }
 
     [Fact]
