@@ -59,7 +59,9 @@ public static class VivoveHairShapes
         float t = thickness * Math.Clamp(face / 0.03f, 0.2f, 1f);
         // Over the head as it is (the brow stands out of the skull's round), so the hair lies on the forehead.
         float skull = MathF.Min(Sdf.Ellipsoid(q, new Vector3(0f, 0.1f, 0.012f), new Vector3(0.074f, 0.091f, 0.091f)), VivoveFigure.HeadShape(q));
-        float shell = skull - t;
+        // Locks: shallow grooves running from the crown down the fall of the hair.
+        float around = MathF.Atan2(q.X, q.Z - 0.01f);
+        float shell = skull - t - 0.0011f * MathF.Sin(around * 38f + q.Y * 9f) * Math.Clamp((0.19f - q.Y) / 0.05f, 0f, 1f);
         shell = Sdf.SmoothIntersect(shell, -face, 0.003f);
         // Below: the sides stop above the ears, the back slopes down to the nape.
         float back = Math.Clamp((q.Z + 0.01f) / 0.08f, 0f, 1f);

@@ -91,7 +91,12 @@ public static class VivoveSkin
     // shows through, and sinks a hair under the body's surface at its own end, so its end does not show either.
     private const float Proud = 0.0018f;
 
-    private static float ProudBetween(float at, float sunk, float proud) => Proud * (2f * Math.Clamp((at - sunk) / (proud - sunk), 0f, 1f) - 1f);
+    private static float ProudBetween(float at, float sunk, float proud)
+    {
+        float t = (at - sunk) / (proud - sunk);
+        // Past the body's cut there is nothing to cover: back to the true surface, so the features stay where they are.
+        return t <= 1f ? Proud * (2f * Math.Clamp(t, 0f, 1f) - 1f) : Proud * Math.Clamp(2f - t, 0f, 1f);
+    }
 
     public static SkinnedMesh HeadPiece(VivoveLook look, VivoveDetail detail = VivoveDetail.Close) => Cached($"head {detail} {look.Skin} {look.Lips} {look.Hair}", () =>
     {
