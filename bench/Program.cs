@@ -15,6 +15,7 @@ var cases = new Dictionary<string, Action>
     ["mission"] = MissionBench.Run,
     ["start"] = StartBench.Run,
     ["render"] = RenderBench.Run,
+    ["skin"] = SkinBench.Run,
 };
 var chosen = args.Length == 0 ? new List<string> { "core", "physics", "sound", "mission", "start" } : args.ToList();
 foreach (var name in chosen)

@@ -7,6 +7,7 @@ namespace Kestrel.Desktop.Rendering;
 internal sealed class FrameContents
 {
     public readonly List<MeshRenderer> Renderers = new();
+    public readonly List<SkinnedMeshRenderer> SkinnedRenderers = new();
     public readonly List<Light> Lights = new();
     public readonly List<Camera> Cameras = new();
     public readonly List<LineRenderer> Lines = new();
@@ -17,6 +18,7 @@ internal sealed class FrameContents
     public void Collect(World world)
     {
         Gather(world, Renderers);
+        Gather(world, SkinnedRenderers);
         Gather(world, Lights);
         Gather(world, Cameras);
         Gather(world, Lines);

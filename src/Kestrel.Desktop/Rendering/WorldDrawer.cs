@@ -13,6 +13,7 @@ internal sealed class WorldDrawer : IDisposable
     private readonly GpuCache _gpu;
     private readonly LitShader _lit;
     private readonly EffectDrawer _effects;
+    private readonly SkinnedDrawer _skinned;
     private readonly EngineMesh _decalQuad = MeshFactory.Plane(1f, 1f);
     private readonly Dictionary<Decal, EngineMaterial> _decalMaterials = new(ReferenceEqualityComparer.Instance);
     private readonly List<Light> _chosenLights = new();
@@ -27,6 +28,7 @@ internal sealed class WorldDrawer : IDisposable
         _lit = new LitShader();
         if (!_lit.IsValid) log.Error("The lighting shader did not compile; surfaces are drawn with Raylib's default shader.");
         _effects = new EffectDrawer(gpu, text);
+        _skinned = new SkinnedDrawer(gpu, log);
     }
 
     public ITextMeshSource Text { get => _effects.Text; set => _effects.Text = value; }
@@ -51,6 +53,7 @@ internal sealed class WorldDrawer : IDisposable
         ChooseLights(frame.Lights, view, quality.MaxLights);
         stats.Lights = Math.Max(stats.Lights, _chosenLights.Count);
         _lit.SetFrame(pos, settings, fog, _chosenLights);
+        _skinned.SetFrame(pos, settings, fog, _chosenLights);
         if (Recording is { } rec)
         {
             rec.Clear();
@@ -85,6 +88,7 @@ internal sealed class WorldDrawer : IDisposable
         // Opaque: near to far, so hidden pixels fail the depth test before they are shaded.
         _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, m, mesh, world) in _opaque) DrawOne(m, mesh, world, stats);
+        _skinned.Draw(frame.SkinnedRenderers, view, stats);
 
         // See-through: far to near, without writing depth.
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
@@ -96,6 +100,7 @@ internal sealed class WorldDrawer : IDisposable
             DrawOne(m, mesh, world, stats);
             if (m.Additive) Raylib.EndBlendMode();
         }
+        _skinned.Draw(frame.SkinnedRenderers, view, stats, seeThrough: true);
         _effects.Draw(c3, t.Right, t.Up, view, frame, settings, fog, stats);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -161,6 +166,7 @@ internal sealed class WorldDrawer : IDisposable
     public void Dispose()
     {
         _lit.Dispose();
+        _skinned.Dispose();
         _effects.Dispose();
     }
 }
