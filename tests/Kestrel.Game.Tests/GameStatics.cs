@@ -25,5 +25,6 @@ public static class GameStatics
         DifferentStuffSpam.DifferentStuff = null;
         Door.Instance = null;
         HealthVivove.Instance = null;
+        SwitchTypeCloth.Instance = null;
     }
 }
