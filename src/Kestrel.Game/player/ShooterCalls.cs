@@ -18,11 +18,6 @@ public static class ShooterCalls
 
     private static void Call(World world, string operation)
     {
-        foreach (var c in world.FindObjectsOfType<Component>(includeInactive: true))
-        {
-            if (!c.IsAlive || c.GetType().Name != ControllerType) continue;
-            if (NamedOperations.Exists(c.GetType(), operation)) c.CallOperation(operation);
-            return;
-        }
+        if (Monsters.SceneSingletons.Find(world, ControllerType) is { } c && NamedOperations.Exists(c.GetType(), operation)) c.CallOperation(operation);
     }
 }

@@ -12,16 +12,20 @@ public sealed class VivirTransportScript : Component
     public void MinusHealth(int whatDamage) => health -= whatDamage;
 }
 
-/// <summary>The transport HUD's seat flag, as the lesser monsters read it.</summary>
+/// <summary>The transport HUD's seat flag, as the lesser monsters read it (it registers like the real one).</summary>
 public sealed class HUDTransport : Component
 {
+    public static HUDTransport? Instance;
     public bool isSittingOnVivir;
+    protected override void OnCreate() => Instance = this;
 }
 
 /// <summary>Her shooter controller's seat flag, which the white arachnid reads.</summary>
 public sealed class JustShootController : Component
 {
+    public static JustShootController? Instance;
     public bool isSittingOnVivir;
+    protected override void OnCreate() => Instance = this;
 }
 
 public sealed class GroupsAndRideTests : IDisposable
