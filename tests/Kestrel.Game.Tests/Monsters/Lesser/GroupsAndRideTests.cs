@@ -126,6 +126,21 @@ public sealed class GroupsAndRideTests : IDisposable
     }
 
     [Fact]
+    public void A_seat_that_comes_into_the_scene_after_the_monster_is_still_seen()
+    {
+        Olen olen = null!;
+        var arena = LesserArena.Start(shooter: true, build: (a, _) => olen = a.Place(a.Kit.Olen, Vector3.Zero).GetComponent<Olen>()!);
+        Assert.False(olen.VivoveRides);
+
+        var seat = arena.World.CreateObject("HUDTransport").AddComponent<HUDTransport>();
+        arena.Step();
+        seat.isSittingOnVivir = true;
+        Assert.True(olen.VivoveRides);
+        seat.isSittingOnVivir = false;
+        Assert.False(olen.VivoveRides);
+    }
+
+    [Fact]
     public void A_killed_monster_hides_its_body_and_harms_no_more()
     {
         Olen olen = null!;
