@@ -1,3 +1,4 @@
+using Kestrel.Game.Scenes.Kit;
 using Kestrel.Engine.Rendering;
 
 namespace Kestrel.Game.Scenes.Shelter;

@@ -3,7 +3,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
-using Kestrel.Engine.UI;
+using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Shelter;
 
@@ -33,7 +33,7 @@ public static class ShelterBuilder
             MeshRenderer.On(o, mesh, materials[material], isStatic: true);
         }
 
-        world.GetSystem<PhysicsSystem>()?.IgnoreLayerCollision(GameLayers.LevelGeometry, GameLayers.LevelTriggers);
+        LevelZones.SeparateTriggers(world);
         ShelterCollision.Build(world, root.Transform, layout, shell);
         ShelterDoors.Build(world, root.Transform, layout, materials);
         ShelterLamps.Build(world, root.Transform, layout);
@@ -59,11 +59,7 @@ public static class ShelterBuilder
     {
         var texture = ShelterMinimap.Render(layout);
         var (center, size) = ShelterMinimap.Extent(layout);
-        var map = world.CreateObject("LevelMap").AddComponent<LevelMap>();
-        map.Texture = texture;
-        map.Picture = Sprite.FromPixels(texture.Width, texture.Height, texture.Pixels, "shelter map");
-        map.WorldCenter = center;
-        map.WorldSize = size;
+        LevelMapPicture.Place(world, texture, center, size, "shelter map");
     }
 
     /// <summary>Puts a camera at the player's start, at eye height, looking the way she will.</summary>

@@ -1,3 +1,4 @@
+using Kestrel.Game.Scenes.Kit;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Rendering;
 using Kestrel.Game.Scenes.Dressing;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrel.Engine.Rendering;
 
-namespace Kestrel.Game.Scenes.Shelter;
+namespace Kestrel.Game.Scenes.Kit;
 
 /// <summary>Collects level geometry in world space: boxes with world-aligned texture coordinates and placed meshes.</summary>
 internal sealed class LevelMeshBuilder
