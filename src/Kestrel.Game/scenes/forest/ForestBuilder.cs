@@ -1,0 +1,79 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Mathematics;
+using Kestrel.Engine.Rendering;
+using Kestrel.Game.Scenes.Kit;
+
+namespace Kestrel.Game.Scenes.Forest;
+
+/// <summary>What <see cref="ForestBuilder.Build"/> put into the scene.</summary>
+public sealed record ForestScene(ForestLayout Layout, Helicopter Helicopter);
+
+/// <summary>
+/// Builds the second location, the night forest round the abandoned base, into a scene: the ground,
+/// trees and buildings merged into meshes by material and cell, static colliders, moonlight and the
+/// base's floodlights in blue fog, the marker objects of every point list, the helicopter on its pad and
+/// the map picture.
+/// </summary>
+public static class ForestBuilder
+{
+    public const string RootName = "Forest";
+
+    private static readonly Rgba Night = new(0.035f, 0.045f, 0.06f);
+
+    public static ForestScene Build(World world)
+    {
+        var layout = ForestLayout.Create();
+        var root = world.CreateObject(RootName);
+        var materials = new ForestMaterials();
+
+        var geometry = world.CreateObject("Geometry", root.Transform);
+        foreach (var (material, cell, mesh) in ForestVisuals.Build(layout).Meshes())
+        {
+            var o = world.CreateObject($"{material} {cell}", geometry.Transform);
+            MeshRenderer.On(o, mesh, materials[material], isStatic: true);
+        }
+
+        LevelZones.SeparateTriggers(world);
+        ForestCollision.Build(world, root.Transform, layout);
+        LevelMarkerObjects.Build(world, layout);
+        Lights(world, root.Transform);
+        Atmosphere(world);
+        var (center, size) = ForestMinimap.Extent();
+        LevelMapPicture.Place(world, ForestMinimap.Render(layout), center, size, "forest map");
+        return new ForestScene(layout, HelicopterModel.Build(world, layout));
+    }
+
+    /// <summary>Cold moonlight from high in the south-west, and a warm floodlight on each watchtower.</summary>
+    private static void Lights(World world, Transform parent)
+    {
+        var moon = world.CreateObject("Moon", parent);
+        moon.Transform.Rotation = MathX.LookRotation(new Vector3(0.4f, -0.8f, 0.45f), Vector3.UnitY);
+        var light = moon.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Rgba(0.55f, 0.65f, 0.85f);
+        light.Intensity = 0.45f;
+        for (int i = 0; i < ForestPlan.Towers.Length; i++)
+        {
+            var t = ForestPlan.Towers[i];
+            var o = world.CreateObject($"Floodlight {i + 1}", new Vector3(t.X, ForestPlan.TowerDeck + 1.6f, t.Y), parent);
+            var flood = o.AddComponent<Light>();
+            flood.Type = LightType.Point;
+            flood.Color = new Rgba(1f, 0.85f, 0.6f);
+            flood.Range = 20f;
+            flood.Intensity = 1.3f;
+        }
+    }
+
+    /// <summary>A dim blue ambient and a night fog that hides the woods beyond some forty metres.</summary>
+    private static void Atmosphere(World world)
+    {
+        var rs = RenderSettings.Of(world);
+        rs.AmbientColor = new Rgba(0.12f, 0.14f, 0.19f);
+        rs.Fog = true;
+        rs.FogMode = FogMode.Exponential;
+        rs.FogDensity = 0.05f;
+        rs.FogColor = Night;
+        rs.ClearColor = Night;
+    }
+}
