@@ -46,7 +46,7 @@ internal static class ForestCollision
         var vertices = new Vector3[n * n];
         for (int z = 0; z < n; z++)
         for (int x = 0; x < n; x++)
-            vertices[z * n + x] = new Vector3(x * ForestTerrain.Step, terrain.Sample(x, z), z * ForestTerrain.Step);
+            vertices[z * n + x] = new Vector3(ForestTerrain.SampleX(x), terrain.Sample(x, z), ForestTerrain.SampleZ(z));
         var indices = new List<int>((n - 1) * (n - 1) * 6);
         for (int z = 0; z < n - 1; z++)
         for (int x = 0; x < n - 1; x++)

@@ -72,7 +72,7 @@ public sealed class ForestMarkers
     public List<MarkerPoint> AlphaWaypoints()
     {
         var points = ForestPaths.Ring.Select(p => Ground("Path", p.X, p.Y)).ToList();
-        points.Insert(4, Ground("Yard", 91f, 77f));
+        points.Insert(4, Ground("Yard", 89f, 76.5f));
         points.Insert(7, Ground("Yard", 106f, 86f));
         points.Add(Ground("Path", 60f, 137f));
         return points;

@@ -13,6 +13,15 @@ public sealed class ForestTerrain
     public const float Step = 2f;
     public const int Samples = (int)(Size / Step) + 1;
 
+    /// <summary>
+    /// The samples sit this far east of whole metres, so no probe on a half-metre lattice (the walkable grid's
+    /// cells) lands exactly on a triangle's edge, where a downward ray can slip between the two triangles.
+    /// </summary>
+    public const float OriginX = 0.1f;
+
+    public static float SampleX(int ix) => OriginX + ix * Step;
+    public static float SampleZ(int iz) => iz * Step;
+
     private readonly ForestPaths _paths;
     private readonly float[] _heights = new float[Samples * Samples];
 
@@ -21,7 +30,7 @@ public sealed class ForestTerrain
         _paths = paths;
         for (int z = 0; z < Samples; z++)
         for (int x = 0; x < Samples; x++)
-            _heights[z * Samples + x] = Shape(x * Step, z * Step);
+            _heights[z * Samples + x] = Shape(SampleX(x), SampleZ(z));
     }
 
     public ForestPaths Paths => _paths;
@@ -32,7 +41,7 @@ public sealed class ForestTerrain
     /// <summary>The ground height at (x, z), following the drawn triangles exactly.</summary>
     public float HeightAt(float x, float z)
     {
-        float fx = Math.Clamp(x / Step, 0f, Samples - 1.001f), fz = Math.Clamp(z / Step, 0f, Samples - 1.001f);
+        float fx = Math.Clamp((x - OriginX) / Step, 0f, Samples - 1.001f), fz = Math.Clamp(z / Step, 0f, Samples - 1.001f);
         int ix = (int)fx, iz = (int)fz;
         float tx = fx - ix, tz = fz - iz;
         float h00 = Sample(ix, iz), h10 = Sample(ix + 1, iz), h01 = Sample(ix, iz + 1), h11 = Sample(ix + 1, iz + 1);

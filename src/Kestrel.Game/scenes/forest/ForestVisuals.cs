@@ -35,7 +35,7 @@ internal static class ForestVisuals
         for (int cz = 0; cz < n; cz += perCell)
         for (int cx = 0; cx < n; cx += perCell)
         {
-            var target = buckets.For(ForestMaterial.Ground, (cx + 0.5f) * ForestTerrain.Step, (cz + 0.5f) * ForestTerrain.Step);
+            var target = buckets.For(ForestMaterial.Ground, ForestTerrain.SampleX(cx) + 1f, ForestTerrain.SampleZ(cz) + 1f);
             int x1 = Math.Min(n, cx + perCell), z1 = Math.Min(n, cz + perCell);
             int w = x1 - cx + 1;
             int first = -1;
@@ -55,7 +55,7 @@ internal static class ForestVisuals
         }
     }
 
-    private static Vector3 Corner(ForestTerrain t, int ix, int iz) => new(ix * ForestTerrain.Step, t.Sample(ix, iz), iz * ForestTerrain.Step);
+    private static Vector3 Corner(ForestTerrain t, int ix, int iz) => new(ForestTerrain.SampleX(ix), t.Sample(ix, iz), ForestTerrain.SampleZ(iz));
 
     private static Vector3 Normal(ForestTerrain t, int ix, int iz)
     {
@@ -66,7 +66,7 @@ internal static class ForestVisuals
 
     private static Rgba Tint(ForestTerrain t, int ix, int iz)
     {
-        float x = ix * ForestTerrain.Step, z = iz * ForestTerrain.Step;
+        float x = ForestTerrain.SampleX(ix), z = ForestTerrain.SampleZ(iz);
         float path = ForestTerrain.Smooth(ForestPaths.HalfWidth + 1.2f, ForestPaths.HalfWidth - 0.6f, t.Paths.Distance(x, z));
         var c = Rgba.Lerp(Grass, Dirt, path);
         c = Rgba.Lerp(c, Gravel, ForestPlan.InYard(x, z, 0f) ? 1f : 0f);
