@@ -24,5 +24,6 @@ public static class GameStatics
         SeeAllCrates.Instance = null;
         DifferentStuffSpam.DifferentStuff = null;
         Door.Instance = null;
+        SwitchTypeCloth.Instance = null;
     }
 }

@@ -3,6 +3,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Shelter;
@@ -23,11 +24,17 @@ public static class ShelterBuilder
     {
         var layout = ShelterLayout.Create();
         var root = world.CreateObject(RootName);
-        var materials = new ShelterMaterials();
+        var cache = ContentCache.Of(world);
+        // The pictures and the map are painted (or read from the cache) on other cores while the meshes are
+        // built here: each depends only on the layout, so the result is the same whichever finishes first.
+        var painting = Task.Run(() => new ShelterMaterials(cache));
+        var mapping = Task.Run(() => cache.Texture("shelter map", typeof(ShelterMinimap), () => ShelterMinimap.Render(layout)));
         var shell = ShelterShell.Create(layout.Plan);
+        var meshes = ShelterVisuals.Build(layout, shell).Meshes().ToList();
+        var materials = painting.GetAwaiter().GetResult();
 
         var geometry = world.CreateObject("Geometry", root.Transform);
-        foreach (var (material, region, mesh) in ShelterVisuals.Build(layout, shell).Meshes())
+        foreach (var (material, region, mesh) in meshes)
         {
             var o = world.CreateObject($"{material} {region}", geometry.Transform);
             MeshRenderer.On(o, mesh, materials[material], isStatic: true);
@@ -39,7 +46,7 @@ public static class ShelterBuilder
         ShelterLamps.Build(world, root.Transform, layout);
         ShelterMarkerObjects.Build(world, layout);
         Atmosphere(world);
-        Map(world, layout);
+        Map(world, layout, mapping.GetAwaiter().GetResult());
         return layout;
     }
 
@@ -55,9 +62,8 @@ public static class ShelterBuilder
         rs.ClearColor = SceneBasics.DarkClear;
     }
 
-    private static void Map(World world, ShelterLayout layout)
+    private static void Map(World world, ShelterLayout layout, Texture texture)
     {
-        var texture = ShelterMinimap.Render(layout);
         var (center, size) = ShelterMinimap.Extent(layout);
         LevelMapPicture.Place(world, texture, center, size, "shelter map");
     }
