@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Forest;
@@ -25,10 +26,15 @@ public static class ForestBuilder
     {
         var layout = ForestLayout.Create();
         var root = world.CreateObject(RootName);
-        var materials = new ForestMaterials();
+        var cache = ContentCache.Of(world);
+        // The pictures and the map are painted (or read from the cache) on other cores while the meshes are built here.
+        var painting = Task.Run(() => new ForestMaterials(cache));
+        var mapping = Task.Run(() => cache.Texture("forest map", typeof(ForestMinimap), () => ForestMinimap.Render(layout)));
+        var meshes = ForestVisuals.Build(layout).Meshes().ToList();
+        var materials = painting.GetAwaiter().GetResult();
 
         var geometry = world.CreateObject("Geometry", root.Transform);
-        foreach (var (material, cell, mesh) in ForestVisuals.Build(layout).Meshes())
+        foreach (var (material, cell, mesh) in meshes)
         {
             var o = world.CreateObject($"{material} {cell}", geometry.Transform);
             MeshRenderer.On(o, mesh, materials[material], isStatic: true);
@@ -40,8 +46,8 @@ public static class ForestBuilder
         Lights(world, root.Transform);
         Atmosphere(world);
         var (center, size) = ForestMinimap.Extent();
-        LevelMapPicture.Place(world, ForestMinimap.Render(layout), center, size, "forest map");
-        return new ForestScene(layout, HelicopterModel.Build(world, layout));
+        LevelMapPicture.Place(world, mapping.GetAwaiter().GetResult(), center, size, "forest map");
+        return new ForestScene(layout, HelicopterModel.Build(world, cache));
     }
 
     /// <summary>Cold moonlight from high in the south-west, and a warm floodlight on each watchtower.</summary>

@@ -15,7 +15,7 @@ public static class ForestMinimap
     private static readonly Rgba PathColor = new(0.42f, 0.36f, 0.26f);
     private static readonly Rgba Yard = new(0.33f, 0.33f, 0.31f);
     private static readonly Rgba WaterColor = new(0.12f, 0.22f, 0.3f);
-    private static readonly Rgba Crown = new(0.03f, 0.07f, 0.04f);
+    private static readonly Rgba Crown = new(0.04f, 0.12f, 0.05f);
     private static readonly Rgba Building = new(0.6f, 0.62f, 0.58f);
     private static readonly Rgba Pad = new(0.75f, 0.74f, 0.68f);
 

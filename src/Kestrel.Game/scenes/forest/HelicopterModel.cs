@@ -5,6 +5,7 @@ using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Navigation;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 using Kestrel.Game.Player;
 using Kestrel.Game.Scenes.Kit;
 
@@ -25,7 +26,7 @@ public static class HelicopterModel
     private static readonly Rgba Olive = new(0.24f, 0.28f, 0.17f);
     private static readonly Rgba Dark = new(0.08f, 0.08f, 0.08f);
 
-    public static Helicopter Build(World world, ForestLayout layout)
+    public static Helicopter Build(World world, ContentCache cache)
     {
         var pad = ForestPlan.HelipadCenter;
         var at = new Vector3(pad.X, 0.12f, pad.Y);
@@ -47,7 +48,8 @@ public static class HelicopterModel
                 skids.WorldBox(new(x - 0.05f, 0.1f, z - 0.05f), new(x + 0.05f, 0.65f, z + 0.05f), 1f, 0.65f, Rgba.White);
         }
         var body = world.CreateObject("Hull", root.Transform);
-        MeshRenderer.On(body, hull.Build("helicopter hull"), new Material(Olive, TextureFactory.Grime(64, Rgba.White, new Rgba(0.6f, 0.6f, 0.55f), 0.5f, 48), "helicopter olive"));
+        var paint = cache.Texture("helicopter paint", typeof(HelicopterModel), () => TextureFactory.Grime(64, Rgba.White, new Rgba(0.6f, 0.6f, 0.55f), 0.5f, 48));
+        MeshRenderer.On(body, hull.Build("helicopter hull"), new Material(Olive, paint, "helicopter olive"));
         MeshRenderer.On(world.CreateObject("Skids", root.Transform), skids.Build("helicopter skids"), new Material(Dark, null, "helicopter metal"));
 
         var blades = new Material(Dark, null, "helicopter blades");
@@ -73,7 +75,7 @@ public static class HelicopterModel
 
         var engineObj = world.CreateObject("HelicopterEngine", root.Transform);
         var sound = engineObj.AddComponent<AudioSource>();
-        sound.Clip = HelicopterSound.Make();
+        sound.Clip = cache.Clip(HelicopterSound.ClipName, typeof(HelicopterSound), HelicopterSound.Make);
         sound.Loop = true;
         var engine = engineObj.AddComponent<HelicopterEngine>();
         engine.mainRotor = rotor.Transform;
