@@ -26,19 +26,8 @@ public sealed class HelicopterEndingTests : IDisposable
         ChooseLevel.CreateKept(game.World, 1);
         game.World.LoadScene(Location2Scene.Index);
         game.Frames(3);
-        var vivove = JustController.Instance!;
-        var input = game.World.GetSystem<InputSystem>()!.State;
-        for (int guard = 0; StuffPoints.Instance!.howManyCratesLeft > 0 && guard < 10; guard++)
-        {
-            var crate = StuffPoints.Instance.placed.First(c => !c.collected);
-            vivove.Transform.Position = crate.Transform.Position + new Vector3(0.6f, 0.05f, 0f);
-            game.Frames(1);
-            input.SetKey(TapSystem.InteractKey, true);
-            game.Frames(1);
-            input.SetKey(TapSystem.InteractKey, false);
-            game.Frames(1);
-        }
-        Assert.Equal(0, StuffPoints.Instance.howManyCratesLeft);
+        SpecimenHands.TakeEvery(game, 10);
+        Assert.Equal(0, StuffPoints.Instance!.howManyCratesLeft);
         return game;
     }
 

@@ -33,12 +33,7 @@ public static class ForestBuilder
         var meshes = ForestVisuals.Build(layout).Meshes().ToList();
         var materials = painting.GetAwaiter().GetResult();
 
-        var geometry = world.CreateObject("Geometry", root.Transform);
-        foreach (var (material, cell, mesh) in meshes)
-        {
-            var o = world.CreateObject($"{material} {cell}", geometry.Transform);
-            MeshRenderer.On(o, mesh, materials[material], isStatic: true);
-        }
+        LevelGeometry.Place(world, root.Transform, meshes, m => materials[m]);
 
         LevelZones.SeparateTriggers(world);
         ForestCollision.Build(world, root.Transform, layout);

@@ -33,12 +33,7 @@ public static class ShelterBuilder
         var meshes = ShelterVisuals.Build(layout, shell).Meshes().ToList();
         var materials = painting.GetAwaiter().GetResult();
 
-        var geometry = world.CreateObject("Geometry", root.Transform);
-        foreach (var (material, region, mesh) in meshes)
-        {
-            var o = world.CreateObject($"{material} {region}", geometry.Transform);
-            MeshRenderer.On(o, mesh, materials[material], isStatic: true);
-        }
+        LevelGeometry.Place(world, root.Transform, meshes, m => materials[m]);
 
         LevelZones.SeparateTriggers(world);
         ShelterCollision.Build(world, root.Transform, layout, shell);
