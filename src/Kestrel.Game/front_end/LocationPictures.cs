@@ -1,4 +1,5 @@
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Scenes.Forest;
 using Kestrel.Game.Scenes.Shelter;
@@ -17,7 +18,8 @@ public static class LocationPictures
     private static readonly Dictionary<int, Sprite> Made = new();
 
     /// <summary>The picture of the location with scene index <paramref name="scene"/> (3 to 6).</summary>
-    public static Sprite For(int scene)
+    /// <param name="cache">Where a plan painted once is kept between runs (the level's own map shares it).</param>
+    public static Sprite For(int scene, ContentCache? cache = null)
     {
         lock (Made)
         {
@@ -25,7 +27,7 @@ public static class LocationPictures
             s = scene switch
             {
                 3 => Shelter(),
-                4 => Forest(),
+                4 => Forest(cache),
                 5 => Sprite.Generate(Width, Height, Underground, "Underground picture"),
                 6 => Sprite.Generate(Width, Height, Mansion, "Mansion picture"),
                 _ => Sprite.Generate(8, 8, (_, _) => new UiColor(0.05f, 0.05f, 0.06f), "No picture"),
@@ -41,7 +43,11 @@ public static class LocationPictures
         return Sprite.FromTexture(plan);
     }
 
-    private static Sprite Forest() => Sprite.FromTexture(ForestMinimap.Render(ForestLayout.Create()));
+    private static Sprite Forest(ContentCache? cache)
+    {
+        Func<Texture> paint = () => ForestMinimap.Render(ForestLayout.Create());
+        return Sprite.FromTexture(cache is null ? paint() : cache.Texture(ForestBuilder.MapName, typeof(ForestMinimap), paint));
+    }
 
     private static float Hash(float x, float y)
     {

@@ -19,6 +19,7 @@ public sealed record ForestScene(ForestLayout Layout, Helicopter Helicopter);
 public static class ForestBuilder
 {
     public const string RootName = "Forest";
+    public const string MapName = "forest map";
 
     private static readonly Rgba Night = new(0.035f, 0.045f, 0.06f);
 
@@ -29,7 +30,7 @@ public static class ForestBuilder
         var cache = ContentCache.Of(world);
         // The pictures and the map are painted (or read from the cache) on other cores while the meshes are built here.
         var painting = Task.Run(() => new ForestMaterials(cache));
-        var mapping = Task.Run(() => cache.Texture("forest map", typeof(ForestMinimap), () => ForestMinimap.Render(layout)));
+        var mapping = Task.Run(() => cache.Texture(MapName, typeof(ForestMinimap), () => ForestMinimap.Render(layout)));
         var meshes = ForestVisuals.Build(layout).Meshes().ToList();
         var materials = painting.GetAwaiter().GetResult();
 

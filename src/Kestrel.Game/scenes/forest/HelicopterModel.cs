@@ -77,6 +77,13 @@ public static class HelicopterModel
         var sound = engineObj.AddComponent<AudioSource>();
         sound.Clip = cache.Clip(HelicopterSound.ClipName, typeof(HelicopterSound), HelicopterSound.Make);
         sound.Loop = true;
+        // The cabin and landing lights come on with the engine, so the lift-off can be seen in the dark.
+        engineObj.Transform.LocalPosition = new Vector3(0f, 0.2f, -1.5f);
+        var lamp = engineObj.AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Color = new Rgba(1f, 0.93f, 0.8f);
+        lamp.Range = 16f;
+        lamp.Intensity = 1.8f;
         var engine = engineObj.AddComponent<HelicopterEngine>();
         engine.mainRotor = rotor.Transform;
         engine.tailRotor = tail.Transform;
@@ -95,7 +102,7 @@ public static class HelicopterModel
         follower.TurnSpeed = 40f;
         foreach (var p in FlightPath(at)) follower.Points.Add(p);
 
-        var cameraObj = world.CreateObject("HelicopterCamera", new Vector3(pad.X - 16f, 3.2f, pad.Y - 12f));
+        var cameraObj = world.CreateObject("HelicopterCamera", new Vector3(pad.X - 11f, 2.4f, pad.Y - 9f));
         var camera = cameraObj.AddComponent<Camera>();
         camera.Depth = CameraDepth;
         camera.FieldOfView = 55f;
