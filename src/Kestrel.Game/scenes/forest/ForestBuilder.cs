@@ -68,14 +68,6 @@ public static class ForestBuilder
     }
 
     /// <summary>A dim blue ambient and a night fog that hides the woods beyond some forty metres.</summary>
-    private static void Atmosphere(World world)
-    {
-        var rs = RenderSettings.Of(world);
-        rs.AmbientColor = new Rgba(0.12f, 0.14f, 0.19f);
-        rs.Fog = true;
-        rs.FogMode = FogMode.Exponential;
-        rs.FogDensity = 0.05f;
-        rs.FogColor = Night;
-        rs.ClearColor = Night;
-    }
+    private static void Atmosphere(World world) =>
+        LevelAtmosphere.Apply(world, new Rgba(0.12f, 0.14f, 0.19f), 0.05f, Night);
 }
