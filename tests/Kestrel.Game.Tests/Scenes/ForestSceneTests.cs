@@ -72,7 +72,7 @@ public sealed class ForestSceneTests : IClassFixture<ForestSceneFixture>
     [Fact]
     public void The_woods_are_drawn_as_few_static_batches_of_many_trees()
     {
-        var renderers = _f.Game.World.FindByName(ForestBuilder.RootName)!.GetComponentsInChildren<MeshRenderer>();
+        var renderers = _f.Game.World.FindByName(LevelGeometry.Name)!.GetComponentsInChildren<MeshRenderer>();
         Assert.All(renderers, r => Assert.True(r.Static));
         Assert.All(renderers, r => Assert.InRange(r.Mesh!.VertexCount, 3, MeshFactory.MaxVerticesPerDraw));
         int pines = _f.Layout.Trees.Count(t => !t.Shrub);
@@ -92,6 +92,22 @@ public sealed class ForestSceneTests : IClassFixture<ForestSceneFixture>
             Assert.True(physics.Raycast(new Vector3(x, 40f, z), -Vector3.UnitY, out var hit, 80f, 1 << GameLayers.LevelGeometry));
             if (hit.Collider.GameObject.Name != "Ground") continue; // a trunk stands there
             Assert.Equal(terrain.HeightAt(x, z), hit.Point.Y, 2);
+        }
+    }
+
+    [Fact]
+    public void Each_barrack_has_a_swinging_door_in_its_doorway_that_never_blocks_the_way()
+    {
+        var doors = _f.Game.World.FindObjectsOfType<DoorOpen>().ToList();
+        Assert.Equal(ForestPlan.Barracks.Length, doors.Count);
+        var physics = _f.Game.World.GetSystem<PhysicsSystem>()!;
+        foreach (var d in doors)
+        {
+            Assert.NotNull(d.GetComponent<Kestrel.Game.Scenes.Dressing.SwingingDoor>());
+            var p = d.Transform.Position;
+            Assert.Contains(ForestPlan.Barracks, b => MathF.Abs(p.Z - b.Max.Y) < 0.3f && p.X > b.Min.X && p.X < b.Max.X);
+            // Nothing solid stands in the doorway at waist height.
+            Assert.False(physics.Raycast(p + new Vector3(0f, 1f, 1.5f), -Vector3.UnitZ, 3f, 1 << GameLayers.LevelGeometry));
         }
     }
 }

@@ -39,11 +39,25 @@ public static class ForestBuilder
         LevelZones.SeparateTriggers(world);
         ForestCollision.Build(world, root.Transform, layout);
         LevelMarkerObjects.Build(world, layout);
+        Doors(world, root.Transform, materials);
         Lights(world, root.Transform);
         Atmosphere(world);
         var (center, size) = ForestMinimap.Extent();
         LevelMapPicture.Place(world, mapping.GetAwaiter().GetResult(), center, size, "forest map");
         return new ForestScene(layout, HelicopterModel.Build(world, cache));
+    }
+
+    /// <summary>A plank door in each barrack's doorway, swinging open as Vivove (or the Alpha) walks through.</summary>
+    private static void Doors(World world, Transform parent, ForestMaterials materials)
+    {
+        var root = world.CreateObject("Doors", parent);
+        for (int i = 0; i < ForestPlan.Barracks.Length; i++)
+        {
+            var (min, max) = ForestPlan.Barracks[i];
+            var at = new Vector3((min.X + max.X) / 2f, ForestMarkers.IndoorFloor, max.Y - ForestPlan.Wall / 2f);
+            var door = world.CreateObject($"Door Barracks {i + 1}", at, root.Transform);
+            LevelDoors.Hinged(world, door, ForestPlan.DoorWidth, ForestPlan.DoorHeight - ForestMarkers.IndoorFloor, materials[ForestMaterial.Planks]);
+        }
     }
 
     /// <summary>Cold moonlight from high in the south-west, and a warm floodlight on each watchtower.</summary>
