@@ -3,6 +3,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
+using Kestrel.Game.Scenes.Dressing;
 using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Forest;
@@ -73,11 +74,9 @@ public static class ForestBuilder
         {
             var t = ForestPlan.Towers[i];
             var o = world.CreateObject($"Floodlight {i + 1}", new Vector3(t.X, ForestPlan.TowerDeck + 1.6f, t.Y), parent);
-            var flood = o.AddComponent<Light>();
-            flood.Type = LightType.Point;
-            flood.Color = new Rgba(1f, 0.85f, 0.6f);
-            flood.Range = 20f;
-            flood.Intensity = 1.3f;
+            var flood = LevelLamps.Point(o, new Rgba(1f, 0.85f, 0.6f), 20f, 1.3f);
+            // One floodlight's wiring has rotted: it stutters like a failing bulb.
+            if (i == 1) o.AddComponent<FlickeringLamp>().lamp = flood;
         }
     }
 

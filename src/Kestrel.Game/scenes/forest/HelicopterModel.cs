@@ -79,11 +79,7 @@ public static class HelicopterModel
         sound.Loop = true;
         // The cabin and landing lights come on with the engine, so the lift-off can be seen in the dark.
         engineObj.Transform.LocalPosition = new Vector3(0f, 0.2f, -1.5f);
-        var lamp = engineObj.AddComponent<Light>();
-        lamp.Type = LightType.Point;
-        lamp.Color = new Rgba(1f, 0.93f, 0.8f);
-        lamp.Range = 16f;
-        lamp.Intensity = 1.8f;
+        LevelLamps.Point(engineObj, new Rgba(1f, 0.93f, 0.8f), 16f, 1.8f);
         var engine = engineObj.AddComponent<HelicopterEngine>();
         engine.mainRotor = rotor.Transform;
         engine.tailRotor = tail.Transform;
