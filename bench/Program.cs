@@ -13,7 +13,8 @@ var cases = new Dictionary<string, Action>
     ["sound"] = SoundBench.Run,
     ["mission"] = MissionBench.Run,
     ["start"] = StartBench.Run,
-    ["render"] = RenderBench.Run,
+    ["render"] = () => RenderBench.Run(RenderBench.Shelter),
+    ["render-forest"] = () => RenderBench.Run(RenderBench.Forest),
     ["skin"] = SkinBench.Run,
     ["monsters"] = MonstersBench.Run,
 };
