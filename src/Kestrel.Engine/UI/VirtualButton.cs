@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrel.Engine.Input;
 
 namespace Kestrel.Engine.UI;
@@ -13,6 +14,12 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
     public bool Pressed { get; private set; }
     public bool WentDown { get; private set; }
     public bool WentUp { get; private set; }
+
+    /// <summary>Directions of the pad's left stick (up is +Y) that hold the button while the stick leans more than halfway that way.</summary>
+    public List<Vector2> StickBindings { get; } = new();
+
+    /// <summary>How far along a bound direction the stick must lean to hold the button.</summary>
+    public const float StickThreshold = 0.5f;
 
     public UiEvent OnDown { get; } = new();
     public UiEvent OnUp { get; } = new();
@@ -37,6 +44,7 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
             now = _pointerHeld;
             foreach (var k in KeyBindings) now |= input.IsDown(k);
             foreach (var b in PadBindings) now |= input.IsDown(b);
+            foreach (var d in StickBindings) now |= Vector2.Dot(input.LeftStick, d) > StickThreshold;
         }
         else _pointerHeld = false;
         WentDown = now && !Pressed;

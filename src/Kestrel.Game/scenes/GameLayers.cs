@@ -16,4 +16,10 @@ public static class GameLayers
 
     /// <summary>What Vivove throws: it leaves through her own body without touching it.</summary>
     public const int Thrown = 11;
+
+    /// <summary>The collision copies of the rides' body meshes: they follow a ride without being part of its body.</summary>
+    public const int VehicleCopy = 12;
+
+    /// <summary>The rides' own bodies: their wheels and ground rays look past them.</summary>
+    public const int Vehicle = 13;
 }

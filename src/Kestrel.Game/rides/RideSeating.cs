@@ -1,0 +1,73 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Mathematics;
+
+namespace Kestrel.Game.Rides;
+
+/// <summary>Where a ride seats Vivove: her camera pivot's offset and her own place, local to the seat parent.</summary>
+public readonly record struct SeatPlace(Vector3 CameraPivot, Vector3 Girl);
+
+/// <summary>Seating Vivove on a ride and letting her off again, the same for every ride.</summary>
+public static class RideSeating
+{
+    public static readonly SeatPlace Moto = new(new Vector3(-0.2f, -0.21f, -0.7f), new Vector3(-0.002f, 0.97f, -0.194f));
+    public static readonly SeatPlace Scooter = new(new Vector3(-0.3f, 0.1f, -1f), new Vector3(0f, 0.8f, -0.194f));
+    public static readonly SeatPlace Monocycle = new(new Vector3(-0.3f, 0.1f, -1f), new Vector3(0f, 1f, -0.34f));
+    public static readonly SeatPlace Vivir = new(new Vector3(-0.3f, -0.03f, -0.76f), new Vector3(0f, 0.55f, 0f));
+
+    /// <summary>The camera pivot tips down this far while she rides.</summary>
+    public const float CameraPitch = -7f;
+
+    /// <summary>Her yaw on the seat (turning right, degrees).</summary>
+    public const float SeatYaw = 8f;
+
+    /// <summary>
+    /// Sits her down: the camera pivot moves to its riding place (offset from where it rests on foot) and tips
+    /// down, her colliders go off, she is parented to the seat and put at her place, and the ride's own
+    /// collider that keeps her out goes off last.
+    /// </summary>
+    public static void Sit(GameObject? girl, GameObject? cameraPivot, GameObject? colliderVivove, GameObject? colliderPystichka,
+        Transform seatParent, SeatPlace place, GameObject? antiVivoveCollider)
+    {
+        if (girl is null) return;
+        var seatLock = girl.GetComponent<SeatLock>() ?? girl.AddComponent<SeatLock>();
+        if (cameraPivot is not null)
+        {
+            var rest = seatLock.cameraPivotRest ??= cameraPivot.Transform.LocalPosition;
+            cameraPivot.Transform.LocalPosition = rest + place.CameraPivot;
+            var e = cameraPivot.Transform.LocalEulerAngles;
+            cameraPivot.Transform.LocalEulerAngles = new Vector3(CameraPitch, e.Y, e.Z);
+        }
+        colliderVivove?.SetActive(false);
+        colliderPystichka?.SetActive(false);
+        girl.Transform.SetParent(seatParent, keepWorldPose: true);
+        girl.Transform.LocalPosition = place.Girl;
+        girl.Transform.LocalRotation = MathX.Euler(0f, -SeatYaw, 0f);
+        seatLock.localPosition = place.Girl;
+        seatLock.localRotation = girl.Transform.LocalRotation;
+        seatLock.Enabled = true;
+        antiVivoveCollider?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Lets her off: at the dismount point when the ride has one (else where she sat), unparented, the camera
+    /// pivot back where it rests, upright with her heading kept, and her colliders and the ride's back on.
+    /// </summary>
+    public static void Stand(GameObject? girl, GameObject? cameraPivot, GameObject? colliderVivove, GameObject? colliderPystichka,
+        Transform? goAwayPoint, GameObject? antiVivoveCollider)
+    {
+        if (girl is null) return;
+        var seatLock = girl.GetComponent<SeatLock>();
+        if (seatLock is not null) seatLock.Enabled = false;
+        if (goAwayPoint is not null && girl.Transform.Parent is not null)
+            girl.Transform.LocalPosition = girl.Transform.Parent.InverseTransformPoint(goAwayPoint.Position);
+        girl.Transform.SetParent(null, keepWorldPose: true);
+        if (cameraPivot is not null) cameraPivot.Transform.LocalPosition = seatLock?.cameraPivotRest ?? Vector3.Zero;
+        girl.Transform.LocalScale = Vector3.One;
+        float yaw = MathX.ToEuler(girl.Transform.Rotation).Y;
+        girl.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        colliderVivove?.SetActive(true);
+        colliderPystichka?.SetActive(true);
+        antiVivoveCollider?.SetActive(true);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Input;
+using Kestrel.Game.Player;
+using Kestrel.Game.Rides;
+
+namespace Kestrel.Game.Tests.Rides;
+
+public class BoardingTests
+{
+    private static BuiltRide Ride(RideYard yard, WheeledRideKind kind) => kind switch
+    {
+        WheeledRideKind.Moto => yard.Moto,
+        WheeledRideKind.Scooter => yard.Scooter,
+        _ => yard.Mono,
+    };
+
+    private static (List<GameObject> Sit, GameObject Panel, Func<bool> Riding) Kind(HUDTransport t, WheeledRideKind kind) => kind switch
+    {
+        WheeledRideKind.Moto => (t.sitOnMotoButton, t.motoButtons!, () => t.isSittingOnMoto),
+        WheeledRideKind.Scooter => (t.sitOnScooterButton, t.scooterButtons!, () => t.isSittingOnScooter),
+        _ => (t.sitOnMonoButton, t.monoButtons!, () => t.isSittingOnMono),
+    };
+
+    [Theory]
+    [InlineData(WheeledRideKind.Moto, true, true)]
+    [InlineData(WheeledRideKind.Scooter, false, true)]
+    [InlineData(WheeledRideKind.Monocycle, true, false)]
+    public void Boarding_swaps_the_controls_seats_her_and_standing_up_gives_them_back(WheeledRideKind kind, bool ridingLayer, bool dismountPoint)
+    {
+        var yard = RideYard.Start();
+        var t = yard.Transport;
+        var ride = Ride(yard, kind);
+        var (sit, panel, riding) = Kind(t, kind);
+        var anim = yard.Vivove.Controller.characterAnimator!;
+
+        Assert.False(yard.Shown(sit[0]), "nothing is offered away from the ride");
+        yard.StandBeside(ride.Root.Transform.Position + ride.Root.Transform.Right * 0.9f);
+        Assert.True(yard.Shown(sit[0]), "beside it the sit button is offered");
+
+        yard.Tap(Key.R);
+        Assert.True(riding());
+        Assert.True(yard.Vivove.Root.Transform.IsChildOf(ride.Root.Transform), "she sits on the ride");
+        Assert.False(yard.Vivove.Mover.Enabled, "her own mover is off");
+        Assert.True(yard.Shown(panel));
+        Assert.False(yard.Shown(sit[0]));
+        Assert.False(yard.Shown(t.jpystick));
+        Assert.All(t.ordinaryButtons, b => Assert.False(yard.Shown(b)));
+        Assert.Equal(ridingLayer ? 1f : 0f, anim.GetLayerWeight(VivoveAnimations.RidingLayer));
+        var seat = yard.Vivove.Root.Transform.Position;
+
+        yard.Tap(Key.R);
+        Assert.False(riding());
+        Assert.Null(yard.Vivove.Root.Transform.Parent);
+        Assert.True(yard.Vivove.Mover.Enabled);
+        Assert.False(yard.Shown(panel));
+        Assert.True(yard.Shown(t.jpystick));
+        Assert.All(t.ordinaryButtons, b => Assert.True(yard.Shown(b)));
+        Assert.Equal(0f, anim.GetLayerWeight(VivoveAnimations.RidingLayer));
+        Assert.Equal(1f, anim.GetLayerWeight(VivoveAnimations.BaseLayer));
+        var at = yard.Vivove.Root.Transform.Position;
+        if (dismountPoint) Assert.True(Vector3.Distance(at, ride.Trigger.goAwayPoint!.Position) < 0.15f, $"she gets off at the dismount point, not at {at}");
+        // Off the monocycle she steps down where she sat, the ride's own body nudging her clear of it.
+        else Assert.True(Vector3.Distance(new Vector3(at.X, 0f, at.Z), new Vector3(seat.X, 0f, seat.Z)) < 0.8f, $"she gets off where she sat, not at {at}");
+        Assert.True(MathF.Abs(yard.Vivove.Root.Transform.Up.Y - 1f) < 1e-3f, "upright");
+    }
+
+    [Fact]
+    public void A_ride_without_charge_is_not_offered_and_leaving_its_zone_withdraws_the_offer()
+    {
+        var yard = RideYard.Start();
+        var t = yard.Transport;
+        t.chargeAmountScooter = 0f;
+        yard.StandBeside(RideYard.ScooterAt + new Vector3(0.9f, 0f, 0f));
+        Assert.False(yard.Shown(t.sitOnScooterButton[0]));
+        t.chargeAmountScooter = 0.01f;
+        yard.StandBeside(RideYard.ScooterAt + new Vector3(0f, 0f, 8f));
+        yard.StandBeside(RideYard.ScooterAt + new Vector3(0.9f, 0f, 0f));
+        Assert.True(yard.Shown(t.sitOnScooterButton[0]), "any charge at all is enough");
+        yard.StandBeside(RideYard.ScooterAt + new Vector3(0f, 0f, 8f));
+        Assert.False(yard.Shown(t.sitOnScooterButton[0]));
+    }
+
+    [Fact]
+    public void A_revival_gives_a_seated_rider_her_ride_controls_back()
+    {
+        var yard = RideYard.Start();
+        var t = yard.Transport;
+        yard.StandBeside(RideYard.MotoAt + new Vector3(0.9f, 0f, 0f));
+        yard.Tap(Key.R);
+        yard.Vivove.Controller.DyingProcess();
+        yard.Vivove.Controller.RebirthingProcess();
+        yard.Frames(2);
+        Assert.True(t.isSittingOnMoto);
+        Assert.True(yard.Shown(t.motoButtons));
+        Assert.False(yard.Shown(t.jpystick));
+        Assert.True(yard.Vivove.Root.Transform.IsChildOf(yard.Moto.Root.Transform));
+    }
+
+    [Fact]
+    public void While_seated_her_hands_and_feet_hold_the_grips()
+    {
+        var yard = RideYard.Start();
+        yard.StandBeside(RideYard.MotoAt + new Vector3(0.9f, 0f, 0f));
+        yard.Tap(Key.R);
+        yard.Frames(10);
+        var v = yard.Moto.Vehicle;
+        var body = yard.Vivove.Root.Transform;
+        foreach (var (bone, grip) in new[] { (VivoveJoints.RightHand, v.RightHandPositionIK!), (VivoveJoints.LeftHand, v.LeftHandPositionIK!), (VivoveJoints.RightFoot, v.RightFootPositionIK!), (VivoveJoints.LeftFoot, v.LeftFootPositionIK!) })
+        {
+            var b = body.FindDeep(bone)!;
+            Assert.True(Vector3.Distance(b.Position, grip.Position) < 0.12f, $"{bone} at {b.Position}, its grip at {grip.Position}");
+        }
+    }
+}
