@@ -101,7 +101,8 @@ public static class RideBuilder
             wc.Damper = w.Damper;
             wc.Mass = spec.Mass * 0.08f;
             wc.GroundMask = GroundMask;
-            wc.ForceAppPointDistance = w.Radius;
+            // The tyres push at the height of the centre of mass: the lean node, not the tyre forces, tips the ride.
+            wc.ForceAppPointDistance = spec.CentreOfMass.Y;
             wc.SidewaysFriction = 1.2f;
             v.WheelColliders.Add(wc);
             var wheelObj = Point($"Wheel{i}", w.Hub);

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
+using Kestrel.Game.Player;
 
 namespace Kestrel.Game.Rides;
 
-/// <summary>Where a ride seats Vivove: her camera pivot's offset and her own place, local to the seat parent.</summary>
-public readonly record struct SeatPlace(Vector3 CameraPivot, Vector3 Girl);
+/// <summary>
+/// Where a ride seats Vivove: her camera pivot's offset and her own place, local to the seat parent; and how
+/// far back and up the third-person camera stands while she rides (0: as on foot), so a big ride leaves her in view.
+/// </summary>
+public readonly record struct SeatPlace(Vector3 CameraPivot, Vector3 Girl, float CameraDistance = 0f, float CameraRise = 0f);
 
 /// <summary>Seating Vivove on a ride and letting her off again, the same for every ride.</summary>
 public static class RideSeating
@@ -13,7 +17,7 @@ public static class RideSeating
     public static readonly SeatPlace Moto = new(new Vector3(-0.2f, -0.21f, -0.7f), new Vector3(-0.002f, 0.97f, -0.194f));
     public static readonly SeatPlace Scooter = new(new Vector3(-0.3f, 0.1f, -1f), new Vector3(0f, 0.8f, -0.194f));
     public static readonly SeatPlace Monocycle = new(new Vector3(-0.3f, 0.1f, -1f), new Vector3(0f, 1f, -0.34f));
-    public static readonly SeatPlace Vivir = new(new Vector3(-0.3f, -0.03f, -0.76f), new Vector3(0f, 0.55f, 0f));
+    public static readonly SeatPlace Vivir = new(new Vector3(-0.3f, -0.03f, -0.76f), new Vector3(0f, 0.55f, 0f), CameraDistance: 5.2f, CameraRise: 0.9f);
 
     /// <summary>The camera pivot tips down this far while she rides.</summary>
     public const float CameraPitch = -7f;
@@ -46,8 +50,17 @@ public static class RideSeating
         seatLock.localPosition = place.Girl;
         seatLock.localRotation = girl.Transform.LocalRotation;
         seatLock.Enabled = true;
+        if (place.CameraDistance > 0f && FollowCamera(girl) is { } cam)
+        {
+            seatLock.cameraRest ??= (cam.Distance, cam.Y_adjust);
+            cam.Distance = place.CameraDistance;
+            cam.Y_adjust = seatLock.cameraRest.Value.Rise + place.CameraRise;
+        }
         antiVivoveCollider?.SetActive(false);
     }
+
+    private static CamPivotControl? FollowCamera(GameObject girl) =>
+        girl.World.FindObjectsOfType<CamPivotControl>(includeInactive: true).FirstOrDefault(c => c.PlayerTarget == girl);
 
     /// <summary>
     /// Lets her off: at the dismount point when the ride has one (else where she sat), unparented, the camera
@@ -59,6 +72,12 @@ public static class RideSeating
         if (girl is null) return;
         var seatLock = girl.GetComponent<SeatLock>();
         if (seatLock is not null) seatLock.Enabled = false;
+        if (seatLock?.cameraRest is { } rest && FollowCamera(girl) is { } cam)
+        {
+            cam.Distance = rest.Distance;
+            cam.Y_adjust = rest.Rise;
+            seatLock.cameraRest = null;
+        }
         if (goAwayPoint is not null && girl.Transform.Parent is not null)
             girl.Transform.LocalPosition = girl.Transform.Parent.InverseTransformPoint(goAwayPoint.Position);
         girl.Transform.SetParent(null, keepWorldPose: true);

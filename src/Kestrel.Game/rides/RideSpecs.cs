@@ -14,7 +14,7 @@ public static class RideSpecs
     /// <summary>A road motorcycle: quick (16 m/s), heavy, leaning well into its turns.</summary>
     public static readonly RideSpec Moto = new("Moto", RideModels.Moto, Lift: 0.69f,
         BodyCentre: new Vector3(0f, 0.62f, -0.02f), BodySize: new Vector3(0.42f, 0.5f, 1.5f), Mass: 180f,
-        CentreOfMass: new Vector3(0f, 0.5f, 0f),
+        CentreOfMass: new Vector3(0f, 0.5f, -0.02f),
         Wheels: new[]
         {
             new WheelSpec(new Vector3(0f, RideModels.MotoWheelRadius, RideModels.MotoFrontZ), RideModels.MotoWheelRadius, 0.13f, 0.15f, 15000f, 1600f, 5, MotoRim),
@@ -28,14 +28,14 @@ public static class RideSpecs
 
     /// <summary>An electric kick scooter ridden standing: light and handy, 8 m/s at most.</summary>
     public static readonly RideSpec Scooter = new("ElectricScooter", RideModels.Scooter, Lift: 0.67f,
-        BodyCentre: new Vector3(0f, 0.2f, -0.04f), BodySize: new Vector3(0.22f, 0.16f, 0.95f), Mass: 60f,
-        CentreOfMass: new Vector3(0f, 0.22f, 0f),
+        BodyCentre: new Vector3(0f, 0.2f, -0.04f), BodySize: new Vector3(0.22f, 0.16f, 0.95f), Mass: 85f,
+        CentreOfMass: new Vector3(0f, 0.22f, -0.04f),
         Wheels: new[]
         {
-            new WheelSpec(new Vector3(0f, RideModels.ScooterWheelRadius, RideModels.ScooterFrontZ), RideModels.ScooterWheelRadius, 0.06f, 0.06f, 12000f, 800f, 0, ScooterRim),
-            new WheelSpec(new Vector3(0f, RideModels.ScooterWheelRadius, RideModels.ScooterRearZ), RideModels.ScooterWheelRadius, 0.06f, 0.06f, 12000f, 800f, 0, ScooterRim),
+            new WheelSpec(new Vector3(0f, RideModels.ScooterWheelRadius, RideModels.ScooterFrontZ), RideModels.ScooterWheelRadius, 0.06f, 0.06f, 18000f, 1400f, 0, ScooterRim),
+            new WheelSpec(new Vector3(0f, RideModels.ScooterWheelRadius, RideModels.ScooterRearZ), RideModels.ScooterWheelRadius, 0.06f, 0.06f, 18000f, 1400f, 0, ScooterRim),
         },
-        MaxVelocity: 8f, Torque: 14f, Friction: 5f, SteerMax: 22f, LeanMax: 14f,
+        MaxVelocity: 8f, Torque: 18f, Friction: 6f, SteerMax: 13f, LeanMax: 14f,
         LeftHand: new Vector3(-0.2f, 1.07f, RideModels.ScooterFrontZ + 0.08f), RightHand: new Vector3(0.2f, 1.07f, RideModels.ScooterFrontZ + 0.08f),
         LeftFoot: new Vector3(-0.06f, RideModels.ScooterDeck + 0.02f, -0.22f), RightFoot: new Vector3(0.06f, RideModels.ScooterDeck + 0.02f, 0.06f),
         HeadLamp: new Vector3(0f, 0.8f, RideModels.ScooterFrontZ - 0.04f), DismountPoint: new Vector3(-0.7f, 0f, 0f),
@@ -53,7 +53,7 @@ public static class RideSpecs
             new WheelSpec(new Vector3(0f, RideModels.MonoWheelRadius, RideModels.MonoHubZ - 0.14f), RideModels.MonoWheelRadius, 0.16f, 0.1f, 9000f, 900f, 0, MonoRim),
             new WheelSpec(new Vector3(0f, RideModels.MonoWheelRadius, RideModels.MonoHubZ + 0.14f), RideModels.MonoWheelRadius, 0.16f, 0.1f, 9000f, 900f, 0, MonoRim, Visible: false),
         },
-        MaxVelocity: 6.5f, Torque: 40f, Friction: 12f, SteerMax: 26f, LeanMax: 18f,
+        MaxVelocity: 6.5f, Torque: 40f, Friction: 12f, SteerMax: 16f, LeanMax: 18f,
         LeftHand: new Vector3(-0.18f, 1.08f, RideModels.MonoHubZ - 0.44f), RightHand: new Vector3(0.18f, 1.08f, RideModels.MonoHubZ - 0.44f),
         LeftFoot: new Vector3(-0.2f, RideModels.MonoWheelRadius - 0.1f, RideModels.MonoHubZ), RightFoot: new Vector3(0.2f, RideModels.MonoWheelRadius - 0.1f, RideModels.MonoHubZ),
         HeadLamp: new Vector3(0f, 0.9f, RideModels.MonoHubZ - 0.36f), DismountPoint: Vector3.Zero,

@@ -5,13 +5,16 @@ namespace Kestrel.Game.Rides;
 
 /// <summary>
 /// On Vivove while she sits on a ride: keeps her at her place on the seat, so her own look turns the ride
-/// (or nothing) instead of twisting her on it. Remembers where her camera pivot rests on foot.
+/// (or nothing) instead of twisting her on it. Remembers where her cameras rest on foot.
 /// </summary>
 public sealed class SeatLock : Component
 {
     public Vector3 localPosition;
     public Quaternion localRotation = Quaternion.Identity;
     public Vector3? cameraPivotRest;
+
+    /// <summary>The third-person camera's distance and rise on foot, while a big ride moves it back.</summary>
+    public (float Distance, float Rise)? cameraRest;
 
     protected override void OnPhysicsStep() => Hold();
 

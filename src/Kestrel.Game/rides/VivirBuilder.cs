@@ -19,7 +19,7 @@ namespace Kestrel.Game.Rides;
 public static class VivirBuilder
 {
     /// <summary>Vivir's origin stands this high above its feet, so that the seat puts its rider on the saddle.</summary>
-    public const float OriginHeight = 0.85f;
+    public const float OriginHeight = 0.95f;
 
     public const float MoverRadius = 0.75f, MoverHeight = 2.1f;
 

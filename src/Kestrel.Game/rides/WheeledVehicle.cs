@@ -143,7 +143,7 @@ public abstract class WheeledVehicle : Component, ICollisionHandler
             return;
         }
         ControllRotation = true;
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Upright(Transform.Rotation), MathX.Clamp01(dt * 0.2f));
+        TurnTo(Quaternion.Slerp(Transform.Rotation, Upright(Transform.Rotation), MathX.Clamp01(dt * 0.2f)));
         OnFloor = false;
     }
 
@@ -196,7 +196,19 @@ public abstract class WheeledVehicle : Component, ICollisionHandler
         bool touches = Physics is { } physics && physics.OverlapBox(centre, OverturnedCheckScale, t.Rotation, WhatIsGround).Count > 0;
         if (touches) IsOverturned = true;
         else if (!IsOverturned) return;
-        t.Rotation = Quaternion.Slerp(t.Rotation, Upright(t.Rotation), MathX.Clamp01(dt * 0.3f));
+        TurnTo(Quaternion.Slerp(t.Rotation, Upright(t.Rotation), MathX.Clamp01(dt * 0.3f)));
+    }
+
+    /// <summary>
+    /// Turns the vehicle about its centre of mass (its origin may lie well away from the body), so a turn
+    /// that keeps it upright does not also shift it.
+    /// </summary>
+    private void TurnTo(Quaternion rotation)
+    {
+        if (rb is null) { Transform.Rotation = rotation; return; }
+        var centre = Transform.Position + Vector3.Transform(rb.CenterOfMass, Transform.Rotation);
+        Transform.Rotation = rotation;
+        Transform.Position = centre - Vector3.Transform(rb.CenterOfMass, Transform.Rotation);
     }
 
     // ---- every physics step -------------------------------------------------------------
@@ -240,15 +252,14 @@ public abstract class WheeledVehicle : Component, ICollisionHandler
             pivot.Rotation = MathX.Euler(e.X, MathX.ToEuler(Transform.Rotation).Y, e.Z);
         }
         if (MotorcycleRotZ is not null)
-            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MotorcycleRotZ.Rotation, MathX.Clamp01(dt * 3f));
+            TurnTo(Quaternion.Slerp(Transform.Rotation, MotorcycleRotZ.Rotation, MathX.Clamp01(dt * 3f)));
 
-        // On the floor the lean node steers the roll alone: the body's own roll spin is held, and it turns sluggishly.
+        // On the floor the lean node sets the roll and the ground the pitch: the body keeps only its turn about
+        // the vertical (a turn about its own leaning up axis would tip its nose), and that sluggishly.
         if (OnFloor)
         {
             rb.AngularDrag = 5f;
-            var f = Transform.Forward;
-            var w = rb.AngularVelocity;
-            rb.AngularVelocity = w - f * Vector3.Dot(w, f);
+            rb.AngularVelocity = new Vector3(0f, rb.AngularVelocity.Y, 0f);
         }
         else rb.AngularDrag = 1f;
     }
