@@ -73,11 +73,13 @@ public static class GameLauncher
         {
             report.Set("deaths", bot.Revivals);
             report.Set("artifactsUsed", bot.ArtifactsUsed);
+            report.Set("ridesBoarded", bot.RidesBoarded);
         }
         else
         {
             report.SetNull("deaths");
             report.SetNull("artifactsUsed");
+            report.SetNull("ridesBoarded");
         }
     }
 }

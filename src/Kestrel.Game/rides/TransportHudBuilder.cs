@@ -18,6 +18,9 @@ public static class TransportHudBuilder
     public const string ForwardName = "Forward", BackName = "Back", LeftName = "Left", RightName = "Right";
     public const string StandName = "Stand", SitName = "Sit";
 
+    /// <summary>The key that gets on and off a ride.</summary>
+    public const Key SitKey = Key.R;
+
     public static readonly UiColor RideAccent = new(0.55f, 0.95f, 0.65f);
     public static readonly UiColor VivirAccent = new(1f, 0.55f, 0.35f);
 
@@ -48,7 +51,7 @@ public static class TransportHudBuilder
 
     private static GameObject SitButton(Transform parent, string name, HUDTransport transport, string operation, UiColor? accent = null)
     {
-        var (button, icon) = HudKit.RoundButton(name, parent, Bottom, new Vector2(0f, -150f), 112f, HudIcons.Wheel, accent ?? RideAccent, Key.R, PadButton.RightShoulder);
+        var (button, icon) = HudKit.RoundButton(name, parent, Bottom, new Vector2(0f, -150f), 112f, HudIcons.Wheel, accent ?? RideAccent, SitKey, PadButton.RightShoulder);
         icon.Color = accent ?? RideAccent;
         button.OnClick.AddListener(transport, operation);
         HudKit.KeyHint("KeyHint", button.Transform, "R", new Vector2(0.5f, 1f), new Vector2(0f, 6f));
@@ -58,7 +61,7 @@ public static class TransportHudBuilder
 
     private static Button StandButton(Transform panel, HUDTransport transport, string operation, UiColor accent)
     {
-        var (stand, icon) = HudKit.RoundButton(StandName, panel, BottomRight, new Vector2(-300f, -96f), 92f, HudIcons.Dismount, accent, Key.R, PadButton.RightShoulder);
+        var (stand, icon) = HudKit.RoundButton(StandName, panel, BottomRight, new Vector2(-300f, -96f), 92f, HudIcons.Dismount, accent, SitKey, PadButton.RightShoulder);
         icon.Color = accent;
         stand.OnClick.AddListener(transport, operation);
         HudKit.KeyHint("KeyHint", stand.Transform, "R", new Vector2(0.5f, 1f), new Vector2(0f, 4f));

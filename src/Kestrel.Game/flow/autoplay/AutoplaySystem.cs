@@ -17,6 +17,7 @@ namespace Kestrel.Game.Flow.Autoplay;
 public sealed class AutoplaySystem : WorldSystem
 {
     private readonly AutoplayPilot _pilot = new();
+    private readonly AutoplayRider _rider = new();
     private readonly NavPath _path = new();
     private readonly Dictionary<Crate, double> _skipUntil = new();
     private int _corner;
@@ -49,8 +50,12 @@ public sealed class AutoplaySystem : WorldSystem
         _skipUntil.Clear();
         _skippedPickups.Clear();
         _pilot.Forget();
+        _rider.Forget();
         _stuckCount = 0;
     }
+
+    /// <summary>Rides the bot got on, for the report.</summary>
+    public int RidesBoarded => _rider.Boarded;
 
     public override void BeforeFrame()
     {
@@ -72,6 +77,19 @@ public sealed class AutoplaySystem : WorldSystem
         if (Flee(input, position, now)) { }
         else ChooseTarget(points, position, now);
         if (_target is null) { Activity = "nothing to do"; return; }
+
+        // A ride near its way to a far goal: walk to it, get on, drive, get off near the goal.
+        bool fleeing = _target is Refuge;
+        if (_rider.Step(World, input, player, _targetPosition, fleeing, now))
+        {
+            Activity = _rider.Activity;
+            return;
+        }
+        if ((_rider.RideStop is not null) != _goingForRide)
+        {
+            _goingForRide = !_goingForRide;
+            _replanAt = 0;
+        }
 
         if (_tapNext)
         {
@@ -116,8 +134,10 @@ public sealed class AutoplaySystem : WorldSystem
             return;
         }
         if (command.Forward) input.SetKey(Key.W, true);
-        Activity = _target is Crate ? "walking to a specimen" : "walking to the portal";
+        Activity = _goingForRide ? _rider.Activity : _target is Crate ? "walking to a specimen" : "walking to the portal";
     }
+
+    private bool _goingForRide;
 
     /// <summary>
     /// Caught: the loss screen is up. The bot presses its revival button with the pointer, as a player
@@ -307,10 +327,11 @@ public sealed class AutoplaySystem : WorldSystem
         _replanAt = now + 1.5;
         _corner = 0;
         var nav = World.GetSystem<NavigationSystem>();
-        if (nav is null || !nav.CalculatePath(position, _targetPosition, _path))
+        var goal = _rider.RideStop ?? _targetPosition;
+        if (nav is null || !nav.CalculatePath(position, goal, _path))
         {
             _path.Corners.Clear();
-            _path.Corners.Add(_targetPosition);
+            _path.Corners.Add(goal);
             return;
         }
         if (!_path.Complete && _target is Crate unreachable && Vector3.Distance(_path.Corners[^1], _targetPosition) > TapDistance)
@@ -339,7 +360,7 @@ public sealed class AutoplaySystem : WorldSystem
         }
     }
 
-    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit3 };
+    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit3, Rides.TransportHudBuilder.SitKey };
 
     private static void Release(InputState input)
     {
