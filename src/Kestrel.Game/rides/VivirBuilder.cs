@@ -55,13 +55,15 @@ public static class VivirBuilder
         v.RightFootPositionIK = Point("RightFootIK", new Vector3(0.58f, 1.32f, 0.08f)).Transform;
         v.LeftHandPositionIK.LocalRotation = MathX.Euler(0f, 0f, 80f);
         v.RightHandPositionIK.LocalRotation = MathX.Euler(0f, 0f, -80f);
-        v.goAwayPoint = Point("GoAwayPoint", new Vector3(-1.6f, 0f, 0.2f)).Transform;
+        // She steps off to the left, just outside the zone that offers the ride, so the offer comes back only
+        // when she walks up to Vivir again.
+        v.goAwayPoint = Point("GoAwayPoint", new Vector3(-2.25f, 0f, 0.2f)).Transform;
 
         // The zone beside Vivir where its back is offered.
         var zone = Point("SitZone", new Vector3(0f, 1.2f, 0f));
         zone.Layer = GameLayers.LevelTriggers;
         var zoneBox = zone.AddComponent<BoxCollider>();
-        zoneBox.Size = new Vector3(4f, 2.4f, 4.4f);
+        zoneBox.Size = new Vector3(3.8f, 2.4f, 4.4f);
         zoneBox.IsTrigger = true;
         zone.AddComponent<VivirSitZone>().vivir = v;
 

@@ -43,10 +43,6 @@ internal static class EffectRecipes
         ["trap_free"] = TrapFree,
         ["trap_die"] = TrapDie,
         ["vivir death"] = VivirDeath,
-        [RideSoundRecipes.MotoEngine] = RideSoundRecipes.Engine,
-        [RideSoundRecipes.ScooterMotor] = (ref SynthRandom r) => RideSoundRecipes.Whine(ref r, 180f),
-        [RideSoundRecipes.MonoMotor] = (ref SynthRandom r) => RideSoundRecipes.Whine(ref r, 260f),
-        [RideSoundRecipes.VivirSteps] = RideSoundRecipes.Steps,
     };
 
     /// <summary>A soft neutral blip, played for a name the scene does not have.</summary>

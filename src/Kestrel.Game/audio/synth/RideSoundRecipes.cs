@@ -6,7 +6,7 @@ namespace Kestrel.Game.Audio.Synth;
 /// The rides' looping motor sounds and Vivir's tread. Each loop holds a whole number of cycles of every tone,
 /// so it repeats without a click; the rides raise the pitch with their speed.
 /// </summary>
-internal static class RideSoundRecipes
+public static class RideSoundRecipes
 {
     public const string MotoEngine = "moto engine";
     public const string ScooterMotor = "scooter motor";
@@ -15,8 +15,17 @@ internal static class RideSoundRecipes
 
     private const float Loop = 1f;
 
+    /// <summary>The loops by clip name (the rides' sources play them; nothing asks for them by name).</summary>
+    internal static readonly IReadOnlyDictionary<string, EffectRecipes.Recipe> All = new Dictionary<string, EffectRecipes.Recipe>(StringComparer.Ordinal)
+    {
+        [MotoEngine] = Engine,
+        [ScooterMotor] = (ref SynthRandom r) => Whine(ref r, 180f),
+        [MonoMotor] = (ref SynthRandom r) => Whine(ref r, 260f),
+        [VivirSteps] = Steps,
+    };
+
     // A single-cylinder engine: a pulse train at the firing rate, each pulse a short ringing thud, through a muffler.
-    public static float[] Engine(ref SynthRandom rng)
+    internal static float[] Engine(ref SynthRandom rng)
     {
         var b = new float[Samples(Loop)];
         const int firings = 36;
@@ -34,7 +43,7 @@ internal static class RideSoundRecipes
     }
 
     // An electric hub motor: a clean whine with its second and third harmonic over a little tyre hiss.
-    public static float[] Whine(ref SynthRandom rng, float f)
+    internal static float[] Whine(ref SynthRandom rng, float f)
     {
         var b = new float[Samples(Loop)];
         float fitted = MathF.Round(f * Loop) / Loop;
@@ -51,7 +60,7 @@ internal static class RideSoundRecipes
     }
 
     // Vivir's heavy tread: two soft thuds a stride with a scrape of claws.
-    public static float[] Steps(ref SynthRandom rng)
+    internal static float[] Steps(ref SynthRandom rng)
     {
         const float loop = 1.2f;
         var b = new float[Samples(loop)];
