@@ -41,6 +41,7 @@ public static class DesktopApp
             if (options.Headless) HeadlessRunner.Run(world, options.Frames, options.Seconds);
             else if (!WindowHost.Run(world, options)) code = 3;
 
+            GameLauncher.Finish(world);
             store.Flush();
             if (options.ReportPath is { } reportPath)
                 RunReport.From(world, GameLauncher.AddReportFields).WriteTo(reportPath);

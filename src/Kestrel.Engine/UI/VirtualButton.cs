@@ -20,6 +20,11 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
 
     /// <summary>How far along a bound direction the stick must lean to hold the button.</summary>
     public const float StickThreshold = 0.5f;
+    /// <summary>
+    /// Also held while the pointer's button is down during a mouse look (the look button held): on the desktop
+    /// the left mouse button then works this button, as a trigger finger would.
+    /// </summary>
+    public bool HeldByPointerWhileLooking { get; set; }
 
     public UiEvent OnDown { get; } = new();
     public UiEvent OnUp { get; } = new();
@@ -45,6 +50,7 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
             foreach (var k in KeyBindings) now |= input.IsDown(k);
             foreach (var b in PadBindings) now |= input.IsDown(b);
             foreach (var d in StickBindings) now |= Vector2.Dot(input.LeftStick, d) > StickThreshold;
+            if (HeldByPointerWhileLooking) now |= input.PointerDown && input.SecondaryDown;
         }
         else _pointerHeld = false;
         WentDown = now && !Pressed;
@@ -52,6 +58,15 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
         Pressed = now;
         if (WentDown) OnDown.Invoke(Log);
         if (WentUp) OnUp.Invoke(Log);
+    }
+
+    /// <summary>Lets go of a finger's hold (a key still held presses it again on the next read).</summary>
+    public void Release()
+    {
+        _pointerHeld = false;
+        WentUp = Pressed;
+        Pressed = false;
+        WentDown = false;
     }
 
     protected internal override bool TakesBindingPresses => false;

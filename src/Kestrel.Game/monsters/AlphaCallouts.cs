@@ -42,8 +42,8 @@ internal static class AlphaCallouts
     /// <summary>Vivir, when <paramref name="obj"/> is (part of) the creature.</summary>
     public static VivirTransportScript? Creature(GameObject obj) => obj.GetComponentInParent<VivirTransportScript>() is { IsAlive: true } v ? v : null;
 
-    /// <summary>Vivove rides the creature.</summary>
-    public static bool RidingCreature => Transport is { isSittingOnVivir: true };
+    /// <summary>Vivove rides the creature (her weapon controller's flag).</summary>
+    public static bool RidingCreature => JustShootController.Instance is { IsAlive: true, isSittingOnVivir: true };
 
     /// <summary>A wheeled ride ran into the Alpha: Vivove's weapons and on-foot pose are put back first.</summary>
     public static void ChangeWeaponAndCondition() => Transport?.ChangeWeaponAndCondition();

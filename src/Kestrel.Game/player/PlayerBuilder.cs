@@ -22,7 +22,7 @@ public sealed record VivovePlayer(
 
 /// <summary>
 /// Builds Vivove as a mission scene needs her: the player object with its mover and controller, her body,
-/// the look and aim pivots, the ground probe, the footstep player, and her three cameras.
+/// the look and aim pivots, the ground probe, the footstep player, her three cameras and her shooter weapons.
 /// </summary>
 public static class PlayerBuilder
 {
@@ -143,7 +143,9 @@ public static class PlayerBuilder
         c.clipsDirt.AddRange(FootstepSounds.For(FootstepSurface.Concrete));
         c.clipsWater.AddRange(FootstepSounds.For(FootstepSurface.Water));
 
-        return new VivovePlayer(root, c, mover, pivot, thirdCam, firstCam, faceCam);
+        var vivove = new VivovePlayer(root, c, mover, pivot, thirdCam, firstCam, faceCam);
+        ShooterRigBuilder.Build(world, vivove, model, weaponPystishka);
+        return vivove;
     }
 
     /// <summary>The marker of a level where Vivove starts (the object itself, or its first child).</summary>

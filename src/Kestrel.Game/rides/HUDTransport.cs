@@ -23,8 +23,8 @@ public sealed class HUDTransport : Component
     public List<GameObject> shooterButtons = new();
     public GameObject? jpystick;
 
-    /// <summary>The shooter controller, when the mission has one; without it the riding layer is switched back here.</summary>
-    public IRiderWeapons? shooter;
+    /// <summary>Vivove's weapons: put away when she sits, brought back with her on-foot layers when she stands.</summary>
+    public JustShootController? shooter;
 
     public List<GameObject> sitOnMotoButton = new();
     public GameObject? motoButtons;
@@ -107,7 +107,7 @@ public sealed class HUDTransport : Component
     public void VivirButtonsOnOff()
     {
         if (isSittingOnVivir) VivirButtonsOff(); else VivirButtonsOn();
-        if (shooter is not null) shooter.IsSittingOnVivir = isSittingOnVivir;
+        if (Shooter is { } s) s.isSittingOnVivir = isSittingOnVivir;
         if (vivirTransportScript is not null) vivirTransportScript.canBeAttacked = false;
     }
 
@@ -118,7 +118,7 @@ public sealed class HUDTransport : Component
         Show(sitOnMotoButton, false);
         Show(OnFootControls, false);
         Player?.SitMotoStand(true);
-        shooter?.OffWeapon();
+        Shooter?.OffWeapon();
         motoKinematic?.ChangeBodyCondition();
         motoButtons?.SetActive(true);
         jpystick?.SetActive(false);
@@ -132,7 +132,7 @@ public sealed class HUDTransport : Component
         Show(sitOnScooterButton, false);
         Show(OnFootControls, false);
         Player?.SitMotoStand(true);
-        shooter?.OffWeapon();
+        Shooter?.OffWeapon();
         if (scooterKinematic is not null) scooterKinematic.IsDriving = true;
         scooterButtons?.SetActive(true);
         jpystick?.SetActive(false);
@@ -146,7 +146,7 @@ public sealed class HUDTransport : Component
         Show(sitOnMonoButton, false);
         Show(OnFootControls, false);
         Player?.SitMotoStand(true);
-        shooter?.OffWeapon();
+        Shooter?.OffWeapon();
         monoKinematic?.ChangeBodyCondition();
         monoButtons?.SetActive(true);
         jpystick?.SetActive(false);
@@ -161,7 +161,7 @@ public sealed class HUDTransport : Component
         Show(OnFootControls, false);
         Show(sitOnMotoButton, false);
         Player?.SitMotoStand(true);
-        shooter?.OffWeapon();
+        Shooter?.OffWeapon();
         vivirTransportScript?.OnOffNavMesh(true);
         vivirKinematic?.ChangeBodyCondition();
         vivirButtons?.SetActive(true);
@@ -249,12 +249,14 @@ public sealed class HUDTransport : Component
 
     private static JustController? Player => JustController.Instance is { IsAlive: true } c ? c : null;
 
-    /// <summary>Her on-foot layers and weapon come back: through the shooter controller, or here when there is none.</summary>
+    /// <summary>Her on-foot layers come back, then the weapon controller puts the weapon of the mode in her hands.</summary>
     public void ChangeWeaponAndCondition()
     {
-        if (shooter is not null) shooter.ChangeWeaponAndCondition();
-        else RiderPose.RestoreOnFootLayers(Player?.characterAnimator);
+        RiderPose.RestoreOnFootLayers(Player?.characterAnimator);
+        Shooter?.ChangeWeaponAndCondition();
     }
+
+    private JustShootController? Shooter => shooter is { IsAlive: true } s ? s : JustShootController.Instance is { IsAlive: true } i ? i : null;
 
     private static void Show(List<GameObject> objects, bool shown)
     {

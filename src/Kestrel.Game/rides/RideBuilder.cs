@@ -202,6 +202,7 @@ public static class RideBuilder
             }
         if (player is not null)
         {
+            if (v.HUDTransport is { } transport) transport.shooter ??= player.Root.GetComponent<JustShootController>();
             trigger.girl = player.Root;
             trigger.pystishkaForCamera = player.Controller.pystishka;
         }

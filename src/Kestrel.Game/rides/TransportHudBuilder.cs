@@ -3,6 +3,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Mission;
+using Kestrel.Game.Player;
 using Kestrel.Game.Scenes;
 
 namespace Kestrel.Game.Rides;
@@ -26,15 +27,19 @@ public static class TransportHudBuilder
 
     private static readonly Vector2 BottomLeft = new(0f, 1f), BottomRight = new(1f, 1f), Bottom = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
 
-    public static HUDTransport Build(World world, MissionHud mission)
+    public static HUDTransport Build(World world, MissionHud mission, HUDshoot? shooterHud = null)
     {
         var hud = mission.Hud;
-        var controls = hud.hud?.Transform ?? mission.Canvas.Transform;
+        var controls = mission.Controls.Transform;
         var transport = mission.Canvas.GameObject.AddComponent<HUDTransport>();
 
-        // The on-foot buttons the rides hide: jump, the boost and the three artifacts.
-        foreach (var name in new[] { "JumpButton", "Acceleration", "Radar", "Syringe", "Grenade" })
-            if (controls.Find(name) is { } t) transport.ordinaryButtons.Add(t.GameObject);
+        // The on-foot buttons the rides hide: jump and the boost in both modes, the artifacts in normal mode
+        // and the weapons' controls in shooter mode.
+        var both = new[] { "JumpButton", "Acceleration" }.Select(n => controls.FindDeep(n)?.GameObject).OfType<GameObject>().ToList();
+        transport.ordinaryButtons.AddRange(both);
+        transport.ordinaryButtons.Add(mission.Artifacts);
+        transport.shooterButtons.AddRange(both);
+        if (shooterHud?.shooterHud is { } weapons) transport.shooterButtons.Add(weapons);
         transport.jpystick = hud.joystick?.GameObject;
 
         transport.sitOnMotoButton.Add(SitButton(controls, "SitOnMoto", transport, nameof(HUDTransport.MotoButtonsOnOff)));

@@ -24,11 +24,5 @@ public sealed class VivirAttack : Component, ITriggerHandler
     public void OnTriggerExit(Collider other) { }
 
     /// <summary>The enemy health on the touched object or above it (a monster's limb colliders belong to the monster).</summary>
-    private static IDamageable? Enemy(GameObject obj)
-    {
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is IDamageable d && c.IsAlive) return d;
-        return null;
-    }
+    private static EnemyHealth? Enemy(GameObject obj) => obj.GetComponentInParent<EnemyHealth>() is { IsAlive: true } e ? e : null;
 }

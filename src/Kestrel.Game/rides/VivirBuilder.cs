@@ -101,6 +101,8 @@ public static class VivirBuilder
             v.pystishkaForCamera = player.Controller.pystishka;
             v.fixJoystick = player.Controller.fixJoystick ?? HudJoystick(hud);
             v.lookArea = player.Controller.lookArea;
+            v.fireControl = player.Controller.fireControl;
+            if (player.Root.GetComponent<JustShootController>() is { } shooter) shooter.vivirTransportScript = v;
             var character = player.Controller.characterAnimator?.GameObject;
             if (character is not null)
             {

@@ -7,6 +7,7 @@ using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Audio;
+using Kestrel.Game.Player;
 using Kestrel.Game.State;
 
 namespace Kestrel.Game.Rides;
@@ -20,9 +21,6 @@ namespace Kestrel.Game.Rides;
 public sealed class VivirTransportScript : Component
 {
     public const string DeathSound = "vivir death";
-
-    /// <summary>Seconds between Vivir's blows while the attack button is held.</summary>
-    public const float AttackInterval = 1f;
 
     public const float DestroyDelay = 2f;
 
@@ -57,10 +55,8 @@ public sealed class VivirTransportScript : Component
     public UiColor colorTransDark = new(0.7f, 0.7f, 0.7f, 0.746f);
     public Transform? LeftHandPositionIK, RightHandPositionIK, LeftFootPositionIK, RightFootPositionIK;
 
-    /// <summary>The shooter controller's attack, when the mission has one (it plays Vivir's attack while she rides).</summary>
-    public IRiderWeapons? shooter;
-
-    private float _sinceAttack = AttackInterval;
+    /// <summary>The repeat-fire driver: while it fires, her weapon controller's attack makes Vivir attack (once a second).</summary>
+    public Fire? fireControl;
 
     protected override void OnStart()
     {
@@ -140,8 +136,8 @@ public sealed class VivirTransportScript : Component
         vivirAnimator?.SetFloat("speedH", moveFB);
 
         bool attacking = buttonAttack is { Pressed: true };
+        if (fireControl is not null && fireControl.fire != attacking) fireControl.fire = attacking;
         var drag = (attacking ? attackLookArea : lookArea)?.Delta ?? Vector2.Zero;
-        RepeatAttack(attacking, dt);
         rotX = drag.X * sensitivity / 50f;
         // The drag counts pixels down like the screen; a finger moving up tilts the view up.
         rotY = sensitivity * -drag.Y / 3.5f / 50f;
@@ -154,21 +150,6 @@ public sealed class VivirTransportScript : Component
         var direction = Transform.Right * moveFB + Transform.Forward * moveLR;
         if (character is { Enabled: true }) character.Move(direction * dt * speed);
         if (character is { Enabled: true }) character.Move(playerVelocity * dt);
-    }
-
-    /// <summary>While the attack button is held Vivir attacks at once and then once a second.</summary>
-    private void RepeatAttack(bool held, float dt)
-    {
-        if (!held)
-        {
-            _sinceAttack = AttackInterval;
-            return;
-        }
-        _sinceAttack += dt;
-        if (_sinceAttack < AttackInterval) return;
-        _sinceAttack = 0f;
-        if (shooter is not null) shooter.Attack();
-        else AttackAnimation();
     }
 
     public void VirtualShooterButton()
@@ -232,6 +213,7 @@ public sealed class VivirTransportScript : Component
         vivirRiding = false;
         if (steps is not null) steps.Mute = true;
         World.Destroy(vivir ?? GameObject, DestroyDelay);
-        if (shooter is not null) shooter.IsSittingOnVivir = false;
+        if (fireControl is not null) fireControl.fire = false;
+        if (JustShootController.Instance is { IsAlive: true } shooter) shooter.isSittingOnVivir = false;
     }
 }

@@ -29,7 +29,7 @@ public static class RideTestGround
         SceneBasics.SoundController(world);
         Yard(world);
         var hud = MissionHudBuilder.Build(world);
-        var transport = TransportHudBuilder.Build(world, hud);
+        var transport = TransportHudBuilder.Build(world, hud, ShooterHudBuilder.Build(world, hud));
         var vivove = PlayerBuilder.Build(world, VivoveStart, 0f);
         RideBuilder.Build(world, WheeledRideKind.Moto, MotoAt, 0f, transport, vivove);
         RideBuilder.Build(world, WheeledRideKind.Scooter, ScooterAt, 0f, transport, vivove);

@@ -21,22 +21,6 @@ public class VivirTests
 
     private const float RideYardHeight = 0f;
 
-    /// <summary>Counts the shooter controller's attacks while she rides Vivir.</summary>
-    private sealed class AttackCounter : IRiderWeapons
-    {
-        public int Attacks;
-        public VivirTransportScript? Vivir;
-        public void OffWeapon() { }
-        public void ChangeWeaponAndCondition() { }
-        public bool IsSittingOnVivir { get; set; }
-        public void Attack() { Attacks++; Vivir?.AttackAnimation(); }
-    }
-
-    private sealed class Dummy : Component, IDamageable
-    {
-        public float Taken;
-        public void AddDamage(float damage) => Taken += damage;
-    }
 
     [Fact]
     public void Mounted_she_walks_Vivir_with_the_stick_hears_its_tread_and_gets_off_beside_it()
@@ -71,18 +55,28 @@ public class VivirTests
     {
         var yard = Mounted();
         var vivir = yard.Vivir;
-        var counter = new AttackCounter { Vivir = vivir };
-        vivir.shooter = counter;
+        Assert.True(yard.World.GetSystem<Kestrel.Engine.Animation.AnimationSystem>() is not null);
         var enemy = yard.World.CreateObject("Enemy", vivir.attackTrigger!.Transform.Position);
         enemy.AddComponent<SphereCollider>().Radius = 0.4f;
-        var dummy = enemy.AddComponent<Dummy>();
+        var health = enemy.AddComponent<EnemyHealth>();
+        health.startHp = 1000f;
+        yard.Frames(2);
+        float full = health.hp;
+        int blows = 0;
+        bool wasLive = false;
         yard.Input.SetKey(Key.F, true);
-        yard.Seconds(2.5f);
+        for (int i = 0; i < 150; i++)
+        {
+            yard.Frames(1);
+            bool live = vivir.attackTrigger.ActiveInHierarchy;
+            if (live && !wasLive) blows++;
+            wasLive = live;
+        }
         yard.Input.SetKey(Key.F, false);
-        Assert.Equal(3, counter.Attacks);
+        Assert.Equal(3, blows);
         yard.Seconds(1.5f);
-        Assert.True(dummy.Taken >= 20f, "the blow landed");
-        Assert.Equal(0f, dummy.Taken % 20f);
+        Assert.True(full - health.hp >= 20f, "the blow landed");
+        Assert.Equal(0f, (full - health.hp) % 20f);
         Assert.True(vivir.canBeAttacked, "having struck, Vivir can be struck back");
         Assert.False(vivir.attackTrigger.ActiveInHierarchy, "the hit zone is off between blows");
     }
