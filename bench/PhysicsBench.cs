@@ -143,7 +143,9 @@ public static class PhysicsBench
         Console.WriteLine($"navigation: {agents} agents re-planning: {perPlan:F3} ms per re-plan, {perPlan * agents:F2} ms for all {agents}");
         sw.Restart();
         const int steps = 300;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++) world.Step(0.02f);
-        Console.WriteLine($"navigation: {agents} agents walking: {sw.Elapsed.TotalMilliseconds / steps:F3} ms per step");
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine($"navigation: {agents} agents walking (grid-checked steps, avoidance): {sw.Elapsed.TotalMilliseconds / steps:F3} ms per step, {allocated / steps} bytes allocated per step");
     }
 }

@@ -9,65 +9,124 @@ namespace Kestrel.Desktop;
 /// <summary>The executable: parses options, sets up log and store, then runs headless or in a window.</summary>
 public static class DesktopApp
 {
+    // Exit statuses, listed in the README.
+    public const int Done = 0;
+    public const int UsageError = 2;
+    public const int NoWindow = 3;
+    public const int StoreInUse = 4;
+    public const int ReportNotWritten = 5;
+
     public static int Run(string[] args)
     {
         HostOptions options;
-        try { options = HostOptions.Parse(args); }
+        try
+        {
+            options = HostOptions.Parse(args);
+            if (options.Help)
+            {
+                SayOut(HostOptions.Usage);
+                return Done;
+            }
+            options.CheckRunnable();
+        }
         catch (UsageException e)
         {
-            Console.Error.WriteLine($"Kestrel: {e.Message}");
-            Console.Error.WriteLine(HostOptions.Usage);
-            return 2;
+            Say($"Kestrel: {e.Message}");
+            Say(HostOptions.Usage);
+            return UsageError;
         }
 
         var log = new Log();
-        log.AddSink(new TextWriterLogSink(Console.Error));
+        log.AddSink(new TextWriterLogSink(Console.Error, "standard error"));
         StreamWriter? logFile = OpenLogFile(options, log);
         try
         {
             var storePath = StorePaths.StoreFile(options.StorePath, Environment.GetEnvironmentVariable);
-            var store = new FileKeyValueStore(storePath, log);
-            log.Info($"Saved data: {store.Path}");
+            using var session = StoreSession.Open(storePath, log);
+            if (session.InUseElsewhere) return StoreInUse; // the session has said so
+            var store = session.Store;
+            if (store is FileKeyValueStore file) log.Info($"Saved data: {file.Path}");
             var world = GameLauncher.CreateWorld(options, log, store);
             if (world.Scenes.Get(options.Scene) is null)
             {
-                Console.Error.WriteLine($"Kestrel: no scene at build index {options.Scene}");
-                Console.Error.WriteLine(HostOptions.Usage);
-                return 2;
+                Say($"Kestrel: no scene at build index {options.Scene}");
+                Say(HostOptions.Usage);
+                return UsageError;
             }
             GameLauncher.Start(world, options);
 
-            int code = 0;
+            int code = Done;
             if (options.Headless) HeadlessRunner.Run(world, options.Frames, options.Seconds);
-            else if (!WindowHost.Run(world, options)) code = 3;
+            else if (!WindowHost.Run(world, options)) code = NoWindow;
 
             GameLauncher.Finish(world);
             store.Flush();
-            if (options.ReportPath is { } reportPath)
-                RunReport.From(world, GameLauncher.AddReportFields).WriteTo(reportPath);
+            if (options.ReportPath is { } reportPath && !WriteReport(world, reportPath, log)) code = code == Done ? ReportNotWritten : code;
             return code;
         }
         finally
         {
-            logFile?.Dispose();
+            CloseLogFile(logFile);
+        }
+    }
+
+    private static bool WriteReport(World world, string path, Log log)
+    {
+        try
+        {
+            RunReport.From(world, GameLauncher.AddReportFields).WriteTo(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            log.Error($"The report could not be written to '{path}': {e.Message}");
+            return false;
         }
     }
 
     private static StreamWriter? OpenLogFile(HostOptions options, Log log)
     {
-        string path = options.LogPath ?? Path.Combine(StorePaths.DataFolder(Environment.GetEnvironmentVariable), "kestrel.log");
+        string? path = options.LogPath;
+        if (path is null)
+        {
+            if (StorePaths.DataFolder(Environment.GetEnvironmentVariable) is not { } folder) return null;
+            path = Path.Combine(folder, "kestrel.log");
+        }
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var writer = new StreamWriter(path, append: false);
-            log.AddSink(new TextWriterLogSink(writer));
+            log.AddSink(new TextWriterLogSink(writer, $"log file '{path}'"));
             return writer;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             log.Warning($"Log file '{path}' could not be opened: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>A log file that failed (a full disk) still holds lines it cannot write; closing it must not fail too.</summary>
+    private static void CloseLogFile(StreamWriter? file)
+    {
+        if (file is null) return;
+        try { file.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A line for the user on standard error; a closed standard error loses it, nothing more.</summary>
+    private static void Say(string line) => Safely(Console.Error, line);
+
+    private static void SayOut(string line) => Safely(Console.Out, line);
+
+    private static void Safely(TextWriter writer, string line)
+    {
+        try
+        {
+            writer.WriteLine(line);
+            writer.Flush();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 }

@@ -22,24 +22,8 @@ public static class WindowHost
     public static bool Run(World world, HostOptions options)
     {
         var log = world.Log;
-        if (DisplayProbe.Problem() is { } problem)
-        {
-            Console.Error.WriteLine($"Kestrel: {problem}. Run it on a desktop, under xvfb-run, or with --headless.");
-            return false;
-        }
-
+        if (!OpenWindow(world, options)) return false;
         var display = Display.Of(world);
-        var quality = Quality.Of(world);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (quality.Current.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Mission: KESTREL");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Kestrel: the window could not be opened (no usable display or OpenGL 3.3). Run it with --headless to play without one.");
-            return false;
-        }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(0);              // paced below, so the frame's own cost can be measured
@@ -118,6 +102,44 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
         return true;
+    }
+
+    /// <summary>
+    /// Opens the window and checks it has an OpenGL context before anything is drawn; on failure says why
+    /// in one sentence (the caller exits with its own status). The display is held open meanwhile, see
+    /// <see cref="DisplayProbe"/>.
+    /// </summary>
+    private static bool OpenWindow(World world, HostOptions options)
+    {
+        using var display = DisplayProbe.Hold(out var problem);
+        if (display is null)
+        {
+            Say($"Kestrel: {problem}. Run it on a desktop, under xvfb-run, or with --headless.");
+            return false;
+        }
+        var flags = ConfigFlags.ResizableWindow;
+        if (Quality.Of(world).Current.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Mission: KESTREL");
+        bool opened = Raylib.IsWindowReady();
+        string? gl = opened ? GlContextCheck.Version() : null;
+        if (opened && gl is not null)
+        {
+            world.Log.Info($"Window opened, OpenGL {gl}.");
+            return true;
+        }
+        if (opened) Raylib.CloseWindow();
+        Say(opened
+            ? "Kestrel: the window opened without an OpenGL context. Run it with --headless to play without one."
+            : "Kestrel: the window could not be opened (no usable display or OpenGL 3.3). Run it with --headless to play without one.");
+        return false;
+    }
+
+    private static void Say(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     /// <summary>What is drawn over the 3D view, in order (the UI registers here).</summary>

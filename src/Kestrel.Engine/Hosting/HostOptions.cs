@@ -28,10 +28,16 @@ public sealed class HostOptions
     /// <summary>The mission started with --scene plays in shooter mode for this run.</summary>
     public bool Shooter { get; private set; }
     public bool SceneGiven { get; private set; }
+    /// <summary>--help (or -h): print the usage and stop.</summary>
+    public bool Help { get; private set; }
+
+    /// <summary>The longest run a limit may ask for: a day of game time.</summary>
+    public const float MaxSeconds = 24f * 60f * 60f;
+    public const int MaxFrames = 24 * 60 * 60 * 60;
 
     public const string Usage =
         "usage: Kestrel [--scene N] [--store PATH] [--seed N] [--headless] [--seconds T] [--frames N] " +
-        "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5] [--shooter]";
+        "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5] [--shooter] [--help]";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -56,11 +62,11 @@ public sealed class HostOptions
                 case "--headless": o.Headless = true; break;
                 case "--seconds":
                     var t = Value();
-                    if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) || !float.IsFinite(sec) || sec < 0f)
-                        throw new UsageException($"bad value for --seconds: '{t}'");
+                    if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) || !float.IsFinite(sec) || sec < 0f || sec > MaxSeconds)
+                        throw new UsageException($"bad value for --seconds: '{t}' (expected 0..{MaxSeconds})");
                     o.Seconds = sec;
                     break;
-                case "--frames": o.Frames = Int(a, Value(), 0, int.MaxValue); break;
+                case "--frames": o.Frames = Int(a, Value(), 0, MaxFrames); break;
                 case "--report": o.ReportPath = NonEmpty(a, Value()); break;
                 case "--log": o.LogPath = NonEmpty(a, Value()); break;
                 case "--screenshot": o.ScreenshotPath = NonEmpty(a, Value()); break;
@@ -69,10 +75,21 @@ public sealed class HostOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--difficulty": o.Difficulty = Int(a, Value(), 0, 5); break;
                 case "--shooter": o.Shooter = true; break;
+                case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
         }
         return o;
+    }
+
+    /// <summary>
+    /// The checks that concern the run as a whole, made by the executable after parsing: a headless run
+    /// has no window to close, so it needs a limit or it would never stop.
+    /// </summary>
+    public void CheckRunnable()
+    {
+        if (Headless && Seconds is null && Frames is null)
+            throw new UsageException("a headless run needs --seconds T or --frames N");
     }
 
     private static int Int(string option, string value, int min, int max)

@@ -9,7 +9,11 @@ public interface ILogSink
     void Write(LogLine line);
 }
 
-/// <summary>The engine's log: information, warning and error lines sent to every sink.</summary>
+/// <summary>
+/// The engine's log: information, warning and error lines sent to every sink. Logging never takes the game
+/// down: a sink that throws (a full disk, a closed standard error) is dropped, the others are told once,
+/// and the game goes on.
+/// </summary>
 public sealed class Log
 {
     private readonly List<ILogSink> _sinks = new();
@@ -34,7 +38,16 @@ public sealed class Log
             default: ErrorCount++; break;
         }
         var line = new LogLine(level, text);
-        foreach (var s in _sinks) s.Write(line);
+        List<(ILogSink Sink, Exception Error)>? failed = null;
+        for (int i = 0; i < _sinks.Count; i++)
+        {
+            try { _sinks[i].Write(line); }
+            catch (Exception e) { (failed ??= new()).Add((_sinks[i], e)); }
+        }
+        if (failed is null) return;
+        foreach (var (sink, _) in failed) _sinks.Remove(sink);
+        foreach (var (sink, error) in failed)
+            Write(LogLevel.Warning, $"A log output ({sink}) failed and is no longer written: {error.Message}");
     }
 }
 
@@ -53,7 +66,15 @@ public sealed class MemoryLogSink : ILogSink
 public sealed class TextWriterLogSink : ILogSink
 {
     private readonly TextWriter _writer;
-    public TextWriterLogSink(TextWriter writer) => _writer = writer;
+    private readonly string _name;
+
+    public TextWriterLogSink(TextWriter writer, string name = "text")
+    {
+        _writer = writer;
+        _name = name;
+    }
+
+    public override string ToString() => _name;
 
     public void Write(LogLine line)
     {

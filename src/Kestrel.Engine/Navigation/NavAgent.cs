@@ -8,7 +8,10 @@ namespace Kestrel.Engine.Navigation;
 /// <summary>
 /// Walks its object over the baked grid to a destination: accelerates up to <see cref="Speed"/>, turns at
 /// <see cref="AngularSpeed"/>, slows down to stop <see cref="StoppingDistance"/> short of the end and keeps its
-/// feet on the ground. A disabled agent stays where it is and ignores new destinations.
+/// feet on the ground. Every step is checked against the grid, so however fast it goes it never cuts a
+/// corner off the walkable area it stands on (it slides along the edge instead); other agents closer than
+/// their <see cref="AvoidanceRadius"/> push it aside. A disabled agent stays where it is and ignores new
+/// destinations.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -18,6 +21,12 @@ public sealed class NavAgent : Component
     private Vector3 _plannedFor;
     private bool _hasDestination;
     private Vector3 _velocity;
+    /// <summary>The grid node under the agent, followed step by step (-1 while it is off the grid).</summary>
+    private int _node = -1;
+    private int _blockedSteps;
+
+    /// <summary>Steps in a row held up (sliding along an edge or not moving) before the path is planned again from here.</summary>
+    private const int BlockedStepsBeforeReplan = 15;
 
     internal NavigationSystem? System;
 
@@ -28,6 +37,8 @@ public sealed class NavAgent : Component
     public float StoppingDistance;
     /// <summary>Turn the object to face the way it walks.</summary>
     public bool UpdateRotation = true;
+    /// <summary>How far its body reaches for other agents to keep clear of (0: it neither avoids nor is avoided).</summary>
+    public float AvoidanceRadius = 0.5f;
 
     /// <summary>Holds the agent in place (it keeps its path and destination).</summary>
     public bool IsStopped { get; set; }
@@ -74,6 +85,7 @@ public sealed class NavAgent : Component
     {
         _plannedFor = _destination;
         _corner = 1;
+        _blockedSteps = 0;
         bool ok = System!.CalculatePath(Transform.Position, _destination, _path);
         if (!ok) _path.Corners.Clear();
         return ok;
@@ -85,6 +97,7 @@ public sealed class NavAgent : Component
         _path = new NavPath();
         ResetPath();
         _velocity = Vector3.Zero;
+        _node = -1;
     }
 
     /// <summary>Forgets the path; the agent slows to a stop.</summary>
@@ -103,14 +116,24 @@ public sealed class NavAgent : Component
         bool onGrid = System?.SamplePosition(position, out p, 5f) ?? false;
         Transform.Position = onGrid ? p : position;
         _velocity = Vector3.Zero;
+        _node = -1;
         ResetPath();
         return onGrid;
     }
 
-    internal void Advance(float dt, PhysicsSystem? physics)
+    /// <summary>Standing at the end of its path (so others crowding to the same place stop beside it).</summary>
+    internal bool Arrived { get; private set; }
+
+    /// <summary>How far short of its end an agent stops when it bumps into one that has arrived there.</summary>
+    private const float CrowdArrival = 2f;
+
+    /// <param name="avoidance">The push away from nearby agents, summed by the navigation system (no allocation).</param>
+    /// <param name="touchingArrived">It touches an agent standing at the end of its path.</param>
+    internal void Advance(float dt, PhysicsSystem? physics, Vector3 avoidance, bool touchingArrived)
     {
         var t = Transform;
         var p = t.Position;
+        Arrived = false;
         if (IsStopped || !HasPath)
         {
             _velocity = Vector3.Zero;
@@ -121,10 +144,13 @@ public sealed class NavAgent : Component
         float remaining = RemainingDistance;
         var target = _path.Corners[_corner];
         bool onLink = _corner - 1 < _path.LinkSegments.Count && _corner >= 1 && _path.LinkSegments[_corner - 1];
-        if (remaining <= MathF.Max(StoppingDistance, 0.01f) && _corner == _path.Corners.Count - 1)
+        float arriveWithin = MathF.Max(StoppingDistance, 0.01f) + (touchingArrived ? CrowdArrival : 0f);
+        if (remaining <= arriveWithin && _corner == _path.Corners.Count - 1)
         {
+            Arrived = true;
             _velocity = Vector3.Zero;
-            if (StoppingDistance <= 0.01f) t.Position = new Vector3(target.X, p.Y, target.Z);
+            if (avoidance.LengthSquared() > 1e-6f) MakeRoom(p, avoidance * MathF.Max(Speed, 0.5f) * dt, target.Y, physics);
+            else if (StoppingDistance <= 0.01f) t.Position = new Vector3(target.X, p.Y, target.Z);
             return;
         }
 
@@ -135,14 +161,35 @@ public sealed class NavAgent : Component
         float brake = MathF.Sqrt(MathF.Max(0f, 2f * MathF.Max(Acceleration, 0.01f) * MathF.Max(0f, remaining - StoppingDistance)));
         float wanted = MathF.Min(MathF.Max(0f, Speed), brake);
         var desired = dir * wanted;
+        if (!onLink) desired += avoidance * MathF.Max(Speed, 0.5f);
         var dv = desired - _velocity;
         float maxDv = MathF.Max(Acceleration, 0.01f) * dt;
         if (dv.Length() > maxDv) dv = Vector3.Normalize(dv) * maxDv;
         _velocity += dv;
         var step = _velocity * dt;
         if (step.Length() > dist && _corner == _path.Corners.Count - 1) step = to; // never overshoot the end
-        var next = p + step;
-        if (!onLink) next.Y = System!.GroundHeight(next, target.Y, physics);
+        Vector3 next;
+        if (onLink)
+        {
+            next = p + step;
+            _node = -1; // found again on the far side
+        }
+        else if (StepOnGrid(p, step, out next, out bool whole))
+        {
+            next.Y = System!.StandingHeight(next, _node, target.Y, physics);
+            // Sliding along an edge towards the corner is fine; sliding that gets no nearer is being held up.
+            if (whole || Flat(target - next).Length() < dist - 0.25f * Flat(step).Length()) _blockedSteps = 0;
+            else _blockedSteps++;
+        }
+        else
+        {
+            // No walkable way forward, not even along an edge: wait here.
+            next = p;
+            _velocity = Vector3.Zero;
+            _blockedSteps++;
+        }
+        // Held up for a while: the path is planned again from where the agent now stands.
+        if (_blockedSteps >= BlockedStepsBeforeReplan && _hasDestination) Replan();
         t.Position = next;
 
         if (UpdateRotation && Flat(_velocity).LengthSquared() > 1e-6f)
@@ -155,7 +202,70 @@ public sealed class NavAgent : Component
         if (_corner < _path.Corners.Count - 1 && Flat(_path.Corners[_corner] - next).Length() < MathF.Max(0.05f, step.Length() * 0.5f)) _corner++;
     }
 
+    /// <summary>An agent that has arrived still steps aside for the others crowding in.</summary>
+    private void MakeRoom(Vector3 p, Vector3 nudge, float fallbackY, PhysicsSystem? physics)
+    {
+        if (StepOnGrid(p, nudge, out var moved))
+        {
+            moved.Y = System!.StandingHeight(moved, _node, fallbackY, physics);
+            Transform.Position = moved;
+        }
+        _velocity = Vector3.Zero;
+        _blockedSteps = 0;
+    }
+
+    /// <summary>
+    /// Where a step from <paramref name="p"/> may end: the full step when the grid links the cells it
+    /// crosses (<paramref name="whole"/>), else its part along one axis (sliding along an edge, the
+    /// velocity's blocked part dropped), else back towards the middle of its cell. False when nothing is
+    /// walkable.
+    /// </summary>
+    private bool StepOnGrid(Vector3 p, Vector3 step, out Vector3 next) => StepOnGrid(p, step, out next, out _);
+
+    private bool StepOnGrid(Vector3 p, Vector3 step, out Vector3 next, out bool whole)
+    {
+        next = p + step;
+        whole = true;
+        var system = System!;
+        _node = system.FollowNode(_node, p);
+        if (_node < 0)
+        {
+            // Off the grid (placed there): walk freely back onto it.
+            _node = system.NodeUnder(next);
+            return true;
+        }
+        if (system.StepWalkable(_node, p, next, out int end))
+        {
+            _node = end;
+            return true;
+        }
+        whole = false;
+        var alongX = p + new Vector3(step.X, 0f, 0f);
+        var alongZ = p + new Vector3(0f, 0f, step.Z);
+        bool xFirst = MathF.Abs(step.X) >= MathF.Abs(step.Z);
+        for (int i = 0; i < 2; i++)
+        {
+            bool useX = (i == 0) == xFirst;
+            var slide = useX ? alongX : alongZ;
+            if (Flat(slide - p).LengthSquared() < 1e-10f || !system.StepWalkable(_node, p, slide, out end)) continue;
+            if (useX) _velocity.Z = 0f;
+            else _velocity.X = 0f;
+            next = slide;
+            _node = end;
+            return true;
+        }
+        // Nothing leads on from this corner of the cell: back towards its middle, from where the path does.
+        var middle = system.NodePosition(_node);
+        var back = Flat(middle - p);
+        float stepLength = Flat(step).Length();
+        if (back.Length() < 1e-3f || stepLength < 1e-6f) return false;
+        next = back.Length() <= stepLength ? new Vector3(middle.X, p.Y, middle.Z) : p + back / back.Length() * stepLength;
+        _velocity = Vector3.Zero;
+        return true;
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     protected override void OnDisable() => _velocity = Vector3.Zero;
+
 }

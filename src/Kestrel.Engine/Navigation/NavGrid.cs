@@ -29,7 +29,10 @@ internal sealed class NavGrid
     public int[] ColumnNodes = Array.Empty<int>();
 
     public readonly List<Vector3> Positions = new();
+    /// <summary>The connected region of each node; <see cref="LeftOut"/> for an island no agent may stand on.</summary>
     public readonly List<int> Component = new();
+
+    public const int LeftOut = -2;
     /// <summary>Eight neighbour slots per node (-1 when none), in the order of <see cref="Offsets"/>.</summary>
     public int[] Links = Array.Empty<int>();
 
@@ -61,6 +64,7 @@ internal sealed class NavGrid
         float bestGap = float.MaxValue;
         foreach (var n in NodesIn(x, z))
         {
+            if (Component[n] == LeftOut) continue;
             float gap = p.Y - Positions[n].Y;
             if (gap < -above || gap > below) continue;
             float g = MathF.Abs(gap);
@@ -91,7 +95,7 @@ internal sealed class NavGrid
                 if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != r) continue;
                 foreach (var n in NodesIn(cx + dx, cz + dz))
                 {
-                    if (component >= 0 && Component[n] != component) continue;
+                    if (Component[n] == LeftOut || (component >= 0 && Component[n] != component)) continue;
                     float d = Vector3.DistanceSquared(Positions[n], p);
                     if (d < bestD || (d == bestD && n < best)) { bestD = d; best = n; }
                 }

@@ -18,6 +18,12 @@ public sealed class NavigationSystem : WorldSystem
     private readonly List<int> _routeNodes = new();
     private readonly List<int> _routeLinks = new();
     private readonly List<NavPathfinder.Link> _openLinks = new();
+    private readonly List<NavAgent> _stepping = new();
+    private readonly List<Vector3> _standing = new();
+    /// <summary>Marks an agent that takes no part in avoidance this step.</summary>
+    private static readonly Vector3 Unused = new(float.NaN);
+    /// <summary>How many avoidance ranges ahead an agent starts turning aside from one coming at it.</summary>
+    private const float AvoidanceLookAhead = 3f;
 
     public float AgentRadius { get; set; } = 0.4f;
     public float AgentHeight { get; set; } = 1.8f;
@@ -27,6 +33,11 @@ public sealed class NavigationSystem : WorldSystem
     public float CellSize { get; set; } = 0.5f;
     /// <summary>Layers whose static colliders are walked on and walked around.</summary>
     public int LayerMask { get; set; } = Physics.LayerMask.Everything;
+    /// <summary>
+    /// A walkable region smaller than this (square metres) that no other region joins (the top of a crate
+    /// or a table: no floor reaches it) is left out of the grid, unless an off-mesh link ends on it.
+    /// </summary>
+    public float MinRegionArea { get; set; } = 6f;
     /// <summary>The grid is coarsened when a level would need more cells than this.</summary>
     public int MaxCells { get; set; } = 400_000;
 
@@ -128,9 +139,10 @@ public sealed class NavigationSystem : WorldSystem
         grid.Columns[sx * sz] = columnNodes.Count;
         grid.ColumnNodes = columnNodes.ToArray();
         Connect(grid, slopes, cosSlope);
+        int islands = DropIslands(grid);
         _grid = grid;
         _finder = new NavPathfinder(grid);
-        World.Log.Info($"Navigation baked: {grid.NodeCount} walkable cells of {cell:0.##} m.");
+        World.Log.Info($"Navigation baked: {grid.NodeCount} walkable cells of {cell:0.##} m" + (islands > 0 ? $", {islands} unreachable islands left out." : "."));
         foreach (var a in _agents) a.ResetPath();
     }
 
@@ -182,6 +194,41 @@ public sealed class NavigationSystem : WorldSystem
             }
             region++;
         }
+    }
+
+    /// <summary>Leaves out the small regions nothing reaches (see <see cref="MinRegionArea"/>); returns how many.</summary>
+    private int DropIslands(NavGrid g)
+    {
+        int regions = 0;
+        for (int i = 0; i < g.NodeCount; i++) regions = Math.Max(regions, g.Component[i] + 1);
+        if (regions < 2) return 0;
+        var size = new int[regions];
+        for (int i = 0; i < g.NodeCount; i++) size[g.Component[i]]++;
+        int largest = Array.IndexOf(size, size.Max());
+        int minCells = (int)MathF.Ceiling(MinRegionArea / (g.CellSize * g.CellSize));
+        var keep = new bool[regions];
+        for (int r = 0; r < regions; r++) keep[r] = r == largest || size[r] >= minCells;
+        foreach (var l in _links)
+        {
+            foreach (var end in new[] { l.Start, l.End })
+            {
+                int n = g.Nearest(end, -1, 2f * g.CellSize + 0.5f);
+                if (n >= 0) keep[g.Component[n]] = true;
+            }
+        }
+        int dropped = 0;
+        for (int r = 0; r < regions; r++) if (!keep[r]) dropped++;
+        if (dropped == 0) return 0;
+        // No way leads onto a left-out node, nor off it.
+        for (int i = 0; i < g.NodeCount; i++)
+        for (int k = 0; k < 8; k++)
+        {
+            int m = g.Links[i * 8 + k];
+            if (m >= 0 && (!keep[g.Component[i]] || !keep[g.Component[m]])) g.Links[i * 8 + k] = -1;
+        }
+        for (int i = 0; i < g.NodeCount; i++)
+            if (!keep[g.Component[i]]) g.Component[i] = NavGrid.LeftOut;
+        return dropped;
     }
 
     private static int LinkTo(NavGrid g, int node, int dx, int dz)
@@ -262,8 +309,98 @@ public sealed class NavigationSystem : WorldSystem
     {
         float dt = World.Time.FixedDeltaTime;
         var physics = World.GetSystem<PhysicsSystem>();
-        foreach (var a in _agents.ToArray())
-            if (a.IsActiveAndEnabled) a.Advance(dt, physics);
+        // A copy, kept between steps: what an agent's move sets off may create or destroy agents.
+        _stepping.Clear();
+        _stepping.AddRange(_agents);
+        // Where each stood when the step began: every agent avoids the others from the same picture.
+        _standing.Clear();
+        foreach (var a in _stepping) _standing.Add(a.IsActiveAndEnabled && a.AvoidanceRadius > 0f ? a.Transform.Position : Unused);
+        for (int i = 0; i < _stepping.Count; i++)
+            if (_stepping[i].IsActiveAndEnabled)
+            {
+                var push = Separation(i, out bool touchingArrived);
+                _stepping[i].Advance(dt, physics, push, touchingArrived);
+            }
+    }
+
+    /// <summary>
+    /// Local avoidance: a push away from every other agent closer than the two avoidance radii, stronger
+    /// the deeper the overlap, and a turn to the side (each to its own right) from one it is closing in on
+    /// within three times that. A plain pass over the agents, no allocation; the grid check still applies.
+    /// </summary>
+    private Vector3 Separation(int index, out bool touchingArrived)
+    {
+        touchingArrived = false;
+        var a = _stepping[index];
+        var at = _standing[index];
+        if (float.IsNaN(at.X)) return Vector3.Zero;
+        var push = Vector3.Zero;
+        for (int j = 0; j < _stepping.Count; j++)
+        {
+            var bt = _standing[j];
+            if (j == index || float.IsNaN(bt.X)) continue;
+            if (MathF.Abs(bt.Y - at.Y) > AgentHeight) continue; // another floor
+            var b = _stepping[j];
+            float range = a.AvoidanceRadius + b.AvoidanceRadius;
+            float lookAhead = range * AvoidanceLookAhead;
+            var away = new Vector3(at.X - bt.X, 0f, at.Z - bt.Z);
+            float d2 = away.LengthSquared();
+            if (d2 >= lookAhead * lookAhead) continue;
+            float d = MathF.Sqrt(d2);
+            // Two agents on one spot part along a fixed axis, by their order, so the result is deterministic.
+            var dir = d > 1e-4f ? away / d : new Vector3(a.Order < b.Order ? -1f : 1f, 0f, 0f);
+            if (d < range)
+            {
+                push += dir * ((range - d) / range);
+                touchingArrived |= b.Arrived;
+            }
+            var closing = a.Velocity - b.Velocity;
+            if (closing.X * dir.X + closing.Z * dir.Z < 0f)
+                push += new Vector3(-dir.Z, 0f, dir.X) * (0.5f * (lookAhead - d) / lookAhead);
+        }
+        return push;
+    }
+
+    // ---- the grid as agents walk it -------------------------------------------------
+
+    /// <summary>The walkable node right under a point (an island dropped at baking is none), or -1.</summary>
+    internal int NodeUnder(Vector3 p)
+    {
+        int n = _grid.NodeAt(p, StepHeight + 0.1f, AgentHeight);
+        return n >= 0 && _grid.Component[n] >= 0 ? n : -1;
+    }
+
+    /// <summary>
+    /// The node under <paramref name="p"/> for an agent last seen on <paramref name="node"/>: the same one,
+    /// a linked neighbour, or (after the agent was moved) whatever node is under it.
+    /// </summary>
+    internal int FollowNode(int node, Vector3 p)
+    {
+        if (node < 0 || node >= _grid.NodeCount) return NodeUnder(p);
+        if (!_grid.ColumnOf(p, out int x, out int z)) return -1;
+        if (_grid.ColumnOf(_grid.Positions[node], out int nx, out int nz) && nx == x && nz == z) return node;
+        for (int k = 0; k < 8; k++)
+        {
+            int m = _grid.Links[node * 8 + k];
+            if (m >= 0 && _grid.ColumnOf(_grid.Positions[m], out int mx, out int mz) && mx == x && mz == z) return m;
+        }
+        return NodeUnder(p);
+    }
+
+    /// <summary>Whether an agent on <paramref name="node"/> may go straight from a to b without leaving the linked grid.</summary>
+    internal bool StepWalkable(int node, Vector3 a, Vector3 b, out int endNode) => _grid.Walkable(node, a, b, out endNode);
+
+    internal Vector3 NodePosition(int node) => _grid.Positions[node];
+
+    /// <summary>
+    /// The height an agent on <paramref name="node"/> stands at: the ground under it, unless that lies
+    /// more than a step from its node (the edge of a prop reaching into its cell).
+    /// </summary>
+    internal float StandingHeight(Vector3 p, int node, float fallback, PhysicsSystem? physics)
+    {
+        float y = GroundHeight(p, node >= 0 ? _grid.Positions[node].Y : fallback, physics);
+        if (node >= 0 && MathF.Abs(y - _grid.Positions[node].Y) > StepHeight + 0.15f) y = _grid.Positions[node].Y;
+        return y;
     }
 
     /// <summary>Ground height under a point, from the colliders when they answer, else from the grid.</summary>

@@ -8,38 +8,101 @@ namespace Kestrel.Engine.Storage;
 /// <summary>
 /// The store kept in one JSON file. A flush writes a temporary file, forces it to disk and renames it
 /// over the old one, so a crash leaves either the old or the new contents. A file that cannot be read
-/// is moved aside to a dated backup (never overwritten) and the game starts with an empty store.
+/// (not JSON, wrong types, bytes after the document, not UTF-8) is moved aside to a dated backup (never
+/// overwritten) and the game starts with an empty store. A symbolic link is written through to its
+/// target; a path that is not a regular file (a folder, a FIFO, a device) is never opened, and the store
+/// then lives in memory only. Nothing here throws: a failed save is one error line and the game goes on.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
     private const string Format = "kestrel-store";
+    private const string TemporaryMark = ".tmp-";
+
+    /// <summary>Far more than the game ever writes; a bigger file is not saved data.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly Log _log;
+    private bool _saveFailing;
+    private bool _toldNotSaving;
 
     public FileKeyValueStore(string path, Log log)
     {
-        Path = System.IO.Path.GetFullPath(path);
         _log = log;
+        Path = RealPath(path, out string? linkProblem);
+        if (linkProblem is not null)
+        {
+            Saves = false;
+            _log.Error($"Saved data at '{path}' cannot be used ({linkProblem}); progress is kept in memory only this time.");
+            return;
+        }
         Load();
     }
 
+    /// <summary>The file read and written: the given path with every symbolic link followed.</summary>
     public string Path { get; }
 
     /// <summary>Where an unreadable file was moved to, if that happened at start.</summary>
     public string? BackupPath { get; private set; }
 
-    private void Load()
+    /// <summary>False when nothing is written to disk: the path is not a regular file, or it could be neither read nor moved aside.</summary>
+    public bool Saves { get; private set; } = true;
+
+    /// <summary>The absolute path with symbolic links followed to the file they finally name.</summary>
+    public static string RealPath(string path) => RealPath(path, out _);
+
+    private static string RealPath(string path, out string? problem)
     {
-        if (!File.Exists(Path)) return;
+        problem = null;
+        string full = System.IO.Path.GetFullPath(path);
         try
         {
-            var bytes = File.ReadAllBytes(Path);
-            Parse(bytes);
+            var target = File.ResolveLinkTarget(full, returnFinalTarget: true);
+            return target is null ? full : System.IO.Path.GetFullPath(target.FullName);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or DecoderFallbackException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            return full; // nothing there yet: the first save creates it
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return full;
+        }
+    }
+
+    private void Load()
+    {
+        var kind = FileKind.Of(Path);
+        if (kind == FileKindOf.Missing) return;
+        if (kind != FileKindOf.Regular)
+        {
+            Saves = false;
+            string what = kind == FileKindOf.Directory ? "a folder" : "not a regular file (a FIFO, a device or a socket)";
+            _log.Error($"Saved data at '{Path}' is {what}; it is left alone and progress is kept in memory only this time.");
+            return;
+        }
+        try
+        {
+            Parse(ReadBounded());
+        }
+        catch (Exception e)
+        {
+            // Whatever is wrong with the file, the game starts; the file is kept for whoever wants it back.
             Values.Clear();
             MoveAside(e.Message);
         }
+    }
+
+    private byte[] ReadBounded()
+    {
+        using var fs = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        long length = fs.Length;
+        if (length > MaxFileBytes) throw new InvalidDataException($"{length} bytes, far more than saved data ever takes");
+        var bytes = new byte[length];
+        fs.ReadExactly(bytes);
+        return bytes;
     }
 
     private void MoveAside(string why)
@@ -56,34 +119,53 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Saved data at '{Path}' could not be read ({why}) nor moved aside ({e.Message}); the game starts with empty saved data and will not overwrite it.");
-            _readOnly = true;
+            Saves = false;
         }
     }
 
-    private bool _readOnly;
-
     private void Parse(byte[] bytes)
     {
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
-        using var doc = JsonDocument.ParseValue(ref reader);
+        try { StrictUtf8.GetCharCount(bytes); }
+        catch (DecoderFallbackException) { throw new InvalidDataException("not UTF-8 text"); }
+
+        // The whole file is one document: bytes after it would be lost silently at the next save.
+        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Disallow });
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var f) || f.GetString() != Format)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var f)
+            || f.ValueKind != JsonValueKind.String || f.GetString() != Format)
             throw new InvalidDataException("not a saved-data file of this game");
         if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("no values");
         foreach (var entry in values.EnumerateObject())
         {
-            var v = entry.Value;
-            if (v.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"bad entry '{entry.Name}'");
-            if (v.TryGetProperty("int", out var i)) Values[entry.Name] = StoredValue.Of(i.GetInt32());
-            else if (v.TryGetProperty("floatBits", out var fb))
-            {
-                uint bits = uint.Parse(fb.GetString() ?? "", NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-                Values[entry.Name] = StoredValue.Of(BitConverter.UInt32BitsToSingle(bits));
-            }
-            else if (v.TryGetProperty("string", out var s)) Values[entry.Name] = StoredValue.Of(s.GetString() ?? "");
-            else throw new InvalidDataException($"entry '{entry.Name}' has no value");
+            if (!Values.TryAdd(entry.Name, Value(entry.Name, entry.Value)))
+                throw new InvalidDataException($"entry '{entry.Name}' is there twice");
         }
+    }
+
+    private static StoredValue Value(string key, JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"bad entry '{key}'");
+        if (v.TryGetProperty("int", out var i))
+        {
+            if (i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out int n))
+                throw new InvalidDataException($"entry '{key}' is not a 32-bit integer");
+            return StoredValue.Of(n);
+        }
+        if (v.TryGetProperty("floatBits", out var fb))
+        {
+            string? hex = fb.ValueKind == JsonValueKind.String ? fb.GetString() : null;
+            if (hex is not { Length: >= 1 and <= 8 }
+                || !uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint bits))
+                throw new InvalidDataException($"entry '{key}' does not hold the 8 hex digits of a float");
+            return StoredValue.Of(BitConverter.UInt32BitsToSingle(bits));
+        }
+        if (v.TryGetProperty("string", out var s))
+        {
+            if (s.ValueKind != JsonValueKind.String) throw new InvalidDataException($"entry '{key}' is not a string");
+            return StoredValue.Of(s.GetString()!);
+        }
+        throw new InvalidDataException($"entry '{key}' has no value");
     }
 
     /// <summary>The bytes a flush writes (exposed so tests can compare).</summary>
@@ -117,18 +199,49 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         return ms.ToArray();
     }
 
-    protected override void Persist()
+    private string TemporaryPath(int processId) => $"{Path}{TemporaryMark}{processId.ToString(CultureInfo.InvariantCulture)}";
+
+    /// <summary>
+    /// Deletes the temporary files that processes killed between writing and renaming left beside the
+    /// store. Only safe while this process holds the store's lock, so no other game is writing one.
+    /// </summary>
+    public int RemoveLeftoverTemporaries()
     {
-        if (_readOnly)
-        {
-            _log.Warning($"Saved data was not written: '{Path}' is kept untouched because it could not be read.");
-            return;
-        }
-        var dir = System.IO.Path.GetDirectoryName(Path)!;
-        Directory.CreateDirectory(dir);
-        string tmp = $"{Path}.tmp-{Environment.ProcessId}";
+        if (!Saves) return 0;
+        int removed = 0;
         try
         {
+            var dir = System.IO.Path.GetDirectoryName(Path)!;
+            if (!Directory.Exists(dir)) return 0;
+            string own = TemporaryPath(Environment.ProcessId);
+            string prefix = System.IO.Path.GetFileName(Path) + TemporaryMark;
+            foreach (var file in Directory.EnumerateFiles(dir, prefix + "*"))
+            {
+                if (file == own || !System.IO.Path.GetFileName(file).StartsWith(prefix, StringComparison.Ordinal)) continue;
+                File.Delete(file);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Leftover temporary files of the saved data could not be removed: {e.Message}");
+        }
+        if (removed > 0) _log.Info($"Removed {removed} leftover temporary file(s) of the saved data at '{Path}'.");
+        return removed;
+    }
+
+    protected override void Persist()
+    {
+        if (!Saves)
+        {
+            if (!_toldNotSaving) _log.Warning($"Progress is not written to '{Path}' this time (see above); it lives in memory until the game closes.");
+            _toldNotSaving = true;
+            return;
+        }
+        string tmp = TemporaryPath(Environment.ProcessId);
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             var bytes = Serialise();
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
             {
@@ -136,10 +249,14 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, Path, overwrite: true);
+            if (_saveFailing) _log.Info($"Saving to '{Path}' works again.");
+            _saveFailing = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _log.Error($"Saving to '{Path}' failed: {e.Message}");
+            // One line for a run of failures, not one per save: the game goes on with its progress in memory.
+            if (!_saveFailing) _log.Error($"Saving to '{Path}' failed ({e.Message}); the game goes on and keeps its progress in memory.");
+            _saveFailing = true;
             try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

@@ -39,7 +39,7 @@ public sealed class ADVRebirth : Component
     public void AdvertisementForRebirthwasnotWatched()
     {
         DataStatic.LoadCoinsOptions();
-        DataStatic.CoinsSum += DataStatic.LooserCoins;
+        DataStatic.CoinsSum = DataStatic.AddCoins(DataStatic.CoinsSum, DataStatic.LooserCoins);
         Log.Info("DataStatic.LooserCoins: " + DataStatic.LooserCoins + ";DataStatic.CoinsSum: " + DataStatic.CoinsSum);
         DataStatic.SaveCoinsOptions();
         LoadMainMenu();

@@ -92,7 +92,7 @@ public sealed class Door : Component, ITriggerHandler
         DataStatic.LoadCoinsOptions();
         int reward = Reward(DataStatic.WinnerCoins, MissionDifficulty.Current(Log).WinnerCoins, hasBonus, plusBonus, bonusAmount);
         DataStatic.WinnerCoins = reward;
-        DataStatic.CoinsSum += reward;
+        DataStatic.CoinsSum = DataStatic.AddCoins(DataStatic.CoinsSum, reward);
         DataStatic.SaveCoinsOptions();
         Log.Info("DataStatic.WinnerCoins on the win: " + reward);
 
@@ -102,14 +102,15 @@ public sealed class Door : Component, ITriggerHandler
 
     /// <summary>
     /// The coins of a win: kill bonuses plus the level's reward, then the portal bonus (added, or multiplied
-    /// in single precision and cut toward zero).
+    /// in single precision and cut toward zero). Never below 0 nor past the largest int.
     /// </summary>
     public static int Reward(int killBonuses, int levelReward, bool hasBonus, bool plus, float amount)
     {
-        int w = killBonuses + levelReward;
+        int w = DataStatic.AddCoins(killBonuses, levelReward);
         if (!hasBonus) return w;
         float total = plus ? amount + w : amount * w;
-        return (int)total;
+        if (!float.IsFinite(total) || total <= 0f) return float.IsPositiveInfinity(total) ? int.MaxValue : 0;
+        return total >= int.MaxValue ? int.MaxValue : (int)total;
     }
 
     /// <summary>The menu button of the in-mission settings window.</summary>

@@ -70,13 +70,36 @@ public static class DataStatic
     {
         LanguageID = _store.GetInt(StoreKeys.LanguageID, 1);
         Quality = _store.GetInt(StoreKeys.Quality, 1);
-        Sensivity = _store.GetFloat(StoreKeys.Sensivity, 500f);
-        Volume = _store.GetFloat(StoreKeys.Volume, 0.5f);
+        Sensivity = FiniteFloat(StoreKeys.Sensivity, 500f);
+        Volume = FiniteFloat(StoreKeys.Volume, 0.5f);
         Sub = _store.GetInt(StoreKeys.Sub, 1);
         Push = _store.GetInt(StoreKeys.Push, 1);
         Vibro = _store.GetInt(StoreKeys.Vibro, 1);
         ControlType = _store.GetInt(StoreKeys.ControlType, 3);
         Shooter = _store.GetInt(StoreKeys.Shooter, 0);
+    }
+
+    // Keys already reported as not finite, so a group loaded every frame warns once, not every frame.
+    private static readonly HashSet<string> _warnedNotFinite = new(StringComparer.Ordinal);
+
+    /// <summary>A stored float; NaN or an infinity (which would freeze whatever reads it) gives the key's default.</summary>
+    private static float FiniteFloat(string key, float defaultValue)
+    {
+        float v = _store.GetFloat(key, defaultValue);
+        if (float.IsFinite(v)) return v;
+        if (_warnedNotFinite.Add(key))
+            _log.Warning($"The stored value of \"{key}\" is not a finite number ({v}); the default {defaultValue} is used.");
+        return defaultValue;
+    }
+
+    /// <summary>
+    /// A coin balance after a payment (or a purchase, when negative): it stops at the largest balance an
+    /// int holds instead of wrapping to a negative one, and never goes below 0.
+    /// </summary>
+    public static int AddCoins(int balance, int amount)
+    {
+        long sum = (long)balance + amount;
+        return (int)Math.Clamp(sum, 0L, int.MaxValue);
     }
 
     public static void SaveSettingsOptions()
@@ -183,5 +206,6 @@ public static class DataStatic
         CoinsSum = LevelsOpen = villageBuy = metroBuy = houseBuy = 0;
         ftStory = ftLearning = ftTutorial = EnterGame = NumberOfWins = FirstWin = 0;
         WhatALevel = whatResetN = WinnerCoins = LooserCoins = 0;
+        _warnedNotFinite.Clear();
     }
 }

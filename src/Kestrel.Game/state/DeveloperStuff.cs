@@ -21,7 +21,7 @@ public sealed class DeveloperStuff : Component
     public void GetCoFrCoFr()
     {
         DataStatic.LoadCoinsOptions();
-        DataStatic.CoinsSum += CoinGrant;
+        DataStatic.CoinsSum = DataStatic.AddCoins(DataStatic.CoinsSum, CoinGrant);
         DataStatic.SaveCoinsOptions();
         if (coinsText is not null) coinsText.Text = DataStatic.CoinsSum.ToString(CultureInfo.InvariantCulture);
     }

@@ -50,6 +50,29 @@ public class HostOptionsTests
     [InlineData("--difficulty", "6")]
     [InlineData("--width", "10")]
     [InlineData("--store", "")]
+    [InlineData("--seconds", "3.4e38")]
+    [InlineData("--seconds", "86401")]
+    [InlineData("--seconds", "Infinity")]
+    [InlineData("--frames", "2147483647")]
     public void BadOptionsAreUsageErrors(params string[] args) =>
         Assert.Throws<UsageException>(() => HostOptions.Parse(args));
+
+    [Theory]
+    [InlineData(true, "--headless")]
+    [InlineData(true, "--headless", "--autoplay", "--scene", "3")]
+    [InlineData(false, "--headless", "--seconds", "86400")]
+    [InlineData(false, "--headless", "--frames", "1")]
+    [InlineData(false, "--scene", "3")]
+    public void AHeadlessRunWithoutALimitCannotRun(bool refused, params string[] args)
+    {
+        var o = HostOptions.Parse(args);
+        if (refused) Assert.Throws<UsageException>(o.CheckRunnable);
+        else o.CheckRunnable();
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--headless", "--help")]
+    public void HelpIsAskedFor(params string[] args) => Assert.True(HostOptions.Parse(args).Help);
 }

@@ -8,24 +8,9 @@ namespace Kestrel.Engine.Tests.Navigation;
 
 public class NavigationTests
 {
-    private static World Level(Action<World> build)
-    {
-        var list = new SceneBuildList().Add(0, "Level", build).Add(1, "Empty", _ => { });
-        var w = new World(list, seed: 3);
-        w.AddSystem(new PhysicsSystem());
-        w.AddSystem(new NavigationSystem());
-        w.Time.FixedDeltaTime = PhysicsWorlds.Dt;
-        w.Start(0);
-        return w;
-    }
+    private static World Level(Action<World> build) => NavLevels.Level(build);
 
-    private static NavAgent Agent(World w, Vector3 at, float speed = 4f)
-    {
-        var a = w.CreateObject("agent", at).AddComponent<NavAgent>();
-        a.Speed = speed;
-        a.Acceleration = 20f;
-        return a;
-    }
+    private static NavAgent Agent(World w, Vector3 at, float speed = 4f) => NavLevels.Agent(w, at, speed);
 
     /// <summary>Steps until the agent is within 0.1 m of the point (flat distance) or the time runs out; returns every position passed.</summary>
     private static List<Vector3> WalkUntil(World w, NavAgent a, Vector3 goal, int maxSteps = 1500)

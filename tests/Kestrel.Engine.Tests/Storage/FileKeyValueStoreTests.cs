@@ -6,15 +6,10 @@ namespace Kestrel.Engine.Tests.Storage;
 
 public sealed class FileKeyValueStoreTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrel-store-" + Guid.NewGuid().ToString("N"));
-    private string StorePath => Path.Combine(_dir, "store.json");
+    private readonly StoreFolder _folder = new("kestrel-store-");
+    private string StorePath => _folder.StorePath;
 
-    public FileKeyValueStoreTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     public static TheoryData<string, float> Floats => new()
     {
@@ -125,7 +120,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
             psi.ArgumentList.Add(StorePath);
             using var child = Process.Start(psi)!;
             Assert.Equal("ready", child.StandardOutput.ReadLine());
-            Thread.Sleep(20 + rng.Next(120));
+            // However loaded the machine, the kill comes after the first flush and somewhere in the later ones.
+            Assert.Equal("flushed", child.StandardOutput.ReadLine());
+            Thread.Sleep(rng.Next(120));
             child.Kill(entireProcessTree: true);
             child.WaitForExit();
 

@@ -111,4 +111,31 @@ public sealed class DataStaticTests : IDisposable
             DataStaticCloth.isWearingGulves, DataStaticCloth.isWearingShit, DataStaticCloth.staticShoes, DataStaticCloth.staticSisi,
         });
     }
+
+    public static TheoryData<string, uint> NotFiniteFloats => new()
+    {
+        { "snsvt", 0x7FC0_0000 },
+        { "snsvt", 0x7F80_0000 },
+        { "vlm", 0xFF80_0000 },
+        { "vlm", 0xFFC0_1234 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFiniteFloats))]
+    public void A_stored_float_that_is_not_finite_reads_as_its_default_with_one_warning(string key, uint bits)
+    {
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        DataStatic.Bind(_store, log);
+        _store.SetFloat(key, BitConverter.UInt32BitsToSingle(bits));
+
+        // Readers load the group again and again (the sensitivity every frame): one warning only.
+        for (int i = 0; i < 3; i++) DataStatic.LoadSettingsOptions();
+
+        Assert.Equal(500f, DataStatic.Sensivity);
+        Assert.Equal(0.5f, DataStatic.Volume);
+        Assert.Contains(key, Assert.Single(sink.Texts(LogLevel.Warning)));
+        Assert.Empty(sink.Texts(LogLevel.Error));
+    }
 }
