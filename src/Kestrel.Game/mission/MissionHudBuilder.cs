@@ -35,7 +35,6 @@ public static class MissionHudBuilder
         var canvas = ScreenKit.Canvas(world, "HUD", HudSortOrder);
         var root = canvas.Transform;
         var hud = canvas.GameObject.AddComponent<HUD>();
-        canvas.GameObject.AddComponent<MissionKillReward>();
 
         // Under everything: the serum tint and the look area (a drag anywhere on the right half turns her).
         var overlay = ScreenKit.FullScreen("SyringeOverlay", root, HudIcons.Vignette, new UiColor(0.1f, 0.4f, 0.45f, 0f));

@@ -83,10 +83,8 @@ public sealed class HUDshoot : Component
             nonShooterHud?.SetActive(true);
             shooterHud?.SetActive(false);
         }
-        // The kill reward of this mission starts from nothing.
-        DataStatic.WinnerCoins = 0;
-        DataStatic.SaveCoinsOptions();
-        Log.Info("DataStatic.WinnerCoins on the start: " + DataStatic.WinnerCoins.ToString(CultureInfo.InvariantCulture));
+        // The kill reward of this mission starts from nothing (in both modes).
+        MissionKillReward.ResetAtMissionStart(Log);
         if (coinsBonusText is not null) coinsBonusText.Text = "0";
     }
 

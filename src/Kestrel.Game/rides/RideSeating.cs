@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
+using Kestrel.Engine.Physics;
+using Kestrel.Game.Scenes;
 using Kestrel.Game.Player;
 
 namespace Kestrel.Game.Rides;
@@ -59,6 +61,43 @@ public static class RideSeating
         antiVivoveCollider?.SetActive(false);
     }
 
+    /// <summary>What a girl getting off may not stand in: anything solid but herself and what she throws.</summary>
+    private static int Solid => LayerMask.Everything & ~LayerMask.Of(GameLayers.Player) & ~LayerMask.Of(GameLayers.Thrown) & ~LayerMask.Of(GameLayers.LevelTriggers);
+
+    private const float BodyRadius = 0.32f;
+
+    /// <summary>
+    /// Where she gets off is taken if it is clear; against a wall, an obstacle or the ride itself she steps
+    /// off to the nearest clear spot beside the ride instead, so she never stands inside something.
+    /// </summary>
+    private static void StepClear(GameObject girl, Transform ride)
+    {
+        if (girl.World.GetSystem<PhysicsSystem>() is not { } physics) return;
+        var at = girl.Transform.Position;
+        var ground = new Vector3(at.X, ride.Position.Y, at.Z);
+        bool Clear(Vector3 feet) =>
+            physics.OverlapSphere(feet + Vector3.UnitY * 0.45f, BodyRadius, Solid).Count == 0
+            && physics.OverlapSphere(feet + Vector3.UnitY * 1.25f, BodyRadius, Solid).Count == 0;
+        var feet = new Vector3(at.X, MathF.Max(at.Y, ground.Y), at.Z);
+        if (Clear(feet)) return;
+        // Spots around the ride, nearest to where she meant to get off first.
+        var centre = new Vector3(ride.Position.X, feet.Y, ride.Position.Z);
+        var right = Vector3.Normalize(new Vector3(ride.Right.X, 0f, ride.Right.Z));
+        var forward = Vector3.Normalize(new Vector3(ride.Forward.X, 0f, ride.Forward.Z));
+        var spots = new List<Vector3>();
+        foreach (float d in new[] { 0.8f, 1.1f, 1.5f, 2f })
+            foreach (var dir in new[] { -right, right, -forward, forward })
+                spots.Add(centre + dir * d);
+        var from = centre + Vector3.UnitY * 0.9f;
+        foreach (var p in spots.OrderBy(p => Vector3.DistanceSquared(p, feet)))
+        {
+            // Clear, and on this side of any wall.
+            if (!Clear(p) || physics.Linecast(from, p + Vector3.UnitY * 0.9f, Solid & ~LayerMask.Of(GameLayers.Vehicle))) continue;
+            girl.Transform.Position = p;
+            return;
+        }
+    }
+
     private static CamPivotControl? FollowCamera(GameObject girl) =>
         girl.World.FindObjectsOfType<CamPivotControl>(includeInactive: true).FirstOrDefault(c => c.PlayerTarget == girl);
 
@@ -78,9 +117,11 @@ public static class RideSeating
             cam.Y_adjust = rest.Rise;
             seatLock.cameraRest = null;
         }
-        if (goAwayPoint is not null && girl.Transform.Parent is not null)
-            girl.Transform.LocalPosition = girl.Transform.Parent.InverseTransformPoint(goAwayPoint.Position);
+        var ride = girl.Transform.Parent;
+        if (goAwayPoint is not null && ride is not null)
+            girl.Transform.LocalPosition = ride.InverseTransformPoint(goAwayPoint.Position);
         girl.Transform.SetParent(null, keepWorldPose: true);
+        if (ride is not null) StepClear(girl, ride);
         if (cameraPivot is not null) cameraPivot.Transform.LocalPosition = seatLock?.cameraPivotRest ?? Vector3.Zero;
         girl.Transform.LocalScale = Vector3.One;
         float yaw = MathX.ToEuler(girl.Transform.Rotation).Y;

@@ -60,8 +60,10 @@ public class BoardingTests
         Assert.Equal(1f, anim.GetLayerWeight(VivoveAnimations.BaseLayer));
         var at = yard.Vivove.Root.Transform.Position;
         if (dismountPoint) Assert.True(Vector3.Distance(at, ride.Trigger.goAwayPoint!.Position) < 0.15f, $"she gets off at the dismount point, not at {at}");
-        // Off the monocycle she steps down where she sat, the ride's own body nudging her clear of it.
-        else Assert.True(Vector3.Distance(new Vector3(at.X, 0f, at.Z), new Vector3(seat.X, 0f, seat.Z)) < 0.8f, $"she gets off where she sat, not at {at}");
+        // Off the monocycle she steps down where she sat, or just beside it where the ride fills that spot.
+        else Assert.True(Vector3.Distance(new Vector3(at.X, 0f, at.Z), new Vector3(seat.X, 0f, seat.Z)) < 1.2f, $"she gets off where she sat, not at {at}");
+        var physics = yard.World.GetSystem<Kestrel.Engine.Physics.PhysicsSystem>()!;
+        Assert.Empty(physics.OverlapSphere(at + Vector3.UnitY * 0.45f, 0.3f, Kestrel.Engine.Physics.LayerMask.Everything & ~Kestrel.Engine.Physics.LayerMask.Of(Kestrel.Game.Scenes.GameLayers.Player) & ~Kestrel.Engine.Physics.LayerMask.Of(Kestrel.Game.Scenes.GameLayers.LevelTriggers)));
         Assert.True(MathF.Abs(yard.Vivove.Root.Transform.Up.Y - 1f) < 1e-3f, "upright");
     }
 
@@ -111,5 +113,28 @@ public class BoardingTests
             var b = body.FindDeep(bone)!;
             Assert.True(Vector3.Distance(b.Position, grip.Position) < 0.12f, $"{bone} at {b.Position}, its grip at {grip.Position}");
         }
+    }
+}
+
+public class DismountTests
+{
+    [Fact]
+    public void Getting_off_against_a_wall_she_steps_off_beside_the_ride_on_this_side_of_it()
+    {
+        var yard = RideYard.Start();
+        var moto = yard.Moto.Root.Transform;
+        // A wall right where the dismount point (her left) would put her.
+        var wall = yard.World.CreateObject("Wall", RideYard.MotoAt + new Vector3(-1.1f, 1.5f, 0f));
+        wall.AddComponent<Kestrel.Engine.Physics.BoxCollider>().Size = new Vector3(0.4f, 3f, 6f);
+        yard.StandBeside(RideYard.MotoAt + new Vector3(0.9f, 0f, 0f));
+        yard.Tap(Kestrel.Engine.Input.Key.R);
+        yard.Tap(Kestrel.Engine.Input.Key.R);
+        var at = yard.Vivove.Root.Transform.Position;
+        Assert.True(at.X > RideYard.MotoAt.X - 0.85f, $"she stepped off on this side of the wall, not at {at}");
+        yard.Seconds(1f);
+        yard.Input.SetKey(Kestrel.Engine.Input.Key.D, true);
+        yard.Seconds(1f);
+        yard.Input.SetKey(Kestrel.Engine.Input.Key.D, false);
+        Assert.True(Vector3.Distance(yard.Vivove.Root.Transform.Position, at) > 1f, "and walks away freely");
     }
 }

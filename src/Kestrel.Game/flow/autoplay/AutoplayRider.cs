@@ -96,6 +96,7 @@ public sealed class AutoplayRider
             _stalls = 0;
             _replanAt = 0;
             Boarded++;
+            world.Log.Info($"Autoplay: gets on the {_ride.Name} at {Where(_ride.Transform.Position)}.");
             Activity = "getting on a ride";
             return true;
         }
@@ -177,6 +178,7 @@ public sealed class AutoplayRider
 
     private bool StandUp(InputState input, double now, WheeledVehicle? ride)
     {
+        if (ride is not null) ride.World.Log.Info($"Autoplay: gets off the {ride.Name} at {Where(ride.Transform.Position)}.");
         input.SetKey(TransportHudBuilder.SitKey, true);
         _pressSit = true;
         _riding = false;
@@ -207,6 +209,8 @@ public sealed class AutoplayRider
             : null;
         return list is not null && list.Any(b => b.ActiveInHierarchy);
     }
+
+    private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:F1}, {p.Z:F1})");
 
     private static float Horizontal(Vector3 a, Vector3 b)
     {

@@ -134,6 +134,8 @@ public sealed class AutoplaySystem : WorldSystem
         bool fleeing = _target is Refuge;
         if (_rider.Step(World, input, player, _targetPosition, fleeing, now))
         {
+            // Her heading changes under the ride, not the drag: the turn rate is learnt afresh afterwards.
+            _pilot.Forget();
             Activity = _rider.Activity;
             return;
         }
