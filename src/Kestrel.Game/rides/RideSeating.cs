@@ -19,7 +19,7 @@ public static class RideSeating
     public static readonly SeatPlace Moto = new(new Vector3(-0.2f, -0.21f, -0.7f), new Vector3(-0.002f, 0.97f, -0.194f));
     public static readonly SeatPlace Scooter = new(new Vector3(-0.3f, 0.1f, -1f), new Vector3(0f, 0.8f, -0.194f));
     public static readonly SeatPlace Monocycle = new(new Vector3(-0.3f, 0.1f, -1f), new Vector3(0f, 1f, -0.34f));
-    public static readonly SeatPlace Vivir = new(new Vector3(-0.3f, -0.03f, -0.76f), new Vector3(0f, 0.55f, 0f), CameraDistance: 5.2f, CameraRise: 0.9f);
+    public static readonly SeatPlace Vivir = new(new Vector3(-0.3f, -0.03f, -0.76f), new Vector3(0f, 0.55f, 0f), CameraDistance: 4.6f);
 
     /// <summary>The camera pivot tips down this far while she rides.</summary>
     public const float CameraPitch = -7f;
@@ -52,11 +52,16 @@ public static class RideSeating
         seatLock.localPosition = place.Girl;
         seatLock.localRotation = girl.Transform.LocalRotation;
         seatLock.Enabled = true;
-        if (place.CameraDistance > 0f && FollowCamera(girl) is { } cam)
+        if (FollowCamera(girl) is { } cam)
         {
-            seatLock.cameraRest ??= (cam.Distance, cam.Y_adjust);
-            cam.Distance = place.CameraDistance;
-            cam.Y_adjust = seatLock.cameraRest.Value.Rise + place.CameraRise;
+            // The camera looks past the ride she sits on instead of being pulled in front of it.
+            seatLock.cameraRest ??= (cam.Distance, cam.Y_adjust, cam.CameraCollisionLayer);
+            cam.CameraCollisionLayer = seatLock.cameraRest.Value.Mask & ~LayerMask.Of(GameLayers.Vehicle) & ~LayerMask.Of(GameLayers.VehicleCopy);
+            if (place.CameraDistance > 0f)
+            {
+                cam.Distance = place.CameraDistance;
+                cam.Y_adjust = seatLock.cameraRest.Value.Rise + place.CameraRise;
+            }
         }
         antiVivoveCollider?.SetActive(false);
     }
@@ -115,6 +120,7 @@ public static class RideSeating
         {
             cam.Distance = rest.Distance;
             cam.Y_adjust = rest.Rise;
+            cam.CameraCollisionLayer = rest.Mask;
             seatLock.cameraRest = null;
         }
         var ride = girl.Transform.Parent;

@@ -13,8 +13,8 @@ public sealed class SeatLock : Component
     public Quaternion localRotation = Quaternion.Identity;
     public Vector3? cameraPivotRest;
 
-    /// <summary>The third-person camera's distance and rise on foot, while a big ride moves it back.</summary>
-    public (float Distance, float Rise)? cameraRest;
+    /// <summary>The third-person camera's distance, rise and collision layers on foot, while she rides.</summary>
+    public (float Distance, float Rise, int Mask)? cameraRest;
 
     protected override void OnPhysicsStep() => Hold();
 

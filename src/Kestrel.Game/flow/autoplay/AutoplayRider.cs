@@ -96,7 +96,7 @@ public sealed class AutoplayRider
             _stalls = 0;
             _replanAt = 0;
             Boarded++;
-            world.Log.Info($"Autoplay: gets on the {_ride.Name} at {Where(_ride.Transform.Position)}.");
+            world.Log.Info(FormattableString.Invariant($"Autoplay: gets on the {_ride.Name} at {Where(_ride.Transform.Position)} after {now:F0} s."));
             Activity = "getting on a ride";
             return true;
         }
@@ -178,7 +178,7 @@ public sealed class AutoplayRider
 
     private bool StandUp(InputState input, double now, WheeledVehicle? ride)
     {
-        if (ride is not null) ride.World.Log.Info($"Autoplay: gets off the {ride.Name} at {Where(ride.Transform.Position)}.");
+        if (ride is not null) ride.World.Log.Info(FormattableString.Invariant($"Autoplay: gets off the {ride.Name} at {Where(ride.Transform.Position)} after {now:F0} s."));
         input.SetKey(TransportHudBuilder.SitKey, true);
         _pressSit = true;
         _riding = false;
