@@ -9,9 +9,9 @@ using Kestrel.Game.Scenes;
 namespace Kestrel.Game.Rides;
 
 /// <summary>
-/// Builds the transport HUD on the mission HUD: a sit button per ride kind at the bottom centre (R, or the
-/// pad's right shoulder), and each ride's panel: the four drive buttons (W A S D, the arrows, the pad's stick
-/// or d-pad), the stand button and the charge meter; for Vivir the attack button (F, Ctrl, the right trigger)
+/// Builds the transport HUD on the mission HUD: a sit button per ride kind at the bottom centre (G, or the
+/// pad's right shoulder), and each ride's panel: the four drive buttons (W A S D, the arrows, the pad's left
+/// stick), the stand button and the charge meter; for Vivir the attack button (F, Ctrl, the right trigger)
 /// with its own look area and Vivir's health.
 /// </summary>
 public static class TransportHudBuilder
@@ -20,7 +20,7 @@ public static class TransportHudBuilder
     public const string StandName = "Stand", SitName = "Sit";
 
     /// <summary>The key that gets on and off a ride.</summary>
-    public const Key SitKey = Key.R;
+    public const Key SitKey = Key.G;
 
     public static readonly UiColor RideAccent = new(0.55f, 0.95f, 0.65f);
     public static readonly UiColor VivirAccent = new(1f, 0.55f, 0.35f);
@@ -59,7 +59,7 @@ public static class TransportHudBuilder
         var (button, icon) = HudKit.RoundButton(name, parent, Bottom, new Vector2(0f, -150f), 112f, HudIcons.Wheel, accent ?? RideAccent, SitKey, PadButton.RightShoulder);
         icon.Color = accent ?? RideAccent;
         button.OnClick.AddListener(transport, operation);
-        HudKit.KeyHint("KeyHint", button.Transform, "R", new Vector2(0.5f, 1f), new Vector2(0f, 6f));
+        HudKit.KeyHint("KeyHint", button.Transform, "G", new Vector2(0.5f, 1f), new Vector2(0f, 6f));
         button.GameObject.SetActive(false);
         return button.GameObject;
     }
@@ -69,7 +69,7 @@ public static class TransportHudBuilder
         var (stand, icon) = HudKit.RoundButton(StandName, panel, BottomRight, new Vector2(-300f, -96f), 92f, HudIcons.Dismount, accent, SitKey, PadButton.RightShoulder);
         icon.Color = accent;
         stand.OnClick.AddListener(transport, operation);
-        HudKit.KeyHint("KeyHint", stand.Transform, "R", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        HudKit.KeyHint("KeyHint", stand.Transform, "G", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
         return stand;
     }
 
@@ -79,10 +79,10 @@ public static class TransportHudBuilder
         var panel = parent.GameObject.World.CreateObject(name, parent);
         UiRect.Of(panel).Stretch();
         var p = panel.Transform;
-        DriveButton(p, LeftName, BottomLeft, new Vector2(120f, -120f), -90f, new[] { Key.A, Key.Left }, PadButton.DpadLeft, new Vector2(-1f, 0f), "A");
-        DriveButton(p, RightName, BottomLeft, new Vector2(290f, -120f), 90f, new[] { Key.D, Key.Right }, PadButton.DpadRight, new Vector2(1f, 0f), "D");
-        DriveButton(p, ForwardName, BottomRight, new Vector2(-130f, -250f), 0f, new[] { Key.W, Key.Up }, PadButton.DpadUp, new Vector2(0f, 1f), "W");
-        DriveButton(p, BackName, BottomRight, new Vector2(-130f, -96f), 180f, new[] { Key.S, Key.Down }, PadButton.DpadDown, new Vector2(0f, -1f), "S");
+        DriveButton(p, LeftName, BottomLeft, new Vector2(120f, -120f), -90f, new[] { Key.A, Key.Left }, new Vector2(-1f, 0f), "A");
+        DriveButton(p, RightName, BottomLeft, new Vector2(290f, -120f), 90f, new[] { Key.D, Key.Right }, new Vector2(1f, 0f), "D");
+        DriveButton(p, ForwardName, BottomRight, new Vector2(-130f, -250f), 0f, new[] { Key.W, Key.Up }, new Vector2(0f, 1f), "W");
+        DriveButton(p, BackName, BottomRight, new Vector2(-130f, -96f), 180f, new[] { Key.S, Key.Down }, new Vector2(0f, -1f), "S");
         StandButton(p, transport, standOperation, RideAccent);
 
         // The charge: a bolt-coloured bar and its percentage.
@@ -94,7 +94,7 @@ public static class TransportHudBuilder
         return (panel, bar, text);
     }
 
-    private static VirtualButton DriveButton(Transform panel, string name, Vector2 anchor, Vector2 position, float turn, Key[] keys, PadButton pad, Vector2 stick, string hint)
+    private static VirtualButton DriveButton(Transform panel, string name, Vector2 anchor, Vector2 position, float turn, Key[] keys, Vector2 stick, string hint)
     {
         var rim = HudKit.Disc(name, panel, anchor, position, 132f, new UiColor(1f, 1f, 1f, 0.746f), SpriteShape.Ring);
         rim.RaycastTarget = true;
@@ -103,7 +103,6 @@ public static class TransportHudBuilder
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -turn);
         var button = rim.GameObject.AddComponent<VirtualButton>();
         button.KeyBindings.AddRange(keys);
-        button.PadBindings.Add(pad);
         button.StickBindings.Add(stick);
         HudKit.KeyHint("KeyHint", rim.Transform, hint, new Vector2(0.5f, 1f), new Vector2(0f, 4f));
         return button;

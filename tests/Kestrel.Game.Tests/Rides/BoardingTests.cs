@@ -38,7 +38,7 @@ public class BoardingTests
         yard.StandBeside(ride.Root.Transform.Position + ride.Root.Transform.Right * 0.9f);
         Assert.True(yard.Shown(sit[0]), "beside it the sit button is offered");
 
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         Assert.True(riding());
         Assert.True(yard.Vivove.Root.Transform.IsChildOf(ride.Root.Transform), "she sits on the ride");
         Assert.False(yard.Vivove.Mover.Enabled, "her own mover is off");
@@ -49,7 +49,7 @@ public class BoardingTests
         Assert.Equal(ridingLayer ? 1f : 0f, anim.GetLayerWeight(VivoveAnimations.RidingLayer));
         var seat = yard.Vivove.Root.Transform.Position;
 
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         Assert.False(riding());
         Assert.Null(yard.Vivove.Root.Transform.Parent);
         Assert.True(yard.Vivove.Mover.Enabled);
@@ -89,7 +89,7 @@ public class BoardingTests
         var yard = RideYard.Start();
         var t = yard.Transport;
         yard.StandBeside(RideYard.MotoAt + new Vector3(0.9f, 0f, 0f));
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         yard.Vivove.Controller.DyingProcess();
         yard.Vivove.Controller.RebirthingProcess();
         yard.Frames(2);
@@ -104,7 +104,7 @@ public class BoardingTests
     {
         var yard = RideYard.Start();
         yard.StandBeside(RideYard.MotoAt + new Vector3(0.9f, 0f, 0f));
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         yard.Frames(10);
         var v = yard.Moto.Vehicle;
         var body = yard.Vivove.Root.Transform;
@@ -127,8 +127,8 @@ public class DismountTests
         var wall = yard.World.CreateObject("Wall", RideYard.MotoAt + new Vector3(-1.1f, 1.5f, 0f));
         wall.AddComponent<Kestrel.Engine.Physics.BoxCollider>().Size = new Vector3(0.4f, 3f, 6f);
         yard.StandBeside(RideYard.MotoAt + new Vector3(0.9f, 0f, 0f));
-        yard.Tap(Kestrel.Engine.Input.Key.R);
-        yard.Tap(Kestrel.Engine.Input.Key.R);
+        yard.Tap(Kestrel.Engine.Input.Key.G);
+        yard.Tap(Kestrel.Engine.Input.Key.G);
         var at = yard.Vivove.Root.Transform.Position;
         Assert.True(at.X > RideYard.MotoAt.X - 0.85f, $"she stepped off on this side of the wall, not at {at}");
         yard.Seconds(1f);

@@ -12,7 +12,7 @@ public class DrivingTests
     {
         var yard = RideYard.Start();
         yard.StandBeside(RideYard.ScooterAt + new Vector3(0.9f, 0f, 0f));
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         Assert.True(yard.Transport.isSittingOnScooter);
         return yard;
     }
@@ -72,7 +72,7 @@ public class DrivingTests
     {
         var yard = RideYard.Start();
         yard.StandBeside(RideYard.MotoAt + new Vector3(0.9f, 0f, 0f));
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         var v = yard.Moto.Vehicle;
         float top = 0f;
         yard.Input.SetKey(Key.W, true);
@@ -91,7 +91,7 @@ public class DrivingTests
     {
         var yard = RideYard.Start();
         yard.StandBeside(RideYard.MotoAt + new Vector3(0.9f, 0f, 0f));
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         var v = yard.Moto.Vehicle;
         yard.Input.SetKey(Key.D, true);
         yard.Seconds(1f);

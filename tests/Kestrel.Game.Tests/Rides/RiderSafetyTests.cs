@@ -24,11 +24,11 @@ public class RiderSafetyTests
         var yard = RideYard.Start(shooter: true, alpha: true);
         var health = HealthVivove.Instance!;
         yard.StandBeside(Beside(yard, ride));
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         Assert.True(yard.Transport.IsRiding);
         health.MinusHealth(30);
         Assert.Equal(health.startHealth, health.currentHealth);
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         health.MinusHealth(30);
         Assert.Equal(health.startHealth - 30f, health.currentHealth);
     }
@@ -48,7 +48,7 @@ public class RiderSafetyTests
         var control = yard.Alpha!.Control;
         control.timeForDie = 5f;
         yard.StandBeside(RideYard.MotoAt + new Vector3(0.9f, 0f, 0f));
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         HoldAlphaAt(yard, RideYard.MotoAt + new Vector3(0f, 0f, -9f));
         yard.Input.SetKey(Key.W, true);
         double caughtAt = -1;
@@ -80,7 +80,7 @@ public class RiderSafetyTests
     {
         var yard = RideYard.Start(alpha: true);
         yard.StandBeside(RideYard.VivirAt + new Vector3(1.6f, 0f, 0f));
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         HoldAlphaAt(yard, RideYard.VivirAt + new Vector3(0f, 0f, -5f));
         yard.Input.SetKey(Key.W, true);
         for (int i = 0; i < 4 * 60 && yard.Vivir.dieOnce; i++) yard.Frames(1);

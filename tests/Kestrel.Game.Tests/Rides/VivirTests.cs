@@ -14,7 +14,7 @@ public class VivirTests
         var yard = RideYard.Start();
         yard.StandBeside(RideYard.VivirAt + new Vector3(1.6f, -RideYardHeight, 0f));
         Assert.True(yard.Shown(yard.Transport.sitOnVivir[0]), "Vivir offers its back");
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         Assert.True(yard.Transport.isSittingOnVivir);
         return yard;
     }
@@ -43,7 +43,7 @@ public class VivirTests
         Assert.InRange(walked, 3.5f, 5.5f);
         Assert.True(vivir.steps.Mute, "and falls silent when the stick is let go");
 
-        yard.Tap(Key.R);
+        yard.Tap(Key.G);
         Assert.False(t.isSittingOnVivir);
         Assert.Null(yard.Vivove.Root.Transform.Parent);
         Assert.True(Vector3.Distance(yard.Vivove.Root.Transform.Position, vivir.goAwayPoint!.Position) < 0.3f);
