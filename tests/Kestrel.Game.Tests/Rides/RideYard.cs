@@ -47,7 +47,8 @@ public sealed class RideYard
     public HUDTransport Transport => HUDTransport.Instance!;
     public InputState Input => World.GetSystem<Kestrel.Engine.Input.InputSystem>()!.State;
 
-    public static RideYard Start(bool shooter = false, bool alpha = false, ulong seed = 7)
+    /// <param name="specimensAhead">The specimens lie 70 m ahead beyond the rides (else 50 m behind Vivove).</param>
+    public static RideYard Start(bool shooter = false, bool alpha = false, ulong seed = 7, bool autoplay = false, bool specimensAhead = false)
     {
         GameStatics.Reset();
         var log = new Log();
@@ -57,9 +58,10 @@ public sealed class RideYard
         store.SetInt(StoreKeys.FtLearning, 1);
         if (shooter) store.SetInt(StoreKeys.Shooter, 1);
         RideYard? yard = null;
-        var world = GameLauncher.CreateWorld(HostOptions.Parse(["--seed", seed.ToString()]), log, store);
+        string[] args = autoplay ? ["--seed", seed.ToString(), "--autoplay"] : ["--seed", seed.ToString()];
+        var world = GameLauncher.CreateWorld(HostOptions.Parse(args), log, store);
         yard = new RideYard(world, store, sink);
-        world.Scenes.Replace(3, w => yard.Build(w, alpha));
+        world.Scenes.Replace(3, w => yard.Build(w, alpha, specimensAhead));
         world.Start(1);
         ChooseLevel.CreateKept(world, 2);
         world.LoadScene(3);
@@ -68,14 +70,14 @@ public sealed class RideYard
         return yard;
     }
 
-    private void Build(World world, bool alpha)
+    private void Build(World world, bool alpha, bool specimensAhead)
     {
         var floor = world.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
         floor.Layer = Kestrel.Game.Scenes.GameLayers.LevelGeometry;
         floor.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
         world.CreateObject("Main Camera", new Vector3(0f, 1.6f, 14f)).AddComponent<Camera>();
         var spawns = world.CreateObject(MissionSetup.SpecimenSpawns);
-        for (int i = 0; i < 8; i++) world.CreateObject($"SpecimenSpawn {i}", new Vector3(i * 6f - 20f, 0f, 60f), spawns.Transform);
+        for (int i = 0; i < 8; i++) world.CreateObject($"SpecimenSpawn {i}", new Vector3(i * 0.8f - 3f, 0f, specimensAhead ? -60f : 60f), spawns.Transform);
         var pickups = world.CreateObject(MissionSetup.PickupPoints);
         for (int i = 0; i < 4; i++) world.CreateObject($"PickupPoint {i}", new Vector3(i * 6f - 10f, 0f, 70f), pickups.Transform);
         world.CreateObject(MissionSetup.Portal, new Vector3(0f, 0f, -150f));
