@@ -95,6 +95,7 @@ public static class WindowHost
         {
             if (audioSystem is not null) audioSystem.Device = null;
             if (inputSystem is not null) inputSystem.Poll = null;
+            input.Release();
             foreach (var o in overlays) (o as IDisposable)?.Dispose();
             audio?.Dispose();
             renderer.Dispose();

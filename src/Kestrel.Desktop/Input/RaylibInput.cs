@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Kestrel.Desktop.Input;
 
-/// <summary>Reads keyboard, mouse (the pointer is the left button) and gamepad 0 from Raylib into the frame's <see cref="InputState"/>.</summary>
+/// <summary>
+/// Reads keyboard, mouse (the pointer is the left button) and gamepad 0 from Raylib into the frame's
+/// <see cref="InputState"/>, and captures or frees the pointer as the game asks.
+/// </summary>
 public sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey[] Raylib)[] Keys =
@@ -34,25 +37,88 @@ public sealed class RaylibInput
         (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
     };
 
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.SelectMany(p => p.Raylib.Select(r => (r, p.Key))).ToDictionary(p => p.r, p => p.Key);
+
     /// <summary>Dead zone of the thumbsticks (0..0.95 of full deflection).</summary>
     public float DeadZone { get; set; } = StickDeadZone.Default;
+
+    private bool _locked;
+    private bool _skipMotion;
+
+    /// <summary>
+    /// Catches the pointer while the game wants it and the window has focus: hidden, held in the window, its
+    /// motion unaccelerated (Raylib turns on the platform's raw mouse motion where it has one).
+    /// </summary>
+    private void ApplyPointerLock(InputState s)
+    {
+        bool want = s.PointerLockWanted && s.WindowFocused;
+        if (want && !_locked)
+        {
+            Raylib.DisableCursor();
+            _locked = true;
+            _skipMotion = true;
+        }
+        else if (!want && _locked)
+        {
+            Raylib.EnableCursor();
+            _locked = false;
+            _skipMotion = true;
+        }
+        s.PointerLocked = _locked;
+
+        // Hidden without capture: the pointer still moves, and shows again as soon as the game lets it.
+        bool hide = s.PointerHideWanted && !_locked;
+        if (hide != _hidden && !_locked)
+        {
+            if (hide) Raylib.HideCursor();
+            else Raylib.ShowCursor();
+            _hidden = hide;
+        }
+        else if (_locked) _hidden = false;
+    }
+
+    private bool _hidden;
+
+    /// <summary>Gives the pointer back (the window is closing).</summary>
+    public void Release()
+    {
+        if (_hidden) Raylib.ShowCursor();
+        _hidden = false;
+        if (!_locked) return;
+        Raylib.EnableCursor();
+        _locked = false;
+    }
 
     public void Poll(InputState s)
     {
         s.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        s.WindowFocused = Raylib.IsWindowFocused();
+        ApplyPointerLock(s);
         foreach (var (key, raylibKeys) in Keys)
         {
             bool down = false;
             foreach (var k in raylibKeys) down |= Raylib.IsKeyDown(k);
             s.SetKey(key, down);
         }
+        // A key tapped and let go between two frames is only in Raylib's queue of presses: it still counts
+        // as pressed (and released) this frame, so a quick tap of Escape or Space is never lost.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyOf.TryGetValue(k, out var key) && !s.IsDown(key))
+            {
+                s.SetKey(key, true);
+                s.SetKey(key, false);
+            }
 
         s.PointerPosition = Raylib.GetMousePosition();
         s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         s.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
         s.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
         s.SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right);
-        s.MouseDelta += Raylib.GetMouseDelta();
+        s.SecondaryPressed |= Raylib.IsMouseButtonPressed(MouseButton.Right);
+        var motion = Raylib.GetMouseDelta();
+        // The frame the pointer is caught or let go, the jump to or from the window centre is no motion.
+        if (_skipMotion) { motion = Vector2.Zero; _skipMotion = false; }
+        s.MouseDelta += motion;
         s.Scroll += Raylib.GetMouseWheelMove();
 
         s.PadConnected = Raylib.IsGamepadAvailable(0);

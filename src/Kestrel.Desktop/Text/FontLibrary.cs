@@ -6,19 +6,22 @@ namespace Kestrel.Desktop.Text;
 /// <summary>
 /// The game's font resources by name, loaded from the fonts shipped beside the executable. "B52 Regular"
 /// and "Umlaut" each have their own Latin and Cyrillic face; both fall back on the same faces for
-/// Arabic, Devanagari and the CJK scripts (Han, kana, Hangul).
+/// Arabic, Devanagari, Hangul (a Korean face, so syllables are spaced as Korean is set, not as full-width
+/// CJK cells) and the other CJK scripts (Han, kana).
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     public const string B52 = "B52 Regular";
     public const string Umlaut = "Umlaut";
 
-    private static readonly string[] Fallbacks =
+    private static readonly (string File, Func<int, bool>? Letters)[] Fallbacks =
     {
-        "NotoSans-Regular.ttf",
-        "NotoSansArabic-Regular.ttf",
-        "NotoSansDevanagari-Regular.ttf",
-        "wqy-microhei.ttc",
+        ("NotoSans-Regular.ttf", null),
+        ("NotoSansArabic-Regular.ttf", null),
+        ("NotoSansDevanagari-Regular.ttf", null),
+        // Only for Hangul: its Han ideographs are Korean forms, which Chinese and Japanese must not get.
+        ("NanumSquareB.ttf", ScriptInfo.IsHangul),
+        ("wqy-microhei.ttc", null),
     };
 
     private static readonly Dictionary<string, string> Looks = new()
@@ -36,18 +39,20 @@ public sealed class FontLibrary : IDisposable
     {
         _log = log;
         Folder = folder;
-        var fallbacks = Fallbacks.Select(Load).OfType<SKTypeface>().ToList();
+        var fallbacks = Fallbacks.Select(f => (Face: Load(f.File), f.Letters)).Where(f => f.Face is not null).ToList();
         foreach (var (name, file) in Looks)
         {
             var faces = new List<SKTypeface>();
-            if (Load(file) is { } look) faces.Add(look);
-            faces.AddRange(fallbacks);
+            var letters = new List<Func<int, bool>?>();
+            if (Load(file) is { } look) { faces.Add(look); letters.Add(null); }
+            foreach (var (face, only) in fallbacks) { faces.Add(face!); letters.Add(only); }
             if (faces.Count == 0)
             {
                 _log?.Warning($"No font files for '{name}' in {folder}; using the system's default face.");
                 faces.Add(SKTypeface.CreateDefault());
+                letters.Add(null);
             }
-            _stacks[name] = new FontStack(name, faces);
+            _stacks[name] = new FontStack(name, faces, letters);
         }
     }
 

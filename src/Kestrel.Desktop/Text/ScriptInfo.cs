@@ -33,6 +33,10 @@ public static class ScriptInfo
     public static bool IsBreakableCjk(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF;
 
+    /// <summary>Hangul: jamo, compatibility jamo and syllables.</summary>
+    public static bool IsHangul(int cp) =>
+        cp is >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xA960 and <= 0xA97F or >= 0xAC00 and <= 0xD7FF;
+
     public static bool IsSpace(int cp) => cp is ' ' or '\t' or 0x3000 or 0x00A0 || CharUnicodeInfo.GetUnicodeCategory(cp) == UnicodeCategory.SpaceSeparator;
 
     /// <summary>The direction of a text: that of its first letter with a direction (left to right when none).</summary>

@@ -59,6 +59,7 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
         {
             foreach (var node in ui.Nodes())
             {
+                if (node.OutOfScheme) continue;
                 if (node.Clip != scissor)
                 {
                     if (scissor is not null) Raylib.EndScissorMode();
@@ -238,6 +239,10 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
         var colour = label.DrawColor;
         if (colour.A <= 0.001f || string.IsNullOrEmpty(label.Text)) return;
         int w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
+        // A scaled widget (a button in its compact place) scales its text with it.
+        var local = label.Rect.AccumulatedScale;
+        scale *= MathF.Min(MathF.Abs(local.X), MathF.Abs(local.Y));
+        if (scale <= 0.01f) return;
         var request = new TextTextureCache.Request(label.Text, label.Font, MathF.Round(label.FontSize * scale * 2f) / 2f, w, h,
             label.Alignment.Horizontal(), label.Alignment.Vertical(), label.Wrap, label.LineSpacing, label.MinFontSize * scale, label.AutoSize);
         var text = _texts.Get(request);

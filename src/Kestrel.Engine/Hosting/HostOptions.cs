@@ -35,9 +35,13 @@ public sealed class HostOptions
     public const float MaxSeconds = 24f * 60f * 60f;
     public const int MaxFrames = 24 * 60 * 60 * 60;
 
+    /// <summary>The control scheme shown until the player uses a device (--controls touch|keys|pad).</summary>
+    public Kestrel.Engine.Input.ControlScheme? Controls { get; private set; }
+
     public const string Usage =
         "usage: Kestrel [--scene N] [--store PATH] [--seed N] [--headless] [--seconds T] [--frames N] " +
-        "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5] [--shooter] [--help]";
+        "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5] [--shooter] " +
+        "[--controls touch|keys|pad] [--help]";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -75,6 +79,16 @@ public sealed class HostOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--difficulty": o.Difficulty = Int(a, Value(), 0, 5); break;
                 case "--shooter": o.Shooter = true; break;
+                case "--controls":
+                    var c = Value();
+                    o.Controls = c switch
+                    {
+                        "touch" => Kestrel.Engine.Input.ControlScheme.Touch,
+                        "keys" => Kestrel.Engine.Input.ControlScheme.KeyboardMouse,
+                        "pad" => Kestrel.Engine.Input.ControlScheme.Gamepad,
+                        _ => throw new UsageException($"bad value for --controls: '{c}' (expected touch, keys or pad)"),
+                    };
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }

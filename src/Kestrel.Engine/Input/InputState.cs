@@ -40,11 +40,36 @@ public sealed class InputState
     /// <summary>Mouse movement since the previous frame in pixels, and whether the right (look) button is held.</summary>
     public Vector2 MouseDelta { get; set; }
     public bool SecondaryDown { get; set; }
+    public bool SecondaryPressed { get; set; }
     public float Scroll { get; set; }
+
+    /// <summary>
+    /// Set by the game each frame: the pointer should be captured (hidden, held in the window, its motion read
+    /// as look). The device applies it before the next frame and reports the result in <see cref="PointerLocked"/>.
+    /// </summary>
+    public bool PointerLockWanted { get; set; }
+
+    /// <summary>Set by the game each frame: the pointer should not show (a pad player has no use for it over the view).</summary>
+    public bool PointerHideWanted { get; set; }
+
+    /// <summary>The pointer is captured: <see cref="MouseDelta"/> is look motion and the pointer takes no widget.</summary>
+    public bool PointerLocked { get; set; }
+
+    /// <summary>Whether the game's window has the keyboard and mouse (always true without a window).</summary>
+    public bool WindowFocused { get; set; } = true;
 
     public bool PadConnected { get; set; }
     public Vector2 LeftStick { get; set; }
     public Vector2 RightStick { get; set; }
+
+    /// <summary>Whether any key went down this frame.</summary>
+    public bool AnyKeyPressed => _pressed.Count > 0;
+
+    /// <summary>How many keys went down this frame.</summary>
+    public int PressedKeyCount => _pressed.Count;
+
+    /// <summary>Whether any pad button went down this frame.</summary>
+    public bool AnyPadButtonPressed => _padPressed.Count > 0;
 
     public bool IsDown(Key k) => _down.Contains(k);
     public bool WasPressed(Key k) => _pressed.Contains(k);
@@ -75,6 +100,7 @@ public sealed class InputState
         _padPressed.Clear();
         PointerPressed = false;
         PointerReleased = false;
+        SecondaryPressed = false;
         MouseDelta = Vector2.Zero;
         Scroll = 0f;
     }

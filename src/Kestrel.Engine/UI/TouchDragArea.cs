@@ -6,7 +6,8 @@ namespace Kestrel.Engine.UI;
 /// <summary>
 /// A look area: <see cref="Delta"/> is the drag since the previous frame in screen pixels (y down,
 /// like the screen), zero when untouched. A finger dragged from the area, the mouse moved while its
-/// right button is held, and the right gamepad stick all count.
+/// right button is held, and the right gamepad stick all count. Motion of a captured pointer is kept apart
+/// in <see cref="CapturedMotion"/>: it is a mouse turning the view, measured in pixels, not a rate.
 /// </summary>
 public sealed class TouchDragArea : Graphicless, IPointerDownHandler, IPointerHoldHandler, IUiDeviceReader
 {
@@ -14,6 +15,17 @@ public sealed class TouchDragArea : Graphicless, IPointerDownHandler, IPointerHo
     private bool _held;
 
     public Vector2 Delta { get; private set; }
+
+    /// <summary>Captured-mouse motion in pixels (y down) not yet taken by <see cref="TakeCapturedMotion"/>.</summary>
+    public Vector2 CapturedMotion { get; private set; }
+
+    /// <summary>Returns the captured-mouse motion gathered so far and forgets it (each pixel turns the view once).</summary>
+    public Vector2 TakeCapturedMotion()
+    {
+        var m = CapturedMotion;
+        CapturedMotion = Vector2.Zero;
+        return m;
+    }
 
     /// <summary>True while a finger (or the look button) drags the area.</summary>
     public bool IsTouched { get; private set; }
@@ -40,7 +52,8 @@ public sealed class TouchDragArea : Graphicless, IPointerDownHandler, IPointerHo
         var d = _pointerDelta;
         _pointerDelta = Vector2.Zero;
         bool touched = _held;
-        if (ReadMouseLook && input.SecondaryDown)
+        if (ReadMouseLook && input.PointerLocked) CapturedMotion += input.MouseDelta;
+        else if (ReadMouseLook && input.SecondaryDown)
         {
             // The mouse is one device: a press of its other button during the look adds no second drag.
             d = input.MouseDelta;
@@ -62,6 +75,7 @@ public sealed class TouchDragArea : Graphicless, IPointerDownHandler, IPointerHo
         _held = false;
         _pointerDelta = Vector2.Zero;
         Delta = Vector2.Zero;
+        CapturedMotion = Vector2.Zero;
         IsTouched = false;
     }
 

@@ -120,21 +120,25 @@ public sealed class UiSystem : WorldSystem
     public IReadOnlyList<UiNode> Nodes()
     {
         _nodes.Clear();
-        foreach (var canvas in RootCanvases()) Collect(canvas.GameObject, canvas, null, 0);
+        _scheme = World is null ? ControlScheme.Touch : InputSystem.SchemeOf(World);
+        foreach (var canvas in RootCanvases()) Collect(canvas.GameObject, canvas, null, 0, false);
         return _nodes;
     }
 
-    private void Collect(GameObject obj, Canvas canvas, RectF? clip, int depth)
+    private ControlScheme _scheme = ControlScheme.Touch;
+
+    private void Collect(GameObject obj, Canvas canvas, RectF? clip, int depth, bool outOfScheme)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (depth > 0 && obj.GetComponent<Canvas>() is { } nested && !nested.Enabled) return;
-        _nodes.Add(new UiNode(obj, canvas, clip, depth));
+        if (!outOfScheme && obj.GetComponent<SchemeVisibility>() is { Enabled: true } v && (v.ShowIn & _scheme) == 0) outOfScheme = true;
+        _nodes.Add(new UiNode(obj, canvas, clip, depth, outOfScheme));
         if (obj.GetComponent<RectMask>() is { Enabled: true } mask)
         {
             var r = mask.Rect.ScreenRect;
             clip = clip is { } c ? c.Intersect(r) : r;
         }
-        foreach (var child in obj.Transform.Children) Collect(child.GameObject, canvas, clip, depth + 1);
+        foreach (var child in obj.Transform.Children) Collect(child.GameObject, canvas, clip, depth + 1, outOfScheme);
     }
 
     /// <summary>The topmost shown picture that takes the pointer at <paramref name="screen"/>, or null.</summary>
@@ -143,6 +147,7 @@ public sealed class UiSystem : WorldSystem
         GameObject? hit = null;
         foreach (var n in Nodes())
         {
+            if (n.OutOfScheme) continue;
             var g = n.Object.GetComponent<Graphic>();
             if (g is null || !g.RaycastTarget || !g.Enabled) continue;
             if (n.Clip is { } clip && !clip.Contains(screen)) continue;
@@ -189,6 +194,16 @@ public sealed class UiSystem : WorldSystem
 
     private void RoutePointer(InputState input)
     {
+        if (input.PointerLocked)
+        {
+            // A captured pointer looks around; it takes no widget until it is released.
+            if (_pressActive) CancelPress();
+            if (_hoverTarget is not null) { _hoverTarget.OnPointerExit(_event); _hoverTarget = null; }
+            _hasLastPointer = false;
+            ObjectUnderPointer = null;
+            PointerOverUi = false;
+            return;
+        }
         var pos = input.PointerPosition;
         _event.Delta = _hasLastPointer ? pos - _lastPointer : Vector2.Zero;
         _event.Position = pos;
@@ -208,7 +223,16 @@ public sealed class UiSystem : WorldSystem
 
         bool pressedNow = input.PointerPressed || (input.PointerDown && !_pressActive);
         bool justPressed = pressedNow && !_pressActive;
-        if (justPressed) BeginPress(hit, pos);
+        if (justPressed)
+        {
+            BeginPress(hit, pos);
+            // The mouse pressing a control of the running game, as a finger would, brings the touch controls
+            // back. A press on the look area alone does not (a keyboard player clicks there to capture the
+            // pointer again), nor does one on a window that stops the game (settings, map): closing it with
+            // the mouse should not take a keyboard player's controls away.
+            bool control = _downTarget is not null and not TouchDragArea || _clickTarget is not null || _dragTarget is not null;
+            if (control && World.Time.TimeScale > 0f) World.GetSystem<InputSystem>()?.Devices.TouchedWidget();
+        }
 
         if (_pressActive && input.PointerDown)
         {

@@ -23,7 +23,8 @@ public static class GameLauncher
     {
         DataStatic.Bind(store, log);
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
-        world.AddSystem(new InputSystem());
+        var input = world.AddSystem(new InputSystem());
+        if (options.Controls is { } scheme) input.Devices.Use(scheme);
         // The bot writes the input state before anything reads it, so it must come right after the input system.
         if (options.Autoplay) world.AddSystem(new AutoplaySystem());
         world.AddSystem(new AudioSystem());

@@ -28,7 +28,7 @@ public static class LanguageWindowBuilder
             face.CornerRadius = 10f;
             face.RaycastTarget = true;
             MenuWidgets.FromTopLeft(face.GameObject);
-            var name = ScreenKit.Words("Name", face.Transform, Languages.DisplayNames[language], new Vector2(0.5f, 0.5f), Vector2.Zero, Cell - new Vector2(16f, 8f), 24f, ScreenKit.Text);
+            var name = ScreenKit.Words("Name", face.Transform, Languages.DisplayNames[language], new Vector2(0.5f, 0.5f), Vector2.Zero, ScreenKit.CaptionBox(Cell), 24f, ScreenKit.Text);
             name.Font = Translate.FontFor(language);
             name.Wrap = false;
             name.AutoSize = true;

@@ -17,7 +17,7 @@ public static class Languages
 
     /// <summary>Each language's own name, as the language choosers offer it.</summary>
     public static IReadOnlyList<string> DisplayNames { get; } =
-        ["English", "Русский", "Українська", "汉语", "Deutsch", "हिंदी", "عربي", "Français", "日本語", "한국인", "Español", "Português"];
+        ["English", "Русский", "Українська", "汉语", "Deutsch", "हिंदी", "عربي", "Français", "日本語", "한국어", "Español", "Português"];
 
     public static bool IsValid(int language) => language is >= 0 and < Count;
 

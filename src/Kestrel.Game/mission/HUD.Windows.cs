@@ -112,6 +112,13 @@ public sealed partial class HUD
         DataStatic.SaveSettingsOptions();
     }
 
+    public void InvertLook()
+    {
+        if (invertLook is null) return;
+        DataStatic.InvertLook = invertLook.IsOn ? 1 : 0;
+        DataStatic.SaveDesktopOptions();
+    }
+
     public void Sensivity()
     {
         if (sensivitySlider is null) return;

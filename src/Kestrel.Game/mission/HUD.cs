@@ -28,6 +28,8 @@ public sealed partial class HUD : Component
     public GameObject? settingsWindow, mapWindow;
     public Slider? musicSlider, sensivitySlider;
     public Toggle? vibro;
+    /// <summary>Desktop play: the invert-mouse switch of the settings window.</summary>
+    public Toggle? invertLook;
     public List<Dropdown> qualityDropdown = new();
     /// <summary>The quality level names per language (the main menu's table).</summary>
     public string[][] quality = MenuNames.Quality;
@@ -110,6 +112,8 @@ public sealed partial class HUD : Component
         Quality.Of(World).Set(DataStatic.Quality);
         sensivitySlider?.SetValueWithoutNotify(DataStatic.Sensivity);
         vibro?.SetIsOnWithoutNotify(DataStatic.Vibro == 1);
+        DataStatic.LoadDesktopOptions();
+        invertLook?.SetIsOnWithoutNotify(DataStatic.InvertLook == 1);
 
         if (thoughts is not null) thoughts.Text = "";
         isAllowedToThink = true;

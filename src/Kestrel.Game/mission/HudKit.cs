@@ -55,14 +55,65 @@ public static class HudKit
         return label;
     }
 
-    /// <summary>A key hint ("E", "Space") in a small box, for players with a keyboard.</summary>
-    public static Label KeyHint(string name, Transform parent, string key, Vector2 anchor, Vector2 position)
+    /// <summary>The backing of key hints: dark and opaque enough to read on a bright wall, with a light rim for a dark one.</summary>
+    public static readonly UiColor HintBacking = new(0.02f, 0.03f, 0.045f, 0.88f);
+    public static readonly UiColor HintRim = new(0.85f, 0.93f, 1f, 0.55f);
+    public static readonly UiColor HintText = new(0.95f, 0.97f, 1f, 1f);
+
+    /// <summary>
+    /// A hint naming the key or pad button bound to <paramref name="source"/> for the device in use ("Space", "A"),
+    /// in a small box with a backing that reads on any background; hidden with touch controls. It keeps its size
+    /// when its widget shrinks into the compact layout (<paramref name="widgetCompactScale"/>).
+    /// </summary>
+    public static BindingGlyph BindingHint(string name, Transform parent, Selectable? source, Vector2 anchor, Vector2 position, float widgetCompactScale = 1f)
     {
-        float width = MathF.Max(26f, 12f + key.Length * 10f);
-        var box = Pane(name, parent, anchor, position, new Vector2(width, 24f), 6f, new UiColor(0.9f, 0.95f, 1f, 0.16f));
-        var label = ScreenKit.Words("Key", box.Transform, key, new Vector2(0.5f), new Vector2(0f, 1f), new Vector2(width, 22f), 14f, new UiColor(0.9f, 0.95f, 1f, 0.85f));
+        var rim = Pane(name, parent, anchor, position, new Vector2(26f, 24f), 7f, HintRim);
+        var back = Pane("Back", rim.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(26f, 24f), 6f, HintBacking);
+        UiRect.Of(back.GameObject).Stretch(1.5f, 1.5f, 1.5f, 1.5f);
+        var label = ScreenKit.Words("Key", rim.Transform, "", new Vector2(0.5f), new Vector2(0f, 1f), new Vector2(26f, 22f), 14f, HintText);
         label.Wrap = false;
-        return label;
+        var glyph = rim.GameObject.AddComponent<BindingGlyph>();
+        glyph.Source = source;
+        glyph.Label = label;
+        KeepReadable(rim.GameObject, widgetCompactScale, 0.85f);
+        return glyph;
+    }
+
+    /// <summary>
+    /// A part of a widget (its key hint, its count badge) that should not shrink with the widget in the compact
+    /// layout: it stays in its place on the widget at <paramref name="size"/> of its touch size.
+    /// </summary>
+    public static void KeepReadable(GameObject part, float widgetCompactScale, float size)
+    {
+        if (widgetCompactScale is not (> 0f and < 1f)) return;
+        var rect = UiRect.Of(part);
+        var keep = part.AddComponent<SchemeLayout>();
+        keep.CompactAnchor = rect.AnchorMin;
+        keep.CompactPosition = rect.AnchoredPosition;
+        keep.CompactScale = MathF.Min(size / widgetCompactScale, 2f);
+    }
+
+    /// <summary>Gives a widget its compact place (keys and pad) at <paramref name="scale"/> of its touch size.</summary>
+    public static SchemeLayout Compact(GameObject widget, Vector2 anchor, Vector2 position, float scale)
+    {
+        var layout = widget.AddComponent<SchemeLayout>();
+        layout.CompactAnchor = anchor;
+        layout.CompactPosition = position;
+        layout.CompactScale = scale;
+        return layout;
+    }
+
+    /// <summary>Shows a widget with the touch controls only.</summary>
+    public static void TouchOnly(GameObject widget) => SchemeVisibility.On(widget, ControlScheme.Touch);
+
+    /// <summary>A hint with fixed texts per device (for controls read directly, such as the movement keys).</summary>
+    public static BindingGlyph FixedHint(string name, Transform parent, string keys, string pad, Vector2 anchor, Vector2 position, string touch = "")
+    {
+        var glyph = BindingHint(name, parent, null, anchor, position);
+        glyph.KeyText = keys;
+        glyph.PadText = pad;
+        glyph.TouchText = touch;
+        return glyph;
     }
 
     /// <summary>A countdown text ("00:04") with a faint shadow, over or under a button.</summary>

@@ -111,6 +111,9 @@ public static class MissionHudBuilder
         thought.GameObject.AddComponent<TtranslatableText>().textID = HUD.FirstRandomRow;
         thought.GameObject.SetActive(false);
         hud.thoughts = thought;
+        // Her thoughts narrow (or drop lower) to stay clear of the corner buttons and their key hints.
+        var clear = bubble.GameObject.AddComponent<KeepClear>();
+        clear.Followers.Add(thought.GameObject);
 
         var cautionBack = HudKit.Pane("CautionDoorsBackground", c, Centre, new Vector2(0f, -120f), new Vector2(600f, 80f), 18f, new UiColor(0.18f, 0.05f, 0.03f, 0.78f));
         ScreenKit.Picture("Icon", cautionBack.Transform, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(44f), HudKit.Amber, HudIcons.Warning);
@@ -146,7 +149,11 @@ public static class MissionHudBuilder
     {
         var stick = ScreenKit.Node("Joystick", c, BottomLeft, new Vector2(175f, -165f), new Vector2(230f));
         hud.joystick = stick.AddComponent<Joystick>();
-        ScreenKit.Words("MoveHint", c, "W A S D", BottomLeft, new Vector2(175f, -30f), new Vector2(200f, 22f), 14f, new UiColor(1f, 1f, 1f, 0.35f));
+        // Keys and pad move her without the on-screen stick; it stays alive (and reads them) while hidden.
+        HudKit.TouchOnly(stick);
+        var move = HudKit.FixedHint("MoveHint", c, "W A S D", "L stick", BottomLeft, new Vector2(64f, -30f));
+        UiRect.Of(move.GameObject).Pivot = new Vector2(0f, 0.5f);
+        move.Label!.FontSize = 13f;
     }
 
     // ---- bottom right: jump, acceleration, artifacts ---------------------------------------
@@ -164,7 +171,8 @@ public static class MissionHudBuilder
         jumpButton.KeyBindings.Add(Key.Space);
         jumpButton.PadBindings.Add(PadButton.South);
         jumpButton.OnClick.AddListener(hud, nameof(HUD.JumpPlease));
-        HudKit.KeyHint("KeyHint", jump.Transform, "Space", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        HudKit.BindingHint("KeyHint", jump.Transform, jumpButton, new Vector2(0.5f, 1f), new Vector2(0f, 4f), JumpCompact);
+        HudKit.Compact(jump, BottomRight, CompactSlot(0), JumpCompact);
         hud.jumpButton = jumpButton;
 
         var (accel, accelIcon) = HudKit.RoundButton("Acceleration", c, BottomRight, new Vector2(-270f, -70f), 96f, HudIcons.Sprint, HudKit.Amber, Key.LeftShift, PadButton.LeftShoulder);
@@ -174,7 +182,8 @@ public static class MissionHudBuilder
         accel.OnClick.AddListener(hud, nameof(HUD.StartAcceleration));
         hud.acceleration = accel.GameObject;
         hud.timeToAcceleration = HudKit.Countdown("TimeToAcceleration", accel.Transform, Centre, new Vector2(0f, 0f), 22f, ScreenKit.Text);
-        HudKit.KeyHint("KeyHint", accel.Transform, "Shift", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        HudKit.BindingHint("KeyHint", accel.Transform, accel, new Vector2(0.5f, 1f), new Vector2(0f, 4f), AccelerationCompact);
+        HudKit.Compact(accel.GameObject, BottomRight, CompactSlot(1), AccelerationCompact);
 
         // The three artifacts in an arc above the jump button: eyes, serum, grenade (normal mode only).
         var group = c.GameObject.World.CreateObject("NonShooterHud", c);
@@ -196,9 +205,14 @@ public static class MissionHudBuilder
         hud.radarCount = HudKit.Badge("RadarCount", eyes.Transform, new Vector2(-6f, 8f), HudKit.Amber);
         hud.syringeCount = HudKit.Badge("SyringeCount", serum.Transform, new Vector2(-6f, 8f), HudKit.Cyan);
         hud.pistolCount = HudKit.Badge("PistolCount", grenade.Transform, new Vector2(-6f, 8f), new UiColor(0.55f, 0.7f, 1f));
-        HudKit.KeyHint("KeyHint", eyes.Transform, "2", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
-        HudKit.KeyHint("KeyHint", serum.Transform, "1", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
-        HudKit.KeyHint("KeyHint", grenade.Transform, "3", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        // Keys and pad: the artifacts line up small beside the jump button, in the order of their keys.
+        int slot = 2;
+        foreach (var (button, badge) in new[] { (grenade, hud.pistolCount), (eyes, hud.radarCount), (serum, hud.syringeCount) })
+        {
+            HudKit.BindingHint("KeyHint", button.Transform, button, new Vector2(0.5f, 1f), new Vector2(0f, 4f), ArtifactCompact);
+            HudKit.KeepReadable(badge.Transform.Parent!.GameObject, ArtifactCompact, 0.8f);
+            HudKit.Compact(button.GameObject, BottomRight, CompactSlot(slot++), ArtifactCompact);
+        }
         MoreButton("MoreRadar", eyes.Transform, hud, 1);
         MoreButton("MoreSyringe", serum.Transform, hud, 2);
         MoreButton("MorePistol", grenade.Transform, hud, 3);
@@ -213,11 +227,18 @@ public static class MissionHudBuilder
         return group;
     }
 
+    // The compact layout (keys and pad): a row of small buttons along the bottom right edge.
+    private const float JumpCompact = 0.5f, AccelerationCompact = 0.64f, ArtifactCompact = 0.72f, CornerCompact = 0.72f;
+
+    private static Vector2 CompactSlot(int index) => new(-62f - index * 82f, -62f);
+
     /// <summary>The small "+" on a button that offers more of item <paramref name="item"/> (the codes of <see cref="HUD.whatItemChosen"/>).</summary>
     internal static void MoreButton(string name, Transform artifact, HUD hud, int item)
     {
         var (more, icon) = HudKit.RoundButton(name, artifact, new Vector2(0f, 0f), new Vector2(6f, 8f), 30f, HudIcons.Plus, HudKit.Specimen);
         icon.Color = HudKit.Specimen;
+        // Too small to aim at once the artifact is compact; the offer stays a touch of the finger.
+        HudKit.TouchOnly(more.GameObject);
         more.OnClick.AddListener(() => hud.AskForMore(item));
     }
 
@@ -237,17 +258,19 @@ public static class MissionHudBuilder
         open.KeyBindings.Add(Key.M);
         open.PadBindings.Add(PadButton.Select);
         open.OnClick.AddListener(hud, nameof(HUD.ShowMaps));
-        HudKit.KeyHint("KeyHint", frame.Transform, "M", new Vector2(0.5f, 1f), new Vector2(0f, 16f));
+        HudKit.BindingHint("KeyHint", frame.Transform, open, new Vector2(0.5f, 1f), new Vector2(0f, 16f));
 
         var (keys, keysIcon) = HudKit.RoundButton("ShowKeys", c, TopRight, new Vector2(-316f, 52f), 64f, HudIcons.Radar, HudKit.Specimen, Key.Q, PadButton.DpadDown);
         keysIcon.Color = HudKit.Specimen;
         keys.OnClick.AddListener(hud, nameof(HUD.ShowKeys));
         var timeToKeys = HudKit.Countdown("TimeToKeys", keys.Transform, Centre, new Vector2(0f, 48f), 18f, HudKit.Specimen);
-        HudKit.KeyHint("KeyHint", keys.Transform, "Q", new Vector2(0f, 0.5f), new Vector2(-20f, 0f));
+        HudKit.BindingHint("KeyHint", keys.Transform, keys, new Vector2(0f, 0.5f), new Vector2(-20f, 0f), CornerCompact);
+        HudKit.Compact(keys.GameObject, TopRight, new Vector2(-292f, 40f), CornerCompact);
 
         var (settings, _) = HudKit.RoundButton("Settings", c, TopRight, new Vector2(-316f, 132f), 64f, HudIcons.Gear, HudKit.Rim, Key.Escape, PadButton.Start);
         settings.OnClick.AddListener(hud, nameof(HUD.ShowSettings));
-        HudKit.KeyHint("KeyHint", settings.Transform, "Esc", new Vector2(0f, 0.5f), new Vector2(-24f, 0f));
+        HudKit.BindingHint("KeyHint", settings.Transform, settings, new Vector2(0f, 0.5f), new Vector2(-24f, 0f), CornerCompact);
+        HudKit.Compact(settings.GameObject, TopRight, new Vector2(-292f, 100f), CornerCompact);
         return (map, timeToKeys);
     }
 
@@ -259,6 +282,12 @@ public static class MissionHudBuilder
         HudKit.Disc("Rim", pill.Transform, Centre, Vector2.Zero, 44f, HudKit.Specimen.WithAlpha(0.85f), SpriteShape.Ring);
         var key = ScreenKit.Words("Key", pill.Transform, "E", Centre, new Vector2(0f, 1f), new Vector2(40f, 36f), 22f, HudKit.Specimen);
         key.Wrap = false;
+        // The take control of the device in use: E on the keyboard (also shown to touch players, as before), X on a pad.
+        var glyph = pill.GameObject.AddComponent<BindingGlyph>();
+        glyph.Label = key;
+        glyph.MinWidth = 44f;
+        glyph.KeyText = glyph.TouchText = BindingGlyphs.Of(TapSystem.InteractKey);
+        glyph.PadText = BindingGlyphs.Of(TapSystem.InteractPad);
         pill.GameObject.SetActive(false);
         canvas.AddComponent<InteractPrompt>().prompt = pill.GameObject;
     }
@@ -318,6 +347,16 @@ public static class MissionHudBuilder
         var toggle = toggleObj.AddComponent<Toggle>();
         toggle.OnValueChanged.AddListener(_ => hud.Vibro());
         hud.vibro = toggle;
+        // Desktop play: the captured mouse may look inverted (mouse up looks down).
+        var invertLabel = ScreenKit.Words("InvertLook", p, DesktopTexts.InvertLook[Languages.English], TopLeft, new Vector2(505f, y), new Vector2(190f, 40f), 20f, ScreenKit.DimText, TextAlignment.Right);
+        invertLabel.Wrap = false;
+        invertLabel.AutoSize = true;
+        invertLabel.MinFontSize = 13f;
+        invertLabel.GameObject.AddComponent<DesktopText>().texts = DesktopTexts.InvertLook;
+        var invertObj = ScreenKit.Node("InvertToggle", p, TopLeft, new Vector2(656f, y), new Vector2(64f, 36f));
+        var invert = invertObj.AddComponent<Toggle>();
+        invert.OnValueChanged.AddListener(_ => hud.InvertLook());
+        hud.invertLook = invert;
 
         y += 74f;
         Row(p, "Quality", 31, y);

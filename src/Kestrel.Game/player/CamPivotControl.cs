@@ -42,6 +42,9 @@ public sealed class CamPivotControl : Component
         mCamera = GameObject.GetComponentInChildren<Camera>(includeInactive: true);
     }
 
+    // The other cameras (first person, face, death views) show her whole again.
+    protected override void OnDisable() => FadeTarget(float.PositiveInfinity);
+
     protected override void OnStart()
     {
         if (mCamera is not null) StartCameraFOV = mCamera.FieldOfView;
@@ -65,16 +68,106 @@ public sealed class CamPivotControl : Component
         if (mCamera is null) return;
         var pivot = Transform;
         var cameraT = mCamera.Transform;
-        cameraT.Position = pivot.Position - pivot.Forward * ActualDistance + pivot.Right * X_adjust + pivot.Up * Y_adjust;
-
         float dt = Time.FrameDeltaTime;
+        // The shoulder the camera sits behind eases across when it swaps, so the picture slides, never jumps.
+        _sideNow = MathX.Lerp(_sideNow, _side, Math.Clamp(dt * SideSwapRate, 0f, 1f));
+        float x = X_adjust * _sideNow;
+        cameraT.Position = CameraPoint(x);
+
         mCamera.FieldOfView = MathX.Lerp(mCamera.FieldOfView, StartCameraFOV, Math.Clamp(dt * 10f, 0f, 1f));
         ActualDistance = MathX.Lerp(ActualDistance, Distance, Math.Clamp(dt * 5f, 0f, 1f));
 
-        var shoulder = pivot.Position + pivot.Right * X_adjust * 0.5f + pivot.Up * Y_adjust * 0.5f;
         var physics = World.GetSystem<PhysicsSystem>();
-        if (physics is not null && physics.Linecast(shoulder, cameraT.Position, out var hit, CameraCollisionLayer))
-            cameraT.Position = hit.Point + hit.Normal * WallGap;
+        if (physics is not null && Pulled(physics, x, out var pulled, out float kept))
+        {
+            cameraT.Position = pulled;
+            // Squeezed against a wall on this side: look over the other shoulder when that one has room.
+            if (kept < SwapBelow && Time.UnscaledTime - _lastSwap > SwapPause
+                && (!Pulled(physics, -x, out _, out float otherKept) || otherKept > kept + SwapGain))
+            {
+                _side = -_side;
+                _lastSwap = Time.UnscaledTime;
+            }
+        }
+        FadeTarget(Vector3.Distance(cameraT.Position, pivot.Position));
+    }
+
+    // ---- close to walls: shoulder swap and fade -------------------------------------------------
+
+    /// <summary>Below this much room behind the shoulder the camera tries the other shoulder.</summary>
+    public const float SwapBelow = 1.4f;
+
+    /// <summary>The other shoulder must give at least this much more room to be worth the swap.</summary>
+    public const float SwapGain = 0.5f;
+
+    /// <summary>Seconds between two swaps, so a camera in a doorway does not flicker between shoulders.</summary>
+    public const float SwapPause = 0.8f;
+
+    public const float SideSwapRate = 6f;
+
+    /// <summary>Closer than <see cref="FadeFrom"/> to her head she fades, and is gone at <see cref="FadeGone"/>.</summary>
+    public const float FadeFrom = 1.5f, FadeGone = 0.7f;
+
+    private float _side = 1f, _sideNow = 1f;
+    private float _lastSwap = float.NegativeInfinity;
+    private readonly List<(MeshRenderer Renderer, Material Own, float Alpha)> _faded = new();
+    private bool _fadeReady;
+    private float _shownAlpha = 1f;
+
+    /// <summary>+1 behind the right shoulder, -1 behind the left one (after a swap).</summary>
+    public float Shoulder => _side;
+
+    /// <summary>How much of her is drawn: 1 in full, 0 when the camera is inside her head.</summary>
+    public float TargetOpacity => _shownAlpha;
+
+    private Vector3 CameraPoint(float x)
+    {
+        var pivot = Transform;
+        return pivot.Position - pivot.Forward * ActualDistance + pivot.Right * x + pivot.Up * Y_adjust;
+    }
+
+    /// <summary>Whether a wall stands between the shoulder on side <paramref name="x"/> and its camera point.</summary>
+    private bool Pulled(PhysicsSystem physics, float x, out Vector3 point, out float kept)
+    {
+        var pivot = Transform;
+        var shoulder = pivot.Position + pivot.Right * x * 0.5f + pivot.Up * Y_adjust * 0.5f;
+        var camera = CameraPoint(x);
+        if (physics.Linecast(shoulder, camera, out var hit, CameraCollisionLayer))
+        {
+            point = hit.Point + hit.Normal * WallGap;
+            kept = Vector3.Distance(shoulder, point);
+            return true;
+        }
+        point = camera;
+        kept = Vector3.Distance(shoulder, camera);
+        return false;
+    }
+
+    /// <summary>Fades her out as the camera closes in on her head, instead of filling the view with it.</summary>
+    private void FadeTarget(float distance)
+    {
+        float alpha = Math.Clamp((distance - FadeGone) / (FadeFrom - FadeGone), 0f, 1f);
+        if (MathF.Abs(alpha - _shownAlpha) < 0.02f && alpha is > 0f and < 1f) return;
+        if (alpha == _shownAlpha) return;
+        _shownAlpha = alpha;
+        if (!_fadeReady)
+        {
+            if (alpha >= 1f || PlayerTarget is null) return;
+            _fadeReady = true;
+            // Her own copies of the materials, made once, so nothing else that shares them fades.
+            foreach (var r in PlayerTarget.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                if (r.Material is { } m)
+                {
+                    var own = m.Clone(m.Name + " (faded)");
+                    r.Material = own;
+                    _faded.Add((r, own, m.Color.A));
+                }
+        }
+        foreach (var (r, own, a) in _faded)
+        {
+            own.Color = own.Color with { A = a * alpha };
+            r.Visible = alpha > 0.02f;
+        }
     }
 
     protected override void OnFrame()

@@ -34,4 +34,16 @@ public static class FootstepSurfaces
         if (inWater) return FootstepSurface.Water;
         return tag == "Dirt" ? FootstepSurface.Dirt : FootstepSurface.None;
     }
+
+    /// <summary>The clip list of a surface among a footstep player's five (an empty list for none).</summary>
+    public static List<Kestrel.Engine.Audio.AudioClip> ClipsOf(FootstepSurface s, List<Kestrel.Engine.Audio.AudioClip> metal, List<Kestrel.Engine.Audio.AudioClip> tree,
+        List<Kestrel.Engine.Audio.AudioClip> grass, List<Kestrel.Engine.Audio.AudioClip> dirt, List<Kestrel.Engine.Audio.AudioClip> water) => s switch
+    {
+        FootstepSurface.Metal => metal,
+        FootstepSurface.Tree => tree,
+        FootstepSurface.Grass => grass,
+        FootstepSurface.Dirt => dirt,
+        FootstepSurface.Water => water,
+        _ => new List<Kestrel.Engine.Audio.AudioClip>(),
+    };
 }

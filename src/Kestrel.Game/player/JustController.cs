@@ -62,6 +62,8 @@ public sealed class JustController : Component
     /// <summary>The layers the ground probe sees (all but her own).</summary>
     public int groundMask = LayerMask.Everything;
     public AudioSource? emptyGun, emptyAk;
+    /// <summary>The keyboard footsteps: while they are engaged (keys and mouse) hers stay silent.</summary>
+    public FootStepSound? keyboardSteps;
     public GameObject? canvasHUD;
     public GameObject? bulletPrefab, gun;
     public float shootPower = 600f;
@@ -114,6 +116,7 @@ public sealed class JustController : Component
     {
         Instance = this;
         DataStatic.LoadSettingsOptions();
+        DataStatic.LoadDesktopOptions();
         helperControl = DataStatic.ControlType;
         if (ShooterMode)
         {
@@ -225,6 +228,7 @@ public sealed class JustController : Component
         if (!ShooterMode)
         {
             SetRates(lookArea);
+            AddMouseLook();
             if (emptyAk is not null) emptyAk.Mute = true;
             if (emptyGun is not null) emptyGun.Mute = true;
             return;
@@ -244,6 +248,7 @@ public sealed class JustController : Component
             if (fireControl is not null) fireControl.fire = true;
             characterAnimator?.SetBool("canAim", true);
             SetRates(attackLookArea ?? lookArea);
+            AddMouseLook();
             AimPosture();
             return;
         }
@@ -264,6 +269,7 @@ public sealed class JustController : Component
             SetLayer(VivoveAnimations.PistolAimLayer, 0f);
         }
         if (crosshair is not null) crosshair.CanEnlarge = false;
+        AddMouseLook();
         if (emptyAk is not null) emptyAk.Mute = true;
         if (emptyGun is not null) emptyGun.Mute = true;
     }
@@ -309,6 +315,22 @@ public sealed class JustController : Component
         drag.Y = -drag.Y;
         rotX = drag.X * sensitivity / 50f;
         rotY = drag.Y * sensitivity / 3.5f / 50f;
+    }
+
+    /// <summary>
+    /// A captured mouse turns her by a fixed angle per pixel at the stored sensitivity, whatever the frame and
+    /// step rates: the motion gathered since the last step is added to this step's rates once.
+    /// </summary>
+    private void AddMouseLook()
+    {
+        var motion = lookArea?.TakeCapturedMotion() ?? Vector2.Zero;
+        // Both look areas see the same mouse; only one may turn her.
+        if (attackLookArea is not null && !ReferenceEquals(attackLookArea, lookArea)) motion += attackLookArea.TakeCapturedMotion();
+        float dt = Time.DeltaTime;
+        if (motion == Vector2.Zero || dt <= 0f) return;
+        var (yaw, up) = MouseLookScale.Degrees(motion, sensitivity, DataStatic.InvertLook == 1);
+        rotX += yaw / dt;
+        rotY += up / dt;
     }
 
     /// <summary>Turns Vivove by the yaw rate and pitches the look and aim pivots by the pitch rate.</summary>
@@ -407,6 +429,12 @@ public sealed class JustController : Component
             onoffSwords?.OffSwords();
             ShooterHud?.RenewFireButton();
         }
+        if (keyboardSteps is { IsActiveAndEnabled: true, Engaged: true })
+        {
+            ClearFootsteps();
+            _stepping = FootstepSurface.None;
+            return;
+        }
 
         var origin = (RayGo ?? GameObject).Transform.Position;
         var physics = World.GetSystem<PhysicsSystem>();
@@ -452,15 +480,7 @@ public sealed class JustController : Component
         AS.Clip = null;
     }
 
-    private List<AudioClip> ClipsOf(FootstepSurface s) => s switch
-    {
-        FootstepSurface.Metal => clipsMetal,
-        FootstepSurface.Tree => clipsTree,
-        FootstepSurface.Grass => clipsGrass,
-        FootstepSurface.Dirt => clipsDirt,
-        FootstepSurface.Water => clipsWater,
-        _ => new List<AudioClip>(),
-    };
+    private List<AudioClip> ClipsOf(FootstepSurface s) => FootstepSurfaces.ClipsOf(s, clipsMetal, clipsTree, clipsGrass, clipsDirt, clipsWater);
 
     // ---- operations called by the rest of the game ------------------------------------
 

@@ -98,6 +98,9 @@ public static class PlayerBuilder
         var breath = Child(world, root, "BreathFear", new Vector3(0f, EyeHeight, 0f)).AddComponent<AudioSource>();
         breath.Loop = true;
         breath.Mute = true;
+        // It loops from the start, muted: her controller unmutes it within the fear distance of the Alpha.
+        breath.Clip = Kestrel.Game.Audio.Synth.SynthLibrary.FearBreath;
+        breath.PlayOnStart = true;
 
         // The third-person rig is a root of its own: it trails her instead of riding on her.
         var pivotObj = world.CreateObject("CamPivot", start + Vector3.UnitY * PivotHeight);
@@ -113,6 +116,7 @@ public static class PlayerBuilder
         thirdCamObj.AddComponent<CameraBlurToMonster>().Enabled = false;
 
         var c = root.AddComponent<JustController>();
+        root.AddComponent<MouseLook>();
         c.character = mover;
         c.characterAnimator = model.Animator;
         c.cam = cam;
@@ -142,6 +146,20 @@ public static class PlayerBuilder
         c.clipsDirt.AddRange(FootstepSounds.For(FootstepSurface.Dirt));
         c.clipsDirt.AddRange(FootstepSounds.For(FootstepSurface.Concrete));
         c.clipsWater.AddRange(FootstepSounds.For(FootstepSurface.Water));
+
+        // Keyboard play: her animation inputs from the named axes, and footsteps from the movement keys.
+        root.AddComponent<ControlPlayerNew>().animator = model.Animator;
+        var keySteps = root.AddComponent<FootStepSound>();
+        keySteps.player = Child(world, root, "KeyboardFootsteps", Vector3.Zero).AddComponent<AudioSource>();
+        keySteps.player.Volume = steps.Volume;
+        keySteps.rayOrigin = rayGo;
+        keySteps.groundMask = AllButPlayer;
+        keySteps.clipsMetal.AddRange(c.clipsMetal);
+        keySteps.clipsTree.AddRange(c.clipsTree);
+        keySteps.clipsGrass.AddRange(c.clipsGrass);
+        keySteps.clipsDirt.AddRange(c.clipsDirt);
+        keySteps.clipsWater.AddRange(c.clipsWater);
+        c.keyboardSteps = keySteps;
 
         var vivove = new VivovePlayer(root, c, mover, pivot, thirdCam, firstCam, faceCam);
         ShooterRigBuilder.Build(world, vivove, model, weaponPystishka);

@@ -82,7 +82,7 @@ public static class ShooterHudBuilder
         attack.KeyBindings.Add(Key.F);
         attack.PadBindings.Add(PadButton.RightTrigger);
         attack.HeldByPointerWhileLooking = true;
-        HudKit.KeyHint("KeyHint", button.Transform, "Ctrl / F", new Vector2(0.5f, 1f), new Vector2(0f, 6f));
+        HudKit.BindingHint("KeyHint", button.Transform, button.GetComponent<Selectable>(), new Vector2(0.5f, 1f), new Vector2(0f, 6f));
         hud.attackButton = attack;
         hud.attackJoystickImage = icon;
         hud.fightSprite = HudIcons.Swords;
@@ -94,7 +94,7 @@ public static class ShooterHudBuilder
         var (reload, icon) = HudKit.RoundButton("Recharge", g, BottomRight, new Vector2(-105f, -300f), 88f, HudIcons.Reload, Ammo, Key.R, PadButton.North);
         icon.Color = Ammo;
         reload.OnClick.AddListener(hud, nameof(HUDshoot.WhatRecharge));
-        HudKit.KeyHint("KeyHint", reload.Transform, "R", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        HudKit.BindingHint("KeyHint", reload.Transform, reload.GetComponent<Selectable>(), new Vector2(0.5f, 1f), new Vector2(0f, 4f));
         hud.recharge = reload.GameObject;
     }
 
@@ -105,7 +105,7 @@ public static class ShooterHudBuilder
         // The normal HUD tints the kit's button by stock (its fourth artifact image).
         mission.artefactsImage[3] = icon;
         hud.aidsText = HudKit.Badge("AidsCount", aid.Transform, new Vector2(-6f, 8f), Aid);
-        HudKit.KeyHint("KeyHint", aid.Transform, "3", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        HudKit.BindingHint("KeyHint", aid.Transform, aid.GetComponent<Selectable>(), new Vector2(0.5f, 1f), new Vector2(0f, 4f));
         MissionHudBuilder.MoreButton("MoreAids", aid.Transform, mission, 4);
     }
 
@@ -133,7 +133,7 @@ public static class ShooterHudBuilder
     private static Button Arrow(string name, Transform panel, Vector2 anchor, Vector2 at, bool pointsLeft, Key key, PadButton pad, string hint)
     {
         var (arrow, _) = HudKit.RoundButton(name, panel, anchor, at, 46f, ScreenKit.Chevron(pointsLeft), HudKit.Rim, key, pad);
-        HudKit.KeyHint("KeyHint", arrow.Transform, hint, new Vector2(0.5f, 1f), new Vector2(0f, 16f));
+        HudKit.BindingHint("KeyHint", arrow.Transform, arrow.GetComponent<Selectable>(), new Vector2(0.5f, 1f), new Vector2(0f, 16f));
         return arrow;
     }
 

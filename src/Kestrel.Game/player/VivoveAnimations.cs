@@ -30,7 +30,9 @@ public static class VivoveAnimations
     /// <summary>The controller of Vivove in the missions.</summary>
     public static AnimatorController Create()
     {
-        var c = new AnimatorController("Vivove").AddFloat("speedV").AddFloat("speedH").AddFloat("bodyRot").AddBool("canAim").AddTriggers(MissionTriggers);
+        var c = new AnimatorController("Vivove").AddFloat("speedV").AddFloat("speedH").AddFloat("bodyRot").AddBool("canAim").AddTriggers(MissionTriggers)
+            // The keyboard variant's inputs (ControlPlayerNew).
+            .AddFloat("Walk").AddFloat("Turn").AddFloat("Sprint").AddInteger("Jump");
         AddBody(c.AddLayer("Body"));
         var arms = JointMask.Below(J.LeftShoulder, J.RightShoulder);
         var upper = JointMask.Below(J.Spine);

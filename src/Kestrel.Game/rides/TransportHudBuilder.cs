@@ -59,7 +59,7 @@ public static class TransportHudBuilder
         var (button, icon) = HudKit.RoundButton(name, parent, Bottom, new Vector2(0f, -150f), 112f, HudIcons.Wheel, accent ?? RideAccent, SitKey, PadButton.RightShoulder);
         icon.Color = accent ?? RideAccent;
         button.OnClick.AddListener(transport, operation);
-        HudKit.KeyHint("KeyHint", button.Transform, "G", new Vector2(0.5f, 1f), new Vector2(0f, 6f));
+        HudKit.BindingHint("KeyHint", button.Transform, button, new Vector2(0.5f, 1f), new Vector2(0f, 6f));
         button.GameObject.SetActive(false);
         return button.GameObject;
     }
@@ -69,7 +69,7 @@ public static class TransportHudBuilder
         var (stand, icon) = HudKit.RoundButton(StandName, panel, BottomRight, new Vector2(-300f, -96f), 92f, HudIcons.Dismount, accent, SitKey, PadButton.RightShoulder);
         icon.Color = accent;
         stand.OnClick.AddListener(transport, operation);
-        HudKit.KeyHint("KeyHint", stand.Transform, "G", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        HudKit.BindingHint("KeyHint", stand.Transform, stand, new Vector2(0.5f, 1f), new Vector2(0f, 4f));
         return stand;
     }
 
@@ -104,7 +104,7 @@ public static class TransportHudBuilder
         var button = rim.GameObject.AddComponent<VirtualButton>();
         button.KeyBindings.AddRange(keys);
         button.StickBindings.Add(stick);
-        HudKit.KeyHint("KeyHint", rim.Transform, hint, new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        HudKit.FixedHint("KeyHint", rim.Transform, hint, "L stick", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
         return button;
     }
 
@@ -123,7 +123,7 @@ public static class TransportHudBuilder
         attack.PadBindings.Add(PadButton.RightTrigger);
         // Dragging on the attack button still turns Vivir.
         rim.GameObject.AddComponent<TouchDragArea>();
-        HudKit.KeyHint("KeyHint", rim.Transform, "F", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        HudKit.BindingHint("KeyHint", rim.Transform, attack, new Vector2(0.5f, 1f), new Vector2(0f, 4f));
         StandButton(p, transport, nameof(HUDTransport.VivirButtonsOnOff), VivirAccent);
 
         var meter = HudKit.Pane("VivirHealth", p, Bottom, new Vector2(0f, -60f), new Vector2(240f, 56f), 16f);

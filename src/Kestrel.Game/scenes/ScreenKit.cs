@@ -101,14 +101,22 @@ public static class ScreenKit
         rim.RaycastTarget = true;
         var face = Picture("Face", rim.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(6f, 6f), ButtonFace, Sprite.FromShape(SpriteShape.RoundedRectangle));
         face.CornerRadius = 11f;
-        var label = Words("Caption", face.Transform, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(16f, 8f), size.Y * 0.42f, Text);
+        var label = Words("Caption", face.Transform, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, CaptionBox(size), size.Y * 0.42f, Text);
         label.AutoSize = true;
+        label.MinFontSize = MathF.Max(11f, size.Y * 0.42f * 0.62f);
         if (captionText is { } id) Localise(label, id);
         var button = rim.GameObject.AddComponent<Button>();
         button.TargetGraphic = rim;
         button.Tints = new SelectionTints(UiColor.White, new UiColor(1.25f, 1.25f, 1.25f), new UiColor(0.7f, 0.7f, 0.7f), new UiColor(0.4f, 0.4f, 0.4f, 0.5f));
         return button;
     }
+
+    /// <summary>
+    /// The room a button's caption may fill: clear margins on every side in every language (a long Russian or
+    /// German caption shrinks its font, within limits, instead of running to the rim).
+    /// </summary>
+    public static Vector2 CaptionBox(Vector2 buttonSize) =>
+        buttonSize - new Vector2(MathF.Max(24f, buttonSize.X * 0.14f), MathF.Max(10f, buttonSize.Y * 0.22f));
 
     /// <summary>A white chevron ("<" or ">") with soft edges, to be tinted by its image's colour.</summary>
     public static Sprite Chevron(bool pointsLeft)

@@ -29,7 +29,7 @@ public static class ShowcaseUiPanel
         ("عربي — ستفتح البوابة عند منتصف الليل.", "Umlaut"),
         ("Français — Le portail s'ouvre à minuit.", "B52 Regular"),
         ("日本語 — ポータルは真夜中に開く。", "B52 Regular"),
-        ("한국인 — 포털은 자정에 열린다.", "B52 Regular"),
+        ("한국어 — 포털은 자정에 열린다.", "B52 Regular"),
         ("Español — El portal se abre a medianoche.", "Umlaut"),
         ("Português — O portal abre à meia-noite.", "Umlaut"),
     };

@@ -22,6 +22,8 @@ public static class DataStatic
     public static int Push;
     public static int Vibro;
     public static int ControlType;
+    /// <summary>1 when the captured mouse looks inverted (mouse up looks down).</summary>
+    public static int InvertLook;
     public static int Shooter;
 
     // Coins.
@@ -77,6 +79,15 @@ public static class DataStatic
         Vibro = _store.GetInt(StoreKeys.Vibro, 1);
         ControlType = _store.GetInt(StoreKeys.ControlType, 3);
         Shooter = _store.GetInt(StoreKeys.Shooter, 0);
+    }
+
+    /// <summary>The desktop's own options (mouse look), kept apart from the settings group the phone game defined.</summary>
+    public static void LoadDesktopOptions() => InvertLook = _store.GetInt(StoreKeys.InvertLook, 0) == 1 ? 1 : 0;
+
+    public static void SaveDesktopOptions()
+    {
+        _store.SetInt(StoreKeys.InvertLook, InvertLook);
+        _store.Flush();
     }
 
     // Keys already reported as not finite, so a group loaded every frame warns once, not every frame.
@@ -201,7 +212,7 @@ public static class DataStatic
     {
         _store = new MemoryKeyValueStore();
         _log = new Log();
-        LanguageID = Quality = Sub = Push = Vibro = ControlType = Shooter = 0;
+        LanguageID = Quality = Sub = Push = Vibro = ControlType = Shooter = InvertLook = 0;
         Sensivity = Volume = 0f;
         CoinsSum = LevelsOpen = villageBuy = metroBuy = houseBuy = 0;
         ftStory = ftLearning = ftTutorial = EnterGame = NumberOfWins = FirstWin = 0;

@@ -12,6 +12,8 @@ public static class StoreKeys
     public const string Vibro = "vibropylia";
     public const string ControlType = "controlme";
     public const string Shooter = "coinslol";
+    /// <summary>Desktop play: 1 when moving the mouse up looks down.</summary>
+    public const string InvertLook = "invertlook";
     public const string CoinsSum = "advertisementData";
     public const string LevelsOpen = "fcymk4twehw4w4yrzpppp";
     public const string VillageBuy = "vlgb";

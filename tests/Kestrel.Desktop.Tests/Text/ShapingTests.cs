@@ -64,7 +64,10 @@ public class ShapingTests : IClassFixture<Fonts>
         { "Привет, ёж", FontLibrary.B52, new[] { "Play" } },
         { "Français", FontLibrary.Umlaut, new[] { "Old Standard" } },
         { "Grüße 汉语", FontLibrary.Umlaut, new[] { "Old Standard", "WenQuanYi" } },
-        { "日本語 한국인", FontLibrary.B52, new[] { "WenQuanYi" } },
+        // Hangul is set in the Korean face; Han and kana stay on the CJK face (the Korean face's Han forms are Korean).
+        { "日本語 한국어", FontLibrary.B52, new[] { "WenQuanYi", "Nanum" } },
+        { "임무: KESTREL", FontLibrary.B52, new[] { "Nanum", "Play" } },
+        { "떨어지세요 汉语", FontLibrary.Umlaut, new[] { "Nanum", "WenQuanYi" } },
         { "हिंदी", FontLibrary.B52, new[] { "Devanagari" } },
         { "Hi عربي", FontLibrary.B52, new[] { "Play", "Arabic" } },
     };

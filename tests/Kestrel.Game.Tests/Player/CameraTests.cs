@@ -57,6 +57,38 @@ public class CameraTests
         Assert.Equal(1.5f - CamPivotControl.WallGap, cam.Z, 2);
     }
 
+    [Fact]
+    public void AWallAtHerRightShoulderSwapsTheCameraToTheLeftOne()
+    {
+        // A wall running back from just right of her: it blocks the right shoulder's view, not the left one's.
+        var p = new PlayerWorld(dress: w =>
+            PlayerWorld.Floor(w, "Wall", new Vector3(0.5f, 2f, 2.25f), new Vector3(0.2f, 4f, 3.5f), "Concrete"));
+        p.Steps(150);
+        Assert.Equal(-1f, p.Player.Pivot.Shoulder);
+        var cam = p.Player.ThirdPersonCamera.Transform.Position;
+        Assert.True(cam.X < -0.4f, $"camera at {cam}");
+        Assert.True(cam.Z > 2.5f, "the left shoulder keeps its full distance");
+        Assert.Equal(1f, p.Player.Pivot.TargetOpacity);
+    }
+
+    [Fact]
+    public void SqueezedAgainstAWallTheCameraFadesHerOutInsteadOfFillingTheView()
+    {
+        var p = new PlayerWorld(dress: w =>
+            PlayerWorld.Floor(w, "Wall", new Vector3(0f, 2f, 0.9f), new Vector3(10f, 4f, 1f), "Concrete"));
+        p.Steps(150);
+        var pivot = p.Player.Pivot;
+        Assert.True(pivot.TargetOpacity < 0.5f, $"opacity {pivot.TargetOpacity}");
+        var renderers = p.Player.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.True(!r.Visible || r.Material!.Color.A < 0.6f));
+
+        // Any other camera shows her whole again.
+        pivot.GameObject.SetActive(false);
+        Assert.Equal(1f, pivot.TargetOpacity);
+        Assert.All(renderers, r => Assert.True(r.Visible && r.Material!.Color.A > 0.99f));
+    }
+
     private static void TapL(PlayerWorld p)
     {
         p.Input.SetKey(Key.L, true);

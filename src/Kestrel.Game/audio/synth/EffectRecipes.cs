@@ -322,6 +322,26 @@ internal static class EffectRecipes
         return Declick(Normalize(b, 0.75f));
     }
 
+    // Quick, shaky breaths: a sharp breathy inhale through the mouth, a longer sighing exhale with a faint
+    // voiced edge, four times in a loop that joins seamlessly (nothing sounds past the end of the buffer).
+    public static float[] FearBreath(ref SynthRandom rng)
+    {
+        const float cycle = 0.62f;
+        var b = new float[Samples(cycle * 4f)];
+        for (int k = 0; k < 4; k++)
+        {
+            float jitter = rng.Range(-0.03f, 0.03f);
+            int at = Samples(k * cycle + 0.02f + jitter);
+            var inhale = Burst(ref rng, 0.22f, Biquad.BandPass(rng.Range(1900f, 2300f), 1.3f), 0.07f, 0.06f);
+            Mix(b, inhale, at, 0.9f);
+            var exhale = Burst(ref rng, 0.34f, Biquad.BandPass(rng.Range(900f, 1150f), 0.9f), 0.04f, 0.12f);
+            Mix(b, exhale, at + Samples(0.25f), 0.75f);
+            var edge = Voice(0.26f, t => 300f + 40f * t, t => Vowel('a'), t => Swell(t, 0.04f, 0.08f, 0.12f), 0.2f, ref rng, 0.15f);
+            Mix(b, edge, at + Samples(0.27f), 0.12f);
+        }
+        return Declick(Normalize(b, 0.6f));
+    }
+
     // A blade through the air and flesh: a rising swish with a thin metallic ring.
     private static float[] Slashing(ref SynthRandom rng)
     {

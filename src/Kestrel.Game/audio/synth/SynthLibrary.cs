@@ -18,6 +18,17 @@ public static class SynthLibrary
     /// <summary>The looping room ambience of the first-launch story.</summary>
     public const string StoryAmbienceName = "story ambience";
 
+    /// <summary>Vivove's looping frightened breath, heard while the Alpha is near (her own source plays it, not by name).</summary>
+    public const string FearBreathName = "breath_fear";
+
+    private static readonly Lazy<AudioClip> FearBreathClip = new(() =>
+    {
+        var rng = new SynthRandom(FearBreathName);
+        return new AudioClip(FearBreathName, EffectRecipes.FearBreath(ref rng), Synth.Rate);
+    });
+
+    public static AudioClip FearBreath => FearBreathClip.Value;
+
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The effects and the four mission music loops: what a scene's clip list holds.</summary>
