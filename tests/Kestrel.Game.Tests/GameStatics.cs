@@ -30,5 +30,6 @@ public static class GameStatics
         Game.Player.DamageUIScript.Instance = null;
         Game.Monsters.Monster.Instance = null;
         Game.Monsters.MonsterControl.Instance = null;
+        Game.Rides.HUDTransport.Instance = null;
     }
 }

@@ -87,6 +87,8 @@ public static class GameLauncher
             report.Set("shots", bot.Shots);
             if (bot.Health is { } health) report.Set("health", health);
             else report.SetNull("health");
+            report.Set("monsters", bot.Monsters);
+            report.Set("trapped", bot.Trapped);
         }
         else
         {
@@ -96,6 +98,8 @@ public static class GameLauncher
             report.SetNull("kills");
             report.SetNull("shots");
             report.SetNull("health");
+            report.SetNull("monsters");
+            report.SetNull("trapped");
         }
     }
 }

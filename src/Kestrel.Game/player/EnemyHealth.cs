@@ -9,7 +9,7 @@ namespace Kestrel.Game.Player;
 /// <summary>
 /// The health of a creature Vivove can kill in shooter mode. A hit it survives makes it bleed, flinch ("r" or
 /// "l") and shows the damage as a floating number; the hit that brings it to 0 plays its death, leaves the
-/// death blood where it fell, stops its walking, lets its kind (<see cref="IEnemyKind"/>) do its own death,
+/// death blood where it fell, stops its walking, lets its kind do its own death (<see cref="EnemyKinds"/>),
 /// removes it and pays Vivove the kill reward.
 /// </summary>
 public sealed class EnemyHealth : Component
@@ -42,7 +42,7 @@ public sealed class EnemyHealth : Component
         if (hp > 0f)
         {
             Show(blood, true);
-            enemyAnimator?.SetTrigger(Random.Range(0, 2) == 1 ? "r" : "l");
+            Trigger(Random.Range(0, 2) == 1 ? "r" : "l");
             DamageUIScript.Instance?.AddText((int)MathF.Round(damage), (m_EnemyTransform ?? Transform).Position);
             return;
         }
@@ -52,26 +52,24 @@ public sealed class EnemyHealth : Component
     private void Die()
     {
         IsDead = true;
-        enemyAnimator?.SetTrigger("die");
+        Trigger("die");
         Show(bloodDeath, true);
-        var kind = Kind();
-        if (bloodDeath is not null && kind is not { KeepsDeathBlood: true })
+        if (GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
+        var death = EnemyKinds.Kill(GameObject);
+        if (bloodDeath is not null && !death.KeepsBlood)
         {
+            // It stays where the creature fell.
             bloodDeath.Transform.SetParent(null, keepWorldPose: true);
             bloodDeath.GetComponent<DestroyDeathBlood>()?.RemoveBlood();
         }
-        if (GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
-        kind?.Killed();
-        World.Destroy(GameObject, kind?.RemoveAfter ?? 0f);
+        World.Destroy(GameObject, death.RemoveAfter);
         HUDshoot.Instance?.GetBonusHud();
     }
 
-    /// <summary>The creature's kind: on its own object, or (a trap) on one of its children.</summary>
-    private IEnemyKind? Kind()
+    /// <summary>A kind whose animations have no hit reaction or death of their own shows only the blood.</summary>
+    private void Trigger(string name)
     {
-        foreach (var c in GameObject.Components)
-            if (c is IEnemyKind k && c.IsAlive) return k;
-        return GameObject.GetComponentInChildren<IEnemyKind>(includeInactive: true);
+        if (enemyAnimator is { } a && a.HasParameter(name)) a.SetTrigger(name);
     }
 
     private static void Show(GameObject? effect, bool show)

@@ -47,7 +47,8 @@ public static class PlayerBuilder
     /// <summary>Her cameras outrank any camera a level keeps for its own views.</summary>
     public const float GameplayCameraDepth = 10f;
 
-    private static int AllButPlayer => LayerMask.Everything & ~LayerMask.Of(PlayerLayer);
+    /// <summary>What her cameras and ground probe meet: all but herself and the creatures' hit bodies.</summary>
+    private static int AllButPlayer => LayerMask.Everything & ~LayerMask.Of(PlayerLayer) & ~LayerMask.Of(GameLayers.Creatures);
 
     /// <summary>Builds Vivove standing at <paramref name="start"/>, facing <paramref name="yaw"/> degrees (turning right from -Z).</summary>
     public static VivovePlayer Build(World world, Vector3 start, float yaw)

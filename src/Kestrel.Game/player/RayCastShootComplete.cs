@@ -127,8 +127,8 @@ public sealed class RayCastShootComplete : Component
     }
 
     /// <summary>
-    /// The first thing along the ray. Trigger volumes let it through, except a creature's own (the Alpha is
-    /// felt only by its catch volume): a shot must be able to make it bleed.
+    /// The first thing along the ray. Trigger volumes let it through (the creatures' senses among them: their
+    /// bodies are solid to shots), except the Alpha's catch volume, its only body: a shot must make it bleed.
     /// </summary>
     private bool FindHit(Vector3 origin, Vector3 forward, out RaycastHit found)
     {
@@ -138,8 +138,7 @@ public sealed class RayCastShootComplete : Component
         foreach (var hit in physics.RaycastAll(origin, forward, weaponRange, shotMask, QueryTriggers.Collide))
         {
             if (PlayerIdentity.IsPlayer(hit.GameObject) || hit.GameObject.GetComponentInParent<JustController>() is not null) continue;
-            if (hit.Collider.IsTrigger && hit.GameObject.GetComponentInParent<EnemyHealth>() is null
-                && hit.GameObject.GetComponentInParent<Monster>() is null) continue;
+            if (hit.Collider.IsTrigger && hit.GameObject.GetComponentInParent<Monster>() is null) continue;
             found = hit;
             return true;
         }

@@ -4,6 +4,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Game.Scenes;
 using Kestrel.Game.State;
 
 namespace Kestrel.Game.Player;
@@ -132,7 +133,11 @@ public static class ShooterRigBuilder
     /// <summary>A blade's hit volume near its point, live only during a blow.</summary>
     private static GameObject BladePoint(World world, GameObject sword)
     {
+        if (world.GetSystem<PhysicsSystem>() is { } physics)
+            for (int layer = 0; layer < 32; layer++) physics.IgnoreLayerCollision(GameLayers.Blades, layer, ignore: layer != GameLayers.Creatures);
         var point = Point(world, sword, sword.Name + " point", new Vector3(0f, 0f, -WeaponModels.BladePointAt));
+        // Not on her own layer: the blades alone meet the creatures' bodies.
+        point.Layer = GameLayers.Blades;
         var volume = point.AddComponent<SphereCollider>();
         volume.Radius = WeaponModels.BladePointRadius;
         volume.IsTrigger = true;

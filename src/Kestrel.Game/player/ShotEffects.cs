@@ -114,7 +114,7 @@ public static class ShotEffects
     /// <summary>A creature's blood: a red spray when it is hurt (shown by its health) or when it dies.</summary>
     public static GameObject Blood(World world, Transform creature, float height, bool death)
     {
-        var o = world.CreateObject(death ? "BloodDeath" : "Blood", creature);
+        var o = PickupModels.Child(world, creature, death ? "BloodDeath" : "Blood");
         o.Transform.LocalPosition = new Vector3(0f, height, 0f);
         var spray = o.AddComponent<ParticleEffect>();
         spray.Style = ParticleStyle.Burst;

@@ -37,7 +37,7 @@ public static class WeaponModels
     public static readonly Vector3 LongGunEjector = new(0.035f, 0.06f, -0.12f);
 
     /// <summary>How far from the grip a sword's hit volume sits, and its radius.</summary>
-    public const float BladePointAt = 0.42f, BladePointRadius = 0.28f;
+    public const float BladePointAt = 0.5f, BladePointRadius = 0.45f;
 
     public static GameObject Sword(World world, Transform parent, string name)
     {

@@ -10,14 +10,14 @@ using Kestrel.Game.Rides;
 namespace Kestrel.Game.Scenes;
 
 /// <summary>
-/// Build index 10: a lit test yard for the rides, reached with --scene 10. Vivove starts beside the
+/// Build index 11: a lit test yard for the rides, reached with --scene 11. Vivove starts beside the
 /// motorcycle; the scooter, the monocycle and Vivir stand in a row beyond it, with a ramp, a slope and a
 /// slalom of cones to try them on. It has the mission HUD and the transport HUD but no monsters and no
 /// specimens.
 /// </summary>
 public static class RideTestGround
 {
-    public const int Index = 10;
+    public const int Index = 11;
     public const string Name = "RideTestGround";
 
     public const float Size = 120f;

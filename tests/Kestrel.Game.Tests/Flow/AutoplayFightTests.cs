@@ -12,7 +12,6 @@ public sealed class AutoplayFightTests : IDisposable
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    [InlineData(false, false)]
     public void The_bot_turns_aims_and_kills_the_creatures_around_her_with_what_she_has(bool pistolAmmo, bool shells)
     {
         var a = ShooterArena.Start(autoplay: true);
@@ -27,10 +26,21 @@ public sealed class AutoplayFightTests : IDisposable
         };
         var bot = a.World.GetSystem<AutoplaySystem>()!;
         Assert.True(a.RunUntil(() => creatures.All(c => c.IsDead), 70f),
-            $"creatures left: {creatures.Count(c => !c.IsDead)} hp {string.Join(",", creatures.Select(c => c.hp))} d {string.Join(",", creatures.Select(c => System.Numerics.Vector3.Distance(c.Transform.Position, a.Player.Transform.Position).ToString("F1")))}, bot is '{bot.Activity}', weapon {a.Hud.changeWeaponHelper}");
+            $"creatures left: {creatures.Count(c => !c.IsDead)} hp {string.Join(",", creatures.Select(c => c.hp))} d {string.Join(",", creatures.Select(c => System.Numerics.Vector3.Distance(c.Transform.Position, a.Player.Transform.Position).ToString("F1")))}, bot is '{bot.Activity}', weapon {a.Hud.changeWeaponHelper}, aim {a.World.GetSystem<AutoplaySystem>()!.FighterAimError}");
         a.Frames(1);
         Assert.Equal(3, bot.Kills);
-        Assert.Equal(pistolAmmo || shells, bot.Shots > 0);
+        Assert.True(bot.Shots > 0);
+    }
+
+    [Fact]
+    public void Without_ammunition_the_bot_walks_up_to_a_creature_and_cuts_it_down_with_the_swords()
+    {
+        var a = ShooterArena.Start(autoplay: true);
+        var creature = a.Creature(ShooterArena.StartAt + new Vector3(-4f, 0f, -6f)).Health;
+        var bot = a.World.GetSystem<AutoplaySystem>()!;
+        Assert.True(a.RunUntil(() => creature.IsDead, 90f), $"hp {creature.hp}, bot is '{bot.Activity}'");
+        Assert.Equal(JustShootController.Swords, a.Shooter.weaponType);
+        Assert.Equal(0, bot.Shots);
     }
 
     [Fact]

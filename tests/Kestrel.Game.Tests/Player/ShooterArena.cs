@@ -147,10 +147,8 @@ public sealed class ShooterArena
     public (EnemyHealth Health, TestCreature Kind) Creature(Vector3 at, float hp = 50f, float removeAfter = 0f)
     {
         var o = World.CreateObject("TestCreature", at);
-        var body = o.AddComponent<CapsuleCollider>();
-        body.Radius = 0.4f;
-        body.Height = 1.6f;
-        body.Center = new Vector3(0f, 0.8f, 0f);
+        // A body like the lesser monsters': met by shots and blades only.
+        KillableCreatures.AddBody(World, o, Kestrel.Engine.Rendering.Bounds.FromCenterSize(at + new Vector3(0f, 0.8f, 0f), new Vector3(0.8f, 1.6f, 0.8f)));
         var kind = o.AddComponent<TestCreature>();
         kind.removeAfter = removeAfter;
         var health = o.AddComponent<EnemyHealth>();

@@ -164,6 +164,32 @@ public sealed class ShooterCombatTests : IDisposable
     }
 
     [Fact]
+    public void A_pistol_shot_hits_a_monster_in_the_middle_of_the_view_and_the_long_gun_kills_it()
+    {
+        var a = ShooterArena.Start();
+        var cam = a.Ray.fpsCam!.Transform;
+        var ahead = cam.Position + cam.Forward * 7f;
+        var kit = new Game.Monsters.LesserMonsterTemplates(a.World);
+        var zombie = a.World.Instantiate(kit.Zombie, null, new Vector3(ahead.X, 0f, ahead.Z));
+        var health = zombie.GetComponent<EnemyHealth>()!;
+        a.Frames(1);
+        a.Select(JustShootController.Pistol);
+        a.Hud.ammoInTheGun = 5;
+        a.Shooter.Attack();
+        a.Frames(2);
+        Assert.Equal(30f, health.hp);
+        Assert.True(health.blood!.ActiveSelf);
+        Assert.Empty(a.Named("BulletParticle"));
+
+        a.Select(JustShootController.LongGun);
+        a.Hud.ammoInTheGunAk = 1;
+        a.Shooter.Attack();
+        a.Frames(2);
+        Assert.True(health.IsDead);
+        Assert.Equal(1, a.Hud.kills);
+    }
+
+    [Fact]
     public void A_shot_at_a_wall_leaves_a_hole_and_a_burst_that_go_away()
     {
         var a = ShooterArena.Start();

@@ -17,7 +17,7 @@ namespace Kestrel.Game.Flow.Autoplay;
 /// </summary>
 public sealed class AutoplayFighter
 {
-    public const float FightRange = 15f, MeleeRange = 0.9f, LongGunFrom = 2.5f, HealBelow = 55f;
+    public const float FightRange = 15f, MeleeRange = 0.7f, LongGunFrom = 2.5f, HealBelow = 55f;
     public const float AimTolerance = 2.2f, MaxAimPerFrame = 10f;
 
     public static readonly Key Attack = Key.F, Reload = Key.R, PreviousWeapon = Key.Digit1, NextWeapon = Key.Digit2, FirstAid = Key.Digit3;
@@ -33,6 +33,9 @@ public sealed class AutoplayFighter
     /// <summary>Degrees of camera pitch per pixel of vertical drag, signed; learnt as the bot plays.</summary>
     public float PitchPerPixel => _pitchPerPixel;
 
+    /// <summary>How far off the aim was last frame, in degrees of yaw and pitch.</summary>
+    public Vector2 AimError { get; private set; }
+
     /// <summary>The creature fought now, if any.</summary>
     public EnemyHealth? Target { get; private set; }
 
@@ -41,6 +44,8 @@ public sealed class AutoplayFighter
         Target = null;
         _lastPitch = null;
         _bodies.Clear();
+        _givenUp.Clear();
+        _trying.Clear();
     }
 
     /// <summary>Reloading and first aid, whatever else the bot does; returns true when it pressed a key.</summary>
@@ -59,7 +64,9 @@ public sealed class AutoplayFighter
     /// Fights the nearest creature in sight within reach. Returns true while it fights (it then owns the look
     /// drag and the attack key); <paramref name="approach"/> is where to walk for a sword blow, if anywhere.
     /// </summary>
-    public bool Fight(World world, InputState input, GameObject player, IReadOnlyList<EnemyHealth> enemies, AutoplayPilot pilot, double now, out Vector3? approach)
+    /// <param name="only">The one creature to fight (the trap holding her), instead of the nearest.</param>
+    public bool Fight(World world, InputState input, GameObject player, IReadOnlyList<EnemyHealth> enemies, AutoplayPilot pilot, double now,
+        out Vector3? approach, EnemyHealth? only = null)
     {
         approach = null;
         var camera = JustController.Instance is { IsAlive: true } c ? c.mainCamThird?.GetComponentInChildren<Camera>() : null;
@@ -74,8 +81,10 @@ public sealed class AutoplayFighter
         LearnPitch(view.Forward);
         pilot.Observe(player.Transform.Forward);
 
-        Target = Choose(world, player.Transform.Position, view.Position, enemies);
+        Target = only is { IsAlive: true, IsDead: false } ? only : Choose(world, player.Transform.Position, view.Position, enemies, now);
         if (Target is null) return false;
+        // Blows take longer to land than shots: the walk up to the creature is part of the fight.
+        if (NoProgress(Target, now, hud.changeWeaponHelper == JustShootController.Swords ? GiveUpAfter * 2.5 : GiveUpAfter)) return false;
 
         var aimAt = AimPoint(Target);
         float distance = Flat(aimAt - player.Transform.Position).Length();
@@ -97,11 +106,12 @@ public sealed class AutoplayFighter
         input.MouseDelta = new Vector2(Math.Clamp(yawPixels, -400f, 400f), pitchPixels);
         pilot.NoteDrag(input.MouseDelta.X);
 
+        AimError = new Vector2(yawError, pitchError);
         bool onTarget = MathF.Abs(yawError) < AimTolerance && MathF.Abs(pitchError) < AimTolerance * 1.5f;
         if (hud.changeWeaponHelper == JustShootController.Swords)
         {
             if (distance > MeleeRange) approach = Target.Transform.Position;
-            input.SetKey(Attack, distance <= MeleeRange + 0.5f && MathF.Abs(yawError) < 30f);
+            input.SetKey(Attack, distance <= MeleeRange + 0.5f && MathF.Abs(yawError) < 12f);
         }
         else
         {
@@ -130,18 +140,55 @@ public sealed class AutoplayFighter
         _ => JustShootController.Swords,
     };
 
-    private EnemyHealth? Choose(World world, Vector3 position, Vector3 eye, IReadOnlyList<EnemyHealth> enemies)
+    /// <summary>A creature fought this long without a hit that counts is given up for a while (out of reach, say).</summary>
+    public const double GiveUpAfter = 6.0, GiveUpFor = 30.0;
+
+    /// <summary>A creature out of sight this long is no longer the one fought.</summary>
+    public const double SightLostAfter = 1.5;
+
+    private readonly Dictionary<EnemyHealth, double> _givenUp = new();
+    private readonly Dictionary<EnemyHealth, (float Hp, double Since)> _trying = new();
+    private double _lastSeen;
+
+    /// <summary>Whether the fight with <paramref name="target"/> has gone nowhere for too long; it is then given up.</summary>
+    private bool NoProgress(EnemyHealth target, double now, double limit)
     {
+        if (!_trying.TryGetValue(target, out var t) || target.hp < t.Hp)
+        {
+            _trying[target] = (target.hp, now);
+            return false;
+        }
+        if (now - t.Since < limit) return false;
+        _givenUp[target] = now + GiveUpFor;
+        _trying.Remove(target);
+        Target = null;
+        return true;
+    }
+
+    private EnemyHealth? Choose(World world, Vector3 position, Vector3 eye, IReadOnlyList<EnemyHealth> enemies, double now)
+    {
+        // The creature fought stays the one fought while it lives, is near and was lately in sight: turning from
+        // one to another each frame would aim at neither.
+        if (Target is { IsAlive: true, IsDead: false } current && current.GameObject.ActiveInHierarchy
+            && Vector3.Distance(position, current.Transform.Position) < FightRange + 3f)
+        {
+            if (InSight(world, eye, current)) _lastSeen = now;
+            if (now - _lastSeen < SightLostAfter) return current;
+        }
         EnemyHealth? best = null;
         float bestDistance = FightRange;
         foreach (var e in enemies)
         {
             if (!e.IsAlive || e.IsDead || !e.GameObject.ActiveInHierarchy) continue;
+            if (_givenUp.TryGetValue(e, out var until) && now < until) continue;
+            // A trap lying in wait is left alone; the one that holds her is fought on purpose.
+            if (e.GetComponent<Monsters.TrapScript>() is not null) continue;
             float d = Vector3.Distance(position, e.Transform.Position);
             if (d >= bestDistance || !InSight(world, eye, e)) continue;
             best = e;
             bestDistance = d;
         }
+        if (best is not null) _lastSeen = now;
         return best;
     }
 
@@ -171,7 +218,12 @@ public sealed class AutoplayFighter
     }
 
     /// <summary>A creature is gone: its body is forgotten too.</summary>
-    public void Gone(EnemyHealth enemy) => _bodies.Remove(enemy);
+    public void Gone(EnemyHealth enemy)
+    {
+        _bodies.Remove(enemy);
+        _givenUp.Remove(enemy);
+        _trying.Remove(enemy);
+    }
 
     private bool Click(InputState input, Key key, double now, double wait = 1.0)
     {

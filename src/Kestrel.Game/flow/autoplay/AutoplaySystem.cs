@@ -50,6 +50,9 @@ public sealed class AutoplaySystem : WorldSystem
         if (scene.Index == Door.WinScene && _missionStartedAt >= 0)
             World.Log.Info($"Autoplay: the mission was won after {World.Time.UnscaledTimeAsDouble - _missionStartedAt:F0} s with {Taps} taps.");
         _missionStartedAt = scene.Index is >= 3 and <= 6 ? World.Time.UnscaledTimeAsDouble : -1;
+        _censusDue = scene.Index is >= 3 and <= 6;
+        _censusAt = World.Time.TimeAsDouble + CensusAfter;
+        _wasTrapped = false;
         _target = null;
         _skipUntil.Clear();
         _skippedPickups.Clear();
@@ -75,6 +78,17 @@ public sealed class AutoplaySystem : WorldSystem
     }
 
     private int _killsBefore, _killsHere, _shotsBefore, _shotsHere;
+
+    /// <summary>The trap creature holding Vivove, if it can be killed.</summary>
+    private EnemyHealth? HoldingTrap()
+    {
+        foreach (var e in _enemies)
+            if (e.IsAlive && !e.IsDead && e.GetComponent<TrapScript>() is { Holding: true }) return e;
+        return null;
+    }
+
+    /// <summary>How far off the bot's aim at the creature it fights was last frame (degrees of yaw and pitch).</summary>
+    public Vector2 FighterAimError => _fighter.AimError;
 
     /// <summary>Creatures killed over the run (shooter mode).</summary>
     public int Kills => _killsBefore + _killsHere;
@@ -112,19 +126,30 @@ public sealed class AutoplaySystem : WorldSystem
         }
 
         double now = World.Time.TimeAsDouble;
-        var position = player.Transform.Position;
+        if (_censusDue && now >= _censusAt)
+        {
+            _censusDue = false;
+            Monsters = LesserMonsterCensus.Count(World);
+        }
         bool shooter = DataStatic.Shooter == 1;
+        if (WaitOutTrap())
+        {
+            // In shooter mode the trap itself can be shot, which frees her at once.
+            if (shooter && HoldingTrap() is { } trap)
+            {
+                _fighter.Upkeep(input, now);
+                if (_fighter.Fight(World, input, player, _enemies, _pilot, now, out _, only: trap)) Activity = "shooting the trap";
+            }
+            return;
+        }
+        var position = player.Transform.Position;
         if (shooter) _fighter.Upkeep(input, now);
         if (Flee(input, position, now)) { }
         else if (shooter && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
         {
             Activity = "fighting";
-            if (approach is not { } to) return;
-            // A sword blow: walk up to the creature, still aiming at it.
-            var corners = new List<Vector3> { to };
-            int corner = 0;
-            var step = _pilot.Steer(position, player.Transform.Forward, corners, ref corner);
-            if (step.Forward) input.SetKey(Key.W, true);
+            // A sword blow: walk up to the creature while the aim turns her to it.
+            if (approach is not null && MathF.Abs(_fighter.AimError.X) < 30f) input.SetKey(Key.W, true);
             return;
         }
         else ChooseTarget(points, position, now);
@@ -192,6 +217,34 @@ public sealed class AutoplaySystem : WorldSystem
     }
 
     private bool _goingForRide;
+
+    /// <summary>
+    /// Held by a trap: nothing to do but look round until it lets go (the keys stay released).
+    /// Returns true while she is held.
+    /// </summary>
+    private bool WaitOutTrap()
+    {
+        bool trapped = Player.JustController.Instance is { IsAlive: true, isInTrap: true };
+        if (trapped && !_wasTrapped) Trapped++;
+        _wasTrapped = trapped;
+        if (!trapped) return false;
+        Activity = "waiting out a trap";
+        _replanAt = 0;
+        return true;
+    }
+
+    /// <summary>The population is counted once the traps are set (a second after the start).</summary>
+    public const float CensusAfter = 1.5f;
+
+    private bool _censusDue;
+    private double _censusAt;
+    private bool _wasTrapped;
+
+    /// <summary>Lesser monsters and trap creatures alive at the start of the last mission.</summary>
+    public int Monsters { get; private set; }
+
+    /// <summary>How often a trap held Vivove.</summary>
+    public int Trapped { get; private set; }
 
     /// <summary>
     /// Caught: the loss screen is up. The bot presses its revival button with the pointer, as a player
