@@ -23,7 +23,8 @@ public static class VivirAnimations
         })
         {
             var s = layer.AddState(clip.Name, clip);
-            layer.AddAnyStateTransition(s).WhenTrigger(trigger).Blend(0.1f);
+            // A second blow of the same kind starts over, as does a second flinch.
+            layer.AddAnyStateTransition(s).WhenTrigger(trigger).Blend(0.1f).ToSelf();
             s.AddTransition(move).AfterExitTime(0.95f).Blend(0.2f);
         }
         var death = layer.AddState("Death", VivirClips.Death());

@@ -145,7 +145,8 @@ public sealed class AutoplaySystem : WorldSystem
         var position = player.Transform.Position;
         if (shooter) _fighter.Upkeep(input, now);
         if (Flee(input, position, now)) { }
-        else if (shooter && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
+        // On a ride she is out of the creatures' reach and cannot aim: she drives on instead of fighting.
+        else if (shooter && !_rider.Riding && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
         {
             Activity = "fighting";
             // A sword blow: walk up to the creature while the aim turns her to it.
