@@ -43,6 +43,7 @@ public static class PhysicsBench
     /// <summary>Four wheeled vehicles driving circles on the bumpy level, against the same level with none.</summary>
     private static void RunVehicles()
     {
+        long allocated = 0;
         double Measure(int vehicles)
         {
             var list = new SceneBuildList().Add(0, "Bench", w =>
@@ -72,12 +73,16 @@ public static class PhysicsBench
             for (int i = 0; i < 50; i++) world.Step(0.02f);
             var sw = Stopwatch.StartNew();
             const int steps = 500;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < steps; i++) world.Step(0.02f);
+            allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / steps;
             return sw.Elapsed.TotalMilliseconds / steps;
         }
-        double none = Measure(0), four = Measure(4);
+        double none = Measure(0);
+        long allocatedNone = allocated;
+        double four = Measure(4);
         Console.WriteLine($"physics: 4 vehicles driving on wheel colliders: {four:F3} ms per step, the same level without them {none:F3} ms " +
-            $"({(four - none) * 1000 / 4:F1} µs per vehicle)");
+            $"({(four - none) * 1000 / 4:F1} µs per vehicle); {allocated} bytes allocated per step with them, {allocatedNone} without");
     }
 
     private static void RunBodies()
