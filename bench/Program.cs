@@ -6,6 +6,7 @@ var cases = new Dictionary<string, Action>
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["sound"] = SoundBench.Run,
+    ["monsters"] = MonstersBench.Run,
 };
 var chosen = args.Length == 0 ? cases.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

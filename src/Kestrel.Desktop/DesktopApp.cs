@@ -1,7 +1,9 @@
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Logging;
+using Kestrel.Engine.Platform;
 using Kestrel.Engine.Storage;
+using Kestrel.Desktop.Platform;
 using Kestrel.Game.Flow;
 
 namespace Kestrel.Desktop;
@@ -9,6 +11,9 @@ namespace Kestrel.Desktop;
 /// <summary>The executable: parses options, sets up log and store, then runs headless or in a window.</summary>
 public static class DesktopApp
 {
+    /// <summary>The install-time command that draws the icons into a folder, then exits.</summary>
+    public const string WriteIconsCommand = "--write-icons";
+
     // Exit statuses, listed in the README.
     public const int Done = 0;
     public const int UsageError = 2;
@@ -18,6 +23,7 @@ public static class DesktopApp
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == WriteIconsCommand) return WriteIcons(args);
         HostOptions options;
         try
         {
@@ -53,14 +59,28 @@ public static class DesktopApp
                 Say(HostOptions.Usage);
                 return UsageError;
             }
+            using var notifications = new FreedesktopNotifications(log, GameIdentity.Title, GameIdentity.ApplicationId,
+                FreedesktopNotifications.SessionAddress(Environment.GetEnvironmentVariable), name => AppIcons.File(AppIcons.Folder, name));
+            var device = Device.Of(world);
+            device.Urls = new XdgUrlOpener(log);
+            device.Notifications = notifications;
+            using var signals = new QuitSignals(world);
             GameLauncher.Start(world, options);
 
             int code = Done;
-            if (options.Headless) HeadlessRunner.Run(world, options.Frames, options.Seconds);
-            else if (!WindowHost.Run(world, options)) code = NoWindow;
-
-            GameLauncher.Finish(world);
-            store.Flush();
+            try
+            {
+                if (options.Headless) HeadlessRunner.Run(world, options.Frames, options.Seconds);
+                else if (!WindowHost.Run(world, options)) code = NoWindow;
+            }
+            finally
+            {
+                // However a run ended: the quit handlers (the reminder), then the saved data. A game whose
+                // window never opened was not played, so it does not remind anyone to come back.
+                if (code != NoWindow) world.EndApplication();
+                GameLauncher.Finish(world);
+                store.Flush();
+            }
             if (options.ReportPath is { } reportPath && !WriteReport(world, reportPath, log)) code = code == Done ? ReportNotWritten : code;
             return code;
         }
@@ -81,6 +101,25 @@ public static class DesktopApp
         {
             log.Error($"The report could not be written to '{path}': {e.Message}");
             return false;
+        }
+    }
+
+    private static int WriteIcons(string[] args)
+    {
+        if (args.Length != 2 || string.IsNullOrWhiteSpace(args[1]))
+        {
+            Say($"usage: Kestrel {WriteIconsCommand} FOLDER");
+            return UsageError;
+        }
+        try
+        {
+            AppIcons.WriteAll(args[1]);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Say($"Kestrel: the icons could not be written to {args[1]}: {e.Message}");
+            return 1;
         }
     }
 

@@ -8,6 +8,7 @@ using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.UI;
 using Raylib_cs;
 
 namespace Kestrel.Desktop;
@@ -37,7 +38,11 @@ public static class WindowHost
         var input = new RaylibInput();
         if (inputSystem is not null) inputSystem.Poll = input.Poll;
         var overlays = CreateOverlays(world, gpu, log);
-        if (overlays.OfType<Ui.UiRenderer>().FirstOrDefault() is { } ui) renderer.Text = new Text.ShapedTextMeshSource(ui.Texts);
+        if (overlays.OfType<Ui.UiRenderer>().FirstOrDefault() is { } ui)
+        {
+            renderer.Text = new Text.ShapedTextMeshSource(ui.Texts);
+            UiSystem.Ensure(world).Carets = ui;
+        }
         var timing = new FrameTiming();
         var fullScreen = new FullScreenSwitch();
 
@@ -95,6 +100,7 @@ public static class WindowHost
         {
             if (audioSystem is not null) audioSystem.Device = null;
             if (inputSystem is not null) inputSystem.Poll = null;
+            if (world.GetSystem<UiSystem>() is { } uiSystem) uiSystem.Carets = null;
             input.Release();
             foreach (var o in overlays) (o as IDisposable)?.Dispose();
             audio?.Dispose();
@@ -122,7 +128,7 @@ public static class WindowHost
         if (Quality.Of(world).Current.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Mission: KESTREL");
+        Raylib.InitWindow(options.Width, options.Height, Kestrel.Game.Flow.GameIdentity.Title); // also the window's class, which the desktop entry names
         bool opened = Raylib.IsWindowReady();
         string? gl = opened ? GlContextCheck.Version() : null;
         if (opened && gl is not null)

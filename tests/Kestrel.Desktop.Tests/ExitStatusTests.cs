@@ -5,6 +5,7 @@ using Kestrel.Engine.Storage;
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The executable's answers to options and outputs it cannot use: a listed status, never a crash.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class ExitStatusTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrel-exit-" + Guid.NewGuid().ToString("N"));

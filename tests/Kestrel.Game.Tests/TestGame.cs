@@ -26,7 +26,8 @@ public sealed class TestGame
     public AudioSystem Audio => World.GetSystem<AudioSystem>()!;
 
     /// <summary>A world started in <paramref name="scene"/>; statics are reset first unless <paramref name="keepStatics"/>.</summary>
-    public static TestGame Start(int scene, MemoryKeyValueStore? store = null, bool keepStatics = false)
+    /// <param name="beforeStart">Runs on the new world before its first scene is built (a fake device, say).</param>
+    public static TestGame Start(int scene, MemoryKeyValueStore? store = null, bool keepStatics = false, Action<World>? beforeStart = null)
     {
         if (!keepStatics) GameStatics.Reset();
         var log = new Log();
@@ -34,6 +35,7 @@ public sealed class TestGame
         log.AddSink(sink);
         store ??= new MemoryKeyValueStore();
         var world = GameLauncher.CreateWorld(HostOptions.Parse([]), log, store);
+        beforeStart?.Invoke(world);
         world.Start(scene);
         return new TestGame(world, store, sink);
     }

@@ -23,6 +23,15 @@ public sealed class RaylibInput
         (Key.Digit3, new[] { KeyboardKey.Three, KeyboardKey.Kp3 }), (Key.Digit4, new[] { KeyboardKey.Four, KeyboardKey.Kp4 }),
         (Key.Digit5, new[] { KeyboardKey.Five, KeyboardKey.Kp5 }), (Key.F11, new[] { KeyboardKey.F11 }),
         (Key.LeftAlt, new[] { KeyboardKey.LeftAlt }), (Key.Backspace, new[] { KeyboardKey.Backspace }),
+        (Key.Delete, new[] { KeyboardKey.Delete }), (Key.Home, new[] { KeyboardKey.Home }), (Key.End, new[] { KeyboardKey.End }),
+        (Key.RightControl, new[] { KeyboardKey.RightControl }),
+    };
+
+    // The editing keys a held press repeats.
+    private static readonly (Key Key, KeyboardKey Raylib)[] Repeating =
+    {
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete), (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right), (Key.V, KeyboardKey.V),
     };
 
     private static readonly (PadButton Button, GamepadButton Raylib)[] Buttons =
@@ -108,6 +117,10 @@ public sealed class RaylibInput
                 s.SetKey(key, true);
                 s.SetKey(key, false);
             }
+        foreach (var (key, raylibKey) in Repeating)
+            if (Raylib.IsKeyPressedRepeat(raylibKey)) s.SetKeyRepeated(key);
+        ReadTypedText(s);
+        s.Clipboard ??= ReadClipboard;
 
         s.PointerPosition = Raylib.GetMousePosition();
         s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -133,5 +146,18 @@ public sealed class RaylibInput
         s.LeftStick = StickDeadZone.Apply(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)), DeadZone);
         s.RightStick = StickDeadZone.Apply(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)), DeadZone);
         foreach (var (b, rb) in Buttons) s.SetPadButton(b, Raylib.IsGamepadButtonDown(0, rb));
+    }
+
+    // The characters the keyboard layout (or input method) produced since the last frame, as Unicode code points.
+    private static void ReadTypedText(InputState s)
+    {
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            if (cp is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) s.AddTypedText(char.ConvertFromUtf32(cp));
+    }
+
+    private static string? ReadClipboard()
+    {
+        try { return Raylib.GetClipboardText_(); }
+        catch (Exception) { return null; } // no clipboard owner, or text that is not UTF-8
     }
 }

@@ -106,6 +106,44 @@ public sealed class TextTextureCache : IDisposable
         return texture;
     }
 
+    private (string Text, int Index, string Font, float Size, int Width, float Spacing) _caretKey;
+    private (float X, float Y, float Height) _caretSpot;
+
+    /// <summary>
+    /// Where a caret before character <paramref name="index"/> stands in a top-left aligned text box of
+    /// <paramref name="width"/> pixels: its offset from the box's corner and the line's height. In a
+    /// right-to-left paragraph the caret sits that far from the line's right end instead.
+    /// </summary>
+    public (float X, float Y, float Height) CaretAt(string text, int index, string font, float sizePx, int width, float lineSpacing)
+    {
+        var key = (text, index, font, sizePx, width, lineSpacing);
+        if (key == _caretKey) return _caretSpot;
+        var stack = _fonts.Get(font);
+        float? wrap = width > 0 ? width : null;
+        string prefix = text[..Math.Clamp(index, 0, text.Length)];
+        var before = _layout.Lay(prefix, stack, sizePx, wrap, lineSpacing);
+        var line = before.Lines[^1];
+        // A line's width leaves out the spaces at its end; the caret after a typed space must still move on.
+        int spaces = 0;
+        while (spaces < prefix.Length && prefix[^(spaces + 1)] != '\n' && ScriptInfo.IsSpace(prefix[^(spaces + 1)])) spaces++;
+        float trailing = spaces == 0 ? 0f
+            : _layout.Lay("x" + prefix[^spaces..] + "x", stack, sizePx, null, lineSpacing).Width - _layout.Lay("xx", stack, sizePx, null, lineSpacing).Width;
+        float x = wrap is { } w ? MathF.Min(line.Width + trailing, w) : line.Width + trailing;
+        float lineWidth = x;
+        int paragraphStart = text.LastIndexOf('\n', Math.Max(0, Math.Min(index, text.Length) - 1)) + 1;
+        if (index > 0 && text[index - 1] == '\n') paragraphStart = index;
+        int paragraphEnd = text.IndexOf('\n', paragraphStart) is var nl and >= 0 ? nl : text.Length;
+        if (ScriptInfo.StartsRightToLeft(text[paragraphStart..paragraphEnd]))
+        {
+            var whole = _layout.Lay(text, stack, sizePx, wrap, lineSpacing);
+            int li = Math.Min(before.Lines.Count - 1, whole.Lines.Count - 1);
+            x = MathF.Max(0f, whole.Lines[li].Width - lineWidth);
+        }
+        _caretKey = key;
+        _caretSpot = (x, line.Top, line.Height);
+        return _caretSpot;
+    }
+
     /// <summary>Releases textures not asked for in a while.</summary>
     public void EndFrame()
     {

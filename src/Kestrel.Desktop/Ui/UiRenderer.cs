@@ -11,10 +11,10 @@ namespace Kestrel.Desktop.Ui;
 
 /// <summary>
 /// Draws every shown canvas over the 3D view, in hierarchy order: images (shapes, pictures, fills),
-/// labels (shaped text textures), the widgets' own parts (slider track, toggle box, drop-down arrow,
+/// labels (shaped text textures), the widgets' own parts (slider track, toggle box, drop-down arrow, text caret,
 /// touch controls, crosshair, minimap), with scroll views clipped and canvas groups fading.
 /// </summary>
-public sealed class UiRenderer : IOverlayRenderer, IDisposable
+public sealed class UiRenderer : IOverlayRenderer, ICaretMeasure, IDisposable
 {
     private readonly Log _log;
     private readonly FontLibrary _fonts;
@@ -103,6 +103,7 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
                 case Dropdown d: _widgets.Dropdown(d, scale); break;
                 case Joystick j: _widgets.Joystick(j, scale); break;
                 case VirtualButton v: _widgets.VirtualButton(v, scale); break;
+                case InputField f: _widgets.InputField(f, scale); break;
             }
         }
         if (obj.GetComponent<Label>() is { IsActiveAndEnabled: true } label) DrawLabel(label, scale);
@@ -250,6 +251,16 @@ public sealed class UiRenderer : IOverlayRenderer, IDisposable
         // Whole pixels keep the glyphs sharp.
         var dest = new RectF(MathF.Round(r.X) - text.MarginX, MathF.Round(r.Y) - text.MarginY, text.Width, text.Height);
         Draw2D.Texture(text.Texture, new Rectangle(0, 0, text.Width, text.Height), dest, colour, 0f, Vector2.Zero);
+    }
+
+    /// <summary>The caret before character <paramref name="index"/> of a label laid out as <see cref="DrawLabel"/> draws it.</summary>
+    public (Vector2 Top, float Height) CaretAt(Label label, string text, int index)
+    {
+        var box = label.Rect.ScreenRect;
+        float scale = label.Rect.Canvas?.ScaleFactor ?? 1f;
+        float size = MathF.Round(label.FontSize * scale * 2f) / 2f;
+        var (x, y, h) = _texts.CaretAt(text, index, label.Font, size, (int)MathF.Ceiling(box.Width), label.LineSpacing);
+        return (new Vector2(MathF.Round(box.X) + x, MathF.Round(box.Y) + y), h);
     }
 
     public void Dispose()

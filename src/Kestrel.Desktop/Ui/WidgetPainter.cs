@@ -74,6 +74,18 @@ internal sealed class WidgetPainter
             Draw2D.Outline(list.ScreenRect, Faded(UiStyle.Edge, d), MathF.Max(1f, scale));
     }
 
+    /// <summary>A text box's rim (lit while it has the keyboard) and its blinking caret.</summary>
+    public void InputField(InputField f, float scale)
+    {
+        var r = f.Rect.ScreenRect;
+        if (f.IsFocused || f.IsHovered)
+            Draw2D.Outline(r, Faded(f.IsFocused ? UiStyle.Accent : UiStyle.Edge, f, f.IsInteractable), MathF.Max(1f, 1.5f * scale), 10f * scale);
+        if (!f.CaretVisible || f.TextComponent is not { } label) return;
+        var (top, h) = _owner.CaretAt(label, f.Text, f.CaretPosition);
+        float cx = top.X + 1f;
+        Draw2D.Line(new Vector2(cx, top.Y + h * 0.08f), new Vector2(cx, top.Y + h * 0.95f), MathF.Max(1.5f, 2f * scale), Faded(UiStyle.Knob, f));
+    }
+
     public void Joystick(Joystick j, float scale)
     {
         var r = j.Rect.ScreenRect;

@@ -51,10 +51,31 @@ public sealed class World
     /// <summary>Frames that an asynchronous load takes to reach 0.9 before it activates.</summary>
     public int AsyncLoadFrames { get; set; } = 10;
 
-    public bool QuitRequested { get; private set; }
+    // Volatile: a termination signal asks for the quit from another thread.
+    private volatile bool _quitRequested;
+    private bool _ended;
+
+    public bool QuitRequested => _quitRequested;
     public event Action<Scene>? SceneChanged;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Raised once when the application ends, however it ends (quit button, window closed, signal, run limit).</summary>
+    public event Action? Quitting;
+
+    /// <summary>Asks the host to end the run after this frame; safe to call from any thread.</summary>
+    public void Quit() => _quitRequested = true;
+
+    /// <summary>The host is ending the application: tells the quit handlers, once; a failing handler is logged and the others still run.</summary>
+    public void EndApplication()
+    {
+        if (_ended) return;
+        _ended = true;
+        if (Quitting is not { } handlers) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action)h)(); }
+            catch (Exception e) { Log.Error($"Quit handler failed: {e}"); }
+        }
+    }
 
     // ---- systems -------------------------------------------------------------------
 

@@ -35,13 +35,16 @@ public sealed class HostOptions
     public const float MaxSeconds = 24f * 60f * 60f;
     public const int MaxFrames = 24 * 60 * 60 * 60;
 
+    /// <summary>Shows the developer panel in the main menu.</summary>
+    public bool Developer { get; private set; }
+
     /// <summary>The control scheme shown until the player uses a device (--controls touch|keys|pad).</summary>
     public Kestrel.Engine.Input.ControlScheme? Controls { get; private set; }
 
     public const string Usage =
         "usage: Kestrel [--scene N] [--store PATH] [--seed N] [--headless] [--seconds T] [--frames N] " +
         "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5] [--shooter] " +
-        "[--controls touch|keys|pad] [--help]";
+        "[--controls touch|keys|pad] [--developer] [--help]";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -79,6 +82,7 @@ public sealed class HostOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--difficulty": o.Difficulty = Int(a, Value(), 0, 5); break;
                 case "--shooter": o.Shooter = true; break;
+                case "--developer": o.Developer = true; break;
                 case "--controls":
                     var c = Value();
                     o.Controls = c switch

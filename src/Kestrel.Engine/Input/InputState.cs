@@ -7,6 +7,7 @@ public enum Key
 {
     None, W, A, S, D, Q, E, R, F, G, L, M, C, V, Space, LeftShift, RightShift, LeftControl, Escape, Enter, Tab,
     Up, Down, Left, Right, Digit1, Digit2, Digit3, Digit4, Digit5, F11, LeftAlt, Backspace,
+    Delete, Home, End, RightControl,
 }
 
 /// <summary>Gamepad buttons by position (south = A / cross).</summary>
@@ -27,6 +28,8 @@ public sealed class InputState
     private readonly HashSet<Key> _released = new();
     private readonly HashSet<PadButton> _padDown = new();
     private readonly HashSet<PadButton> _padPressed = new();
+    private readonly HashSet<Key> _repeated = new();
+    private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>Screen size in pixels the pointer coordinates refer to.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -62,6 +65,12 @@ public sealed class InputState
     public Vector2 LeftStick { get; set; }
     public Vector2 RightStick { get; set; }
 
+    /// <summary>Text the keyboard typed this frame (any script, as the layout and input method gave it).</summary>
+    public string TypedText => _typed.ToString();
+
+    /// <summary>Reads the system clipboard's text, when the device has one (the desktop's).</summary>
+    public Func<string?>? Clipboard { get; set; }
+
     /// <summary>Whether any key went down this frame.</summary>
     public bool AnyKeyPressed => _pressed.Count > 0;
 
@@ -72,6 +81,17 @@ public sealed class InputState
     public bool AnyPadButtonPressed => _padPressed.Count > 0;
 
     public bool IsDown(Key k) => _down.Contains(k);
+
+    /// <summary>Pressed this frame, or held long enough that the keyboard repeats it (editing keys).</summary>
+    public bool WasPressedOrRepeated(Key k) => _pressed.Contains(k) || _repeated.Contains(k);
+
+    /// <summary>Either Control key is held.</summary>
+    public bool ControlDown => _down.Contains(Key.LeftControl) || _down.Contains(Key.RightControl);
+
+    public void AddTypedText(string text) => _typed.Append(text);
+
+    /// <summary>The keyboard repeated a held key this frame.</summary>
+    public void SetKeyRepeated(Key k) => _repeated.Add(k);
     public bool WasPressed(Key k) => _pressed.Contains(k);
     public bool WasReleased(Key k) => _released.Contains(k);
     public bool IsDown(PadButton b) => _padDown.Contains(b);
@@ -98,6 +118,8 @@ public sealed class InputState
         _pressed.Clear();
         _released.Clear();
         _padPressed.Clear();
+        _repeated.Clear();
+        _typed.Clear();
         PointerPressed = false;
         PointerReleased = false;
         SecondaryPressed = false;

@@ -22,8 +22,15 @@ public sealed class Log
     public int WarningCount { get; private set; }
     public int ErrorCount { get; private set; }
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
-    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Add(sink);
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Remove(sink);
+    }
 
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
@@ -31,23 +38,28 @@ public sealed class Log
 
     public void Write(LogLevel level, string text)
     {
-        switch (level)
+        // Helper threads (a started program's exit, the notification service) log too; lines never interleave.
+        // The lock is re-entrant, so the warning about a dropped sink goes out under it as well.
+        lock (_sinks)
         {
-            case LogLevel.Info: InfoCount++; break;
-            case LogLevel.Warning: WarningCount++; break;
-            default: ErrorCount++; break;
+            switch (level)
+            {
+                case LogLevel.Info: InfoCount++; break;
+                case LogLevel.Warning: WarningCount++; break;
+                default: ErrorCount++; break;
+            }
+            var line = new LogLine(level, text);
+            List<(ILogSink Sink, Exception Error)>? failed = null;
+            for (int i = 0; i < _sinks.Count; i++)
+            {
+                try { _sinks[i].Write(line); }
+                catch (Exception e) { (failed ??= new()).Add((_sinks[i], e)); }
+            }
+            if (failed is null) return;
+            foreach (var (sink, _) in failed) _sinks.Remove(sink);
+            foreach (var (sink, error) in failed)
+                Write(LogLevel.Warning, $"A log output ({sink}) failed and is no longer written: {error.Message}");
         }
-        var line = new LogLine(level, text);
-        List<(ILogSink Sink, Exception Error)>? failed = null;
-        for (int i = 0; i < _sinks.Count; i++)
-        {
-            try { _sinks[i].Write(line); }
-            catch (Exception e) { (failed ??= new()).Add((_sinks[i], e)); }
-        }
-        if (failed is null) return;
-        foreach (var (sink, _) in failed) _sinks.Remove(sink);
-        foreach (var (sink, error) in failed)
-            Write(LogLevel.Warning, $"A log output ({sink}) failed and is no longer written: {error.Message}");
     }
 }
 

@@ -43,6 +43,23 @@ public sealed class UiSystem : WorldSystem
     /// <summary>The topmost UI object under the pointer this frame.</summary>
     public GameObject? ObjectUnderPointer { get; private set; }
 
+    /// <summary>Places text boxes' carets where a click lands; without it a click puts the caret after the text.</summary>
+    public ICaretMeasure? Carets { get; set; }
+
+    /// <summary>The text box that has the keyboard, if any; keys bound to widgets do nothing meanwhile.</summary>
+    public InputField? KeyboardOwner { get; private set; }
+
+    internal void TakeKeyboard(InputField field)
+    {
+        if (KeyboardOwner is { } other && other != field) other.Unfocus();
+        KeyboardOwner = field;
+    }
+
+    internal void ReleaseKeyboard(InputField field)
+    {
+        if (KeyboardOwner == field) KeyboardOwner = null;
+    }
+
     /// <summary>True while a press that began on the UI is held.</summary>
     public bool PointerCaptured => _pressActive && _pressOnUi;
     private bool _pressOnUi;
@@ -64,6 +81,7 @@ public sealed class UiSystem : WorldSystem
         if (component is IUiDeviceReader r) _readers.Remove(r);
         if (ReferenceEquals(_downTarget, component) || ReferenceEquals(_dragTarget, component) || ReferenceEquals(_holdTarget, component)) CancelPress();
         if (ReferenceEquals(_hoverTarget, component)) _hoverTarget = null;
+        if (ReferenceEquals(KeyboardOwner, component)) KeyboardOwner = null;
     }
 
     private void Track(Component component)
@@ -91,6 +109,7 @@ public sealed class UiSystem : WorldSystem
     {
         CancelPress();
         _hoverTarget = null;
+        KeyboardOwner = null;
     }
 
     /// <summary>Every live map marker of the running scenes.</summary>
@@ -320,8 +339,10 @@ public sealed class UiSystem : WorldSystem
         foreach (var s in _selectables)
         {
             if (!s.IsAlive || !s.TakesBindingPresses || !s.IsInteractable || !_drawIndex.TryGetValue(s.GameObject, out int index)) continue;
-            foreach (var k in s.KeyBindings)
-                if (input.WasPressed(k)) Choose(chosen, k, s, index);
+            // Typing into a text box must not press the buttons bound to those keys.
+            if (KeyboardOwner is null)
+                foreach (var k in s.KeyBindings)
+                    if (input.WasPressed(k)) Choose(chosen, k, s, index);
             foreach (var b in s.PadBindings)
                 if (input.WasPressed(b)) Choose(chosen, b, s, index);
         }

@@ -21,8 +21,8 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
     /// <summary>How far along a bound direction the stick must lean to hold the button.</summary>
     public const float StickThreshold = 0.5f;
     /// <summary>
-    /// Also held while the pointer's button is down during a mouse look (the look button held): on the desktop
-    /// the left mouse button then works this button, as a trigger finger would.
+    /// Also held while the pointer's button is down during a mouse look (the look button held, or the pointer
+    /// captured by the view): on the desktop the left mouse button then works this button, as a trigger finger would.
     /// </summary>
     public bool HeldByPointerWhileLooking { get; set; }
 
@@ -50,7 +50,7 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
             foreach (var k in KeyBindings) now |= input.IsDown(k);
             foreach (var b in PadBindings) now |= input.IsDown(b);
             foreach (var d in StickBindings) now |= Vector2.Dot(input.LeftStick, d) > StickThreshold;
-            if (HeldByPointerWhileLooking) now |= input.PointerDown && input.SecondaryDown;
+            if (HeldByPointerWhileLooking) now |= input.PointerDown && (input.SecondaryDown || input.PointerLocked);
         }
         else _pointerHeld = false;
         WentDown = now && !Pressed;

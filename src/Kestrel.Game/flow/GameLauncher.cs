@@ -6,6 +6,7 @@ using Kestrel.Engine.Input;
 using Kestrel.Engine.Logging;
 using Kestrel.Engine.Navigation;
 using Kestrel.Engine.Physics;
+using Kestrel.Engine.Platform;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Audio;
@@ -35,6 +36,8 @@ public static class GameLauncher
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());
         world.AddSystem(new Display());
+        Device.Of(world).ApplicationId = GameIdentity.ApplicationId;
+        if (options.Developer) world.AddSystem(new DeveloperMode());
         return world;
     }
 

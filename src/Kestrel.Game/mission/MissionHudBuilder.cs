@@ -35,6 +35,7 @@ public static class MissionHudBuilder
         var canvas = ScreenKit.Canvas(world, "HUD", HudSortOrder);
         var root = canvas.Transform;
         var hud = canvas.GameObject.AddComponent<HUD>();
+        canvas.GameObject.AddComponent<MissionKillReward>();
 
         // Under everything: the serum tint and the look area (a drag anywhere on the right half turns her).
         var overlay = ScreenKit.FullScreen("SyringeOverlay", root, HudIcons.Vignette, new UiColor(0.1f, 0.4f, 0.45f, 0f));
@@ -230,7 +231,8 @@ public static class MissionHudBuilder
     // The compact layout (keys and pad): a row of small buttons along the bottom right edge.
     private const float JumpCompact = 0.5f, AccelerationCompact = 0.64f, ArtifactCompact = 0.72f, CornerCompact = 0.72f;
 
-    private static Vector2 CompactSlot(int index) => new(-62f - index * 82f, -62f);
+    /// <summary>The place of the <paramref name="index"/>th small button of the compact row (0 is the jump button).</summary>
+    internal static Vector2 CompactSlot(int index) => new(-62f - index * 82f, -62f);
 
     /// <summary>The small "+" on a button that offers more of item <paramref name="item"/> (the codes of <see cref="HUD.whatItemChosen"/>).</summary>
     internal static void MoreButton(string name, Transform artifact, HUD hud, int item)

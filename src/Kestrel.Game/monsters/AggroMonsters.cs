@@ -36,12 +36,11 @@ public sealed class AggroMonsters : LesserMonster
     public bool isOnCeiling;
     public AudioSource? audioSource;
 
-    protected override Animator? Animator => monsterAnimator;
+    protected override Animator? Animator { get => monsterAnimator; set => monsterAnimator = value; }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        monsterAnimator ??= GetComponent<Animator>();
         audioSource ??= GetComponent<AudioSource>();
     }
 

@@ -23,13 +23,8 @@ public sealed class ArachnidShooterRed : TypeArachnidMember
     public Material? mat1, mat2;
     public CreatureBody? skinned;
 
-    protected override Animator? Animator => spiderAnimator;
+    protected override Animator? Animator { get => spiderAnimator; set => spiderAnimator = value; }
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        spiderAnimator ??= GetComponent<Animator>();
-    }
 
     protected override void OnEnable()
     {
@@ -38,10 +33,6 @@ public sealed class ArachnidShooterRed : TypeArachnidMember
         if (World.ActiveScene?.Name == SecondSkinScene && Random.Range(0, 10) > SecondSkinAbove) skin = mat2;
         if (skin is not null) skinned?.Paint(SkinPart, skin);
     }
-
-    public override void OnTriggerEnter(Collider other) => StrikeOnContact(other);
-
-    public override void OnTriggerExit(Collider other) => StopOnLeaving(other);
 
     protected override void OnPhysicsStep()
     {

@@ -8,16 +8,11 @@ public sealed class ArachnidShooterWhite : TypeArachnidMember
 {
     public Animator? spiderAnimator;
 
-    protected override Animator? Animator => spiderAnimator;
+    protected override Animator? Animator { get => spiderAnimator; set => spiderAnimator = value; }
 
     /// <summary>Her seat on the creature is her shooter controller's flag for this kind.</summary>
     protected override string RideFlagHolder => CreatureRide.ShooterControllerType;
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        spiderAnimator ??= GetComponent<Animator>();
-    }
 
     protected override void OnPhysicsStep()
     {
@@ -37,8 +32,6 @@ public sealed class ArachnidShooterWhite : TypeArachnidMember
         if (vivove && !riding) LesserRules.Hurt(damageAmount);
         else if (creature is not null && riding) CreatureRide.Hurt(creature, damageAmount);
     }
-
-    public override void OnTriggerExit(Collider other) => StopOnLeaving(other);
 
     /// <summary>Its attack animation's sting only shakes the phone; the damage came with the touch.</summary>
     public void WhiteArachnidAttacks() => LesserRules.Vibrate();

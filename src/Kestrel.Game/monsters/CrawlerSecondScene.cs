@@ -56,6 +56,9 @@ public sealed class CrawlerSecondScene : Component, ITriggerHandler
         }
     }
 
+    /// <summary>Shot dead: the body is hidden.</summary>
+    public void DisableBody() => crawlerItself?.SetActive(false);
+
     /// <summary>Its animation turns the body to her while she is in reach, and lays it back in its hollow once she is gone.</summary>
     public void TurnToVivove()
     {

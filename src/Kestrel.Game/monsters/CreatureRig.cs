@@ -72,10 +72,13 @@ public sealed class CreatureRig
         foreach (var name in _order) Skeleton.AddJoint(_joints[name]);
         foreach (var (name, m) in materials) Body.AddMaterial(name, m);
         var toBody = Invert(Root.Transform.WorldMatrix);
+        var dressed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var group in parts.GroupBy(p => (p.Joint, p.Material)))
         {
             var mesh = MeshFactory.Combine(group.Select(p => new MeshPart(p.Mesh, p.Place)), $"{Root.Name} {group.Key.Joint} {group.Key.Material}");
-            var holder = _world.CreateObject($"{group.Key.Joint}.{group.Key.Material}", _joints[group.Key.Joint]);
+            // A joint's first material is drawn by the joint itself; only further ones need an object of their own.
+            var joint = _joints[group.Key.Joint];
+            var holder = dressed.Add(group.Key.Joint) ? joint.GameObject : _world.CreateObject($"{group.Key.Joint}.{group.Key.Material}", joint);
             paint?.Invoke(group.Key.Material, mesh, holder.Transform.WorldMatrix * toBody);
             Body.AddRenderer(group.Key.Material, MeshRenderer.On(holder, mesh, materials[group.Key.Material]));
         }

@@ -22,8 +22,8 @@ public abstract class LesserMonster : Component, ITriggerHandler
     /// <summary>The rideable creature last seen carrying Vivove into this monster.</summary>
     public Component? vivirTransportScript;
 
-    /// <summary>The kind's animation state machine.</summary>
-    protected abstract Animator? Animator { get; }
+    /// <summary>The kind's animation state machine (its own named field); the one on its object when not set.</summary>
+    protected abstract Animator? Animator { get; set; }
 
     /// <summary>Where Vivove sits on the creature, looked up when the monster starts.</summary>
     protected CreatureRide Ride { get; private set; } = null!;
@@ -37,6 +37,7 @@ public abstract class LesserMonster : Component, ITriggerHandler
     protected override void OnCreate()
     {
         agent ??= GetComponent<NavAgent>();
+        Animator ??= GetComponent<Animator>();
         Ride = CreatureRide.For(World, RideFlagHolder);
     }
 

@@ -29,10 +29,10 @@ public sealed class LesserMonsterTemplates
     public static readonly ArachnidLook WhiteLook = new("WhiteArachnid", 0.85f, new Rgba(0.85f, 0.83f, 0.77f), new Rgba(0.6f, 0.35f, 0.35f), new Rgba(0.35f, 0.85f, 1f))
     { Abdomen = 1.25f, Markings = new Rgba(0.55f, 0.52f, 0.48f), Legs = 1.1f };
 
-    public static readonly GhoulLook AggroLook = new("Aggro", new Rgba(0.6f, 0.44f, 0.4f), new Rgba(0.35f, 0.08f, 0.08f), new Rgba(1f, 0.95f, 0.7f))
-    { Flayed = true, Hunch = 22f, Arms = 1.3f };
-    public static readonly GhoulLook ZombieLook = new("Zombie", new Rgba(0.5f, 0.55f, 0.44f), new Rgba(0.28f, 0.32f, 0.16f), new Rgba(0.8f, 0.9f, 0.55f))
-    { Cloth = new Rgba(0.26f, 0.28f, 0.3f), Hunch = 10f, Claws = false };
+    public static readonly GhoulLook AggroLook = new("Aggro", new Rgba(0.5f, 0.37f, 0.34f), new Rgba(0.22f, 0.05f, 0.06f), new Rgba(1f, 0.95f, 0.7f))
+    { Flayed = true, Hunch = 30f, Arms = 1.35f };
+    public static readonly GhoulLook ZombieLook = new("Zombie", new Rgba(0.42f, 0.47f, 0.38f), new Rgba(0.3f, 0.12f, 0.12f), new Rgba(0.8f, 0.9f, 0.55f))
+    { Cloth = new Rgba(0.22f, 0.24f, 0.27f), Hunch = 14f, Claws = false };
     public static readonly GhoulLook CalmLook = new("Calm", new Rgba(0.66f, 0.6f, 0.5f), new Rgba(0.4f, 0.25f, 0.38f), new Rgba(1f, 0.25f, 0.15f))
     { Size = 1.25f, Girth = 2f, Hunch = 26f, Arms = 1.15f };
     public static readonly GhoulLook CrawlerLook = new("Crawler", new Rgba(0.62f, 0.62f, 0.6f), new Rgba(0.38f, 0.2f, 0.26f), new Rgba(1f, 0.3f, 0.2f))
@@ -48,8 +48,10 @@ public sealed class LesserMonsterTemplates
 
     private GameObject Once(string name, Func<GameObject> make)
     {
+        if (_made.TryGetValue(name, out var t)) return t;
         // The kinds that can be killed in shooter mode get their health and a body to hit.
-        if (!_made.TryGetValue(name, out var t)) _made[name] = t = Player.KillableCreatures.Fit(_world, make());
+        _made[name] = t = Player.KillableCreatures.Fit(_world, make());
+        if (t.GetComponent<Kestrel.Engine.Animation.Animator>() is { } animator) t.AddComponent<AnimationCulling>().animator = animator;
         return t;
     }
 

@@ -14,13 +14,8 @@ public sealed class RatScreamer : LesserMonster
     public List<Vector3> wayPoint = new();
     public Animator? spiderAnimator;
 
-    protected override Animator? Animator => spiderAnimator;
+    protected override Animator? Animator { get => spiderAnimator; set => spiderAnimator = value; }
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        spiderAnimator ??= GetComponent<Animator>();
-    }
 
     protected override void OnStart() => GoToRandom(wayPoint);
 

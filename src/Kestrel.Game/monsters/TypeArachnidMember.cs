@@ -46,6 +46,43 @@ public abstract class TypeArachnidMember : LesserMonster
         }
     }
 
+    public override void OnTriggerEnter(Collider other) => StrikeOnContact(other);
+
+    public override void OnTriggerExit(Collider other) => StopOnLeaving(other);
+
+    /// <summary>
+    /// The spider's step (and the zombie's): beyond <paramref name="chaseRadius"/> it patrols; inside it, in shooter
+    /// mode, it runs at her while she can be killed (and, when <paramref name="mindRide"/>, is not riding the creature).
+    /// </summary>
+    protected void HuntOrPatrol(float chaseRadius, bool mindRide)
+    {
+        if (isDead) return;
+        if (DistanceToGirl >= chaseRadius)
+        {
+            RandomPatrol(Waypoints);
+            return;
+        }
+        if (AgentEnabled && !LesserRules.Ghost && LesserRules.Shooter && LesserRules.CanBeKilled && !(mindRide && VivoveRides)) Chase();
+    }
+
+    /// <summary>
+    /// The spider's blow (and the zombie's), shooter mode only: it lands closer than <paramref name="reach"/> on a
+    /// Vivove who can be killed and has not died (and, when <paramref name="mindRide"/>, is on foot); while she
+    /// cannot be killed it goes back to its rounds.
+    /// </summary>
+    protected void Bite(float reach, string debugLine, bool mindRide)
+    {
+        // A dead monster's animation may still be finishing its blow.
+        if (isDead || !LesserRules.Shooter || LesserRules.Ghost) return;
+        if (DistanceToGirl < reach && AgentEnabled && LesserRules.CanBeKilled && LesserRules.NotDied && !(mindRide && VivoveRides))
+        {
+            LesserRules.Vibrate();
+            Log.Info(debugLine);
+            LesserRules.Hurt(damageAmount);
+        }
+        if (!LesserRules.CanBeKilled) RandomPatrol(Waypoints);
+    }
+
     /// <summary>Vivove or the creature leaving calls the strike off.</summary>
     protected void StopOnLeaving(Collider other)
     {

@@ -23,13 +23,8 @@ public sealed class WaspScreamer : LesserMonster
     public bool canStingAgain;
     public int damageAmount = 5;
 
-    protected override Animator? Animator => waspAnimator;
+    protected override Animator? Animator { get => waspAnimator; set => waspAnimator = value; }
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        waspAnimator ??= GetComponent<Animator>();
-    }
 
     protected override void OnEnable()
     {

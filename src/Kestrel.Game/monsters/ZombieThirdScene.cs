@@ -10,45 +10,17 @@ public sealed class ZombieThirdScene : TypeArachnidMember
 
     public Animator? zombieAnimator;
 
-    protected override Animator? Animator => zombieAnimator;
+    protected override Animator? Animator { get => zombieAnimator; set => zombieAnimator = value; }
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        zombieAnimator ??= GetComponent<Animator>();
-    }
-
+    /// <summary>Only in shooter mode does it strike at her touch, and it pays the creature no heed.</summary>
     public override void OnTriggerEnter(Collider other)
     {
         if (LesserRules.Shooter && !LesserRules.Ghost && !isDead && LesserRules.IsVivove(other.GameObject, orTagged: false))
             Trigger(LesserAnimations.Attack);
     }
 
-    public override void OnTriggerExit(Collider other) => StopOnLeaving(other);
-
-    protected override void OnPhysicsStep()
-    {
-        if (isDead) return;
-        if (DistanceToGirl >= ChaseRadius)
-        {
-            RandomPatrol(Waypoints);
-            return;
-        }
-        if (AgentEnabled && !LesserRules.Ghost && LesserRules.Shooter && LesserRules.CanBeKilled) Chase();
-    }
+    protected override void OnPhysicsStep() => HuntOrPatrol(ChaseRadius, mindRide: false);
 
     /// <summary>The blow of its attack animation.</summary>
-    public void ZombieAttacks()
-    {
-        // A dead monster's animation may still be finishing its blow.
-        if (isDead) return;
-        if (!LesserRules.Shooter || LesserRules.Ghost) return;
-        if (DistanceToGirl < BlowReach && AgentEnabled && LesserRules.CanBeKilled && LesserRules.NotDied)
-        {
-            LesserRules.Vibrate();
-            Log.Info("Attack of zombie!");
-            LesserRules.Hurt(damageAmount);
-        }
-        if (!LesserRules.CanBeKilled) RandomPatrol(Waypoints);
-    }
+    public void ZombieAttacks() => Bite(BlowReach, "Attack of zombie!", mindRide: false);
 }

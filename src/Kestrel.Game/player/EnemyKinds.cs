@@ -6,8 +6,8 @@ namespace Kestrel.Game.Player;
 /// <summary>
 /// What each kind of killable creature does when its health runs out, first match wins: the wasp clears its
 /// sting blur, the arachnids, the spider, the zombie, the aggro monster and the plain growths set their death
-/// flag and hide their body, a trap hides its creature and lets Vivove go at once, a cocoon loses its mesh. A
-/// creature of another kind answers through <see cref="IEnemyKind"/>.
+/// flag and hide their body, the crawler hides its body, a trap hides its creature and lets Vivove go at once, a
+/// cocoon loses its mesh. A creature of another kind answers through <see cref="IEnemyKind"/>.
 /// </summary>
 public static class EnemyKinds
 {
@@ -42,6 +42,11 @@ public static class EnemyKinds
         if (creature.GetComponent<Olen>() is { } olen) return Hide(olen, 0f);
         if (creature.GetComponent<ZombieThirdScene>() is { } zombie) return Hide(zombie, 0f);
         if (creature.GetComponent<AggroMonsters>() is { } monster) return Hide(monster, DeathShows);
+        if (creature.GetComponent<CrawlerSecondScene>() is { } crawler)
+        {
+            crawler.DisableBody();
+            return new Death(0f, false);
+        }
         if (creature.GetComponent<KillShitMonsters>() is { } growth)
         {
             growth.isDead = true;
@@ -68,5 +73,6 @@ public static class EnemyKinds
     public static bool Killable(GameObject creature) =>
         creature.GetComponent<WaspScreamer>() is not null || creature.GetComponent<TypeArachnidMember>() is not null
         || creature.GetComponent<TrapScript>() is not null || creature.GetComponent<CocoonScript>() is not null
-        || creature.GetComponent<AggroMonsters>() is not null || creature.GetComponent<KillShitMonsters>() is not null;
+        || creature.GetComponent<AggroMonsters>() is not null || creature.GetComponent<KillShitMonsters>() is not null
+        || creature.GetComponent<CrawlerSecondScene>() is not null;
 }

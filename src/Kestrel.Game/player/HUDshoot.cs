@@ -83,8 +83,8 @@ public sealed class HUDshoot : Component
             nonShooterHud?.SetActive(true);
             shooterHud?.SetActive(false);
         }
-        // The kill reward of this mission starts from nothing (in both modes).
-        MissionKillReward.ResetAtMissionStart(Log);
+        // The kill reward of this mission starts from nothing: MissionKillReward, beside this HUD on its canvas,
+        // resets and saves it in both modes.
         if (coinsBonusText is not null) coinsBonusText.Text = "0";
     }
 

@@ -1,3 +1,4 @@
+using Kestrel.Engine.Core;
 using Kestrel.Engine.Logging;
 using Kestrel.Game.State;
 
@@ -6,10 +7,12 @@ namespace Kestrel.Game.Player;
 /// <summary>
 /// The shooter HUD's start step that runs in both modes: the mission's kill reward
 /// (<see cref="DataStatic.WinnerCoins"/>) starts at 0, so a second win in the same run pays only its own
-/// kills, and the coin record is saved. <see cref="HUDshoot"/> runs it when the mission starts.
+/// kills, and the coin record is saved. It sits on the mission HUD's canvas, where the shooter HUD lives.
 /// </summary>
-public static class MissionKillReward
+public sealed class MissionKillReward : Component
 {
+    protected override void OnStart() => ResetAtMissionStart(Log);
+
     public static void ResetAtMissionStart(Log log)
     {
         DataStatic.WinnerCoins = 0;

@@ -17,6 +17,10 @@ public static class ShooterHudBuilder
 {
     private static readonly Vector2 TopLeft = new(0f, 0f), BottomRight = new(1f, 1f), Centre = new(0.5f, 0.5f);
 
+    // The compact layout (keys and pad): the shooter's buttons take the artifacts' places in the row of small
+    // buttons along the bottom right edge (the mission HUD's slots 2 to 4), the weapon panel sits above them.
+    private const float AttackCompact = 0.55f, ButtonCompact = 0.72f, PanelCompact = 0.8f;
+
     public static readonly UiColor Blade = new(0.75f, 0.9f, 1f);
     public static readonly UiColor Ammo = new(1f, 0.82f, 0.4f);
     public static readonly UiColor Aid = new(0.45f, 1f, 0.6f);
@@ -82,7 +86,8 @@ public static class ShooterHudBuilder
         attack.KeyBindings.Add(Key.F);
         attack.PadBindings.Add(PadButton.RightTrigger);
         attack.HeldByPointerWhileLooking = true;
-        HudKit.BindingHint("KeyHint", button.Transform, button.GetComponent<Selectable>(), new Vector2(0.5f, 1f), new Vector2(0f, 6f));
+        HudKit.BindingHint("KeyHint", button.Transform, attack, new Vector2(0.5f, 1f), new Vector2(0f, 6f), AttackCompact);
+        HudKit.Compact(button, BottomRight, MissionHudBuilder.CompactSlot(2), AttackCompact);
         hud.attackButton = attack;
         hud.attackJoystickImage = icon;
         hud.fightSprite = HudIcons.Swords;
@@ -94,7 +99,8 @@ public static class ShooterHudBuilder
         var (reload, icon) = HudKit.RoundButton("Recharge", g, BottomRight, new Vector2(-105f, -300f), 88f, HudIcons.Reload, Ammo, Key.R, PadButton.North);
         icon.Color = Ammo;
         reload.OnClick.AddListener(hud, nameof(HUDshoot.WhatRecharge));
-        HudKit.BindingHint("KeyHint", reload.Transform, reload.GetComponent<Selectable>(), new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        HudKit.BindingHint("KeyHint", reload.Transform, reload, new Vector2(0.5f, 1f), new Vector2(0f, 4f), ButtonCompact);
+        HudKit.Compact(reload.GameObject, BottomRight, MissionHudBuilder.CompactSlot(3), ButtonCompact);
         hud.recharge = reload.GameObject;
     }
 
@@ -105,17 +111,21 @@ public static class ShooterHudBuilder
         // The normal HUD tints the kit's button by stock (its fourth artifact image).
         mission.artefactsImage[3] = icon;
         hud.aidsText = HudKit.Badge("AidsCount", aid.Transform, new Vector2(-6f, 8f), Aid);
-        HudKit.BindingHint("KeyHint", aid.Transform, aid.GetComponent<Selectable>(), new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        HudKit.BindingHint("KeyHint", aid.Transform, aid, new Vector2(0.5f, 1f), new Vector2(0f, 4f), ButtonCompact);
+        HudKit.KeepReadable(hud.aidsText.Transform.Parent!.GameObject, ButtonCompact, 0.8f);
+        HudKit.Compact(aid.GameObject, BottomRight, MissionHudBuilder.CompactSlot(4), ButtonCompact);
         MissionHudBuilder.MoreButton("MoreAids", aid.Transform, mission, 4);
     }
 
     private static void WeaponSelector(HUDshoot hud, HUD mission, Transform g)
     {
         var panel = HudKit.Pane("WeaponPanel", g, BottomRight, new Vector2(-290f, -395f), new Vector2(300f, 118f), 18f);
+        // Keys and pad: above the row of small buttons, a little smaller.
+        HudKit.Compact(panel.GameObject, BottomRight, new Vector2(-190f, -170f), PanelCompact);
         var p = panel.Transform;
-        var minus = Arrow("Minus", p, new Vector2(0f, 0.5f), new Vector2(30f, -10f), pointsLeft: true, Key.Digit1, PadButton.DpadLeft, "1");
+        var minus = Arrow("Minus", p, new Vector2(0f, 0.5f), new Vector2(30f, -10f), pointsLeft: true, Key.Digit1, PadButton.DpadLeft);
         minus.OnClick.AddListener(hud, nameof(HUDshoot.Minus));
-        var plus = Arrow("Plus", p, new Vector2(1f, 0.5f), new Vector2(-30f, -10f), pointsLeft: false, Key.Digit2, PadButton.DpadRight, "2");
+        var plus = Arrow("Plus", p, new Vector2(1f, 0.5f), new Vector2(-30f, -10f), pointsLeft: false, Key.Digit2, PadButton.DpadRight);
         plus.KeyBindings.Add(Key.Tab);
         plus.OnClick.AddListener(hud, nameof(HUDshoot.Plus));
 
@@ -130,10 +140,10 @@ public static class ShooterHudBuilder
         hud.raffle.SetActive(false);
     }
 
-    private static Button Arrow(string name, Transform panel, Vector2 anchor, Vector2 at, bool pointsLeft, Key key, PadButton pad, string hint)
+    private static Button Arrow(string name, Transform panel, Vector2 anchor, Vector2 at, bool pointsLeft, Key key, PadButton pad)
     {
         var (arrow, _) = HudKit.RoundButton(name, panel, anchor, at, 46f, ScreenKit.Chevron(pointsLeft), HudKit.Rim, key, pad);
-        HudKit.BindingHint("KeyHint", arrow.Transform, arrow.GetComponent<Selectable>(), new Vector2(0.5f, 1f), new Vector2(0f, 16f));
+        HudKit.BindingHint("KeyHint", arrow.Transform, arrow, new Vector2(0.5f, 1f), new Vector2(0f, 16f), PanelCompact);
         return arrow;
     }
 

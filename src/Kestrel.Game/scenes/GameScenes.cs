@@ -1,4 +1,5 @@
 using Kestrel.Engine.Core;
+using Kestrel.Game.Notify;
 
 namespace Kestrel.Game.Scenes;
 
@@ -7,7 +8,7 @@ public static class GameScenes
 {
     public static SceneBuildList Create()
     {
-        var list = new SceneBuildList();
+        var list = new Builds(new SceneBuildList());
         list.Add(FirstPlayScene.Index, FirstPlayScene.Name, FirstPlayScene.Build);
         list.Add(WinnerScene.Index, WinnerScene.Name, WinnerScene.Build);
         list.Add(LooserScene.Index, LooserScene.Name, LooserScene.Build);
@@ -20,6 +21,16 @@ public static class GameScenes
         list.Add(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         list.Add(BestiaryScene.Index, BestiaryScene.Name, BestiaryScene.Build);
         list.Add(RideTestGround.Index, RideTestGround.Name, RideTestGround.Build);
-        return list;
+        return list.Scenes;
+    }
+
+    // Every scene holds a reminder object, so whichever scene the game starts in keeps one for the whole run.
+    private readonly record struct Builds(SceneBuildList Scenes)
+    {
+        public void Add(int index, string name, Action<World> build) => Scenes.Add(index, name, world =>
+        {
+            GameManager.Place(world);
+            build(world);
+        });
     }
 }

@@ -4,6 +4,7 @@ using Kestrel.Engine.Input;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Flow;
 using Kestrel.Game.FrontEnd;
+using Kestrel.Game.State;
 
 namespace Kestrel.Game.Scenes;
 
@@ -58,6 +59,7 @@ public static class MainMenuScene
         main.Settings.OnClick.AddListener(() => { main.Root.SetActive(false); settingsWindow.SetActive(true); });
         main.Language.OnClick.AddListener(() => { main.Root.SetActive(false); languageWindow.SetActive(true); });
         main.Exit.OnClick.AddListener(buttons, nameof(TempButtons.Exit));
+        if (DeveloperMode.IsOn(world)) DeveloperPanelBuilder.Build(main.Root.Transform);
 
         var arrival = world.CreateObject("LocationListOnArrival").AddComponent<LocationListOnArrival>();
         arrival.backdrop = levels.Backdrop;

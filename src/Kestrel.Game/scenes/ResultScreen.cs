@@ -9,13 +9,13 @@ using Kestrel.Game.FrontEnd;
 
 namespace Kestrel.Game.Scenes;
 
-/// <summary>What the win and the loss screens share: backdrop, title, coin panel, menu and try-again buttons, sound.</summary>
+/// <summary>What the win and the loss screens share: backdrop, title, coin panel, the menu, location-list and try-again buttons, sound.</summary>
 public static class ResultScreen
 {
     /// <summary>The screen's texts (ids of the text table) and colours.</summary>
     public sealed record Look(int Title, int Subtitle, int CoinCaption, UiColor Accent, UiColor Glow, Rgba Clear);
 
-    public sealed record Parts(Canvas Canvas, Transform Root, CoinsAfterGame Coins, AfterWinLoose Buttons, Button Menu, Button TryAgain);
+    public sealed record Parts(Canvas Canvas, Transform Root, CoinsAfterGame Coins, AfterWinLoose Buttons, Button Menu, Button Locations, Button TryAgain);
 
     /// <summary>Builds the screen with the coin panel's centre at <paramref name="coinPanel"/> (from the top centre) and the buttons' row at <paramref name="buttonsY"/>.</summary>
     public static Parts Build(World world, Look look, Vector2 coinPanel, float buttonsY)
@@ -38,16 +38,37 @@ public static class ResultScreen
         var logic = world.CreateObject("ResultButtons", root);
         UiRect.Of(logic).Stretch();
         var afterWinLoose = logic.AddComponent<AfterWinLoose>();
-        logic.AddComponent<TempButtons>();
-        var menu = ScreenKit.PushButton("MenuButton", root, "Menu", top, new Vector2(-160f, buttonsY), new Vector2(260f, 64f), ScreenKit.PanelEdge.WithAlpha(1f), captionText: 32);
-        var again = ScreenKit.PushButton("TryAgainButton", root, "Try again", top, new Vector2(160f, buttonsY), new Vector2(260f, 64f), look.Accent, captionText: 36);
+        var temp = logic.AddComponent<TempButtons>();
+        var size = new Vector2(270f, 64f);
+        var menu = ScreenKit.PushButton("MenuButton", root, "Menu", top, new Vector2(-300f, buttonsY), size, ScreenKit.PanelEdge.WithAlpha(1f), captionText: 32);
+        var locations = LocationsButton(root, new Vector2(0f, buttonsY), size);
+        var again = ScreenKit.PushButton("TryAgainButton", root, "Try again", top, new Vector2(300f, buttonsY), size, look.Accent, captionText: 36);
         menu.OnClick.AddListener(afterWinLoose, nameof(AfterWinLoose.Menu));
+        locations.OnClick.AddListener(temp, nameof(TempButtons.MenuLevels));
+        locations.KeyBindings.Add(Key.L);
+        locations.PadBindings.Add(PadButton.North);
         again.OnClick.AddListener(afterWinLoose, nameof(AfterWinLoose.TryAgain));
         menu.KeyBindings.Add(Key.Escape);
         menu.PadBindings.Add(PadButton.East);
         again.KeyBindings.Add(Key.Enter);
         again.PadBindings.Add(PadButton.South);
-        return new Parts(canvas, root, coins, afterWinLoose, menu, again);
+        return new Parts(canvas, root, coins, afterWinLoose, menu, locations, again);
+    }
+
+    // "Play" with four little tiles before it: back to the menu's location list, to pick another place.
+    private static Button LocationsButton(Transform root, Vector2 position, Vector2 size)
+    {
+        var button = ScreenKit.PushButton("LocationsButton", root, "Play", new Vector2(0.5f, 0f), position, size, ScreenKit.PanelEdge.WithAlpha(1f), captionText: 1);
+        var face = button.Transform.Children[0];
+        var caption = face.Children[0].GameObject;
+        UiRect.Of(caption).Place(new Vector2(0.5f, 0.5f), new Vector2(18f, 0f), size - new Vector2(70f, 8f));
+        for (int i = 0; i < 4; i++)
+        {
+            var tile = ScreenKit.Picture("Tile" + i, face, new Vector2(0f, 0.5f), new Vector2(30f + (i % 2) * 14f, -7f + (i / 2) * 14f), new Vector2(11f, 11f),
+                ScreenKit.Text.WithAlpha(0.85f), Sprite.FromShape(SpriteShape.Rectangle));
+            tile.CornerRadius = 2f;
+        }
+        return button;
     }
 
     // A label of the text table, placed from the top centre of its parent; it shows English until the language is applied.

@@ -2,10 +2,11 @@ using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.UI;
+using Kestrel.Game.FrontEnd;
 
 namespace Kestrel.Game.Scenes;
 
-/// <summary>Build index 1: the win screen with the reward just paid.</summary>
+/// <summary>Build index 1: the win screen with the reward just paid, and now and then the rate-us prompt over it.</summary>
 public static class WinnerScene
 {
     public const int Index = 1;
@@ -19,5 +20,9 @@ public static class WinnerScene
         Glow: new UiColor(0.25f, 0.75f, 0.8f),
         Clear: new Rgba(0.01f, 0.015f, 0.02f));
 
-    public static void Build(World world) => ResultScreen.Build(world, Look, coinPanel: new Vector2(0f, 330f), buttonsY: 520f);
+    public static void Build(World world)
+    {
+        var parts = ResultScreen.Build(world, Look, coinPanel: new Vector2(0f, 330f), buttonsY: 520f);
+        RateUsWindowBuilder.Build(world, parts.Canvas.GameObject.AddComponent<CanvasGroup>());
+    }
 }

@@ -276,4 +276,20 @@ public class LifecycleTests
         world.RunFrames(3, 0.02f);
         Assert.Equal(new[] { (1L, 1), (2L, 2), (3L, 3) }, reader.Seen);
     }
+
+    [Fact]
+    public void EndingTheApplicationTellsEveryQuitHandlerOnceEvenWhenOneFails()
+    {
+        var world = TestWorlds.Make(_ => { });
+        var calls = new List<string>();
+        world.Quitting += () => calls.Add("first");
+        world.Quitting += () => throw new InvalidOperationException("broken handler");
+        world.Quitting += () => calls.Add("last");
+
+        world.EndApplication();
+        world.EndApplication();
+
+        Assert.Equal(new[] { "first", "last" }, calls);
+        Assert.Equal(1, world.Log.ErrorCount);
+    }
 }

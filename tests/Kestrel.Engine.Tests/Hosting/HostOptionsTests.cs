@@ -11,7 +11,7 @@ public class HostOptionsTests
         {
             "--scene", "3", "--store", "/tmp/s.json", "--seed", "42", "--headless", "--seconds", "10.5",
             "--frames", "120", "--report", "r.json", "--log", "l.txt", "--screenshot", "s.png",
-            "--width", "800", "--height", "600", "--autoplay", "--difficulty", "1",
+            "--width", "800", "--height", "600", "--autoplay", "--difficulty", "1", "--developer",
         });
         Assert.Equal(3, o.Scene);
         Assert.True(o.SceneGiven);
@@ -26,6 +26,7 @@ public class HostOptionsTests
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.True(o.Autoplay);
         Assert.Equal(1, o.Difficulty);
+        Assert.True(o.Developer);
     }
 
     [Fact]
@@ -36,6 +37,7 @@ public class HostOptionsTests
         Assert.False(o.Headless);
         Assert.Null(o.Seed);
         Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.False(o.Developer);
     }
 
     [Theory]

@@ -30,8 +30,9 @@ public static class GhoulRig
         var spine = Joint(J.Spine, hips, 0f, 0.2f, 0f, pitch: -0.5f * look.Hunch);
         var chest = Joint(J.Chest, spine, 0f, 0.26f, 0f, pitch: -0.4f * look.Hunch);
         var neck = Joint(J.Neck, chest, 0f, 0.36f, 0f, pitch: -0.5f * look.Hunch);
-        var head = Joint(J.Head, neck, 0f, 0.14f, 0f, pitch: look.Legs ? 1.4f * look.Hunch : 70f);
-        Joint(J.Jaw, head, 0f, -0.04f, -0.02f, pitch: -12f);
+        var head = Joint(J.Head, neck, 0f, 0.14f, 0f, pitch: look.Legs ? 1.05f * look.Hunch : 70f);
+        // The jaw hangs open.
+        Joint(J.Jaw, head, 0f, -0.04f, -0.02f, pitch: -24f);
         foreach (var side in new[] { -1f, 1f })
         {
             bool left = side < 0f;
@@ -97,12 +98,33 @@ public static class GhoulRig
         }, 18), Matrix4x4.Identity);
         if (look.Flayed)
         {
-            // The skin of the chest is torn open: raw muscle and the ribs under it.
-            yield return new(J.Chest, "flesh", BodyShapes.Ellipsoid(0.12f * g * s, 0.13f * s, 0.05f * s, 12, 8), P(0f, 0.16f, -0.09f * g));
-            for (int i = 0; i < 4; i++)
+            // The skin of the chest is torn open: strips of raw muscle, and the ribs standing out over them.
+            for (int i = 0; i < 5; i++)
+                yield return new(J.Chest, "flesh", BodyShapes.Ellipsoid(0.028f * s, 0.11f * s, 0.03f * s, 8, 6), P(-0.08f + 0.04f * i, 0.15f, -0.105f * g + 0.012f * MathF.Abs(i - 2), roll: 8f * (i - 2)));
+            for (int i = 0; i < 5; i++)
                 foreach (var side in new[] { -1f, 1f })
-                    yield return new(J.Chest, "teeth", BodyShapes.Limb(0.13f * s, 0.012f * s, 0.01f * s, segments: 6), P(0.02f * side, 0.24f - 0.055f * i, -0.11f * g, roll: 100f * side, yaw: -20f * side));
-            yield return new(J.Spine, "flesh", BodyShapes.Ellipsoid(0.09f * g * s, 0.08f * s, 0.04f * s, 10, 6), P(0.05f, 0.1f, -0.08f * g));
+                    yield return new(J.Chest, "teeth", BodyShapes.Limb(0.15f * s, 0.014f * s, 0.009f * s, segments: 6), P(0.015f * side, 0.3f - 0.055f * i, -0.118f * g, roll: 105f * side + 8f * i * side, yaw: -25f * side));
+            for (int i = 0; i < 3; i++)
+                yield return new(J.Spine, "flesh", BodyShapes.Ellipsoid(0.03f * s, 0.06f * s, 0.025f * s, 8, 5), P(-0.05f + 0.05f * i, 0.12f, -0.09f * g));
+            // Bone spurs broken out along the spine.
+            for (int i = 0; i < 5; i++)
+                yield return new(J.Chest, "claws", Spike((0.06f + 0.02f * (i % 2)) * s, 0.016f * s), P(0f, 0.04f + 0.075f * i, 0.11f * g + 0.01f, pitch: -125f));
+        }
+        else if (look.Girth > 1.5f)
+        {
+            // Boils swollen over the bloated belly and back.
+            for (int i = 0; i < 9; i++)
+            {
+                float a = i * 2.4f;
+                yield return new(J.Spine, "flesh", BodyShapes.Ellipsoid(0.035f * s, 0.03f * s, 0.03f * s, 8, 5),
+                    P(MathF.Cos(a) * 0.2f * g, 0.08f + 0.02f * (i % 4), MathF.Sin(a) * 0.17f * g));
+            }
+        }
+        if (look.Cloth is not null)
+        {
+            // A wound torn in the neck, and the jaw bone showing through the cheek.
+            yield return new(J.Neck, "flesh", BodyShapes.Ellipsoid(0.035f * s, 0.05f * s, 0.02f * s, 8, 5), P(0.04f, 0.08f, -0.035f, yaw: 30f));
+            yield return new(J.Head, "flesh", BodyShapes.Ellipsoid(0.03f * s, 0.025f * s, 0.03f * s, 8, 5), P(0.065f, 0.05f, -0.06f));
         }
         for (int i = 0; i < 4; i++)
             yield return new(J.Chest, "skin", BodyShapes.Ellipsoid(0.022f * s, 0.026f * s, 0.022f * s, 6, 4), P(0f, 0.02f + 0.09f * i, 0.1f * g + 0.01f));
@@ -114,7 +136,9 @@ public static class GhoulRig
 
         yield return new(J.Neck, "skin", BodyShapes.Limb(0.16f * s, 0.055f * s, 0.05f * s, segments: 10), P(0f, 0.15f, 0f, pitch: 180f));
         // The head: a long skull, cheeks sunken under heavy brows, the eyes glowing deep in their sockets.
-        yield return new(J.Head, "skin", BodyShapes.Ellipsoid(0.09f * s, 0.12f * s, 0.11f * s, 14, 9), P(0f, 0.09f, -0.01f));
+        yield return new(J.Head, "skin", BodyShapes.Ellipsoid(0.1f * s, 0.13f * s, 0.12f * s, 14, 9), P(0f, 0.09f, -0.01f));
+        // Hollow cheeks and a bony ridge over the snout.
+        yield return new(J.Head, "skin", BodyShapes.Ellipsoid(0.03f * s, 0.05f * s, 0.06f * s, 8, 5), P(0f, 0.08f, -0.09f));
         yield return new(J.Head, "skin", BodyShapes.Ellipsoid(0.075f * s, 0.03f * s, 0.05f * s, 10, 6), P(0f, 0.12f, -0.085f));
         foreach (var side in new[] { -1f, 1f })
         {
@@ -136,17 +160,19 @@ public static class GhoulRig
             yield return new(left ? J.LeftShoulder : J.RightShoulder, "skin", BodyShapes.Ellipsoid(0.07f * s * (0.8f + 0.2f * g), 0.06f * s, 0.065f * s, 10, 6), P(0.03f * side, -0.01f, 0f));
             yield return new(upper, "skin", BodyShapes.Limb(0.3f * s * look.Arms, 0.055f * s * (0.8f + 0.2f * g), 0.04f * s, bulge: 0.01f * s), Matrix4x4.Identity);
             yield return new(lower, "skin", BodyShapes.Limb(0.28f * s * look.Arms, 0.042f * s, 0.03f * s, bulge: 0.008f * s), Matrix4x4.Identity);
+            yield return new(lower, "skin", BodyShapes.Ellipsoid(0.045f * s, 0.05f * s, 0.045f * s, 8, 5), P(0f, 0.005f, 0.01f));
             yield return new(hand, "skin", BodyShapes.TaperedBox(new Vector2(0.07f * s, 0.03f * s), new Vector2(0.08f * s, 0.035f * s), 0.1f * s), P(0f, -0.05f, 0f));
             for (int f = 0; f < 4; f++)
             {
                 float x = (-0.03f + f * 0.02f) * side;
                 yield return new(claws, "skin", BodyShapes.Limb(0.08f * s, 0.01f * s, 0.008f * s, segments: 6), P(x, 0f, 0f));
-                if (look.Claws) yield return new(claws, "claws", Spike(0.09f * s, 0.009f * s), P(x, -0.08f, 0f, pitch: 25f));
+                if (look.Claws) yield return new(claws, "claws", Spike(0.14f * s, 0.01f * s), P(x, -0.08f, 0f, pitch: 25f));
             }
             if (!look.Legs) continue;
             string thigh = left ? J.LeftUpperLeg : J.RightUpperLeg, shin = left ? J.LeftLowerLeg : J.RightLowerLeg, foot = left ? J.LeftFoot : J.RightFoot;
             yield return new(thigh, look.Cloth is null ? "skin" : "cloth", BodyShapes.Limb(0.44f * s, 0.08f * s * (0.8f + 0.2f * g), 0.055f * s, bulge: 0.015f * s), Matrix4x4.Identity);
             yield return new(shin, "skin", BodyShapes.Limb(0.44f * s, 0.055f * s, 0.035f * s, bulge: 0.01f * s), Matrix4x4.Identity);
+            yield return new(shin, "skin", BodyShapes.Ellipsoid(0.06f * s, 0.065f * s, 0.06f * s, 8, 5), P(0f, 0.01f, -0.01f));
             yield return new(foot, "skin", BodyShapes.Ellipsoid(0.05f * s, 0.035f * s, 0.12f * s, 10, 6), P(0f, -0.04f, -0.06f));
         }
         if (!look.Legs)

@@ -12,7 +12,7 @@ namespace Kestrel.Game.Monsters.Creatures;
 /// </summary>
 public static class GrowthModels
 {
-    private static readonly Material Gore = CreatureMaterials.Lit("Guts", new Rgba(0.5f, 0.09f, 0.1f), 0.22f);
+    private static readonly Material Gore = new(new Rgba(0.36f, 0.07f, 0.08f), name: "Guts") { Emission = new Rgba(0.05f, 0.005f, 0.008f) };
     private static readonly Material Fat = CreatureMaterials.Lit("Guts fat", new Rgba(0.7f, 0.55f, 0.4f), 0.1f);
     private static readonly Material Silk = CreatureMaterials.Lit("Cocoon silk", new Rgba(0.74f, 0.72f, 0.64f), 0.1f);
     private static readonly Material Sac = new(new Rgba(0.65f, 0.6f, 0.35f), name: "Egg sac") { Emission = new Rgba(0.14f, 0.12f, 0.03f) };

@@ -31,8 +31,8 @@ public static class ShelterCreatures
                 C(CeilingAggro, 45f, 30.5f, -90f, Route((20f, 30.5f), (33f, 30.5f), (52f, 30.5f), (66f, 30.5f), (60f, 30.5f))),
                 C(CeilingAggro, 76f, 30f, 0f, Route((76f, 36f), (76f, 24f), (76f, 15f), (76f, 20f))),
                 // Guards of the storage and the generator hall.
-                C(Aggro, 5f, 25f, 45f),
-                C(Aggro, 63f, 15f, -45f),
+                C(Aggro, 8.5f, 26f, 45f),
+                C(Aggro, 59f, 17.5f, -45f),
 
                 // The halls' spiders and arachnids, one pack for each mode.
                 C(CreatureKind.Olen, 27f, 38f, group: Normal), C(CreatureKind.Olen, 50f, 42f, group: Normal), C(CreatureKind.Olen, 56f, 17f, group: Normal),

@@ -26,7 +26,7 @@ public sealed class KillTests : IDisposable
         { nameof(LesserMonsterTemplates.Cocoon), true, 2f },
         { nameof(LesserMonsterTemplates.EggSacs), true, 2f },
         { nameof(LesserMonsterTemplates.Rat), false, 0f },
-        { nameof(LesserMonsterTemplates.Crawler), false, 0f },
+        { nameof(LesserMonsterTemplates.Crawler), true, 0f },
         { nameof(LesserMonsterTemplates.Calm), false, 0f },
         { nameof(LesserMonsterTemplates.Guts), false, 0f },
     };
