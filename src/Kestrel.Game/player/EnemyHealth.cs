@@ -63,7 +63,9 @@ public sealed class EnemyHealth : Component
             bloodDeath.GetComponent<DestroyDeathBlood>()?.RemoveBlood();
         }
         World.Destroy(GameObject, death.RemoveAfter);
-        HUDshoot.Instance?.GetBonusHud();
+        // The tutorial counts the kill for its course and pays no bonus.
+        if (Training.TutorialController.Instance is { IsAlive: true } tutor) tutor.KillingSmallMonsters();
+        else HUDshoot.Instance?.GetBonusHud();
     }
 
     /// <summary>A kind whose animations have no hit reaction or death of their own shows only the blood.</summary>
