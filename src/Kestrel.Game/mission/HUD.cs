@@ -73,6 +73,9 @@ public partial class HUD : Component
     /// <summary>A jump was asked for and not yet made; the player's controller clears it when she takes off.</summary>
     public bool jumpPls;
 
+    /// <summary>The game runs in real time: the first mission's instruction panel was closed (or never shown).</summary>
+    public bool realTime = true;
+
     /// <summary>The item the open ask-for-more panel is about.</summary>
     public int askingFor;
 
@@ -103,6 +106,7 @@ public partial class HUD : Component
         {
             Time.TimeScale = 0f;
             SetSoundPaused(true);
+            realTime = false;
             firstLearning.SetActive(true);
         }
         else firstLearning?.SetActive(false);
