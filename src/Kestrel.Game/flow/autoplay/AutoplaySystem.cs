@@ -16,7 +16,7 @@ namespace Kestrel.Game.Flow.Autoplay;
 /// interact key, jump), walking navigation paths to the nearest specimen, taking it, and finally
 /// walking into the portal. Added right after the input system, so the UI reads its keys that frame.
 /// </summary>
-public sealed class AutoplaySystem : WorldSystem
+public sealed partial class AutoplaySystem : WorldSystem
 {
     private readonly AutoplayPilot _pilot = new();
     private readonly AutoplayFighter _fighter = new();
@@ -61,6 +61,7 @@ public sealed class AutoplaySystem : WorldSystem
         _killsBefore += _killsHere;
         _shotsBefore += _shotsHere;
         _killsHere = _shotsHere = 0;
+        _lessonButtons = null;
     }
 
     public override void ComponentCreated(Component component)
@@ -100,6 +101,8 @@ public sealed class AutoplaySystem : WorldSystem
     private void TrackShooter()
     {
         if (HUDshoot.Instance is { IsAlive: true } hud) _killsHere = hud.kills;
+        // The tutorial pays no bonus, so its HUD does not count kills; its course does.
+        if (Training.TutorialController.Instance is { IsAlive: true } course) _killsHere = course.killedNumber;
         if (JustShootController.Instance is { IsAlive: true, gunPoint: { } gp } && gp.GetComponent<RayCastShootComplete>() is { } ray) _shotsHere = ray.ShotsFired;
         if (HealthVivove.Instance is { IsAlive: true } health) Health = health.currentHealth;
     }
@@ -113,6 +116,11 @@ public sealed class AutoplaySystem : WorldSystem
         TrackShooter();
         if (Revive(input)) return;
         var player = World.FindWithTag(MissionPlayer.Tag);
+        if (Training.TutorialController.Instance is { IsAlive: true } course && player is not null && World.Time.TimeScale > 0f)
+        {
+            PlayTutorial(input, course, player);
+            return;
+        }
         var points = StuffPoints.Instance;
         if (player is null || points is null || World.Time.TimeScale == 0f)
         {
@@ -445,7 +453,7 @@ public sealed class AutoplaySystem : WorldSystem
         }
     }
 
-    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit3 };
+    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit2, Key.Digit3, Key.Enter };
 
     private static void Release(InputState input)
     {
