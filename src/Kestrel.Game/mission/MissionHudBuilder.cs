@@ -70,6 +70,7 @@ public static class MissionHudBuilder
         hud.settingsWindow = settings;
         hud.mapWindow = mapWindow;
         var loading = LoadingScreenBuilder(world);
+        InstructionPanelBuilder.Build(world, hud);
 
         return new MissionHud(hud, canvas, loading, timeToKeys, smallMap, bigMap, controls, artifacts);
     }

@@ -52,6 +52,8 @@ public static class TutorialScene
         foreach (var name in new[] { "MinimapFrame", "ShowKeys", "Settings", "ButtonAss" })
             if (Child(mission.Controls, name) is { } o) world.Destroy(o);
         if (mission.Hud.settingsWindow is { } settings) world.Destroy(settings);
+        if (mission.Hud.firstLearning is { } instructions) world.Destroy(instructions);
+        mission.Hud.firstLearning = null;
         if (mission.Hud.mapWindow is { } map) world.Destroy(map);
         mission.Hud.settingsWindow = mission.Hud.mapWindow = null;
         mission.Hud.minimap = null;

@@ -115,6 +115,7 @@ public sealed partial class AutoplaySystem : WorldSystem
 
         TrackShooter();
         if (Revive(input)) return;
+        if (ReadInstructions(input)) return;
         var player = World.FindWithTag(MissionPlayer.Tag);
         if (Training.TutorialController.Instance is { IsAlive: true } course && player is not null && World.Time.TimeScale > 0f)
         {
@@ -202,6 +203,20 @@ public sealed partial class AutoplaySystem : WorldSystem
         }
         if (command.Forward) input.SetKey(Key.W, true);
         Activity = _target is Crate ? "walking to a specimen" : "walking to the portal";
+    }
+
+    private double _pageAt;
+
+    /// <summary>The first mission's instruction panel holds the game: the bot pages through it with Next, as a reader would.</summary>
+    private bool ReadInstructions(InputState input)
+    {
+        if (HUD.Instance is not { IsAlive: true, firstLearning: { ActiveInHierarchy: true } }) return false;
+        Activity = "reading the instructions";
+        double now = World.Time.UnscaledTimeAsDouble;
+        if (now < _pageAt) return true;
+        _pageAt = now + 0.5;
+        input.SetKey(InstructionPanelBuilder.NextKey, true);
+        return true;
     }
 
     /// <summary>
