@@ -79,6 +79,14 @@ public static class TutorialScene
         alpha.Control.Enabled = false;
         alpha.Agent.Enabled = false;
         alpha.CatchVolume.Enabled = false;
+        // No death and no revival in the tutorial: no loss screen and no health record.
+        if (world.FindObjectOfType<HealthVivove>() is { } health)
+        {
+            // Off at once: it would show her full health before it goes at the end of the frame.
+            health.Enabled = false;
+            world.Destroy(health);
+        }
+        world.Destroy(alpha.Looser.Canvas.GameObject);
         var caged = alpha.Root.AddComponent<MonsterTutor>();
         caged.monsterAnimator = alpha.Body.Animator;
         caged.player = vivove.Root;
