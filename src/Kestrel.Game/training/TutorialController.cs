@@ -44,6 +44,8 @@ public sealed class TutorialController : Component
     /// <summary>Whether the live tutorial scene has a controller (the tutorial's variants switch on it).</summary>
     public static bool Running => Instance is { IsAlive: true };
 
+    private double _startedAt;
+
     protected override void OnCreate() => Instance = this;
 
     protected override void OnDestroyed()
@@ -54,6 +56,7 @@ public sealed class TutorialController : Component
     protected override void OnStart()
     {
         DataStatic.LoadSettingsOptions();
+        _startedAt = Time.TimeAsDouble;
         stepOne?.SetActive(true);
         Reach(TutorialLesson.Greeting);
     }
@@ -61,7 +64,9 @@ public sealed class TutorialController : Component
     /// <summary>Moves the lesson mark on (never back).</summary>
     public void Reach(TutorialLesson lesson)
     {
-        if (lesson > Lesson) Lesson = lesson;
+        if (lesson <= Lesson) return;
+        Lesson = lesson;
+        Log.Info($"Tutorial lesson: {lesson}, {Time.TimeAsDouble - _startedAt:F0} s in");
     }
 
     public void AfterJump()

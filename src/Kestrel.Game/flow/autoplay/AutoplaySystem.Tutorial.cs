@@ -19,15 +19,27 @@ public sealed partial class AutoplaySystem
     public TutorialLesson? Lesson { get; private set; }
 
     private List<Button>? _lessonButtons;
+    private Button? _reading;
     private double _keyAt;
     private PlayerNearPickup? _pickup;
     private double _pickupsCheckedAt;
 
+    /// <summary>How long the bot looks at a new lesson's panel before it acts, as a reader would.</summary>
+    public const double ReadingSeconds = 1.5;
+
+    private double _lessonSeenAt;
+
     private void PlayTutorial(InputState input, TutorialController course, GameObject player)
     {
-        Lesson = course.Lesson;
         double now = World.Time.TimeAsDouble;
+        if (Lesson != course.Lesson) _lessonSeenAt = now;
+        Lesson = course.Lesson;
         var position = player.Transform.Position;
+        if (now < _lessonSeenAt + ReadingSeconds)
+        {
+            Activity = "reading a lesson";
+            return;
+        }
         if (PressLessonButton(input, now)) return;
         switch (course.Lesson)
         {
@@ -83,7 +95,12 @@ public sealed partial class AutoplaySystem
         {
             if (!button.IsAlive || !button.GameObject.ActiveInHierarchy) continue;
             Activity = "reading a lesson";
-            PressNow(input, Key.Enter, now, 1.5);
+            if (_reading != button)
+            {
+                _reading = button;
+                _keyAt = Math.Max(_keyAt, now + ReadingSeconds);
+            }
+            PressNow(input, Key.Enter, now, ReadingSeconds);
             return true;
         }
         return false;
@@ -175,21 +192,6 @@ public sealed partial class AutoplaySystem
     {
         if (Vector3.Distance(_targetPosition, target) > 0.5f) _replanAt = 0;
         _targetPosition = target;
-        if (now >= _replanAt || _path.Corners.Count == 0) Replan(position, now);
-        TrackProgress(position, now);
-        var forward = JustController.Instance?.Transform.Forward ?? -Vector3.UnitZ;
-        var command = _pilot.Steer(position, forward, _path.Corners, ref _corner);
-        if (command.DragPixels != 0f)
-        {
-            input.SecondaryDown = true;
-            input.MouseDelta = new Vector2(command.DragPixels, 0f);
-        }
-        if (now < _unstickUntil)
-        {
-            input.SetKey(_strafeLeft ? Key.A : Key.D, true);
-            input.SetKey(Key.S, true);
-            return;
-        }
-        if (command.Forward) input.SetKey(Key.W, true);
+        FollowPath(input, position, JustController.Instance?.Transform.Forward ?? -Vector3.UnitZ, now);
     }
 }

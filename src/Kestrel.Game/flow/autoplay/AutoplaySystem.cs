@@ -185,23 +185,11 @@ public sealed partial class AutoplaySystem : WorldSystem
             return;
         }
 
-        if (now >= _replanAt || _path.Corners.Count == 0) Replan(position, now);
-        TrackProgress(position, now);
-
-        var command = _pilot.Steer(position, player.Transform.Forward, _path.Corners, ref _corner);
-        if (command.DragPixels != 0f)
+        if (!FollowPath(input, position, player.Transform.Forward, now))
         {
-            input.SecondaryDown = true;
-            input.MouseDelta = new Vector2(command.DragPixels, 0f);
-        }
-        if (now < _unstickUntil)
-        {
-            input.SetKey(_strafeLeft ? Key.A : Key.D, true);
-            input.SetKey(Key.S, true);
             Activity = "getting unstuck";
             return;
         }
-        if (command.Forward) input.SetKey(Key.W, true);
         Activity = _target is Crate ? "walking to a specimen" : "walking to the portal";
     }
 
@@ -216,6 +204,30 @@ public sealed partial class AutoplaySystem : WorldSystem
         if (now < _pageAt) return true;
         _pageAt = now + 0.5;
         input.SetKey(InstructionPanelBuilder.NextKey, true);
+        return true;
+    }
+
+    /// <summary>
+    /// One frame along the path to the target: replans now and then, turns with the look drag and walks, or backs
+    /// off sideways while stuck. Returns false while it backs off.
+    /// </summary>
+    private bool FollowPath(InputState input, Vector3 position, Vector3 forward, double now)
+    {
+        if (now >= _replanAt || _path.Corners.Count == 0) Replan(position, now);
+        TrackProgress(position, now);
+        var command = _pilot.Steer(position, forward, _path.Corners, ref _corner);
+        if (command.DragPixels != 0f)
+        {
+            input.SecondaryDown = true;
+            input.MouseDelta = new Vector2(command.DragPixels, 0f);
+        }
+        if (now < _unstickUntil)
+        {
+            input.SetKey(_strafeLeft ? Key.A : Key.D, true);
+            input.SetKey(Key.S, true);
+            return false;
+        }
+        if (command.Forward) input.SetKey(Key.W, true);
         return true;
     }
 

@@ -44,16 +44,7 @@ public static class ShelterBuilder
     }
 
     /// <summary>Dim, cold ambient light and a dark fog that swallows everything beyond a dozen metres.</summary>
-    private static void Atmosphere(World world)
-    {
-        var rs = RenderSettings.Of(world);
-        rs.AmbientColor = new Rgba(0.07f, 0.075f, 0.09f);
-        rs.Fog = true;
-        rs.FogMode = FogMode.Exponential;
-        rs.FogDensity = 0.1f;
-        rs.FogColor = SceneBasics.DarkClear;
-        rs.ClearColor = SceneBasics.DarkClear;
-    }
+    private static void Atmosphere(World world) => SceneBasics.DarkFog(world, new Rgba(0.07f, 0.075f, 0.09f), 0.1f);
 
     private static void Map(World world, ShelterLayout layout)
     {

@@ -112,16 +112,7 @@ public static class TrainingHall
     }
 
     /// <summary>Brighter than the missions: the hall is a training ground, its fog only softens the far walls.</summary>
-    private static void Atmosphere(World world)
-    {
-        var rs = RenderSettings.Of(world);
-        rs.AmbientColor = new Rgba(0.22f, 0.23f, 0.26f);
-        rs.Fog = true;
-        rs.FogMode = FogMode.Exponential;
-        rs.FogDensity = 0.03f;
-        rs.FogColor = SceneBasics.DarkClear;
-        rs.ClearColor = SceneBasics.DarkClear;
-    }
+    private static void Atmosphere(World world) => SceneBasics.DarkFog(world, new Rgba(0.22f, 0.23f, 0.26f), 0.03f);
 
     private static GameObject Solid(World world, GameObject root, string name, Vector3 centre, Vector3 size, Material material)
     {
