@@ -65,13 +65,17 @@ public static class DesktopApp
             device.Urls = new XdgUrlOpener(log);
             device.Notifications = notifications;
             using var signals = new QuitSignals(world);
-            GameLauncher.Start(world, options);
 
             int code = Done;
             try
             {
-                if (options.Headless) HeadlessRunner.Run(world, options.Frames, options.Seconds);
-                else if (!WindowHost.Run(world, options)) code = NoWindow;
+                if (options.Headless)
+                {
+                    GameLauncher.Start(world, options);
+                    HeadlessRunner.Run(world, options.Frames, options.Seconds);
+                }
+                // In a window the first scene is built while the window already shows its loading screen.
+                else if (!WindowHost.Run(world, options, () => GameLauncher.Start(world, options))) code = NoWindow;
             }
             finally
             {
@@ -82,6 +86,7 @@ public static class DesktopApp
                 store.Flush();
             }
             if (options.ReportPath is { } reportPath && !WriteReport(world, reportPath, log)) code = code == Done ? ReportNotWritten : code;
+
             return code;
         }
         finally

@@ -19,30 +19,51 @@ namespace Kestrel.Desktop;
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>Runs until the window closes, the game quits or the frame/time limit is reached; false when no window could be opened.</summary>
-    public static bool Run(World world, HostOptions options)
+    /// <summary>
+    /// Opens the window, builds the first scene with <paramref name="buildFirstScene"/> behind a loading screen, then runs
+    /// until the window closes, the game quits or the frame/time limit is reached; false when no window could be opened.
+    /// </summary>
+    public static bool Run(World world, HostOptions options, Action buildFirstScene)
     {
         var log = world.Log;
-        if (!OpenWindow(world, options)) return false;
+        if (!OpenWindow(world, options))
+        {
+            // Without a window the scene is still built, so the report tells what would have run.
+            buildFirstScene();
+            return false;
+        }
         var display = Display.Of(world);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(0);              // paced below, so the frame's own cost can be measured
 
+        // The scene is built on a worker while this thread keeps the window painted; the build touches no
+        // device and nothing else touches the world until it is done.
+        var build = Task.Run(buildFirstScene);
         var gpu = new GpuCache(log);
         var renderer = new SceneRenderer(gpu, log);
+        var overlays = CreateOverlays(world, gpu, log);
+        var ui = overlays.OfType<Ui.UiRenderer>().FirstOrDefault();
+        if (ui is not null) renderer.Text = new Text.ShapedTextMeshSource(ui.Texts);
+        var ready = build.ContinueWith(_ => renderer.Prepare(world), TaskContinuationOptions.OnlyOnRanToCompletion);
+        var loading = new FirstLoadingScreen();
+        renderer.WarmUp();
+        while (!build.IsFaulted && !ready.IsCompleted)
+        {
+            loading.Draw();
+            if (Raylib.WindowShouldClose()) break;
+        }
+        build.GetAwaiter().GetResult();
+        ready.GetAwaiter().GetResult();
+
         var audioSystem = world.GetSystem<AudioSystem>();
         var audio = RaylibAudioDevice.TryOpen(log);
         if (audioSystem is not null) audioSystem.Device = audio;
         var inputSystem = world.GetSystem<InputSystem>();
         var input = new RaylibInput();
         if (inputSystem is not null) inputSystem.Poll = input.Poll;
-        var overlays = CreateOverlays(world, gpu, log);
-        if (overlays.OfType<Ui.UiRenderer>().FirstOrDefault() is { } ui)
-        {
-            renderer.Text = new Text.ShapedTextMeshSource(ui.Texts);
-            UiSystem.Ensure(world).Carets = ui;
-        }
+        // The UI system may be added to the world only now that the build no longer runs beside this thread.
+        if (ui is not null) UiSystem.Ensure(world).Carets = ui;
         var timing = new FrameTiming();
         var fullScreen = new FullScreenSwitch();
 
@@ -82,6 +103,7 @@ public static class WindowHost
                 }
                 if (last && options.ScreenshotPath is { } shot) SaveScreenshot(shot, log);
                 Raylib.EndDrawing();
+                if (frames == 1) log.Info($"First frame on the screen {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");
                 renderer.Text.EndFrame();
                 gpu.EndFrame();
 

@@ -33,5 +33,6 @@ public static class GameStatics
         Game.Training.TutorialController.Instance = null;
         Game.Training.DoorTutor.Instance = null;
         Game.Training.MonsterTutor.Instance = null;
+        SwitchTypeCloth.Instance = null;
     }
 }

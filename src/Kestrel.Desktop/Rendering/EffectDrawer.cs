@@ -10,6 +10,9 @@ internal sealed class EffectDrawer : IDisposable
     private readonly GpuCache _gpu;
     private readonly Kestrel.Engine.Rendering.Texture _disc = TextureFactory.SoftCircle(32);
     private readonly List<(float Distance, ParticleEffect Effect, int Index)> _order = new();
+    private readonly List<Vector3> _points = new();
+    private static readonly bool[] BlendKinds = { false, true };
+    private static readonly Comparison<(float Distance, ParticleEffect Effect, int Index)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     public EffectDrawer(GpuCache gpu, ITextMeshSource text)
     {
@@ -19,12 +22,12 @@ internal sealed class EffectDrawer : IDisposable
 
     public ITextMeshSource Text { get; set; }
 
-    public void Draw(Camera3D camera, Vector3 right, Vector3 up, FrameContents frame, RenderSettings settings, bool fog, RenderStats stats)
+    public void Draw(Camera3D camera, Vector3 right, Vector3 up, in CameraView view, FrameContents frame, RenderSettings settings, bool fog, RenderStats stats)
     {
         Rlgl.DisableBackfaceCulling();
-        DrawLines(camera.Position, frame.Lines, settings, fog);
-        DrawParticles(camera.Position, right, up, frame.Particles, settings, fog, stats);
-        DrawTexts(camera, frame.Texts, settings, fog);
+        DrawLines(view, frame.Lines, settings, fog);
+        DrawParticles(view, right, up, frame.Particles, settings, fog, stats);
+        DrawTexts(camera, view, frame.Texts, settings, fog);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -36,14 +39,18 @@ internal sealed class EffectDrawer : IDisposable
         return Rgba.Lerp(settings.FogColor with { A = c.A }, c, v).ToRaylib();
     }
 
-    private void DrawLines(Vector3 eye, List<LineRenderer> lines, RenderSettings settings, bool fog)
+    private void DrawLines(in CameraView view, List<LineRenderer> lines, RenderSettings settings, bool fog)
     {
+        var eye = view.Eye;
         Rlgl.SetTexture(_gpu.White.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var line in lines)
         {
-            var pts = line.WorldPoints().ToList();
+            var pts = _points;
+            pts.Clear();
+            pts.AddRange(line.WorldPoints());
             if (pts.Count < 2 || line.Width <= 0f) continue;
+            if (!view.Sees(Bounds.Of(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pts)))) continue;
             if (line.Loop) pts.Add(pts[0]);
             for (int i = 0; i + 1 < pts.Count; i++)
             {
@@ -69,21 +76,26 @@ internal sealed class EffectDrawer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private void DrawParticles(Vector3 eye, Vector3 right, Vector3 up, List<ParticleEffect> effects, RenderSettings settings, bool fog, RenderStats stats)
+    private void DrawParticles(in CameraView view, Vector3 right, Vector3 up, List<ParticleEffect> effects, RenderSettings settings, bool fog, RenderStats stats)
     {
+        var eye = view.Eye;
         var disc = _gpu.Texture(_disc);
-        foreach (bool additive in new[] { false, true })
+        foreach (bool additive in BlendKinds)
         {
             _order.Clear();
             foreach (var fx in effects)
             {
                 if (fx.Additive != additive) continue;
                 for (int i = 0; i < fx.Particles.Count; i++)
-                    _order.Add((Vector3.DistanceSquared(fx.Particles[i].Position, eye), fx, i));
+                {
+                    var p = fx.Particles[i];
+                    if (!view.Sees(p.Position, fx.SizeAt(p) / 2f)) continue;
+                    _order.Add((Vector3.DistanceSquared(p.Position, eye), fx, i));
+                }
             }
             if (_order.Count == 0) continue;
             stats.Particles += _order.Count;
-            _order.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            _order.Sort(FarthestFirst);
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(disc.Id);
             Rlgl.Begin(DrawMode.Quads);
@@ -107,12 +119,13 @@ internal sealed class EffectDrawer : IDisposable
         }
     }
 
-    private void DrawTexts(Camera3D camera, List<TextMesh3D> texts, RenderSettings settings, bool fog)
+    private void DrawTexts(Camera3D camera, in CameraView view, List<TextMesh3D> texts, RenderSettings settings, bool fog)
     {
         foreach (var t in texts)
         {
-            if (!Text.TryGetTexture(t, out var tex, out int lines)) continue;
             var pos = t.Transform.Position;
+            if (!view.Sees(pos, t.Size * 8f)) continue;
+            if (!Text.TryGetTexture(t, out var tex, out int lines)) continue;
             var col = Fogged(t.Color, Vector3.Distance(camera.Position, pos), settings, fog);
             float height = t.Size * Math.Max(1, lines);
             if (t.Billboard)

@@ -3,10 +3,11 @@ using Kestrel.Engine.Rendering;
 
 namespace Kestrel.Desktop.Rendering;
 
-/// <summary>Everything drawable found in one walk over the world's live objects.</summary>
+/// <summary>Everything drawable that is on this frame, from the world's index of components by type.</summary>
 internal sealed class FrameContents
 {
     public readonly List<MeshRenderer> Renderers = new();
+    public readonly List<SkinnedMeshRenderer> SkinnedRenderers = new();
     public readonly List<Light> Lights = new();
     public readonly List<Camera> Cameras = new();
     public readonly List<LineRenderer> Lines = new();
@@ -16,21 +17,24 @@ internal sealed class FrameContents
 
     public void Collect(World world)
     {
-        Renderers.Clear(); Lights.Clear(); Cameras.Clear(); Lines.Clear(); Particles.Clear(); Decals.Clear(); Texts.Clear();
-        foreach (var obj in world.AllObjects(includeInactive: false))
-            foreach (var c in obj.Components)
-            {
-                if (!c.IsActiveAndEnabled) continue;
-                switch (c)
-                {
-                    case MeshRenderer r: Renderers.Add(r); break;
-                    case Light l: Lights.Add(l); break;
-                    case Camera cam: Cameras.Add(cam); break;
-                    case LineRenderer line: Lines.Add(line); break;
-                    case ParticleEffect p: Particles.Add(p); break;
-                    case Decal d: Decals.Add(d); break;
-                    case TextMesh3D t: Texts.Add(t); break;
-                }
-            }
+        Gather(world, Renderers);
+        Gather(world, SkinnedRenderers);
+        Gather(world, Lights);
+        Gather(world, Cameras);
+        Gather(world, Lines);
+        Gather(world, Particles);
+        Gather(world, Decals);
+        Gather(world, Texts);
+        // Cameras in search order: of two with the same depth the first found is the player's view.
+        if (Cameras.Count > 1) Cameras.Sort(InSearchOrder(world));
     }
+
+    private static void Gather<T>(World world, List<T> into) where T : Component
+    {
+        into.Clear();
+        world.CollectOfType(into);
+        into.RemoveAll(c => !c.IsActiveAndEnabled);
+    }
+
+    private static Comparison<Camera> InSearchOrder(World world) => (a, b) => a == b ? 0 : world.IsBefore(a, b) ? -1 : 1;
 }

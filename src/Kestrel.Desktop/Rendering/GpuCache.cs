@@ -128,27 +128,9 @@ public sealed class GpuCache : IDisposable
         }
     }
 
-    private static unsafe RlMesh Upload(EngineMesh m)
+    private static RlMesh Upload(EngineMesh m)
     {
-        var rl = new RlMesh(m.VertexCount, m.TriangleCount);
-        rl.AllocVertices();
-        rl.AllocNormals();
-        rl.AllocTexCoords();
-        rl.AllocColors();
-        rl.AllocIndices();
-        var v = rl.VerticesAs<System.Numerics.Vector3>();
-        var n = rl.NormalsAs<System.Numerics.Vector3>();
-        var uv = rl.TexCoordsAs<System.Numerics.Vector2>();
-        var col = rl.ColorsAs<Color>();
-        var idx = rl.IndicesAs<ushort>();
-        for (int i = 0; i < m.VertexCount; i++)
-        {
-            v[i] = m.Vertices[i];
-            n[i] = m.Normals[i];
-            uv[i] = m.Uvs[i];
-            col[i] = m.Colors is null ? Color.White : m.Colors[i].ToRaylib();
-        }
-        for (int i = 0; i < m.Indices.Length; i++) idx[i] = (ushort)m.Indices[i];
+        var rl = MeshUpload.Fill(m);
         Raylib.UploadMesh(ref rl, false);
         return rl;
     }

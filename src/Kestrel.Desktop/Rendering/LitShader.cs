@@ -22,9 +22,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly float[] _cosOuter = new float[Shaders.MaxLights];
     private readonly float[] _cosInner = new float[Shaders.MaxLights];
 
-    public LitShader()
+    /// <summary>The lighting program over a vertex stage: the plain one by default, or one that skins.</summary>
+    public LitShader(string? vertex = null)
     {
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _shader = Raylib.LoadShaderFromMemory(vertex ?? Shaders.LitVertex, Shaders.LitFragment);
         IsValid = Raylib.IsShaderValid(_shader);
         int L(string name) => Raylib.GetShaderLocation(_shader, name);
         _emission = L("emission"); _unlit = L("unlit"); _tiling = L("tiling"); _ambient = L("ambient"); _viewPos = L("viewPos");
@@ -36,6 +37,8 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public bool IsValid { get; }
+
+    public Shader Program => _shader;
 
     /// <summary>Camera position, ambient light, fog and the chosen lights for the view about to be drawn.</summary>
     public void SetFrame(Vector3 viewPos, RenderSettings settings, bool fog, IReadOnlyList<Light> lights)

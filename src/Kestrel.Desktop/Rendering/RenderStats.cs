@@ -4,6 +4,7 @@ namespace Kestrel.Desktop.Rendering;
 public sealed class RenderStats
 {
     public int DrawCalls { get; internal set; }
+    public int Triangles { get; internal set; }
     public int Culled { get; internal set; }
     public int Batches { get; internal set; }
     public int Lights { get; internal set; }
@@ -12,6 +13,6 @@ public sealed class RenderStats
 
     internal void Clear()
     {
-        DrawCalls = 0; Culled = 0; Batches = 0; Lights = 0; Passes = 0; Particles = 0;
+        DrawCalls = 0; Triangles = 0; Culled = 0; Batches = 0; Lights = 0; Passes = 0; Particles = 0;
     }
 }

@@ -8,8 +8,8 @@ namespace Kestrel.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world each frame: first every enabled camera that has a target, then the player's camera
-/// onto the screen, each through its full-screen filters. Static renderers are merged per material when
-/// a scene is loaded.
+/// onto the screen, each through its full-screen filters. Static renderers are merged per material and
+/// place when a scene is loaded, so what lies behind a camera or beyond its fog is left out by the batch.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -17,18 +17,22 @@ public sealed class SceneRenderer : IDisposable
     private readonly Log _log;
     private readonly WorldDrawer _drawer;
     private readonly FrameContents _frame = new();
-    private readonly StaticBatcher _batcher = new();
+    private readonly StaticBatcher _batcher;
     private readonly Dictionary<ScreenFilter, FilterShader> _filters = new();
     private readonly List<ScreenPass> _passes = new();
     private readonly Surface _scene = new(), _ping = new(), _pong = new();
     private Scene? _batchedScene;
     private bool _warnedNoCamera;
 
-    public SceneRenderer(GpuCache gpu, Log log, ITextMeshSource? text = null)
+    public SceneRenderer(GpuCache gpu, Log log, ITextMeshSource? text = null) : this(gpu, log, text, StaticBatcher.DefaultCellSize, cullByFog: true) { }
+
+    /// <summary>A renderer with other visibility settings: the render bench measures what batching by place and the fog save.</summary>
+    internal SceneRenderer(GpuCache gpu, Log log, ITextMeshSource? text, float cellSize, bool cullByFog)
     {
         _gpu = gpu;
+        _batcher = new StaticBatcher(cellSize: cellSize);
         _log = log;
-        _drawer = new WorldDrawer(gpu, log, text ?? new DefaultTextMeshSource());
+        _drawer = new WorldDrawer(gpu, log, text ?? new DefaultTextMeshSource()) { CullByFog = cullByFog };
         _filters[ScreenFilter.EdgeBlur] = new FilterShader(Shaders.EdgeBlurFragment);
         _filters[ScreenFilter.Outline] = new FilterShader(Shaders.OutlineFragment);
         _filters[ScreenFilter.EyelidMask] = new FilterShader(Shaders.EyelidFragment);
@@ -44,16 +48,71 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>Writes down what the views draw (the render benchmark's replay); null stops it.</summary>
+    internal FrameRecording? Recording { get => _drawer.Recording; set => _drawer.Recording = value; }
+
+    /// <summary>
+    /// Merges the running scene's static geometry now rather than at its first frame. Touches no GPU state,
+    /// so it may run on the thread that built the scene, before the first frame is drawn.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        _frame.Collect(world);
+        Batch(world);
+    }
+
+    private void Batch(World world)
+    {
+        _batchedScene = world.ActiveScene;
+        _batcher.Build(_frame.Renderers);
+        _drawer.ForgetDestroyed();
+    }
+
+    /// <summary>
+    /// Draws a small lit, fogged, textured box off screen, so the graphics driver has prepared the lighting
+    /// program before the first real frame (a software driver compiles it on first use). Call it while a
+    /// loading screen is up.
+    /// </summary>
+    public void WarmUp()
+    {
+        var surface = _ping.Ensure(16, 16);
+        Raylib.BeginTextureMode(surface);
+        Raylib.ClearBackground(Color.Black);
+        var probe = _warmUpWorld ??= WarmUpWorld();
+        var cam = probe.FindObjectOfType<Camera>()!;
+        var settings = RenderSettings.Of(probe);
+        var quality = QualitySettings.Presets[Quality.DefaultLevel];
+        _warmUpFrame.Collect(probe);
+        _drawer.Draw(cam, 1f, _warmUpFrame, _warmUpBatcher, settings, quality, new RenderStats());
+        Raylib.EndTextureMode();
+    }
+
+    private World? _warmUpWorld;
+    private readonly FrameContents _warmUpFrame = new();
+    private readonly StaticBatcher _warmUpBatcher = new();
+
+    private static World WarmUpWorld()
+    {
+        var world = new World(new SceneBuildList().Add(0, "WarmUp", w =>
+        {
+            var tex = TextureFactory.Stripes(8, 2, Rgba.White, Rgba.Grey);
+            var o = w.CreateObject("box", new System.Numerics.Vector3(0f, 0f, -3f));
+            MeshRenderer.On(o, MeshFactory.Cube(1f), new Kestrel.Engine.Rendering.Material(Rgba.White, tex, "warm-up"));
+            w.CreateObject("light", new System.Numerics.Vector3(0f, 2f, 0f)).AddComponent<Light>();
+            w.CreateObject("camera").AddComponent<Camera>();
+            var rs = RenderSettings.Of(w);
+            rs.Fog = true;
+            rs.FogMode = FogMode.Exponential;
+        }));
+        world.Start(0);
+        return world;
+    }
+
     public void Render(World world, int screenWidth, int screenHeight)
     {
         Stats.Clear();
         _frame.Collect(world);
-        if (world.ActiveScene != _batchedScene)
-        {
-            _batchedScene = world.ActiveScene;
-            _batcher.Build(_frame.Renderers);
-            _drawer.ForgetDestroyed();
-        }
+        if (world.ActiveScene != _batchedScene) Batch(world);
         else _batcher.Refresh();
         Stats.Batches = _batcher.Batches.Count;
 

@@ -29,6 +29,44 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>Bones a skinned mesh may have: the length of the skinning program's matrix array.</summary>
+    public const int MaxBones = 48;
+
+    // Each vertex is carried by up to four bones' matrices (to the world), blended by its weights; the
+    // normal goes through the same blend. The model matrix is the identity for skinned draws.
+    public const string SkinnedVertex = """
+        #version 330
+        #define MAX_BONES 48
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexBoneIds;
+        in vec4 vertexBoneWeights;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 tiling;
+        uniform mat4 boneMatrices[MAX_BONES];
+        out vec3 fragPos;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x
+                      + boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y
+                      + boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z
+                      + boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
+            vec4 posed = skin * vec4(vertexPosition, 1.0);
+            fragPos = vec3(matModel * posed);
+            fragUv = vertexTexCoord * tiling;
+            fragNormal = normalize(vec3(matNormal * vec4(mat3(skin) * vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * posed;
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         #define MAX_LIGHTS 8

@@ -17,7 +17,17 @@ public sealed class GameObject
 
     public World World { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            World.Index.Retag(this, _tag, value);
+            _tag = value;
+        }
+    }
+    private string _tag = ObjectIndex.NoTag;
 
     /// <summary>Physics and rendering layer, 0..31.</summary>
     public int Layer
@@ -37,7 +47,7 @@ public sealed class GameObject
     internal bool DestroyQueued;
     internal long CreationOrder;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
 
@@ -75,11 +85,16 @@ public sealed class GameObject
         component.Owner = this;
         component.Order = World.NextComponentOrder();
         _components.Add(component);
+        World.Index.Attached(component);
         World.RefreshComponent(component);
         return component;
     }
 
-    internal void AttachCopied(Component component) => _components.Add(component);
+    internal void AttachCopied(Component component)
+    {
+        _components.Add(component);
+        World.Index.Attached(component);
+    }
 
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);
 

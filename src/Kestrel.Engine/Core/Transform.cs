@@ -18,7 +18,7 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
 
     /// <summary>Raised whenever the pose of this transform (not its parents) is changed.</summary>
@@ -38,7 +38,33 @@ public sealed class Transform
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local-to-world matrix (row vectors: world = local * matrix).</summary>
-    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            // Kept until this transform or one above it changes: each computed matrix gets a fresh stamp, so a
+            // child sees its parent's matrix is not the one it was computed from.
+            long parentStamp = 0;
+            var parentMatrix = Matrix4x4.Identity;
+            if (Parent is { } parent)
+            {
+                parentMatrix = parent.WorldMatrix;
+                parentStamp = parent._worldStamp;
+            }
+            if (_worldStamp == 0 || _worldForVersion != Version || _worldForParentStamp != parentStamp)
+            {
+                _world = Parent is null ? LocalMatrix : LocalMatrix * parentMatrix;
+                _worldForVersion = Version;
+                _worldForParentStamp = parentStamp;
+                _worldStamp = GameObject.World.NextTransformStamp();
+            }
+            return _world;
+        }
+    }
+
+    private Matrix4x4 _world;
+    private long _worldStamp, _worldForParentStamp;
+    private int _worldForVersion;
 
     public Vector3 Position
     {

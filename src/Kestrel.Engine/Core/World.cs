@@ -95,9 +95,13 @@ public sealed class World
 
     public IReadOnlyList<WorldSystem> Systems => _systems;
 
+    internal ObjectIndex Index { get; } = new();
+
     // ---- objects -------------------------------------------------------------------
 
     internal long NextObjectOrder() => _objectOrder++;
+    internal long NextTransformStamp() => ++_transformStamp;
+    private long _transformStamp;
     internal int NextComponentOrder() => _componentOrder++;
 
     // Before the first scene, new objects go to the kept scene (things set up by the launcher).
@@ -217,25 +221,77 @@ public sealed class World
     public IEnumerable<GameObject> AllObjects(bool includeInactive = true) =>
         includeInactive ? LiveObjects() : LiveObjects().Where(o => o.ActiveInHierarchy);
 
-    public GameObject? FindWithTag(string tag) => LiveObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+    /// <summary>The first active object with the tag, in tree order.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        if (Index.Tagged(tag) is not { } tagged) return LiveObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+        GameObject? first = null;
+        foreach (var o in tagged)
+            if (IsLive(o) && o.ActiveInHierarchy && (first is null || TreeOrder.Compare(o, first) < 0)) first = o;
+        return first;
+    }
 
-    public List<GameObject> FindAllWithTag(string tag) => LiveObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        if (Index.Tagged(tag) is not { } tagged) return LiveObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+        var list = new List<GameObject>();
+        foreach (var o in tagged)
+            if (IsLive(o) && o.ActiveInHierarchy) list.Add(o);
+        list.Sort(TreeOrder.Compare);
+        return list;
+    }
 
     public GameObject? FindByName(string name) => LiveObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        T? first = null;
+        Component? firstComponent = null;
+        foreach (var c in Indexed(typeof(T)))
+            if (Counts(c, includeInactive) && (firstComponent is null || TreeOrder.Compare(c, firstComponent) < 0))
+            {
+                first = (T)(object)c;
+                firstComponent = c;
+            }
+        return first;
+    }
 
+    /// <summary>Every component of the type (enabled, on active objects unless <paramref name="includeInactive"/>), in tree order.</summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
-        foreach (var o in LiveObjects())
-        {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.Destroyed && (includeInactive || c.Enabled)) list.Add(t);
-        }
+        var found = new List<Component>();
+        foreach (var c in Indexed(typeof(T)))
+            if (Counts(c, includeInactive)) found.Add(c);
+        found.Sort(TreeOrder.Compare);
+        var list = new List<T>(found.Count);
+        foreach (var c in found) list.Add((T)(object)c);
         return list;
     }
+
+    /// <summary>
+    /// Adds what <see cref="FindObjectsOfType{T}"/> finds, in no particular order and without allocating:
+    /// for what is looked up every frame (cameras, what is drawn).
+    /// </summary>
+    public void CollectOfType<T>(List<T> into) where T : class
+    {
+        foreach (var c in Indexed(typeof(T)))
+            if (Counts(c, includeInactive: false)) into.Add((T)(object)c);
+    }
+
+    /// <summary>Every indexed component of the type in any state, in no order: filter with <see cref="Counts"/>.</summary>
+    internal HashSet<Component> Indexed(Type type) => Index.OfType(type, _allComponents ??= AllComponents);
+
+    private Func<IEnumerable<Component>>? _allComponents;
+
+    /// <summary>Whether a search would meet <paramref name="a"/> before <paramref name="b"/>.</summary>
+    public bool IsBefore(Component a, Component b) => TreeOrder.Compare(a, b) < 0;
+
+    private IEnumerable<Component> AllComponents() => LiveObjects().SelectMany(o => o.Components);
+
+    private bool IsLive(GameObject o) => !o.IsDestroyed && o.Scene is { } s && (s == ActiveScene || s == PersistentScene);
+
+    internal bool Counts(Component c, bool includeInactive) =>
+        !c.Destroyed && c.Owner is { } o && IsLive(o) && (includeInactive || (c.Enabled && o.ActiveInHierarchy));
 
     // ---- lifecycle -----------------------------------------------------------------
 
@@ -290,6 +346,23 @@ public sealed class World
         foreach (var s in _systems) s.ComponentCreated(c);
     }
 
+    private enum Hook { PhysicsStep, Frame, LateFrame }
+
+    /// <summary>A per-step or per-frame hook, called without making a delegate for it each time.</summary>
+    private void RunHook(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.PhysicsStep: c.RunPhysicsStep(); break;
+                case Hook.Frame: c.RunFrame(); break;
+                default: c.RunLateFrame(); break;
+            }
+        }
+        catch (Exception e) { Log.Error($"On{hook} of '{c}' failed: {e}"); }
+    }
+
     private void Guard(Component c, string hook, Action call)
     {
         try { call(); }
@@ -319,6 +392,7 @@ public sealed class World
         foreach (var child in obj.Transform.Children.ToArray()) DestroyObjectNow(child.GameObject);
         foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c, detach: false);
         obj.IsDestroyed = true;
+        Index.Forget(obj);
         var parent = obj.Transform.Parent;
         if (parent is not null) parent.DetachChildForDestroy(obj.Transform);
         obj.Scene?.Roots.Remove(obj);
@@ -334,6 +408,7 @@ public sealed class World
         }
         if (c.Created) Guard(c, "OnDestroyed", c.RunDestroyed);
         c.Destroyed = true;
+        Index.Forget(c);
         Routines.StopAll(c);
         DelayedCalls.Cancel(c, null);
         _physicsHooks.Remove(c);
@@ -447,7 +522,7 @@ public sealed class World
             try
             {
                 foreach (var c in _physicsHooks.Snapshot())
-                    if (c.IsOn && c.Started) Guard(c, "OnPhysicsStep", c.RunPhysicsStep);
+                    if (c.IsOn && c.Started) RunHook(c, Hook.PhysicsStep);
                 foreach (var s in _systems) s.PhysicsStep();
                 Routines.Resume(Routine.WaitKind.PhysicsStep);
             }
@@ -455,12 +530,12 @@ public sealed class World
         }
 
         foreach (var c in _frameHooks.Snapshot())
-            if (c.IsOn && c.Started) Guard(c, "OnFrame", c.RunFrame);
+            if (c.IsOn && c.Started) RunHook(c, Hook.Frame);
         DelayedCalls.Fire();
         Routines.Resume(Routine.WaitKind.NextFrame);
         foreach (var s in _systems) s.AfterFrame();
         foreach (var c in _lateHooks.Snapshot())
-            if (c.IsOn && c.Started) Guard(c, "OnLateFrame", c.RunLateFrame);
+            if (c.IsOn && c.Started) RunHook(c, Hook.LateFrame);
         foreach (var s in _systems) s.EndFrame();
         Routines.Resume(Routine.WaitKind.EndOfFrame);
 

@@ -33,6 +33,9 @@ internal sealed class NavGrid
     public readonly List<int> Component = new();
 
     public const int LeftOut = -2;
+
+    /// <summary>How many small regions the bake left out.</summary>
+    public int DroppedIslands;
     /// <summary>Eight neighbour slots per node (-1 when none), in the order of <see cref="Offsets"/>.</summary>
     public int[] Links = Array.Empty<int>();
 

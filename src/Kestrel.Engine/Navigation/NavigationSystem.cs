@@ -1,3 +1,4 @@
+using Kestrel.Engine.Storage;
 using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
@@ -14,6 +15,7 @@ public sealed class NavigationSystem : WorldSystem
     private readonly List<NavAgent> _agents = new();
     private readonly List<OffMeshLink> _links = new();
     private NavGrid _grid = NavGrid.Empty;
+    private ContentCache? _ownCache;
     private NavPathfinder? _finder;
     private readonly List<int> _routeNodes = new();
     private readonly List<int> _routeLinks = new();
@@ -86,6 +88,25 @@ public sealed class NavigationSystem : WorldSystem
         }
         if (!physics.StaticBounds(LayerMask, out var min, out var max)) return;
 
+        // The same static geometry and settings bake the same grid: made once, then taken from the cache.
+        // Off-mesh links keep the islands they end on, so where they end is part of what the grid is made from.
+        var inputs = string.Join("|", new object[] { AgentRadius, AgentHeight, MaxSlope, StepHeight, CellSize, LayerMask, MinRegionArea, MaxCells, min, max }
+                .Concat(_links.SelectMany(l => new object[] { l.Start, l.End }))
+                .Select(v => Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture)))
+            + "|" + Convert.ToHexString(physics.StaticFingerprint(LayerMask));
+        // Not added to the world here: the world is telling its systems about the scene right now.
+        var cache = World.GetSystem<ContentCache>() ?? (_ownCache ??= new ContentCache(null, World.Log));
+        var grid = cache.Get(ContentCache.Key("navigation", inputs, typeof(NavigationSystem)),
+            () => BakeGrid(physics, min, max), NavGridCodec.Encode, NavGridCodec.Decode);
+        _grid = grid;
+        _finder = new NavPathfinder(grid);
+        int islands = grid.DroppedIslands;
+        World.Log.Info($"Navigation baked: {grid.NodeCount} walkable cells of {grid.CellSize:0.##} m" + (islands > 0 ? $", {islands} unreachable islands left out." : "."));
+        foreach (var a in _agents) a.ResetPath();
+    }
+
+    private NavGrid BakeGrid(PhysicsSystem physics, Vector3 min, Vector3 max)
+    {
         float cell = MathF.Max(0.05f, CellSize);
         float width = max.X - min.X, depth = max.Z - min.Z;
         while ((width / cell) * (depth / cell) > MaxCells) cell *= 1.5f;
@@ -139,11 +160,8 @@ public sealed class NavigationSystem : WorldSystem
         grid.Columns[sx * sz] = columnNodes.Count;
         grid.ColumnNodes = columnNodes.ToArray();
         Connect(grid, slopes, cosSlope);
-        int islands = DropIslands(grid);
-        _grid = grid;
-        _finder = new NavPathfinder(grid);
-        World.Log.Info($"Navigation baked: {grid.NodeCount} walkable cells of {cell:0.##} m" + (islands > 0 ? $", {islands} unreachable islands left out." : "."));
-        foreach (var a in _agents) a.ResetPath();
+        grid.DroppedIslands = DropIslands(grid);
+        return grid;
     }
 
     private void Connect(NavGrid g, List<float> normalY, float cosSlope)

@@ -20,6 +20,7 @@ public sealed class CharacterMover : Collider
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<MoverHit> _hits = new();
     private readonly List<MoverHit> _trialHits = new();
+    private readonly List<MoverHit> _telling = new();
     private MoverCollisions _trialFlags;
     private bool _trialGrounded;
     private bool _trialSteep;
@@ -143,7 +144,14 @@ public sealed class CharacterMover : Collider
     private void MergeHits(List<MoverHit> more)
     {
         foreach (var h in more)
-            if (!_hits.Exists(x => x.Collider == h.Collider)) _hits.Add(h);
+            if (!HasHit(_hits, h.Collider)) _hits.Add(h);
+    }
+
+    private static bool HasHit(List<MoverHit> hits, Collider collider)
+    {
+        foreach (var h in hits)
+            if (h.Collider == collider) return true;
+        return false;
     }
 
     private Vector3 Slide(Vector3 p, Vector3 delta, Phase phase, float cosSlope)
@@ -179,9 +187,19 @@ public sealed class CharacterMover : Collider
             var push = Vector3.Zero;
             var pj = p.ToJ();
             var identity = JQuaternion.Identity;
+            // Shapes whose boxes are farther from the capsule's than the skin cannot touch it: skip their exact test.
+            var reachMin = (p - new Vector3(_radius + skin, half + _radius + skin, _radius + skin)).ToJ();
+            var reachMax = (p + new Vector3(_radius + skin, half + _radius + skin, _radius + skin)).ToJ();
             foreach (var proxy in _candidates)
             {
                 if (proxy is not RigidBodyShape shape || shape.RigidBody == own) continue;
+                // Only for bodies that never moved: a moved body's box is brought up to date by the next step.
+                if (shape.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static, Restless: false })
+                {
+                    var box = shape.WorldBoundingBox;
+                    if (box.Max.X < reachMin.X || box.Min.X > reachMax.X || box.Max.Y < reachMin.Y || box.Min.Y > reachMax.Y
+                        || box.Max.Z < reachMin.Z || box.Min.Z > reachMax.Z) continue;
+                }
                 var other = system.OwnerOf(shape.ShapeId);
                 if (other is null || other.IsTrigger || !other.IsActiveAndEnabled || !system.LayersCollide(layer, other.GameObject.Layer)) continue;
                 var body = shape.RigidBody;
@@ -224,8 +242,7 @@ public sealed class CharacterMover : Collider
         }
         else if (point.Y > center.Y + half) _trialFlags |= MoverCollisions.Above;
         else _trialFlags |= MoverCollisions.Sides;
-        if (!_trialHits.Exists(h => h.Collider == other))
-            _trialHits.Add(new MoverHit(this, other, point, normal, Vector3.Zero, 0f));
+        if (!HasHit(_trialHits, other)) _trialHits.Add(new MoverHit(this, other, point, normal, Vector3.Zero, 0f));
     }
 
     /// <summary>
@@ -244,10 +261,24 @@ public sealed class CharacterMover : Collider
     private void TellHits(Vector3 motion)
     {
         if (_hits.Count == 0) return;
+        // A copy (a handler may move the mover again, which refills the hits); reused unless that happens.
+        bool nested = _telling.Count > 0;
+        var hits = nested ? new List<MoverHit>(_hits) : _telling;
+        if (!nested) hits.AddRange(_hits);
+        try
+        {
+            TellEach(hits, GameObject.Components, motion);
+        }
+        finally
+        {
+            if (!nested) _telling.Clear();
+        }
+    }
+
+    private void TellEach(List<MoverHit> hits, Kestrel.Engine.Core.ListView<Kestrel.Engine.Core.Component> comps, Vector3 motion)
+    {
         float length = motion.Length();
         var dir = length > 1e-9f ? motion / length : Vector3.Zero;
-        var hits = _hits.ToArray();
-        var comps = GameObject.Components;
         foreach (var h in hits)
         {
             var hit = h with { MoveDirection = dir, MoveLength = length };

@@ -35,6 +35,9 @@ internal sealed class PhysicsBody
 
     /// <summary>Transform stamp when the pose was last read or written by physics.</summary>
     public long PoseStamp = long.MinValue;
+
+    /// <summary>A static body that has been moved since it was built: its trigger pairs are looked for like a moving body's.</summary>
+    public bool Restless;
     public Vector3 VelocityBeforeStep;
 
     public long Order => Owner.CreationOrder;

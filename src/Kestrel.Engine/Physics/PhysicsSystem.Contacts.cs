@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Kestrel.Engine.Core;
 
 namespace Kestrel.Engine.Physics;
@@ -122,47 +123,130 @@ public sealed partial class PhysicsSystem
         set.PointsTowardsA.Add(new ContactPoint(origin + c.RelativePosition1.ToV(), c.Normal.ToV() * towardsA, 0f));
     }
 
+    /// <summary>
+    /// The trigger pairs touching after this step. Pairs where both sides rest (static bodies never moved,
+    /// most trigger zones against walls and floors) come from a list gathered again only when a body is added
+    /// or removed; every other pair is found from the moving bodies' side of the broad phase (a static body
+    /// once moved counts as moving), so a step queries the tree once per moving shape rather than once per trigger.
+    /// </summary>
     private void FindTriggerOverlaps()
     {
         _nextTriggerPairs.Clear();
+        ForgetOldOverlaps();
+        if (_restingGeneration != _staticGeneration)
+        {
+            GatherRestingCandidates();
+            _restingGeneration = _staticGeneration;
+        }
+        foreach (var (trigger, other) in _restingCandidates)
+            if (!Restless(trigger) && !Restless(other)) Consider(trigger, other);
         foreach (var pb in Bodies)
         {
-            if (pb.JBody is not { } jb) continue;
+            if ((pb.Kind == BodyKind.Static && !pb.Restless) || pb.JBody is null) continue;
             foreach (var shape in pb.Shapes)
             {
-                var trigger = OwnerOf(shape.ShapeId);
-                if (trigger is null || !trigger.IsTrigger) continue;
+                bool isTrigger = OwnerOf(shape.ShapeId) is { IsTrigger: true };
                 _candidates.Clear();
-                var box = shape.WorldBoundingBox;
-                _world.DynamicTree.Query(_candidates, box);
+                _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
                 {
-                    if (proxy is not RigidBodyShape other || OwnerOf(other.ShapeId) is not { } oc) continue;
-                    if (oc.IsTrigger || oc.IsStaticMesh || oc.GameObject == trigger.GameObject) continue;
-                    if (!LayersCollide(trigger.GameObject.Layer, oc.GameObject.Layer)) continue;
-                    var pair = new ColliderPair(trigger, oc);
-                    if (_nextTriggerPairs.Contains(pair)) continue;
-                    var ob = other.RigidBody;
-                    if (NarrowPhase.Overlap(shape, other, jb.Orientation, ob.Orientation, jb.Position, ob.Position))
-                        _nextTriggerPairs.Add(pair);
+                    if (proxy is not RigidBodyShape other || ReferenceEquals(other, shape)) continue;
+                    if (isTrigger) Consider(shape, other);
+                    if (OwnerOf(other.ShapeId) is { IsTrigger: true }) Consider(other, shape);
                 }
             }
         }
     }
 
+    // Trigger shapes on resting bodies and the resting shapes their boxes overlap; remade when _staticGeneration moves on.
+    private readonly List<(RigidBodyShape Trigger, RigidBodyShape Other)> _restingCandidates = new();
+    private long _staticGeneration, _restingGeneration = -1;
+
+    private static bool Restless(RigidBodyShape shape) => shape.RigidBody.Tag is PhysicsBody { Restless: true };
+
+    /// <summary>A body was added or removed: the resting trigger pairs are gathered again.</summary>
+    private void RestingBodiesChanged() => _staticGeneration++;
+
+    private void GatherRestingCandidates()
+    {
+        _restingCandidates.Clear();
+        foreach (var pb in Bodies)
+        {
+            if (pb.Kind != BodyKind.Static || pb.Restless || pb.JBody is null) continue;
+            foreach (var shape in pb.Shapes)
+            {
+                if (OwnerOf(shape.ShapeId) is not { IsTrigger: true }) continue;
+                _candidates.Clear();
+                _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
+                foreach (var proxy in _candidates)
+                    if (proxy is RigidBodyShape other && !ReferenceEquals(other, shape)
+                        && other.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static, Restless: false }
+                        && OwnerOf(other.ShapeId) is { IsStaticMesh: false })
+                        _restingCandidates.Add((shape, other));
+            }
+        }
+    }
+
+    /// <summary>Adds the pair if the first shape is a trigger's, the second may enter it, and they overlap.</summary>
+    private void Consider(RigidBodyShape triggerShape, RigidBodyShape otherShape)
+    {
+        if (OwnerOf(triggerShape.ShapeId) is not { IsTrigger: true } trigger || OwnerOf(otherShape.ShapeId) is not { } oc) return;
+        if (oc.IsTrigger || oc.IsStaticMesh || oc.GameObject == trigger.GameObject) return;
+        if (!LayersCollide(trigger.GameObject.Layer, oc.GameObject.Layer)) return;
+        var pair = new ColliderPair(trigger, oc);
+        if (_nextTriggerPairs.Contains(pair)) return;
+        if (Overlap(triggerShape, otherShape)) _nextTriggerPairs.Add(pair);
+    }
+
+    /// <summary>
+    /// Whether a trigger shape overlaps another, measured again only when one of the two bodies moved: most
+    /// trigger zones rest against walls and floors that never move, and the answer for the same poses is the same.
+    /// </summary>
+    private bool Overlap(RigidBodyShape trigger, RigidBodyShape other)
+    {
+        var a = trigger.RigidBody;
+        var b = other.RigidBody;
+        var key = (trigger.ShapeId, other.ShapeId);
+        if (_overlaps.TryGetValue(key, out var known)
+            && Same(known.PositionA, a.Position) && Same(known.PositionB, b.Position)
+            && Same(known.OrientationA, a.Orientation) && Same(known.OrientationB, b.Orientation))
+        {
+            _overlaps[key] = known with { Step = _overlapStep };
+            return known.Overlaps;
+        }
+        bool overlaps = NarrowPhase.Overlap(trigger, other, a.Orientation, b.Orientation, a.Position, b.Position);
+        _overlaps[key] = new OverlapMemo(a.Position, b.Position, a.Orientation, b.Orientation, overlaps, _overlapStep);
+        return overlaps;
+    }
+
+    private static bool Same(JVector x, JVector y) => x.X == y.X && x.Y == y.Y && x.Z == y.Z;
+    private static bool Same(JQuaternion x, JQuaternion y) => x.X == y.X && x.Y == y.Y && x.Z == y.Z && x.W == y.W;
+
+    private readonly record struct OverlapMemo(JVector PositionA, JVector PositionB, JQuaternion OrientationA, JQuaternion OrientationB, bool Overlaps, long Step);
+
+    private readonly Dictionary<(ulong, ulong), OverlapMemo> _overlaps = new();
+    private readonly List<(ulong, ulong)> _staleOverlaps = new();
+    private long _overlapStep;
+
+    /// <summary>Forgets the pairs no longer near each other (every few seconds of steps, so the table stays small).</summary>
+    private void ForgetOldOverlaps()
+    {
+        _overlapStep++;
+        if (_overlapStep % 256 != 0) return;
+        _staleOverlaps.Clear();
+        foreach (var (key, memo) in _overlaps)
+            if (_overlapStep - memo.Step > 2) _staleOverlaps.Add(key);
+        foreach (var key in _staleOverlaps) _overlaps.Remove(key);
+    }
+
     private void DispatchTriggers()
     {
         // Exits first (including colliders that were disabled or destroyed), then enters, then stays.
-        var exits = _triggerPairs.Where(p => !_nextTriggerPairs.Contains(p)).ToList();
-        var enters = _nextTriggerPairs.Where(p => !_triggerPairs.Contains(p)).ToList();
-        var stays = _nextTriggerPairs.ToList();
+        Changes(_triggerPairs, _nextTriggerPairs);
         (_triggerPairs, _nextTriggerPairs) = (_nextTriggerPairs, _triggerPairs);
-        SortPairs(exits);
-        SortPairs(enters);
-        SortPairs(stays);
-        foreach (var p in exits) TellTrigger(p, TriggerEvent.Exit);
-        foreach (var p in enters) TellTrigger(p, TriggerEvent.Enter);
-        foreach (var p in stays) TellTrigger(p, TriggerEvent.Stay);
+        foreach (var p in _exits) TellTrigger(p, TriggerEvent.Exit);
+        foreach (var p in _enters) TellTrigger(p, TriggerEvent.Enter);
+        foreach (var p in _stays) TellTrigger(p, TriggerEvent.Stay);
     }
 
     private enum TriggerEvent { Enter, Stay, Exit }
@@ -195,17 +279,12 @@ public sealed partial class PhysicsSystem
 
     private void DispatchCollisions()
     {
-        var exits = _contactPairs.Keys.Where(p => !_nextContactPairs.ContainsKey(p)).ToList();
-        var enters = _nextContactPairs.Keys.Where(p => !_contactPairs.ContainsKey(p)).ToList();
-        var stays = _nextContactPairs.Keys.ToList();
+        Changes(_contactPairs, _nextContactPairs);
         var current = _nextContactPairs;
         (_contactPairs, _nextContactPairs) = (_nextContactPairs, _contactPairs);
-        SortPairs(exits);
-        SortPairs(enters);
-        SortPairs(stays);
-        foreach (var p in exits) TellCollision(p, null, TriggerEvent.Exit);
-        foreach (var p in enters) TellCollision(p, current[p], TriggerEvent.Enter);
-        foreach (var p in stays) TellCollision(p, current[p], TriggerEvent.Stay);
+        foreach (var p in _exits) TellCollision(p, null, TriggerEvent.Exit);
+        foreach (var p in _enters) TellCollision(p, current[p], TriggerEvent.Enter);
+        foreach (var p in _stays) TellCollision(p, current[p], TriggerEvent.Stay);
     }
 
     private void TellCollision(ColliderPair p, ContactSet? set, TriggerEvent e)
@@ -251,6 +330,45 @@ public sealed partial class PhysicsSystem
         return false;
     }
 
-    private static void SortPairs(List<ColliderPair> pairs) =>
-        pairs.Sort((x, y) => x.A.Order != y.A.Order ? x.A.Order.CompareTo(y.A.Order) : x.B.Order.CompareTo(y.B.Order));
+    // Reused every step: what stopped touching, what started, and everything touching now, each in creation order.
+    private readonly List<ColliderPair> _exits = new(), _enters = new(), _stays = new();
+
+    private void Changes(HashSet<ColliderPair> before, HashSet<ColliderPair> now)
+    {
+        ClearChanges();
+        foreach (var p in before) if (!now.Contains(p)) _exits.Add(p);
+        foreach (var p in now) Now(p, wasBefore: before.Contains(p));
+        SortChanges();
+    }
+
+    private void Changes(Dictionary<ColliderPair, ContactSet> before, Dictionary<ColliderPair, ContactSet> now)
+    {
+        ClearChanges();
+        foreach (var p in before.Keys) if (!now.ContainsKey(p)) _exits.Add(p);
+        foreach (var p in now.Keys) Now(p, wasBefore: before.ContainsKey(p));
+        SortChanges();
+    }
+
+    private void ClearChanges()
+    {
+        _exits.Clear();
+        _enters.Clear();
+        _stays.Clear();
+    }
+
+    private void Now(ColliderPair p, bool wasBefore)
+    {
+        if (!wasBefore) _enters.Add(p);
+        _stays.Add(p);
+    }
+
+    private void SortChanges()
+    {
+        _exits.Sort(InCreationOrder);
+        _enters.Sort(InCreationOrder);
+        _stays.Sort(InCreationOrder);
+    }
+
+    private static readonly Comparison<ColliderPair> InCreationOrder =
+        (x, y) => x.A.Order != y.A.Order ? x.A.Order.CompareTo(y.A.Order) : x.B.Order.CompareTo(y.B.Order);
 }

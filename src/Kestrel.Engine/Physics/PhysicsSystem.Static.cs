@@ -36,6 +36,46 @@ public sealed partial class PhysicsSystem
         return any;
     }
 
+    /// <summary>
+    /// A description of every static solid collider on the layers (kind, size, world pose, mesh data), in a
+    /// fixed order: two scenes with the same fingerprint bake the same navigation.
+    /// </summary>
+    internal byte[] StaticFingerprint(int layerMask)
+    {
+        SyncTransforms();
+        _staticMask = layerMask;
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        var word = new byte[4];
+        void F(float v) { BitConverter.TryWriteBytes(word, v); hash.AppendData(word); }
+        void I(int v) { BitConverter.TryWriteBytes(word, v); hash.AppendData(word); }
+        void V(Vector3 v) { F(v.X); F(v.Y); F(v.Z); }
+        foreach (var pb in Bodies)
+        {
+            if (pb.Kind != BodyKind.Static) continue;
+            foreach (var c in pb.Colliders)
+            {
+                if (!IsStaticSolid(c)) continue;
+                hash.AppendData(System.Text.Encoding.UTF8.GetBytes(c.GetType().Name));
+                I(c.Layer);
+                var m = c.Transform.WorldMatrix;
+                F(m.M11); F(m.M12); F(m.M13); F(m.M21); F(m.M22); F(m.M23); F(m.M31); F(m.M32); F(m.M33); F(m.M41); F(m.M42); F(m.M43);
+                V(c.Center);
+                switch (c)
+                {
+                    case BoxCollider b: V(b.Size); break;
+                    case SphereCollider sp: F(sp.Radius); break;
+                    case CapsuleCollider cap: F(cap.Radius); F(cap.Height); I((int)cap.Direction); break;
+                    case MeshCollider mesh:
+                        I(mesh.Vertices.Count);
+                        foreach (var v in mesh.Vertices) V(v);
+                        foreach (var i in mesh.Indices) I(i);
+                        break;
+                }
+            }
+        }
+        return hash.GetHashAndReset();
+    }
+
     /// <summary>The nearest static solid surface along a ray (colliders around the origin are skipped).</summary>
     internal bool RaycastStatic(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {

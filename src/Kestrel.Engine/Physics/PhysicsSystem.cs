@@ -100,6 +100,8 @@ public sealed partial class PhysicsSystem : WorldSystem
     {
         // A fresh simulation for the next scene; objects kept across scenes are rebuilt into it.
         foreach (var pb in _bodyList) Detach(pb);
+        RestingBodiesChanged();
+        _overlaps.Clear();
         _bodies.Clear();
         _bodyList.Clear();
         _shapeOwners.Clear();
@@ -182,6 +184,7 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     private void Rebuild(GameObject o)
     {
+        RestingBodiesChanged();
         if (_bodies.Remove(o, out var old))
         {
             Detach(old);
@@ -311,6 +314,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             long stamp = Stamp(t);
             if (stamp == pb.PoseStamp || pb.JBody is not { } jb) continue;
             pb.PoseStamp = stamp;
+            if (pb.Kind == BodyKind.Static) pb.Restless = true;
             if (Vector3.DistanceSquared(t.LossyScale, pb.BuiltScale) > 1e-10f) { (rescaled ??= new()).Add(pb.Owner); continue; }
             if (pb.Kind == BodyKind.Kinematic && pb.Mover is null) continue; // carried by velocity in the step
             var rot = t.Rotation;

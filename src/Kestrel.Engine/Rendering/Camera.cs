@@ -56,6 +56,10 @@ public sealed class Camera : Component
 
     public Frustum Frustum(float aspect) => Rendering.Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix(aspect));
 
+    /// <summary>The frustum cut off at <paramref name="far"/> instead of the far clip.</summary>
+    public Frustum Frustum(float aspect, float far) => Rendering.Frustum.FromViewProjection(ViewMatrix *
+        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathX.Deg2Rad, aspect > 0f ? aspect : 1f, NearClip, Math.Clamp(far, NearClip + 0.01f, FarClip)));
+
     /// <summary>The ray from the camera through a screen pixel (origin top-left), taking the viewport into account.</summary>
     public Ray ScreenPointToRay(Vector2 pixel, Vector2 screenSize)
     {
@@ -80,8 +84,12 @@ public sealed class Camera : Component
     public static Camera? Main(World world)
     {
         Camera? best = null;
-        foreach (var c in world.FindObjectsOfType<Camera>())
-            if (c.Target is null && (best is null || c.Depth > best.Depth)) best = c;
+        foreach (var c in world.Indexed(typeof(Camera)))
+        {
+            if (!world.Counts(c, includeInactive: false)) continue;
+            var cam = (Camera)c;
+            if (cam.Target is null && (best is null || cam.Depth > best.Depth || (cam.Depth == best.Depth && world.IsBefore(cam, best)))) best = cam;
+        }
         return best;
     }
 }

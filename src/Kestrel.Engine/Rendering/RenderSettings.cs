@@ -49,6 +49,19 @@ public sealed class RenderSettings : WorldSystem
         return Math.Clamp(MathF.Exp(-d * d), 0f, 1f);
     }
 
+    /// <summary>Below this share of a surface's own colour the fog has hidden it entirely (under half a step of 8-bit colour).</summary>
+    public const float HiddenVisibility = 1f / 512f;
+
+    /// <summary>The distance beyond which the fog hides everything; infinity without fog.</summary>
+    public float HiddenDistance()
+    {
+        if (!Fog) return float.PositiveInfinity;
+        if (FogMode == FogMode.Linear) return Math.Max(FogStart, FogEnd);
+        if (FogDensity <= 0f) return float.PositiveInfinity;
+        // exp(-(density * d)^2) = HiddenVisibility
+        return MathF.Sqrt(-MathF.Log(HiddenVisibility)) / FogDensity;
+    }
+
     /// <summary>The world's settings, added on first use.</summary>
     public static RenderSettings Of(World world) => world.GetSystem<RenderSettings>() ?? world.AddSystem(new RenderSettings());
 }

@@ -1,11 +1,15 @@
 namespace Kestrel.Engine.Rendering;
 
-/// <summary>Static renderers of one material baked into one world-space mesh.</summary>
+/// <summary>
+/// Static renderers of one material within one cell of the world, baked into one world-space mesh.
+/// A renderer larger than a cell gives each cell it crosses the triangles lying there.
+/// </summary>
 public sealed class StaticBatch
 {
-    internal StaticBatch(Material material, Mesh mesh, IReadOnlyList<MeshRenderer> members)
+    internal StaticBatch(Material material, StaticCell cell, Mesh mesh, IReadOnlyList<MeshRenderer> members)
     {
         Material = material;
+        Cell = cell;
         Mesh = mesh;
         Members = members;
         Bounds = mesh.Bounds;
@@ -15,6 +19,9 @@ public sealed class StaticBatch
     private readonly (Mesh Mesh, int Version)[] _meshVersions;
 
     public Material Material { get; }
+
+    /// <summary>The place this batch covers.</summary>
+    public StaticCell Cell { get; }
     public Mesh Mesh { get; }
     public IReadOnlyList<MeshRenderer> Members { get; }
     public Bounds Bounds { get; }

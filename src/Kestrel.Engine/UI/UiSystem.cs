@@ -127,12 +127,25 @@ public sealed class UiSystem : WorldSystem
     /// <summary>The shown root canvases, lowest sort order first (drawn first, under the others).</summary>
     public List<Canvas> RootCanvases()
     {
-        ScanOnce();
         var list = new List<Canvas>();
+        ShownRootCanvases(list);
+        return list;
+    }
+
+    private void ShownRootCanvases(List<Canvas> into)
+    {
+        ScanOnce();
+        into.Clear();
         foreach (var c in _canvases)
-            if (c.IsAlive && c.IsActiveAndEnabled && c.IsRoot) list.Add(c);
-        // Stable: equal sort orders keep creation order.
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+            if (c.IsAlive && c.IsActiveAndEnabled && c.IsRoot) into.Add(c);
+        // Stable: equal sort orders keep creation order (an insertion sort; there are a handful).
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            for (; j >= 0 && into[j].SortOrder > c.SortOrder; j--) into[j + 1] = into[j];
+            into[j + 1] = c;
+        }
     }
 
     /// <summary>Every shown UI object in drawing order (later ones on top).</summary>
@@ -140,10 +153,12 @@ public sealed class UiSystem : WorldSystem
     {
         _nodes.Clear();
         _scheme = World is null ? ControlScheme.Touch : InputSystem.SchemeOf(World);
-        foreach (var canvas in RootCanvases()) Collect(canvas.GameObject, canvas, null, 0, false);
+        ShownRootCanvases(_roots);
+        foreach (var canvas in _roots) Collect(canvas.GameObject, canvas, null, 0, false);
         return _nodes;
     }
 
+    private readonly List<Canvas> _roots = new();
     private ControlScheme _scheme = ControlScheme.Touch;
 
     private void Collect(GameObject obj, Canvas canvas, RectF? clip, int depth, bool outOfScheme)
@@ -161,10 +176,12 @@ public sealed class UiSystem : WorldSystem
     }
 
     /// <summary>The topmost shown picture that takes the pointer at <paramref name="screen"/>, or null.</summary>
-    public GameObject? Raycast(Vector2 screen)
+    public GameObject? Raycast(Vector2 screen) => Raycast(Nodes(), screen);
+
+    private static GameObject? Raycast(IReadOnlyList<UiNode> nodes, Vector2 screen)
     {
         GameObject? hit = null;
-        foreach (var n in Nodes())
+        foreach (var n in nodes)
         {
             if (n.OutOfScheme) continue;
             var g = n.Object.GetComponent<Graphic>();
@@ -200,13 +217,18 @@ public sealed class UiSystem : WorldSystem
             ObjectUnderPointer = null;
         }
 
-        foreach (var r in _readers.ToArray())
+        // A copy: reading may show or hide widgets.
+        _readersNow.Clear();
+        _readersNow.AddRange(_readers);
+        foreach (var r in _readersNow)
             if (r is Component { IsActiveAndEnabled: true }) r.ReadDevices(input ?? EmptyInput, this);
+        _readersNow.Clear();
 
         foreach (var s in _selectables) s.RefreshTint();
     }
 
     private static readonly InputState EmptyInput = new();
+    private readonly List<IUiDeviceReader> _readersNow = new();
 
     /// <summary>Whether the object was drawn this frame (shown on a shown canvas).</summary>
     public bool IsShown(GameObject obj) => _drawIndex.ContainsKey(obj);
@@ -229,7 +251,7 @@ public sealed class UiSystem : WorldSystem
         _lastPointer = pos;
         _hasLastPointer = true;
 
-        var hit = Raycast(pos);
+        var hit = Raycast(_nodes, pos); // the nodes this frame's BeforeFrame just gathered
         ObjectUnderPointer = hit;
 
         var hover = FindUp<IPointerHoverHandler>(hit);
@@ -335,7 +357,8 @@ public sealed class UiSystem : WorldSystem
     private void PressBoundWidgets(InputState input)
     {
         // Pick the targets first: a click may show a widget bound to the same key, which must wait for the next press.
-        var chosen = new Dictionary<object, Selectable>();
+        var chosen = _chosen;
+        chosen.Clear();
         foreach (var s in _selectables)
         {
             if (!s.IsAlive || !s.TakesBindingPresses || !s.IsInteractable || !_drawIndex.TryGetValue(s.GameObject, out int index)) continue;
@@ -346,8 +369,20 @@ public sealed class UiSystem : WorldSystem
             foreach (var b in s.PadBindings)
                 if (input.WasPressed(b)) Choose(chosen, b, s, index);
         }
-        foreach (var s in chosen.Values.Distinct().ToArray()) s.OnBindingPressed();
+        if (chosen.Count == 0) return;
+        // Each widget once, in the order it was first chosen.
+        _pressing.Clear();
+        _pressed.Clear();
+        foreach (var s in chosen.Values)
+            if (_pressed.Add(s)) _pressing.Add(s);
+        chosen.Clear();
+        foreach (var s in _pressing) s.OnBindingPressed();
+        _pressing.Clear();
     }
+
+    private readonly Dictionary<object, Selectable> _chosen = new();
+    private readonly List<Selectable> _pressing = new();
+    private readonly HashSet<Selectable> _pressed = new(ReferenceEqualityComparer.Instance);
 
     private void Choose(Dictionary<object, Selectable> chosen, object binding, Selectable s, int index)
     {

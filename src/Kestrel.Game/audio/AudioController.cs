@@ -1,5 +1,6 @@
 using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
+using Kestrel.Engine.Storage;
 using Kestrel.Game.Audio.Synth;
 using Kestrel.Game.State;
 
@@ -32,8 +33,8 @@ public sealed class AudioController : Component
         audioManager.sourceSFX = GameObject.AddComponent<AudioSource>();
         audioManager.sourceMusic = GameObject.AddComponent<AudioSource>();
         if (audioManager.sounds.Count == 0) FillClipList();
-        audioManager.defaultClip ??= SynthLibrary.Get(SynthLibrary.DefaultClipName);
-        if (audioManager.menuMusic is null) audioManager.SetMenuMusic(() => SynthLibrary.Get(SynthLibrary.MenuMusicName));
+        audioManager.defaultClip ??= Generated(SynthLibrary.DefaultClipName);
+        if (audioManager.menuMusic is null) audioManager.SetMenuMusic(() => Generated(SynthLibrary.MenuMusicName));
         // The volume setting is read before the scene's music starts.
         DataStatic.LoadSettingsOptions();
         if (World.GetSystem<AudioSystem>() is { } system) system.Paused = false;
@@ -60,8 +61,11 @@ public sealed class AudioController : Component
     {
         if (World.GetSystem<ClipCatalog>() is { } catalog) audioManager.sounds.AddRange(catalog.Clips);
         foreach (var name in SynthLibrary.SceneClipNames)
-            audioManager.sounds.Add(name, () => SynthLibrary.Get(name));
+            audioManager.sounds.Add(name, () => Generated(name));
     }
+
+    /// <summary>A generated sound, synthesised once and then taken from the content cache (music takes a while to make).</summary>
+    private AudioClip Generated(string name) => ContentCache.Of(World).Clip(name, typeof(SynthLibrary), () => SynthLibrary.Get(name));
 
     protected override void OnDestroyed()
     {

@@ -36,6 +36,7 @@ public static class GameLauncher
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());
         world.AddSystem(new Display());
+        world.AddSystem(new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log));
         Device.Of(world).ApplicationId = GameIdentity.ApplicationId;
         if (options.Developer) world.AddSystem(new DeveloperMode());
         return world;

@@ -18,7 +18,7 @@ public static class AlphaClips
     private static readonly Gait WalkGait = new(Thigh: 24f, Knee: 55f, Arm: 18f, Elbow: 12f, Lean: 4f, Bob: 0.05f, Twist: 7f, Jaw: 6f);
     private static readonly Gait RunGait = new(Thigh: 42f, Knee: 100f, Arm: 46f, Elbow: 34f, Lean: 16f, Bob: 0.09f, Twist: 10f, Jaw: 16f);
 
-    private static float Keys(float t, params float[] pairs) => ClipKeys.Keys(t, pairs);
+    private static float Keys(float t, params ReadOnlySpan<float> pairs) => ClipKeys.Keys(t, pairs);
 
     private static void Claws(ClipFrame f, float left, float right)
     {

@@ -108,7 +108,8 @@ public sealed class CamPivotControl : Component
 
     private float _side = 1f, _sideNow = 1f;
     private float _lastSwap = float.NegativeInfinity;
-    private readonly List<(MeshRenderer Renderer, Material Own, float Alpha)> _faded = new();
+    private readonly List<(Component Renderer, Material Own, float Alpha)> _faded = new();
+    private readonly HashSet<Component> _fadedParts = new(ReferenceEqualityComparer.Instance);
     private bool _fadeReady;
     private float _shownAlpha = 1f;
 
@@ -145,27 +146,32 @@ public sealed class CamPivotControl : Component
     private void FadeTarget(float distance)
     {
         float alpha = Math.Clamp((distance - FadeGone) / (FadeFrom - FadeGone), 0f, 1f);
-        if (MathF.Abs(alpha - _shownAlpha) < 0.02f && alpha is > 0f and < 1f) return;
-        if (alpha == _shownAlpha) return;
+        if (!_fadeReady && (alpha >= 1f || PlayerTarget is null)) return;
+        // Parts put on since the fade began (her clothes dress a moment after she appears) are looked for now and then.
+        bool joined = (!_fadeReady || (alpha < 1f && Time.FrameCount % 30 == 0)) && Collect();
+        _fadeReady = true;
+        if (!joined && MathF.Abs(alpha - _shownAlpha) < 0.02f && alpha is > 0f and < 1f) return;
+        if (!joined && alpha == _shownAlpha) return;
         _shownAlpha = alpha;
-        if (!_fadeReady)
-        {
-            if (alpha >= 1f || PlayerTarget is null) return;
-            _fadeReady = true;
-            // Her own copies of the materials, made once, so nothing else that shares them fades.
-            foreach (var r in PlayerTarget.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-                if (r.Material is { } m)
-                {
-                    var own = m.Clone(m.Name + " (faded)");
-                    r.Material = own;
-                    _faded.Add((r, own, m.Color.A));
-                }
-        }
         foreach (var (r, own, a) in _faded)
         {
             own.Color = own.Color with { A = a * alpha };
-            r.Visible = alpha > 0.02f;
+            bool shown = alpha > 0.02f;
+            if (r is MeshRenderer mesh) mesh.Visible = shown;
+            else if (r is SkinnedMeshRenderer skinned) skinned.Visible = shown;
         }
+    }
+
+    // Her own copies of the materials, made once per part, so nothing else that shares them fades.
+    private bool Collect()
+    {
+        if (PlayerTarget is null) return false;
+        int before = _faded.Count;
+        foreach (var r in PlayerTarget.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (r.Material is { } m && _fadedParts.Add(r)) _faded.Add((r, r.Material = m.Clone(m.Name + " (faded)"), m.Color.A));
+        foreach (var r in PlayerTarget.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+            if (r.Material is { } m && _fadedParts.Add(r)) _faded.Add((r, r.Material = m.Clone(m.Name + " (faded)"), m.Color.A));
+        return _faded.Count > before;
     }
 
     protected override void OnFrame()

@@ -116,7 +116,7 @@ public class HUDshoot : Component
         s.ChangeWeaponAndCondition();
     }
 
-    private void ShowWeaponIcons()
+    protected void ShowWeaponIcons()
     {
         raffle?.SetActive(changeWeaponHelper == JustShootController.LongGun);
         swords?.SetActive(changeWeaponHelper == JustShootController.Swords);
@@ -229,7 +229,7 @@ public class HUDshoot : Component
         }
     }
 
-    private void WriteCounters()
+    protected void WriteCounters()
     {
         var stock = Stock;
         SetText(aidsText, Number(stock?.aidsCount ?? 0));

@@ -27,7 +27,16 @@ public sealed class VivoveBody : Component
 
     public VivoveLook Look { get; internal set; } = VivoveLook.Default;
 
-    /// <summary>Materials by part name: "skin", "hair", "top", "trim", "legs", "shoes", "soles", "belt", "eyes", "iris", "lips", "brows".</summary>
+    public VivoveDetail Detail { get; internal set; }
+
+    /// <summary>The skin of her body (without head and hands) and of her head.</summary>
+    public SkinnedMeshRenderer? Trunk { get; internal set; }
+    public SkinnedMeshRenderer? HeadSkin { get; internal set; }
+
+    /// <summary>Shows what she wears.</summary>
+    public VivoveCloth Cloth { get; internal set; } = null!;
+
+    /// <summary>Materials by part name: "skin", "eyes", "clothes".</summary>
     public IReadOnlyDictionary<string, Material> Materials => _materials;
 
     internal void AddMaterial(string part, Material material) => _materials[part] = material;

@@ -19,9 +19,6 @@ public sealed record VivoveLook
     public Rgba Eyes { get; init; } = new(0.30f, 0.45f, 0.30f);
     public Rgba Lips { get; init; } = new(0.78f, 0.42f, 0.42f);
 
-    /// <summary>A skirt over bare legs instead of trousers.</summary>
-    public bool Skirt { get; init; }
-
     /// <summary>How much the clothes and skin glow by themselves, so she reads in near darkness.</summary>
     public float Glow { get; init; } = 0.07f;
 

@@ -36,7 +36,8 @@ public static class MainMenuScene
         }
         settingsWindow = SettingsPanelBuilder.Build(root, settings, ShowMain);
         languageWindow = LanguageWindowBuilder.Build(root, settings, ShowMain);
-        SpeechCloud(world, root, set);
+        var cloud = SpeechCloud(world, root, set);
+        var wardrobe = WardrobeBuilder.Build(world, root, set.Vivove, set.Camera);
 
         var loadingCanvas = world.CreateObject("LoadingCanvas");
         loadingCanvas.AddComponent<Canvas>().SortOrder = 60;
@@ -57,6 +58,26 @@ public static class MainMenuScene
             levels.Window.SetActive(true);
         });
         main.Settings.OnClick.AddListener(() => { main.Root.SetActive(false); settingsWindow.SetActive(true); });
+        var menuView = (set.Camera.Transform.Position, set.Camera.Transform.Rotation);
+        main.Wardrobe.OnClick.AddListener(() =>
+        {
+            main.Root.SetActive(false);
+            cloud.SetActive(false);
+            // Closer, with Vivove to the right of the panel.
+            set.Camera.Transform.Position = MenuSetBuilder.VivoveSpot + new Vector3(-0.95f, 1.15f, 2.75f);
+            set.Camera.Transform.LookAt(MenuSetBuilder.VivoveSpot + new Vector3(-0.42f, 0.9f, 0f));
+            wardrobe.Panel.SetActive(true);
+        });
+        wardrobe.Close.OnClick.AddListener(() =>
+        {
+            wardrobe.Changer.BackToNormalCloth();
+            wardrobe.Views.ShowBody();
+            set.Vivove.GetComponent<RotateGirl>()?.RotateForStartPosition();
+            wardrobe.Panel.SetActive(false);
+            set.Camera.Transform.SetPositionAndRotation(menuView.Position, menuView.Rotation);
+            cloud.SetActive(true);
+            main.Root.SetActive(true);
+        });
         main.Language.OnClick.AddListener(() => { main.Root.SetActive(false); languageWindow.SetActive(true); });
         main.Exit.OnClick.AddListener(buttons, nameof(TempButtons.Exit));
         if (DeveloperMode.IsOn(world)) DeveloperPanelBuilder.Build(main.Root.Transform);
@@ -75,7 +96,7 @@ public static class MainMenuScene
         blocker.AddComponent<RaycastShitStartMenu>();
     }
 
-    private sealed record Main(GameObject Root, Button Play, Button Settings, Button Language, Button Exit);
+    private sealed record Main(GameObject Root, Button Play, Button Wardrobe, Button Settings, Button Language, Button Exit);
 
     private static Main MainPanel(World world, Transform parent)
     {
@@ -89,12 +110,14 @@ public static class MainMenuScene
 
         var size = new Vector2(330f, 62f);
         var play = MenuWidgets.Action("PlayButton", t, 1, new Vector2(74f, 262f), size, MenuWidgets.Accent);
-        var settings = MenuWidgets.Action("SettingsButton", t, 2, new Vector2(74f, 262f + 80f), size, ScreenKit.PanelEdge.WithAlpha(1f));
-        var language = MenuWidgets.Action("LanguageButton", t, 6, new Vector2(74f, 262f + 160f), size, ScreenKit.PanelEdge.WithAlpha(1f));
-        var exit = MenuWidgets.Action("ExitButton", t, 4, new Vector2(74f, 262f + 240f), size, new UiColor(0.75f, 0.3f, 0.26f));
+        var wardrobe = MenuWidgets.Action("WardrobeButton", t, 154, new Vector2(74f, 262f + 80f), size, ScreenKit.Coin);
+        var settings = MenuWidgets.Action("SettingsButton", t, 2, new Vector2(74f, 262f + 160f), size, ScreenKit.PanelEdge.WithAlpha(1f));
+        var language = MenuWidgets.Action("LanguageButton", t, 6, new Vector2(74f, 262f + 240f), size, ScreenKit.PanelEdge.WithAlpha(1f));
+        var exit = MenuWidgets.Action("ExitButton", t, 4, new Vector2(74f, 262f + 320f), size, new UiColor(0.75f, 0.3f, 0.26f));
         play.KeyBindings.Add(Key.Enter);
         play.PadBindings.Add(PadButton.South);
-        return new Main(root, play, settings, language, exit);
+        wardrobe.KeyBindings.Add(Key.C);
+        return new Main(root, play, wardrobe, settings, language, exit);
     }
 
     // Darkens the left of the screen behind the menu's column, leaving the set on the right in view.
@@ -105,7 +128,7 @@ public static class MainMenuScene
     }, "MenuShade");
 
     // Wim's speech cloud: three localised phrases in turn, next to the drone.
-    private static void SpeechCloud(World world, Transform parent, MenuSetBuilder.Parts set)
+    private static GameObject SpeechCloud(World world, Transform parent, MenuSetBuilder.Parts set)
     {
         var at = set.Camera.WorldToScreenPoint(MenuSetBuilder.WimSpot + new Vector3(0f, 0.32f, 0f), Canvas.DefaultReferenceResolution);
         var cloudSize = new Vector2(330f, 96f);
@@ -126,5 +149,6 @@ public static class MainMenuScene
             speech.phrases.Add(phrase.GameObject);
         }
         speech.phrases[0].SetActive(true);
+        return cloud.GameObject;
     }
 }

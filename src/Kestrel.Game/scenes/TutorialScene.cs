@@ -46,9 +46,13 @@ public static class TutorialScene
         Steps(world, course, lessons, canvas, mission, shooter, monsters);
     }
 
-    /// <summary>The tutorial has no settings, map or highlight windows, and no kill reward to show.</summary>
+    /// <summary>The tutorial has no settings, map or highlight windows, no offers of more stock, and no kill reward to show.</summary>
     private static void WithoutMissionWindows(World world, MissionHud mission, HUDshoot shooter)
     {
+        foreach (var more in mission.Canvas.GameObject.GetComponentsInChildren<Button>(includeInactive: true))
+            if (more.Name.StartsWith("More", StringComparison.Ordinal)) world.Destroy(more.GameObject);
+        if (mission.Hud.askForMoreWindow is { } ask) world.Destroy(ask);
+        mission.Hud.askForMoreWindow = null;
         foreach (var name in new[] { "MinimapFrame", "ShowKeys", "Settings", "ButtonAss" })
             if (Child(mission.Controls, name) is { } o) world.Destroy(o);
         if (mission.Hud.settingsWindow is { } settings) world.Destroy(settings);
@@ -103,21 +107,21 @@ public static class TutorialScene
         return door;
     }
 
-    /// <summary>Sixteen small monsters on their round of the hall (one more than the lesson needs), hidden until the killing lesson.</summary>
+    /// <summary>Sixteen small arachnids on their round of the hall (one more than the lesson needs), hidden until the killing lesson.</summary>
     private static GameObject Monsters(World world, VivovePlayer vivove)
     {
-        var waypoints = TrainingHall.Waypoints;
-        var creatures = Enumerable.Range(0, TutorialController.KillsToMake + 1)
-            .Select(i => new CreaturePlacement(i % 3 == 0 ? CreatureKind.RedArachnid : CreatureKind.WhiteArachnid, waypoints[i % (waypoints.Length - 1)] + new Vector3(i % 2 == 0 ? 1f : -1f, 0f, 0f), i * 40f))
-            .ToList();
-        var plan = new CreaturePlan { Creatures = creatures, ArachnidWaypoints = waypoints, TrapPoints = Array.Empty<Vector3>() };
-        var lesser = LesserMonsterSetup.Build(world, plan, vivove.Controller);
-        // The course has no traps, screamers or spawner: only the monsters it counts.
-        world.Destroy(lesser.Traps.GameObject);
-        world.Destroy(lesser.Spawner.GameObject);
-        world.Destroy(lesser.Screamers.GameObject);
         var group = world.CreateObject("TrainingMonsters");
-        foreach (var c in lesser.Creatures) c.Transform.SetParent(group.Transform, keepWorldPose: true);
+        var kit = new LesserMonsterTemplates(world);
+        var waypoints = TrainingHall.Waypoints;
+        for (int i = 0; i <= TutorialController.KillsToMake; i++)
+        {
+            var at = waypoints[i % (waypoints.Length - 1)] + new Vector3(i % 2 == 0 ? 1f : -1f, 0f, (i / 8) * 1.5f);
+            var o = world.Instantiate(kit.TutorArachnid(red: i % 3 == 0), group.Transform, at, Engine.Mathematics.MathX.Euler(0f, i * 40f, 0f));
+            o.Name = $"Arachnid {i:00}";
+            var arachnid = o.GetComponent<ArachnidTutor>()!;
+            arachnid.actualWaypoint = waypoints.ToList();
+            arachnid.girl = vivove.Root;
+        }
         group.SetActive(false);
         return group;
     }
@@ -157,10 +161,13 @@ public static class TutorialScene
         course.stepFive.AddRange(new[] { artifacts, mission.Artifacts });
         course.stepSix.Add(LessonPanels.Panel(canvas, "CollectArtifacts", 57, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(560f, 90f), out _, withButton: false));
         course.stepSeven.Add(LessonPanels.Pointer(canvas, "AccelerationPanel", 190, LessonPanels.BottomRight, new Vector2(-270f, -70f), 120f, new Vector2(-60f, -110f)));
-        course.stepSeven.Add(LessonPanels.Panel(canvas, "UseArtifacts", 130, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(560f, 90f), out _, withButton: false));
-        lessons.grenadeNote = LessonPanels.Panel(canvas, "FrozeNote", 191, LessonPanels.Top, new Vector2(0f, 240f), new Vector2(560f, 90f), out _, withButton: false);
-        lessons.eyesNote = LessonPanels.Panel(canvas, "EyesNote", 192, LessonPanels.Top, new Vector2(0f, 240f), new Vector2(640f, 120f), out _, withButton: false);
-        lessons.serumNote = LessonPanels.Panel(canvas, "SerumNote", 193, LessonPanels.Top, new Vector2(0f, 240f), new Vector2(600f, 100f), out _, withButton: false);
+        var small = new Vector2(150f, 44f);
+        course.stepSeven.Add(LessonPanels.Pointer(canvas, "EyesPointer", 115, LessonPanels.BottomRight, new Vector2(-300f, -200f), 104f, new Vector2(-110f, -40f), small));
+        course.stepSeven.Add(LessonPanels.Pointer(canvas, "SerumPointer", 116, LessonPanels.BottomRight, new Vector2(-220f, -290f), 104f, new Vector2(-60f, -80f), small));
+        course.stepSeven.Add(LessonPanels.Pointer(canvas, "GrenadePointer", 118, LessonPanels.BottomRight, new Vector2(-100f, -300f), 104f, new Vector2(0f, -80f), small));
+        lessons.grenadeNote = LessonPanels.Panel(canvas, "FrozeNote", 191, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(560f, 90f), out _, withButton: false);
+        lessons.eyesNote = LessonPanels.Panel(canvas, "EyesNote", 192, LessonPanels.Top, new Vector2(0f, 140f), new Vector2(640f, 120f), out _, withButton: false);
+        lessons.serumNote = LessonPanels.Panel(canvas, "SerumNote", 193, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(600f, 100f), out _, withButton: false);
         lessons.artifactButtons = mission.Artifacts;
 
         // First-aid kits and ammunition by the cage, then healing with the kits.
@@ -177,11 +184,18 @@ public static class TutorialScene
         if (shooter.shooterHud is { } shooterHud) course.stepTwelve.Add(shooterHud);
 
         // The weapons: the panel (its button starts the monsters' countdown), the reload button, the attack button.
-        course.stepThirteen.Add(LessonPanels.Panel(canvas, "WeaponsPanel", 196, c, new Vector2(0f, -60f), new Vector2(700f, 240f), out var weaponsRead));
+        // One group, so the monsters' coming clears it all: the panel (left of the weapon panel it tells about) and the pointers.
+        var weaponsLesson = world.CreateObject("WeaponsLesson", canvas);
+        UiRect.Of(weaponsLesson).Stretch();
+        var w = weaponsLesson.Transform;
+        var weaponsPanel = LessonPanels.Panel(w, "WeaponsPanel", 196, c, new Vector2(-250f, -90f), new Vector2(600f, 230f), out var weaponsRead);
         weaponsRead!.OnClick.AddListener(lessons, nameof(TutorialLessons.WeaponsRead));
         lessons.weaponsButton = weaponsRead.GameObject;
-        course.stepThirteen.Add(LessonPanels.Pointer(canvas, "ReloadPointer", 197, LessonPanels.BottomRight, new Vector2(-105f, -300f), 112f, new Vector2(-60f, -90f)));
-        course.stepThirteen.Add(LessonPanels.Pointer(canvas, "AttackPointer", 198, LessonPanels.BottomRight, new Vector2(-290f, -215f), 180f, new Vector2(-240f, 0f)));
+        var reload = LessonPanels.Pointer(w, "ReloadPointer", 197, LessonPanels.BottomRight, new Vector2(-105f, -300f), 112f, new Vector2(-60f, -90f));
+        var attack = LessonPanels.Pointer(w, "AttackPointer", 198, LessonPanels.BottomRight, new Vector2(-290f, -215f), 180f, new Vector2(-330f, 40f), new Vector2(380f, 76f));
+        foreach (var part in new[] { weaponsPanel, reload, attack }) part.SetActive(true);
+        weaponsLesson.SetActive(false);
+        course.stepThirteen.Add(weaponsLesson);
         if (shooter.shooterHud is { } weapons) course.stepThirteen.Add(weapons);
 
         // Killing: the counter and the monsters.

@@ -33,6 +33,15 @@ public sealed class HUDshootTutor : HUDshoot
         TutorialController.Instance?.ActivateWeaponInvoke();
     }
 
+    /// <summary>The shooter regime begins: the pistol's icons, attack button and counters show.</summary>
+    public void ChangeRegime()
+    {
+        changeWeaponHelper = JustShootController.Pistol;
+        ShowWeaponIcons();
+        ButtonsOfAttack();
+        WriteCounters();
+    }
+
     private void ShowHealth()
     {
         RenewHealthBar(shownHealth);

@@ -141,6 +141,7 @@ public sealed class TutorialController : Component
     {
         shooterOrNo = true;
         JustShootController.Instance?.ChangeRegime();
+        (HUDshoot.Instance as HUDshootTutor)?.ChangeRegime();
         Mission.HUD.Instance?.UpdateButtonsColors();
     }
 

@@ -31,6 +31,32 @@ public class TransformTests
     }
 
     [Fact]
+    public void AKeptWorldMatrixFollowsEveryChangeAboveIt()
+    {
+        var world = TestWorlds.Make(_ => { });
+        var grand = world.CreateObject("g");
+        var parent = world.CreateObject("p", grand.Transform);
+        var child = world.CreateObject("c", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), child.Transform.Position);   // computed, and kept
+
+        grand.Transform.Position = new Vector3(5, 0, 0);          // two levels up
+        Near(new Vector3(5, 0, 1), child.Transform.Position);
+        parent.Transform.LocalRotation = MathX.Euler(0, 90, 0);   // one level up
+        Near(new Vector3(6, 0, 0), child.Transform.Position);
+        parent.Transform.LocalScale = new Vector3(3);
+        Near(new Vector3(8, 0, 0), child.Transform.Position);
+
+        var other = world.CreateObject("o");
+        other.Transform.Position = new Vector3(0, 10, 0);
+        child.Transform.SetParent(other.Transform, keepWorldPose: false);   // to a parent never read before
+        Near(new Vector3(0, 10, 1), child.Transform.Position);
+        child.Transform.SetParent(null, keepWorldPose: false);
+        Near(new Vector3(0, 0, 1), child.Transform.Position);
+        Assert.Equal(Matrix4x4.CreateTranslation(0, 0, 1), child.Transform.WorldMatrix);
+    }
+
+    [Fact]
     public void AxesFollowTheRotation()
     {
         var world = TestWorlds.Make(_ => { });

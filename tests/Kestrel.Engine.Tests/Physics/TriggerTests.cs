@@ -79,6 +79,35 @@ public class TriggerTests
         Assert.Equal(trigger.Lines.Select(l => l.Replace("walker", "portal")), visitor.Lines);
     }
 
+    [Fact]
+    public void Resting_pairs_stay_while_still_and_follow_a_wall_that_is_moved_or_added()
+    {
+        ContactJournal? zone = null;
+        BoxCollider? wall = null;
+        var w = PhysicsWorlds.Make(w =>
+        {
+            var box = PhysicsWorlds.Box(w, "zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+            box.IsTrigger = true;
+            zone = box.GameObject.AddComponent<ContactJournal>();
+            wall = PhysicsWorlds.Box(w, "wall", new Vector3(1.5f, 1, 0), new Vector3(0.2f, 2, 4));   // inside from the start
+        });
+        w.Steps(5);
+        Assert.Equal(new[] { "enter wall", "stay wall", "stay wall", "stay wall", "stay wall", "stay wall" }, zone!.Lines);
+
+        // Moved out, the resting wall leaves; a wall added inside later enters.
+        zone.Lines.Clear();
+        wall!.Transform.Position = new Vector3(10, 1, 0);
+        w.Steps(1);
+        Assert.Equal(new[] { "exit wall" }, zone.Lines);
+        PhysicsWorlds.Box(w, "crate", new Vector3(-1, 0.5f, -1), Vector3.One);
+        w.Steps(2);
+        Assert.Equal(new[] { "exit wall", "enter crate", "stay crate", "stay crate" }, zone.Lines);
+        // Moved back in, the first wall is found again from its own side.
+        wall.Transform.Position = new Vector3(1.5f, 1, 0);
+        w.Steps(1);
+        Assert.Contains("enter wall", zone.Lines);
+    }
+
     public enum Leaving { DisableCollider, DestroyObject, HideObject, DisableTrigger }
 
     [Theory]

@@ -82,4 +82,79 @@ public class StaticBatcherTests
         Assert.Equal(2, b.Members.Count);
         Assert.False(batcher.IsMerged(renderers[0]));
     }
+
+    /// <summary>Static unit cubes 2 m apart: stone along x from (1, 4, 4), wood along z from (4, 4, 1), none crossing an 8 m cell edge.</summary>
+    private static List<MeshRenderer> Rows(int stone, int wood, Material stoneMat, Material woodMat)
+    {
+        var all = new List<MeshRenderer>();
+        var world = new World(new SceneBuildList().Add(0, "Rows", w =>
+        {
+            var cube = MeshFactory.Cube(1f);
+            for (int i = 0; i < stone; i++) all.Add(MeshRenderer.On(w.CreateObject($"stone{i}", new Vector3(1f + i * 2f, 4f, 4f)), cube, stoneMat, isStatic: true));
+            for (int i = 0; i < wood; i++) all.Add(MeshRenderer.On(w.CreateObject($"wood{i}", new Vector3(4f, 4f, 1f + i * 2f)), cube, woodMat, isStatic: true));
+        }), seed: 1);
+        world.Start(0);
+        return all;
+    }
+
+    [Theory]
+    [InlineData(10, 0, 3)]   // x cells 0 (four cubes), 1 (four), 2 (two)
+    [InlineData(4, 6, 3)]    // stone in x cell 0; wood in z cells 0 and 1
+    [InlineData(0, 1, 1)]
+    public void WithCellsEachPlaceGetsItsOwnBatchPerMaterial(int stone, int wood, int expectedBatches)
+    {
+        var stoneMat = new Material("stone");
+        var woodMat = new Material("wood");
+        var renderers = Rows(stone, wood, stoneMat, woodMat);
+        var batcher = new StaticBatcher(cellSize: 8f);
+        batcher.Build(renderers);
+
+        Assert.Equal(expectedBatches, batcher.Batches.Count);
+        Assert.All(batcher.Batches, b => Assert.True(b.Bounds.Size.X <= 8f && b.Bounds.Size.Z <= 8f, $"{b.Mesh.Name} is {b.Bounds.Size}"));
+        Assert.All(batcher.Batches, b => Assert.All(b.Members, m => Assert.Same(b.Material, m.Material)));
+        Assert.Equal(stone + wood, batcher.Batches.Sum(b => b.Members.Count));
+        Assert.Equal((stone + wood) * 12, batcher.Batches.Sum(b => b.Mesh.TriangleCount));
+    }
+
+    [Fact]
+    public void ARendererCrossingCellsIsCutAlongThemWithoutLosingATriangle()
+    {
+        var floor = new Material("floor");
+        MeshRenderer? r = null;
+        var world = new World(new SceneBuildList().Add(0, "Hall", w =>
+            r = MeshRenderer.On(w.CreateObject("floor", new Vector3(10f, 0f, 2f)), MeshFactory.Plane(20f, 4f, 20, 4), floor, isStatic: true)));
+        world.Start(0);
+        var batcher = new StaticBatcher(cellSize: 5f);
+        batcher.Build(new[] { r! });
+
+        // 20 m by 4 m from x = 0 to 20, z = 0 to 4: four cells along x, one across.
+        Assert.Equal(4, batcher.Batches.Count);
+        Assert.Equal(r!.Mesh!.TriangleCount, batcher.Batches.Sum(b => b.Mesh.TriangleCount));
+        Assert.All(batcher.Batches, b => Assert.InRange(b.Bounds.Size.X, 4.9f, 5.1f));
+        Assert.True(batcher.IsMerged(r));
+
+        // Hidden, it leaves every cell it was cut into.
+        r.Visible = false;
+        Assert.Equal(4, batcher.Refresh());
+        Assert.Empty(batcher.Batches);
+        Assert.False(batcher.IsMerged(r));
+    }
+
+    [Fact]
+    public void RebuildingOnePlaceLeavesTheOthersAlone()
+    {
+        var stone = new Material("stone");
+        var renderers = Rows(10, 0, stone, new Material());
+        var batcher = new StaticBatcher(cellSize: 8f);
+        batcher.Build(renderers);
+        int before = batcher.Batches.Count;
+        var untouched = batcher.Batches.Where(b => !b.Members.Contains(renderers[9])).ToList();
+
+        renderers[9].Visible = false;   // the cube at x = 19
+        Assert.Equal(1, batcher.Refresh());
+        Assert.Equal(before, batcher.Batches.Count);
+        Assert.All(untouched, b => Assert.Contains(b, batcher.Batches));
+        Assert.Equal(9 * 12, batcher.Batches.Sum(b => b.Mesh.TriangleCount));
+        Assert.False(batcher.IsMerged(renderers[9]));
+    }
 }

@@ -80,13 +80,16 @@ public class CameraTests
         var pivot = p.Player.Pivot;
         Assert.True(pivot.TargetOpacity < 0.5f, $"opacity {pivot.TargetOpacity}");
         var renderers = p.Player.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        Assert.NotEmpty(renderers);
+        var skin = p.Player.Root.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(skin);
         Assert.All(renderers, r => Assert.True(!r.Visible || r.Material!.Color.A < 0.6f));
+        Assert.All(skin, r => Assert.True(!r.Visible || r.Material!.Color.A < 0.6f));
 
         // Any other camera shows her whole again.
         pivot.GameObject.SetActive(false);
         Assert.Equal(1f, pivot.TargetOpacity);
         Assert.All(renderers, r => Assert.True(r.Visible && r.Material!.Color.A > 0.99f));
+        Assert.All(skin, r => Assert.True(r.Visible && r.Material!.Color.A > 0.99f));
     }
 
     private static void TapL(PlayerWorld p)

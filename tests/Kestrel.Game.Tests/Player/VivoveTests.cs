@@ -6,6 +6,7 @@ using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Player;
+using Kestrel.Game.State;
 using J = Kestrel.Game.Player.VivoveJoints;
 
 namespace Kestrel.Game.Tests.Player;
@@ -81,24 +82,27 @@ public class VivoveTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void SheIsAbout165TallStandsOnTheFloorAndFacesForwardWithAFace(bool skirt)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void SheIsAbout165TallStandsOnTheFloorAndFacesForwardWithAFace(int bottom)
     {
-        var s = Make(look: new VivoveLook { Skirt = skirt });
+        var store = new MemoryKeyValueStore();
+        store.SetInt(StoreKeys.StaticDowncloth, bottom);
+        DataStatic.Bind(store, new Log());
+        var s = Make();
         s.Seconds(0.5f);
-        var renderers = s.Body.GameObject.GetComponentsInChildren<MeshRenderer>();
+        var renderers = s.Body.GameObject.GetComponentsInChildren<SkinnedMeshRenderer>();
         var bounds = renderers.Select(r => r.WorldBounds).ToList();
-        float top = bounds.Max(b => b.Max.Y), bottom = bounds.Min(b => b.Min.Y);
-        Assert.InRange(top, 1.6f, 1.7f);
-        Assert.InRange(bottom, -0.01f, 0.02f);
+        float top = bounds.Max(b => b.Max.Y), bottomY = bounds.Min(b => b.Min.Y);
+        Assert.InRange(top, 1.6f, 1.72f);
+        Assert.InRange(bottomY, -0.02f, 0.02f);
         Assert.InRange(bounds.Max(b => b.Max.X) - bounds.Min(b => b.Min.X), 0.35f, 0.7f);
 
         var head = s.Joint(J.Head);
-        foreach (var part in new[] { "Head.eyes", "Head.iris", "Head.lips", "Head.hair", "Head.skin" })
+        foreach (var part in new[] { "Skin", "Head", "Eyes", "LeftHand", "RightHand", "ponytail", "jacket", "trainers", bottom == 1 ? "jeans" : "skirt" })
             Assert.Contains(renderers, r => r.GameObject.Name == part);
-        var eyes = renderers.Single(r => r.GameObject.Name == "Head.eyes").WorldBounds;
-        Assert.True((eyes.Min.Z + eyes.Max.Z) / 2f < head.Position.Z - 0.07f, "the eyes are on the front (-Z) of the head");
+        var eyes = renderers.Single(r => r.GameObject.Name == "Eyes").WorldBounds;
+        Assert.True((eyes.Min.Z + eyes.Max.Z) / 2f < head.Position.Z - 0.05f, "the eyes are on the front (-Z) of the head");
         var view = s.Body.FaceViewPoint;
         Assert.True(Vector3.Dot(view.Forward, Vector3.Normalize(head.Position - view.Position)) > 0.95f, "the face view looks at her head");
         Assert.Equal(0, s.Log.Texts(LogLevel.Warning).Count() + s.Log.Texts(LogLevel.Error).Count());

@@ -102,11 +102,10 @@ public sealed class TutorialCourseTests : IDisposable
         t.Course.AfterCollectingOrdinaryArtifacts();
         t.Course.AfterCollectingOrdinaryArtifacts();
         Assert.True(t.Shown("CollectArtifacts"));
-        Assert.False(t.Shown("UseArtifacts"));
+        Assert.False(t.Shown("AccelerationPanel"));
         t.Course.AfterCollectingOrdinaryArtifacts();
         Assert.False(t.Shown("CollectArtifacts"));
-        Assert.True(t.Shown("UseArtifacts"));
-        Assert.True(t.Shown("AccelerationPanel"));
+        Assert.All(new[] { "AccelerationPanel", "EyesPointer", "SerumPointer", "GrenadePointer" }, name => Assert.True(t.Shown(name)));
     }
 
     [Fact]

@@ -31,8 +31,17 @@ public sealed class TutorialWorld
     /// <summary>Whether the lesson panel named <paramref name="name"/> is on screen.</summary>
     public bool Shown(string name) => Panel(name).ActiveInHierarchy;
 
-    public GameObject Panel(string name) =>
-        World.FindByName("LessonPanels")!.Transform.Children.Single(c => c.GameObject.Name == name).GameObject;
+    public GameObject Panel(string name) => Find(World.FindByName("LessonPanels")!.Transform, name)!;
+
+    private static GameObject? Find(Engine.Core.Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.GameObject.Name == name) return child.GameObject;
+            if (Find(child, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
 
     /// <summary>The "Got it" button of the panel named <paramref name="name"/>.</summary>
     public Button GotIt(string name) => Panel(name).GetComponentsInChildren<Button>(includeInactive: true).Single();

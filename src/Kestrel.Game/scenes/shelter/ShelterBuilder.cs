@@ -3,6 +3,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 using Kestrel.Engine.UI;
 
 namespace Kestrel.Game.Scenes.Shelter;
@@ -23,11 +24,17 @@ public static class ShelterBuilder
     {
         var layout = ShelterLayout.Create();
         var root = world.CreateObject(RootName);
-        var materials = new ShelterMaterials();
+        var cache = ContentCache.Of(world);
+        // The pictures and the map are painted (or read from the cache) on other cores while the meshes are
+        // built here: each depends only on the layout, so the result is the same whichever finishes first.
+        var painting = Task.Run(() => new ShelterMaterials(cache));
+        var mapping = Task.Run(() => cache.Texture("shelter map", typeof(ShelterMinimap), () => ShelterMinimap.Render(layout)));
         var shell = ShelterShell.Create(layout.Plan);
+        var meshes = ShelterVisuals.Build(layout, shell).Meshes().ToList();
+        var materials = painting.GetAwaiter().GetResult();
 
         var geometry = world.CreateObject("Geometry", root.Transform);
-        foreach (var (material, region, mesh) in ShelterVisuals.Build(layout, shell).Meshes())
+        foreach (var (material, region, mesh) in meshes)
         {
             var o = world.CreateObject($"{material} {region}", geometry.Transform);
             MeshRenderer.On(o, mesh, materials[material], isStatic: true);
@@ -39,16 +46,15 @@ public static class ShelterBuilder
         ShelterLamps.Build(world, root.Transform, layout);
         ShelterMarkerObjects.Build(world, layout);
         Atmosphere(world);
-        Map(world, layout);
+        Map(world, layout, mapping.GetAwaiter().GetResult());
         return layout;
     }
 
     /// <summary>Dim, cold ambient light and a dark fog that swallows everything beyond a dozen metres.</summary>
     private static void Atmosphere(World world) => SceneBasics.DarkFog(world, new Rgba(0.07f, 0.075f, 0.09f), 0.1f);
 
-    private static void Map(World world, ShelterLayout layout)
+    private static void Map(World world, ShelterLayout layout, Texture texture)
     {
-        var texture = ShelterMinimap.Render(layout);
         var (center, size) = ShelterMinimap.Extent(layout);
         var map = world.CreateObject("LevelMap").AddComponent<LevelMap>();
         map.Texture = texture;

@@ -1,8 +1,9 @@
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 
 namespace Kestrel.Game.Scenes.Shelter;
 
-/// <summary>One material per <see cref="ShelterMaterial"/>, with its generated picture.</summary>
+/// <summary>One material per <see cref="ShelterMaterial"/>, with its generated picture (painted once, then taken from the cache).</summary>
 public sealed class ShelterMaterials
 {
     /// <summary>Wall and floor pictures repeat every this many metres.</summary>
@@ -13,39 +14,41 @@ public sealed class ShelterMaterials
 
     private readonly Dictionary<ShelterMaterial, Material> _materials = new();
 
-    public ShelterMaterials()
+    private readonly ContentCache _cache;
+
+    public ShelterMaterials(ContentCache cache)
     {
-        Add(ShelterMaterial.ConcreteWall, ShelterTextures.ConcreteWall());
-        Add(ShelterMaterial.PaintedWall, ShelterTextures.PaintedWall());
-        Add(ShelterMaterial.TileWall, ShelterTextures.TileWall());
-        Add(ShelterMaterial.MetalWall, ShelterTextures.MetalWall());
-        Add(ShelterMaterial.ConcreteFloor, ShelterTextures.ConcreteFloor());
-        Add(ShelterMaterial.TileFloor, ShelterTextures.TileFloor());
-        Add(ShelterMaterial.MetalFloor, ShelterTextures.MetalFloor());
-        Add(ShelterMaterial.WoodFloor, ShelterTextures.WoodFloor());
-        Add(ShelterMaterial.SiltFloor, ShelterTextures.SiltFloor());
-        Add(ShelterMaterial.Ceiling, ShelterTextures.Ceiling());
-        _materials[ShelterMaterial.Water] = new Material(new Rgba(0.75f, 0.8f, 0.75f, 0.85f), ShelterTextures.DirtyWater(), "shelter water")
+        _cache = cache;
+        Add(ShelterMaterial.ConcreteWall, Cached("ConcreteWall", () => ShelterTextures.ConcreteWall()));
+        Add(ShelterMaterial.PaintedWall, Cached("PaintedWall", () => ShelterTextures.PaintedWall()));
+        Add(ShelterMaterial.TileWall, Cached("TileWall", () => ShelterTextures.TileWall()));
+        Add(ShelterMaterial.MetalWall, Cached("MetalWall", () => ShelterTextures.MetalWall()));
+        Add(ShelterMaterial.ConcreteFloor, Cached("ConcreteFloor", () => ShelterTextures.ConcreteFloor()));
+        Add(ShelterMaterial.TileFloor, Cached("TileFloor", () => ShelterTextures.TileFloor()));
+        Add(ShelterMaterial.MetalFloor, Cached("MetalFloor", () => ShelterTextures.MetalFloor()));
+        Add(ShelterMaterial.WoodFloor, Cached("WoodFloor", () => ShelterTextures.WoodFloor()));
+        Add(ShelterMaterial.SiltFloor, Cached("SiltFloor", () => ShelterTextures.SiltFloor()));
+        Add(ShelterMaterial.Ceiling, Cached("Ceiling", () => ShelterTextures.Ceiling()));
+        _materials[ShelterMaterial.Water] = new Material(new Rgba(0.75f, 0.8f, 0.75f, 0.85f), Cached("DirtyWater", () => ShelterTextures.DirtyWater()), "shelter water")
         {
             Transparent = true,
         };
-        Add(ShelterMaterial.CrateWood, ShelterTextures.CrateWood());
-        Add(ShelterMaterial.WornPaint, ShelterTextures.WornPaint());
-        Add(ShelterMaterial.Rust, ShelterTextures.Rust());
-        Add(ShelterMaterial.Fabric, ShelterTextures.Fabric());
-        _materials[ShelterMaterial.Screen] = new Material(new Rgba(0.3f, 0.5f, 0.35f), ShelterTextures.Screen(), "shelter screen")
+        Add(ShelterMaterial.CrateWood, Cached("CrateWood", () => ShelterTextures.CrateWood()));
+        Add(ShelterMaterial.WornPaint, Cached("WornPaint", () => ShelterTextures.WornPaint()));
+        Add(ShelterMaterial.Rust, Cached("Rust", () => ShelterTextures.Rust()));
+        Add(ShelterMaterial.Fabric, Cached("Fabric", () => ShelterTextures.Fabric()));
+        _materials[ShelterMaterial.Screen] = new Material(new Rgba(0.3f, 0.5f, 0.35f), Cached("Screen", () => ShelterTextures.Screen()), "shelter screen")
         {
             Emission = new Rgba(0.10f, 0.32f, 0.15f),
         };
         _materials[ShelterMaterial.Glass] = new Material(new Rgba(0.16f, 0.19f, 0.19f), null, "shelter glass");
         _materials[ShelterMaterial.LampLit] = LampGlass("shelter lamp lit", LitGlow);
         _materials[ShelterMaterial.LampDead] = new Material(new Rgba(0.25f, 0.25f, 0.22f), null, "shelter lamp dead");
-        var hazard = TextureFactory.Stripes(64, 8, new Rgba(0.75f, 0.58f, 0.12f), new Rgba(0.08f, 0.08f, 0.08f), diagonal: true);
-        hazard.Name = "hazard";
+        var hazard = Cached("hazard", () => TextureFactory.Stripes(64, 8, new Rgba(0.75f, 0.58f, 0.12f), new Rgba(0.08f, 0.08f, 0.08f), diagonal: true));
         Add(ShelterMaterial.Hazard, hazard);
-        var stains = ShelterTextures.Stains();
+        var stains = Cached("Stains", () => ShelterTextures.Stains());
         stains.Repeat = false;
-        Add(ShelterMaterial.Signs, ShelterSigns.Sheet());
+        Add(ShelterMaterial.Signs, Cached("Signs", ShelterSigns.Sheet));
         _materials[ShelterMaterial.Stains] = new Material(Rgba.White, stains, "shelter stains") { Transparent = true };
     }
 
@@ -57,6 +60,8 @@ public sealed class ShelterMaterials
     /// <summary>A lamp glass of its own, for a lamp whose glow changes while the game runs.</summary>
     public static Material LampGlass(string name, Rgba glow) =>
         new(new Rgba(0.9f, 0.85f, 0.7f), null, name) { Emission = glow };
+
+    private Texture Cached(string name, Func<Texture> paint) => _cache.Texture("shelter " + name, typeof(ShelterMaterials), paint);
 
     private void Add(ShelterMaterial m, Texture t) => _materials[m] = new Material(Rgba.White, t, "shelter " + m);
 

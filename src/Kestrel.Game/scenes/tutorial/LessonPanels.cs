@@ -41,12 +41,13 @@ public static class LessonPanels
     }
 
     /// <summary>A hidden pointer at one of the HUD's controls: its name, and a ring round where the control sits.</summary>
-    public static GameObject Pointer(Transform parent, string name, int textId, Vector2 anchor, Vector2 control, float ring, Vector2 labelOffset)
+    public static GameObject Pointer(Transform parent, string name, int textId, Vector2 anchor, Vector2 control, float ring, Vector2 labelOffset, Vector2? labelSize = null)
     {
+        var box = labelSize ?? new Vector2(250f, 52f);
         var group = ScreenKit.Node(name, parent, anchor, control, new Vector2(ring));
         HudKit.Disc("Ring", group.Transform, Centre, Vector2.Zero, ring, HudKit.Amber.WithAlpha(0.9f), SpriteShape.Ring);
-        var tag = HudKit.Pane("Tag", group.Transform, Centre, labelOffset, new Vector2(250f, 52f), 14f, new UiColor(0.03f, 0.04f, 0.05f, 0.85f));
-        var text = ScreenKit.Words("Text", tag.Transform, Translate.LineText[Languages.English, textId], Centre, Vector2.Zero, new Vector2(236f, 44f), 22f, HudKit.Amber);
+        var tag = HudKit.Pane("Tag", group.Transform, Centre, labelOffset, box, 14f, new UiColor(0.03f, 0.04f, 0.05f, 0.85f));
+        var text = ScreenKit.Words("Text", tag.Transform, Translate.LineText[Languages.English, textId], Centre, Vector2.Zero, box - new Vector2(14f, 8f), 22f, HudKit.Amber);
         text.AutoSize = true;
         text.MinFontSize = 12f;
         ScreenKit.Localise(text, textId);

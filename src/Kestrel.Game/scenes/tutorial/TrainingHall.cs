@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 using Kestrel.Game.Scenes.Shelter;
 
 namespace Kestrel.Game.Scenes.Tutorial;
@@ -45,7 +46,7 @@ public static class TrainingHall
     public static GameObject Build(World world)
     {
         var root = world.CreateObject(RootName);
-        var materials = new ShelterMaterials();
+        var materials = new ShelterMaterials(ContentCache.Of(world));
         world.GetSystem<PhysicsSystem>()?.IgnoreLayerCollision(GameLayers.LevelGeometry, GameLayers.LevelTriggers);
 
         var floor = Solid(world, root, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(HalfWidth * 2f, 0.2f, HalfDepth * 2f), materials[ShelterMaterial.ConcreteFloor]);

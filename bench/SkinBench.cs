@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using Kestrel.Game.Player;
+
+namespace Kestrel.Bench;
+
+/// <summary>How long Vivove's skin and her clothes take to mesh the first time (later models reuse them), and their size.</summary>
+public static class SkinBench
+{
+    public static void Run()
+    {
+        var look = VivoveLook.Default;
+        var total = Stopwatch.StartNew();
+        int vertices = 0;
+        void Time(string name, Func<Kestrel.Engine.Rendering.SkinnedMesh?> make)
+        {
+            var sw = Stopwatch.StartNew();
+            var made = make();
+            vertices += made?.Mesh.VertexCount ?? 0;
+            Console.WriteLine($"skin: {name} {sw.ElapsedMilliseconds} ms, {made}");
+        }
+        Time("body", () => VivoveSkin.Trunk(look));
+        Time("head", () => VivoveSkin.HeadPiece(look));
+        Time("left hand", () => VivoveSkin.HandPiece(look, 0));
+        Time("right hand", () => VivoveSkin.HandPiece(look, 1));
+        Time("eyes", () => VivoveSkin.Eyes(look));
+        foreach (var shape in new[] { "ponytail", "jacket", "jeans", "trainers" }) Time(shape, () => VivoveOutfit.Mesh(shape, look));
+        Console.WriteLine($"skin: Vivove in her starting outfit {total.ElapsedMilliseconds} ms the first time, {vertices} vertices");
+        var again = Stopwatch.StartNew();
+        VivoveSkin.Trunk(look);
+        VivoveOutfit.Mesh("jacket", look);
+        Console.WriteLine($"skin: asked again {again.Elapsed.TotalMilliseconds:0.000} ms (cached)");
+        var far = Stopwatch.StartNew();
+        int farVertices = VivoveSkin.Trunk(look, VivoveDetail.Far).Mesh.VertexCount + VivoveSkin.HeadPiece(look, VivoveDetail.Far).Mesh.VertexCount
+            + VivoveSkin.HandPiece(look, 0, VivoveDetail.Far).Mesh.VertexCount * 2
+            + new[] { "ponytail", "jacket", "jeans", "trainers" }.Sum(s => VivoveOutfit.Mesh(s, look, VivoveDetail.Far)!.Mesh.VertexCount);
+        Console.WriteLine($"skin: the mission model (far detail) {far.ElapsedMilliseconds} ms, {farVertices} vertices ({farVertices / (float)vertices:0.00} of the close one)");
+        var rest = Stopwatch.StartNew();
+        foreach (var shape in VivoveOutfit.Shapes) VivoveOutfit.Mesh(shape, look);
+        Console.WriteLine($"skin: every other wardrobe item {rest.ElapsedMilliseconds} ms");
+    }
+}
