@@ -386,6 +386,14 @@ public sealed class JustController : Component
     {
         bool near = monsterCam is not null
             && Vector3.Distance(Transform.Position, monsterCam.Transform.Position) < FearDistance;
+        if (_inTutorial)
+        {
+            // The tutorial's Alpha is caged: no blur near it, and its breath is heard only through its own eyes.
+            if (breathFear is not null) breathFear.Mute = !(near && monsterCam!.ActiveSelf);
+            if (camBlurFirst is not null) camBlurFirst.Enabled = false;
+            if (camBlurThird is not null) camBlurThird.Enabled = false;
+            return;
+        }
         if (breathFear is not null) breathFear.Mute = !near;
         if (camBlurFirst is not null) camBlurFirst.Enabled = near;
         if (camBlurThird is not null) camBlurThird.Enabled = near;

@@ -160,7 +160,7 @@ public static class TutorialScene
         alienRead!.OnClick.AddListener(lessons, nameof(TutorialLessons.ArtifactsRead));
         course.stepFive.AddRange(new[] { artifacts, mission.Artifacts });
         course.stepSix.Add(LessonPanels.Panel(canvas, "CollectArtifacts", 57, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(560f, 90f), out _, withButton: false));
-        course.stepSeven.Add(LessonPanels.Pointer(canvas, "AccelerationPanel", 190, LessonPanels.BottomRight, new Vector2(-270f, -70f), 120f, new Vector2(-60f, -110f)));
+        course.stepSeven.Add(LessonPanels.Pointer(canvas, "AccelerationPanel", 190, LessonPanels.BottomRight, new Vector2(-270f, -70f), 120f, new Vector2(-195f, 10f)));
         var small = new Vector2(150f, 44f);
         course.stepSeven.Add(LessonPanels.Pointer(canvas, "EyesPointer", 115, LessonPanels.BottomRight, new Vector2(-300f, -200f), 104f, new Vector2(-110f, -40f), small));
         course.stepSeven.Add(LessonPanels.Pointer(canvas, "SerumPointer", 116, LessonPanels.BottomRight, new Vector2(-220f, -290f), 104f, new Vector2(-60f, -80f), small));
