@@ -30,7 +30,9 @@ public sealed class CreatureRide
     /// <summary>The seat flag of the scene's component of type <paramref name="holderType"/> (the transport HUD or the shooter controller).</summary>
     public static CreatureRide For(World world, string holderType)
     {
-        foreach (var c in world.FindObjectsOfType<Component>(includeInactive: true))
+        // Every creature asks when it is made: one plain pass over the objects, not a sorted search of every component.
+        foreach (var o in world.AllObjects())
+        foreach (var c in o.Components)
         {
             if (!c.IsAlive || c.GetType().Name != holderType) continue;
             var f = c.GetType().GetField(RidingFlag, Any);
