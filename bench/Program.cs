@@ -11,11 +11,12 @@ var cases = new Dictionary<string, Action>
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["sound"] = SoundBench.Run,
-    ["monsters"] = MonstersBench.Run,
     ["mission"] = MissionBench.Run,
     ["start"] = StartBench.Run,
-    ["render"] = RenderBench.Run,
+    ["render"] = () => RenderBench.Run(RenderBench.Shelter),
+    ["render-forest"] = () => RenderBench.Run(RenderBench.Forest),
     ["skin"] = SkinBench.Run,
+    ["monsters"] = MonstersBench.Run,
 };
 var chosen = args.Length == 0 ? new List<string> { "core", "physics", "sound", "mission", "start" } : args.ToList();
 foreach (var name in chosen)

@@ -5,7 +5,10 @@ public static class ClipKeys
 {
     public static float Smooth(float t) => t <= 0f ? 0f : t >= 1f ? 1f : t * t * (3f - 2f * t);
 
-    /// <summary>A value eased between keys given as (time, value) pairs in time order; held before the first and after the last.</summary>
+    /// <summary>
+    /// A value eased between keys given as (time, value) pairs in time order; held before the first and after the last.
+    /// The keys are a span, so a clip evaluated every frame allocates nothing.
+    /// </summary>
     public static float Keys(float t, params ReadOnlySpan<float> pairs)
     {
         if (t <= pairs[0]) return pairs[1];

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using Kestrel.Engine.Core;
 
@@ -6,8 +7,8 @@ namespace Kestrel.Game.Monsters;
 /// <summary>
 /// What the lesser monsters need of the rideable creature and of Vivove's seat on it: the creature is the object
 /// carrying the component named "VivirTransportScript" (its <c>MinusHealth(int)</c> takes its health), and she
-/// rides it while the flag "isSittingOnVivir" of the transport HUD (or of her shooter controller) is set. The ride's
-/// components are looked up once per scene by name, so the monsters work in scenes without rides.
+/// rides it while the flag "isSittingOnVivir" of the transport HUD (or of her shooter controller) is set. Those
+/// components are found by name through their <c>Instance</c> fields, so the monsters work in scenes without rides.
 /// </summary>
 public sealed class CreatureRide
 {
@@ -18,31 +19,44 @@ public sealed class CreatureRide
 
     private const BindingFlags Any = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static;
 
-    private readonly Component? _flagOwner;
-    private readonly FieldInfo? _flag;
+    private readonly World _world;
+    private readonly string _holderType;
+    private Component? _flagOwner;
+    private Func<Component, bool>? _read;
 
-    private CreatureRide(Component? owner, FieldInfo? flag)
+    private CreatureRide(World world, string holderType)
     {
-        _flagOwner = owner;
-        _flag = flag;
+        _world = world;
+        _holderType = holderType;
     }
 
     /// <summary>The seat flag of the scene's component of type <paramref name="holderType"/> (the transport HUD or the shooter controller).</summary>
-    public static CreatureRide For(World world, string holderType)
-    {
-        // Every creature asks when it is made: one plain pass over the objects, not a sorted search of every component.
-        foreach (var o in world.AllObjects())
-        foreach (var c in o.Components)
-        {
-            if (!c.IsAlive || c.GetType().Name != holderType) continue;
-            var f = c.GetType().GetField(RidingFlag, Any);
-            if (f is not null && f.FieldType == typeof(bool)) return new CreatureRide(c, f);
-        }
-        return new CreatureRide(null, null);
-    }
+    public static CreatureRide For(World world, string holderType) => new(world, holderType);
 
     /// <summary>Vivove sits on the creature.</summary>
-    public bool Riding => _flag is not null && _flagOwner is { IsAlive: true } && _flag.GetValue(_flag.IsStatic ? null : _flagOwner) is true;
+    public bool Riding
+    {
+        get
+        {
+            // The holder may come into the scene after the monster, or be replaced: look again while there is none.
+            if (_flagOwner is not { IsAlive: true } && !Resolve()) return false;
+            return _read!(_flagOwner!);
+        }
+    }
+
+    private bool Resolve()
+    {
+        _flagOwner = null;
+        _read = null;
+        if (SceneSingletons.Find(_world, _holderType) is not { } owner || owner.GetType().GetField(RidingFlag, Any) is not { } flag || flag.FieldType != typeof(bool))
+            return false;
+        // Read through a compiled getter: the monsters ask every physics step, and a reflected read would box.
+        var self = Expression.Parameter(typeof(Component), "owner");
+        var field = flag.IsStatic ? Expression.Field(null, flag) : Expression.Field(Expression.Convert(self, owner.GetType()), flag);
+        _read = Expression.Lambda<Func<Component, bool>>(field, self).Compile();
+        _flagOwner = owner;
+        return true;
+    }
 
     /// <summary>The creature's component when <paramref name="obj"/> (or an object above it) is the creature.</summary>
     public static Component? CreatureOf(GameObject obj) => AlphaCallouts.Carries(obj, CreatureType);

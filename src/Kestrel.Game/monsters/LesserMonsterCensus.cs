@@ -7,18 +7,8 @@ public static class LesserMonsterCensus
 {
     public static int Count(World world)
     {
-        int n = 0;
-        foreach (var c in world.FindObjectsOfType<Component>())
-        {
-            bool creature = c switch
-            {
-                LesserMonster m => !m.isDead,
-                KillShitMonsters k => !k.isDead,
-                CrawlerSecondScene or AlmostCalmMonsters or TrapScript or CocoonScript => true,
-                _ => false,
-            };
-            if (creature && c.IsActiveAndEnabled) n++;
-        }
-        return n;
+        int n = world.FindObjectsOfType<LesserMonster>().Count(m => !m.isDead) + world.FindObjectsOfType<KillShitMonsters>().Count(k => !k.isDead);
+        return n + world.FindObjectsOfType<CrawlerSecondScene>().Count + world.FindObjectsOfType<AlmostCalmMonsters>().Count
+            + world.FindObjectsOfType<TrapScript>().Count + world.FindObjectsOfType<CocoonScript>().Count;
     }
 }

@@ -45,6 +45,18 @@ public static class BestiaryScene
             light.Intensity = 1.5f;
             light.Color = new Rgba(1f, 0.9f, 0.78f);
         }
+        // One aggro monster clings to a slab of ceiling behind the row, as they wait in the corridors.
+        var ceilingAt = new Vector3(-3f * Spacing, 0f, -4.5f);
+        var slab = world.CreateObject("Ceiling slab", ceilingAt + new Vector3(0f, Kestrel.Game.Monsters.AggroMonsters.CeilingOffset.Y - 0.45f, 0f));
+        MeshRenderer.On(slab, MeshFactory.Box(3f, 0.3f, 3f, 0.5f), new Material(new Rgba(0.4f, 0.4f, 0.42f), name: "bestiary ceiling"), isStatic: true);
+        var clinging = world.Instantiate(kit.Aggro, null, ceilingAt);
+        clinging.GetComponent<AggroMonsters>()!.isActive = true;
+        var under = world.CreateObject("Lamp under the ceiling", ceilingAt + new Vector3(1.5f, 1.2f, 1.5f)).AddComponent<Light>();
+        under.Type = LightType.Point;
+        under.Range = 5f;
+        under.Intensity = 1.2f;
+        under.Color = new Rgba(0.85f, 0.9f, 1f);
+
         var drone = world.CreateObject("Drone", new Vector3((row.Length - row.Length / 2) * Spacing, 0f, 0f));
         Kestrel.Game.Monsters.Creatures.DroneModel.Build(world, drone.Transform);
 

@@ -16,18 +16,6 @@ public static class SceneBasics
         return cam;
     }
 
-    /// <summary>A level's light and air: its ambient light and an exponential fog that fades into the dark background.</summary>
-    public static void DarkFog(World world, Rgba ambient, float density)
-    {
-        var rs = RenderSettings.Of(world);
-        rs.AmbientColor = ambient;
-        rs.Fog = true;
-        rs.FogMode = FogMode.Exponential;
-        rs.FogDensity = density;
-        rs.FogColor = DarkClear;
-        rs.ClearColor = DarkClear;
-    }
-
     public static AudioController SoundController(World world) =>
         world.CreateObject("AudioController").AddComponent<AudioController>();
 }

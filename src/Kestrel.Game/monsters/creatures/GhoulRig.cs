@@ -30,16 +30,17 @@ public static class GhoulRig
         var spine = Joint(J.Spine, hips, 0f, 0.2f, 0f, pitch: -0.5f * look.Hunch);
         var chest = Joint(J.Chest, spine, 0f, 0.26f, 0f, pitch: -0.4f * look.Hunch);
         var neck = Joint(J.Neck, chest, 0f, 0.36f, 0f, pitch: -0.5f * look.Hunch);
-        var head = Joint(J.Head, neck, 0f, 0.14f, 0f, pitch: look.Legs ? 1.05f * look.Hunch : 70f);
+        var head = Joint(J.Head, neck, 0f, 0.14f, 0f, pitch: look.Legs ? 1.05f * look.Hunch : 95f);
         // The jaw hangs open.
         Joint(J.Jaw, head, 0f, -0.04f, -0.02f, pitch: -24f);
         foreach (var side in new[] { -1f, 1f })
         {
             bool left = side < 0f;
-            float armsDown = look.Legs ? 1.6f * look.Hunch : -10f;
+            // Standing, the arms hang from the stooped shoulders; lying, they reach out ahead along the floor.
+            float armsDown = look.Legs ? 1.6f * look.Hunch : 0f;
             var shoulder = Joint(left ? J.LeftShoulder : J.RightShoulder, chest, 0.17f * side * (0.8f + 0.2f * g), 0.3f, 0.01f, pitch: armsDown);
-            var upper = Joint(left ? J.LeftUpperArm : J.RightUpperArm, shoulder, 0.05f * side, -0.02f, 0f, pitch: look.Legs ? 8f : 70f, roll: 8f * side);
-            var lower = Joint(left ? J.LeftLowerArm : J.RightLowerArm, upper, 0f, -0.3f * look.Arms, 0f, pitch: look.Legs ? 18f : 40f);
+            var upper = Joint(left ? J.LeftUpperArm : J.RightUpperArm, shoulder, 0.05f * side, -0.02f, 0f, pitch: look.Legs ? 8f : 168f, roll: (look.Legs ? 8f : -14f) * side);
+            var lower = Joint(left ? J.LeftLowerArm : J.RightLowerArm, upper, 0f, -0.3f * look.Arms, 0f, pitch: look.Legs ? 18f : -30f);
             var hand = Joint(left ? J.LeftHand : J.RightHand, lower, 0f, -0.28f * look.Arms, 0f, pitch: 5f);
             Joint(left ? J.LeftClaws : J.RightClaws, hand, 0f, -0.09f, 0f, pitch: 15f);
             if (!look.Legs) continue;
@@ -56,8 +57,10 @@ public static class GhoulRig
 
         rig.Dress(Parts(look), Materials(look), (material, mesh, toBody) =>
         {
-            if (material == "skin") CreatureSkin.Mottle(mesh, toBody, look.Bruise, new Rgba(0.2f, 0.16f, 0.13f), grimeHeight: 0.9f * s, scale: 7f / s);
-            if (material == "cloth") CreatureSkin.Mottle(mesh, toBody, new Rgba(0.25f, 0.12f, 0.1f), new Rgba(0.15f, 0.12f, 0.1f), grimeHeight: 0.9f * s, scale: 9f / s);
+            // Grime climbs the legs from the floor; a body lying on it is filthy only underneath.
+            float grime = (look.Legs ? 0.9f : 0.12f) * s;
+            if (material == "skin") CreatureSkin.Mottle(mesh, toBody, look.Bruise, new Rgba(0.2f, 0.16f, 0.13f), grimeHeight: grime, scale: 7f / s);
+            if (material == "cloth") CreatureSkin.Mottle(mesh, toBody, new Rgba(0.25f, 0.12f, 0.1f), new Rgba(0.15f, 0.12f, 0.1f), grimeHeight: grime, scale: 9f / s);
         });
         rig.Glow(head, new Vector3(0f, 0.04f * s, -0.16f * s), look.Eyes, 0.5f, 1.2f * s);
         rig.Animate(owner, controller);

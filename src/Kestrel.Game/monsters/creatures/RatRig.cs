@@ -23,7 +23,7 @@ public static class RatRig
         var head = rig.Joint(Head, body, 0f, 0.03f, -0.3f, pitch: -8f);
         rig.Joint(Jaw, head, 0f, -0.04f, -0.05f);
         var under = body;
-        for (int i = 0; i < TailJoints; i++) under = rig.Joint(Tail(i), under, 0f, i == 0 ? 0f : 0f, i == 0 ? 0.3f : 0.17f, pitch: i == 0 ? 10f : -6f);
+        for (int i = 0; i < TailJoints; i++) under = rig.Joint(Tail(i), under, 0f, 0f, i == 0 ? 0.3f : 0.17f, pitch: i == 0 ? 10f : -6f);
         for (int i = 0; i < 4; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;

@@ -3,6 +3,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
+using Kestrel.Game.Scenes.Kit;
 using Kestrel.Game.Scenes.Shelter;
 
 namespace Kestrel.Game.Scenes.Tutorial;
@@ -113,7 +114,7 @@ public static class TrainingHall
     }
 
     /// <summary>Brighter than the missions: the hall is a training ground, its fog only softens the far walls.</summary>
-    private static void Atmosphere(World world) => SceneBasics.DarkFog(world, new Rgba(0.22f, 0.23f, 0.26f), 0.03f);
+    private static void Atmosphere(World world) => LevelAtmosphere.Apply(world, new Rgba(0.22f, 0.23f, 0.26f), 0.03f, SceneBasics.DarkClear);
 
     private static GameObject Solid(World world, GameObject root, string name, Vector3 centre, Vector3 size, Material material)
     {

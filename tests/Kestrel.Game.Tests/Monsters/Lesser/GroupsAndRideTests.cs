@@ -12,16 +12,20 @@ public sealed class VivirTransportScript : Component
     public void MinusHealth(int whatDamage) => health -= whatDamage;
 }
 
-/// <summary>The transport HUD's seat flag, as the lesser monsters read it.</summary>
+/// <summary>The transport HUD's seat flag, as the lesser monsters read it (it registers like the real one).</summary>
 public sealed class HUDTransport : Component
 {
+    public static HUDTransport? Instance;
     public bool isSittingOnVivir;
+    protected override void OnCreate() => Instance = this;
 }
 
 /// <summary>Her shooter controller's seat flag, which the white arachnid reads.</summary>
 public sealed class JustShootController : Component
 {
+    public static JustShootController? Instance;
     public bool isSittingOnVivir;
+    protected override void OnCreate() => Instance = this;
 }
 
 public sealed class GroupsAndRideTests : IDisposable
@@ -119,6 +123,21 @@ public sealed class GroupsAndRideTests : IDisposable
         arena.PutVivove(white.Transform.Position);
         arena.Frames(3);
         Assert.Equal(85f, arena.HealthLeft);
+    }
+
+    [Fact]
+    public void A_seat_that_comes_into_the_scene_after_the_monster_is_still_seen()
+    {
+        Olen olen = null!;
+        var arena = LesserArena.Start(shooter: true, build: (a, _) => olen = a.Place(a.Kit.Olen, Vector3.Zero).GetComponent<Olen>()!);
+        Assert.False(olen.VivoveRides);
+
+        var seat = arena.World.CreateObject("HUDTransport").AddComponent<HUDTransport>();
+        arena.Step();
+        seat.isSittingOnVivir = true;
+        Assert.True(olen.VivoveRides);
+        seat.isSittingOnVivir = false;
+        Assert.False(olen.VivoveRides);
     }
 
     [Fact]
