@@ -37,5 +37,17 @@ public static class SkinBench
         var rest = Stopwatch.StartNew();
         foreach (var shape in VivoveOutfit.Shapes) VivoveOutfit.Mesh(shape, look);
         Console.WriteLine($"skin: every other wardrobe item {rest.ElapsedMilliseconds} ms");
+
+        var alpha = Stopwatch.StartNew();
+        int alphaVertices = 0;
+        foreach (var piece in Kestrel.Game.Monsters.AlphaSkin.Pieces())
+        {
+            alphaVertices += piece.Mesh.VertexCount;
+            Console.WriteLine($"skin: the Alpha's {piece} at {alpha.ElapsedMilliseconds} ms");
+        }
+        Console.WriteLine($"skin: the Alpha {alpha.ElapsedMilliseconds} ms the first time, {alphaVertices} vertices ({alphaVertices / (float)vertices:0.00} of Vivove's)");
+        var alphaAgain = Stopwatch.StartNew();
+        _ = Kestrel.Game.Monsters.AlphaSkin.Pieces().Count();
+        Console.WriteLine($"skin: the Alpha asked again {alphaAgain.Elapsed.TotalMilliseconds:0.000} ms (cached)");
     }
 }

@@ -16,6 +16,9 @@ public sealed class AlphaBody : Component
 
     public Transform Head { get; internal set; } = null!;
 
+    /// <summary>Its skin, one smooth surface in pieces: body, head, jaw and the two hands.</summary>
+    public IReadOnlyList<SkinnedMeshRenderer> Skin { get; internal set; } = Array.Empty<SkinnedMeshRenderer>();
+
     /// <summary>Between the eyes, looking where the face looks: where the eye camera sits.</summary>
     public Transform EyePoint { get; internal set; } = null!;
 

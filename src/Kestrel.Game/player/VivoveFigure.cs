@@ -262,11 +262,6 @@ public static class VivoveFigure
         Span<float> near = stackalloc float[Bones.Length];
         near.Fill(float.MaxValue);
         Evaluate(p, near, bust);
-        float best = float.MaxValue;
-        foreach (var d in near) best = MathF.Min(best, MathF.Max(d, 0f));
-        Span<float> w = stackalloc float[Bones.Length];
-        for (int i = 0; i < near.Length; i++)
-            w[i] = near[i] == float.MaxValue ? 0f : MathF.Exp(-(MathF.Max(near[i], 0f) - best) / blend);
-        return Kestrel.Engine.Rendering.BoneWeight.Strongest(w);
+        return Kestrel.Engine.Rendering.BoneWeight.FromNearness(near, blend);
     }
 }
