@@ -149,12 +149,14 @@ public static class AlphaFigure
         float head = Sdf.SmoothUnion(cranium, snout, 0.07f);
         float crest = Sdf.RoundCone(q, new Vector3(0f, 0.15f, -0.14f), new Vector3(0f, 0.19f, 0.08f), 0.014f, 0.022f);
         head = Sdf.SmoothUnion(head, crest, 0.03f);
-        float cheek = Sdf.Ellipsoid(x, new Vector3(0.1f, 0.0f, -0.12f), new Vector3(0.04f, 0.03f, 0.075f));
+        float cheek = Sdf.Ellipsoid(x, new Vector3(0.088f, 0.005f, -0.13f), new Vector3(0.03f, 0.024f, 0.075f));
         head = Sdf.SmoothUnion(head, cheek, 0.03f);
-        float brow = Sdf.RoundCone(x, new Vector3(0.025f, 0.1f, -0.2f), new Vector3(0.11f, 0.095f, -0.13f), 0.03f, 0.024f);
+        // The brow juts out over the sockets, so the eyes glint up out of its shadow.
+        float brow = Sdf.RoundCone(x, new Vector3(0.02f, 0.094f, -0.215f), new Vector3(0.118f, 0.104f, -0.14f), 0.028f, 0.024f);
         head = Sdf.SmoothUnion(head, brow, 0.025f);
-        // Deep sockets: the dark flesh and the eyes sit far back inside them.
-        float socket = Sdf.Ellipsoid(x, new Vector3(0.082f, 0.05f, -0.205f), new Vector3(0.046f, 0.032f, 0.05f));
+        // Deep narrow sockets slanting down to the snout: the dark flesh and the eyes sit far back inside them.
+        var slant = new Vector3(x.X, x.Y - 0.32f * (x.X - 0.082f), x.Z);
+        float socket = Sdf.Ellipsoid(slant, new Vector3(0.082f, 0.05f, -0.205f), new Vector3(0.042f, 0.022f, 0.048f));
         head = Sdf.SmoothSubtract(head, socket, 0.012f);
         // Gaunt hollows under the cheekbones.
         head = Sdf.SmoothSubtract(head, Sdf.Ellipsoid(x, new Vector3(0.095f, -0.03f, -0.2f), new Vector3(0.025f, 0.03f, 0.06f)), 0.02f);

@@ -9,10 +9,11 @@ using J = Kestrel.Game.Monsters.AlphaJoints;
 namespace Kestrel.Game.Monsters;
 
 /// <summary>
-/// Builds the Alpha's body in code: a gaunt, hunched creature about 2.6 m tall on a joint hierarchy,
-/// with long arms ending in hooked claws that hang to its knees, a long eyeless-looking skull with
-/// faintly glowing eyes and a hinged jaw full of teeth, pale skin stretched over ribs and a spiny back.
-/// It faces -Z with its feet at the origin. The parts of one joint that share a material are merged.
+/// Builds the Alpha's body in code: a gaunt, hunched creature about 2.6 m tall on the joints of
+/// <see cref="AlphaPose"/>, its pale skin one smooth surface stretched over ribs, a spiny back and a long
+/// skull (<see cref="AlphaSkin"/>), with long arms ending in hooked claws that hang to its knees, faintly
+/// glowing eyes deep in their sockets and a hinged jaw full of teeth. It faces -Z with its feet at the
+/// origin. The hard parts of one joint that share a material are merged.
 /// </summary>
 public static class AlphaRig
 {
@@ -81,7 +82,7 @@ public static class AlphaRig
         var skin = new Rgba(0.7f, 0.68f, 0.6f);
         return new Dictionary<string, Material>
         {
-            ["skin"] = new(skin, name: "Alpha skin") { Emission = new Rgba(0.05f, 0.055f, 0.06f) },
+            ["skin"] = new(skin, name: "Alpha skin") { Emission = new Rgba(0.085f, 0.085f, 0.09f) },
             ["flesh"] = new(new Rgba(0.2f, 0.03f, 0.04f), name: "Alpha flesh") { Emission = new Rgba(0.03f, 0.003f, 0.004f) },
             ["claws"] = new(new Rgba(0.09f, 0.08f, 0.075f), name: "Alpha claws") { Emission = new Rgba(0.015f, 0.015f, 0.015f) },
             ["teeth"] = new(new Rgba(0.86f, 0.82f, 0.68f), name: "Alpha teeth") { Emission = new Rgba(0.08f, 0.075f, 0.06f) },
@@ -146,8 +147,8 @@ public static class AlphaRig
         // The eyes glowing deep inside their sockets.
         foreach (var side in new[] { -1f, 1f })
         {
-            yield return new Part(J.Head, "flesh", BodyShapes.Ellipsoid(0.04f, 0.026f, 0.045f, 10, 6), At(0.078f * side, 0.05f, -0.19f, yaw: 14f * side));
-            yield return new Part(J.Head, "eyes", BodyShapes.Ellipsoid(0.026f, 0.016f, 0.024f, 10, 6), At(0.082f * side, 0.054f, -0.207f, yaw: 14f * side));
+            yield return new Part(J.Head, "flesh", BodyShapes.Ellipsoid(0.038f, 0.02f, 0.045f, 10, 6), At(0.078f * side, 0.05f, -0.19f, yaw: 14f * side, roll: 18f * side));
+            yield return new Part(J.Head, "eyes", BodyShapes.Ellipsoid(0.02f, 0.0095f, 0.018f, 10, 6), At(0.082f * side, 0.052f, -0.222f, yaw: 14f * side, roll: 18f * side));
             // A ridge of small horns back along the skull.
             for (int i = 0; i < 3; i++)
                 yield return new Part(J.Head, "claws", Spike(0.06f + 0.02f * i, 0.016f), At(0.07f * side, 0.16f - 0.01f * i, -0.04f + 0.07f * i, pitch: -140f, roll: -20f * side));
