@@ -46,7 +46,7 @@ public static class AlphaRig
         foreach (var (name, m) in materials) body.AddMaterial(name, m);
         // One smooth skin over the whole body; the hard parts (claws, teeth, spines, eyes, the wet flesh of the mouth) ride their joints.
         var skin = world.CreateObject("Skin", root.Transform);
-        var pieces = AlphaSkin.Pieces().ToArray();
+        var pieces = AlphaSkin.Pieces(disk: Kestrel.Engine.Storage.ContentCache.Of(world)).ToArray();
         body.Skin = pieces.Select((mesh, i) =>
             SkinnedMeshRenderer.On(i == 0 ? skin : world.CreateObject(mesh.Name, skin.Transform), mesh, materials["skin"], skeleton)).ToArray();
         foreach (var group in Parts().GroupBy(p => (p.Joint, p.Material)))
