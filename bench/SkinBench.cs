@@ -43,7 +43,7 @@ public static class SkinBench
         foreach (var piece in Kestrel.Game.Monsters.AlphaSkin.Pieces())
         {
             alphaVertices += piece.Mesh.VertexCount;
-            Console.WriteLine($"skin: the Alpha's {piece} at {alpha.ElapsedMilliseconds} ms");
+            Console.WriteLine($"skin: {piece} done at {alpha.ElapsedMilliseconds} ms");
         }
         Console.WriteLine($"skin: the Alpha {alpha.ElapsedMilliseconds} ms the first time, {alphaVertices} vertices ({alphaVertices / (float)vertices:0.00} of Vivove's)");
         var alphaAgain = Stopwatch.StartNew();

@@ -14,7 +14,7 @@ namespace Kestrel.Game.Monsters;
 /// </summary>
 public static class AlphaSkin
 {
-    public const float BodyCell = 0.02f, HeadCell = 0.008f, HandCell = 0.0065f;
+    public const float BodyCell = 0.022f, HeadCell = 0.0095f, HandCell = 0.0075f;
 
     public static readonly SkinnedSurface.Rig Rig = new(AlphaPose.Bones, AlphaPose.ToBone, AlphaFigure.WeightsAt);
 
