@@ -48,4 +48,11 @@ public readonly record struct BoneWeight(int Bone0, int Bone1, int Bone2, int Bo
             w[i] = near[i] == float.MaxValue ? 0f : MathF.Exp(-(MathF.Max(near[i], 0f) - best) / blend);
         return Strongest(w);
     }
+
+    /// <summary>Notes that a bone's shapes come within <paramref name="d"/> of the point (nothing when no nearness is being gathered).</summary>
+    public static void Nearer(Span<float> perBone, int bone, float d)
+    {
+        if (perBone.IsEmpty) return;
+        if (d < perBone[bone]) perBone[bone] = d;
+    }
 }

@@ -106,9 +106,9 @@ public sealed class ContentCache : WorldSystem
     public AudioClip Clip(string name, Type maker, Func<AudioClip> make) =>
         Get(Key("sound", name, maker), make, EncodeClip, b => DecodeClip(b, name));
 
-    /// <summary>A skinned mesh meshed in code once per content version, on the bones of <paramref name="rig"/>.</summary>
-    public SkinnedMesh Skinned(string name, Type maker, SkinnedSurface.Rig rig, Func<SkinnedMesh> make) =>
-        Get(Key("skinned", name, maker), make, SkinnedMeshCodec.Encode, b => SkinnedMeshCodec.Decode(b, name, rig.Bones, rig.ToBone));
+    /// <summary>A skinned mesh called <paramref name="name"/> meshed in code once per content version from <paramref name="inputs"/>, on the bones of <paramref name="rig"/>.</summary>
+    public SkinnedMesh Skinned(string name, string inputs, Type maker, SkinnedSurface.Rig rig, Func<SkinnedMesh> make) =>
+        Get(Key("skinned", name + "\n" + inputs, maker), make, SkinnedMeshCodec.Encode, b => SkinnedMeshCodec.Decode(b, name, rig.Bones, rig.ToBone));
 
     private static byte[] EncodeClip(AudioClip clip)
     {

@@ -47,12 +47,6 @@ public static class AlphaFigure
         return Sdf.SmoothUnion(body, legs, 0.06f);
     }
 
-    private static void Note(Span<float> perBone, int bone, float d)
-    {
-        if (perBone.IsEmpty) return;
-        if (d < perBone[bone]) perBone[bone] = d;
-    }
-
     private static float Mirror(float x) => MathF.Abs(x);
 
     private static float Torso(Vector3 p, Span<float> rec)
@@ -64,7 +58,7 @@ public static class AlphaFigure
         float crest = Sdf.Ellipsoid(hx, new Vector3(0.17f, 0.07f, -0.04f), new Vector3(0.055f, 0.05f, 0.06f));
         float rump = Sdf.Ellipsoid(hx, new Vector3(0.08f, -0.05f, 0.06f), new Vector3(0.08f, 0.085f, 0.06f));
         float hips = Sdf.SmoothUnion(Sdf.SmoothUnion(pelvis, crest, 0.04f), rump, 0.05f);
-        Note(rec, Hips, hips);
+        BoneWeight.Nearer(rec, Hips, hips);
 
         var w = AlphaPose.InBone(Spine, p);
         // Starved thin, the belly sucked in under the ribs and the spine knobbed along the back.
@@ -73,14 +67,14 @@ public static class AlphaFigure
         waist = Sdf.SmoothSubtract(waist, Sdf.Ellipsoid(w, new Vector3(0f, 0.16f, -0.15f), new Vector3(0.1f, 0.12f, 0.05f)), 0.04f);
         for (int i = 0; i < 3; i++)
             waist = Sdf.SmoothUnion(waist, Sdf.Sphere(w, new Vector3(0f, 0.04f + 0.12f * i, 0.1f + 0.012f * i), 0.03f), 0.02f);
-        Note(rec, Spine, waist);
+        BoneWeight.Nearer(rec, Spine, waist);
 
         float torso = Sdf.SmoothUnion(hips, waist, 0.07f);
         var c = AlphaPose.InBone(Chest, p);
         float bound = Sdf.Ellipsoid(c, new Vector3(0f, 0.26f, 0.1f), new Vector3(0.42f, 0.42f, 0.36f));
         if (bound > 0.1f) return MathF.Min(torso, bound);
         float chest = RibCage(c);
-        Note(rec, Chest, chest);
+        BoneWeight.Nearer(rec, Chest, chest);
         return Sdf.SmoothUnion(torso, chest, 0.07f);
     }
 
@@ -124,13 +118,13 @@ public static class AlphaFigure
             neck = Sdf.SmoothUnion(neck, Sdf.RoundCone(nx, new Vector3(0.055f, 0.34f, -0.035f), new Vector3(0.07f, -0.02f, -0.06f), 0.024f, 0.022f), 0.025f);
             for (int i = 0; i < 4; i++)
                 neck = Sdf.SmoothUnion(neck, Sdf.Sphere(n, new Vector3(0f, 0.02f + 0.09f * i, 0.07f), 0.027f), 0.02f);
-            Note(rec, Neck, neck);
+            BoneWeight.Nearer(rec, Neck, neck);
         }
         var q = AlphaPose.InBone(HeadBone, p);
         float headBound = (Sdf.Sphere(q, new Vector3(0f, 0.03f, -0.1f), 0.36f)) * AlphaPose.HeadScale;
         if (headBound > 0.05f) return MathF.Min(neck, headBound);
         float head = HeadShape(q) * AlphaPose.HeadScale;
-        Note(rec, HeadBone, head);
+        BoneWeight.Nearer(rec, HeadBone, head);
         return Sdf.SmoothUnion(neck, head, 0.04f);
     }
 
@@ -185,7 +179,7 @@ public static class AlphaFigure
         var sh = AlphaPose.InBone(Shoulder[s], p);
         float side = s == 0 ? -1f : 1f;
         float shoulder = Sdf.Ellipsoid(sh, new Vector3(0.06f * side, -0.01f, 0f), new Vector3(0.12f, 0.1f, 0.11f));
-        Note(rec, Shoulder[s], shoulder);
+        BoneWeight.Nearer(rec, Shoulder[s], shoulder);
 
         var a = AlphaPose.InBone(UpperArm[s], p);
         var f = AlphaPose.InBone(LowerArm[s], p);
@@ -195,20 +189,20 @@ public static class AlphaFigure
         float upper = Sdf.RoundCone(a, new Vector3(0f, -0.02f, 0f), new Vector3(0f, -0.78f, 0.01f), 0.075f, 0.05f);
         float rope = Sdf.Ellipsoid(a, new Vector3(0f, -0.28f, -0.012f), new Vector3(0.075f, 0.22f, 0.07f));
         float upperArm = Sdf.SmoothUnion(Sdf.SmoothUnion(upper, rope, 0.05f), shoulder, 0.05f);
-        Note(rec, UpperArm[s], upperArm);
+        BoneWeight.Nearer(rec, UpperArm[s], upperArm);
 
         float elbow = Sdf.Sphere(f, new Vector3(0f, 0.0f, 0.03f), 0.058f);
         float fore = Sdf.RoundCone(f, new Vector3(0f, -0.02f, 0f), new Vector3(0f, -0.72f, 0f), 0.065f, 0.036f);
         float forerope = Sdf.Ellipsoid(f, new Vector3(0f, -0.2f, -0.01f), new Vector3(0.07f, 0.2f, 0.06f));
         float forearm = Sdf.SmoothUnion(Sdf.SmoothUnion(fore, forerope, 0.05f), elbow, 0.04f);
-        Note(rec, LowerArm[s], forearm);
+        BoneWeight.Nearer(rec, LowerArm[s], forearm);
         float arm = Sdf.SmoothUnion(upperArm, forearm, 0.04f);
 
         var h = AlphaPose.InBone(Hand[s], p);
         if (h.Length() > 0.55f) return arm;
         float hand = HandShape(h, side, out float fingers);
-        Note(rec, Hand[s], hand);
-        Note(rec, Fingers[s], fingers);
+        BoneWeight.Nearer(rec, Hand[s], hand);
+        BoneWeight.Nearer(rec, Fingers[s], fingers);
         return Sdf.SmoothUnion(arm, MathF.Min(hand, fingers), 0.03f);
     }
 
@@ -255,13 +249,13 @@ public static class AlphaFigure
         float thigh = Sdf.RoundCone(t, new Vector3(0.01f * side, 0.0f, 0.0f), new Vector3(0f, -0.76f, 0.0f), 0.135f, 0.07f);
         float cord = Sdf.Ellipsoid(t, new Vector3(-0.03f * side, -0.3f, -0.04f), new Vector3(0.08f, 0.26f, 0.08f));
         thigh = Sdf.SmoothUnion(thigh, cord, 0.05f);
-        Note(rec, UpperLeg[s], thigh);
+        BoneWeight.Nearer(rec, UpperLeg[s], thigh);
 
         float knee = Sdf.Ellipsoid(k, new Vector3(0f, -0.02f, -0.05f), new Vector3(0.065f, 0.07f, 0.055f));
         float shin = Sdf.RoundCone(k, new Vector3(0f, -0.04f, 0f), new Vector3(0f, -0.78f, 0f), 0.075f, 0.045f);
         float calf = Sdf.Ellipsoid(k, new Vector3(0f, -0.2f, 0.035f), new Vector3(0.065f, 0.16f, 0.06f));
         float lower = Sdf.SmoothUnion(Sdf.SmoothUnion(shin, calf, 0.05f), knee, 0.04f);
-        Note(rec, LowerLeg[s], lower);
+        BoneWeight.Nearer(rec, LowerLeg[s], lower);
 
         var f = AlphaPose.InBone(Foot[s], p);
         float ankle = Sdf.Sphere(f, new Vector3(0f, 0f, 0f), 0.05f);
@@ -274,7 +268,7 @@ public static class AlphaFigure
             float x = (i - 1) * 0.045f;
             foot = Sdf.SmoothUnion(foot, Sdf.RoundCone(f, new Vector3(x * 0.6f, -0.075f, -0.16f), new Vector3(x, -0.08f, -0.27f), 0.026f, 0.02f), 0.02f);
         }
-        Note(rec, Foot[s], foot);
+        BoneWeight.Nearer(rec, Foot[s], foot);
         return Sdf.SmoothUnion(Sdf.SmoothUnion(thigh, lower, 0.04f), foot, 0.03f);
     }
 

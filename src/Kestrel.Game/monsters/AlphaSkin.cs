@@ -54,11 +54,11 @@ public static class AlphaSkin
         return d;
     }
 
-    public static SkinnedMesh Trunk(float coarser = 1f, ContentCache? disk = null) => Kept($"Alpha body {coarser}", disk, () =>
+    public static SkinnedMesh Trunk(float coarser = 1f, ContentCache? disk = null) => Kept("Alpha body", coarser, disk, () =>
         SkinnedSurface.Make("Alpha body", Rig, TrunkDistance, new Bounds(new Vector3(-1.0f, -0.02f, -1.0f), new Vector3(1.0f, 2.7f, 0.8f)),
             BodyCell * coarser, Paint(AlphaFigure.Distance)));
 
-    public static SkinnedMesh Head(float coarser = 1f, ContentCache? disk = null) => Kept($"Alpha head {coarser}", disk, () =>
+    public static SkinnedMesh Head(float coarser = 1f, ContentCache? disk = null) => Kept("Alpha head", coarser, disk, () =>
     {
         var c = AlphaFigure.HeadCentre;
         return SkinnedSurface.Make("Alpha head", Rig, p => MathF.Max(AlphaFigure.Distance(p), HeadRegion(p, HeadFrom)),
@@ -66,7 +66,7 @@ public static class AlphaSkin
     });
 
     /// <summary>The lower jaw, which swings on its hinge as one piece.</summary>
-    public static SkinnedMesh Jaw(float coarser = 1f, ContentCache? disk = null) => Kept($"Alpha jaw {coarser}", disk, () =>
+    public static SkinnedMesh Jaw(float coarser = 1f, ContentCache? disk = null) => Kept("Alpha jaw", coarser, disk, () =>
     {
         var c = AlphaPose.OfBone(JawBone, new Vector3(0f, -0.02f, -0.18f));
         return SkinnedSurface.Make("Alpha jaw", Rig, JawDistance, new Bounds(c - new Vector3(0.35f), c + new Vector3(0.35f)), HeadCell * coarser,
@@ -75,7 +75,7 @@ public static class AlphaSkin
 
     private static float JawDistance(Vector3 p) => AlphaFigure.JawShape(AlphaPose.InBone(JawBone, p)) * AlphaPose.HeadScale;
 
-    public static SkinnedMesh Hand(int side, float coarser = 1f, ContentCache? disk = null) => Kept($"Alpha hand{side} {coarser}", disk, () =>
+    public static SkinnedMesh Hand(int side, float coarser = 1f, ContentCache? disk = null) => Kept(side == 0 ? "Alpha left hand" : "Alpha right hand", coarser, disk, () =>
     {
         var c = AlphaFigure.HandCentre(side);
         return SkinnedSurface.Make(side == 0 ? "Alpha left hand" : "Alpha right hand", Rig, p => MathF.Max(AlphaFigure.Distance(p), HandRegion(side, p, HandFrom)),
@@ -92,8 +92,8 @@ public static class AlphaSkin
         yield return Hand(1, coarser, disk);
     }
 
-    private static SkinnedMesh Kept(string key, ContentCache? disk, Func<SkinnedMesh> make) =>
-        SkinnedSurface.Cached(key, () => disk is null ? make() : disk.Skinned(key, typeof(AlphaSkin), Rig, make));
+    private static SkinnedMesh Kept(string name, float coarser, ContentCache? disk, Func<SkinnedMesh> make) =>
+        SkinnedSurface.Cached($"{name} {coarser}", () => disk is null ? make() : disk.Skinned(name, $"{coarser}", typeof(AlphaSkin), Rig, make));
 
     /// <summary>
     /// Pale skin blotched with grey-violet bruising, darkened in every crease (between the ribs, in the

@@ -89,10 +89,10 @@ public sealed class ContentCacheTests : IDisposable
     public void ASkinnedMeshComesBackFromDiskWholeAndOnlyOnTheBonesItWasMadeFor()
     {
         var two = Bones(2);
-        var made = new ContentCache(_folder).Skinned("body", typeof(ContentCacheTests), two, () => Skinned(two));
+        var made = new ContentCache(_folder).Skinned("body", "fine", typeof(ContentCacheTests), two, () => Skinned(two));
 
         var next = new ContentCache(_folder);
-        var loaded = next.Skinned("body", typeof(ContentCacheTests), two, () => throw new InvalidOperationException("not taken from disk"));
+        var loaded = next.Skinned("body", "fine", typeof(ContentCacheTests), two, () => throw new InvalidOperationException("not taken from disk"));
         Assert.Equal(0, next.Made);
         Assert.Equal(made.Mesh.Vertices, loaded.Mesh.Vertices);
         Assert.Equal(made.Mesh.Normals, loaded.Mesh.Normals);
@@ -105,7 +105,7 @@ public sealed class ContentCacheTests : IDisposable
         var one = Bones(1);
         var log = new Log();
         var other = new ContentCache(_folder, log);
-        var remade = other.Skinned("body", typeof(ContentCacheTests), one, () => Skinned(one));
+        var remade = other.Skinned("body", "fine", typeof(ContentCacheTests), one, () => Skinned(one));
         Assert.Equal(1, other.Made);
         Assert.Equal(1, log.WarningCount);
         Assert.Equal(1, remade.BoneCount);
