@@ -21,9 +21,9 @@ public static class AlphaRig
 
     /// <summary>
     /// Builds the body as a child of <paramref name="owner"/> and puts its animator on <paramref name="owner"/>
-    /// itself, so the attack's events call the owner's components.
+    /// itself, so the attack's events call the owner's components. <paramref name="grid"/> says how coarse its skin is meshed.
     /// </summary>
-    public static AlphaBody Build(World world, GameObject owner)
+    public static AlphaBody Build(World world, GameObject owner, float grid = AlphaSkin.MissionGrid)
     {
         var root = world.CreateObject("AlphaBody", owner.Transform);
         var skeleton = root.AddComponent<Skeleton>();
@@ -46,7 +46,7 @@ public static class AlphaRig
         foreach (var (name, m) in materials) body.AddMaterial(name, m);
         // One smooth skin over the whole body; the hard parts (claws, teeth, spines, eyes, the wet flesh of the mouth) ride their joints.
         var skin = world.CreateObject("Skin", root.Transform);
-        var pieces = AlphaSkin.Pieces(disk: Kestrel.Engine.Storage.ContentCache.Of(world)).ToArray();
+        var pieces = AlphaSkin.Pieces(grid, Kestrel.Engine.Storage.ContentCache.Of(world)).ToArray();
         body.Skin = pieces.Select((mesh, i) =>
             SkinnedMeshRenderer.On(i == 0 ? skin : world.CreateObject(mesh.Name, skin.Transform), mesh, materials["skin"], skeleton)).ToArray();
         foreach (var group in Parts().GroupBy(p => (p.Joint, p.Material)))

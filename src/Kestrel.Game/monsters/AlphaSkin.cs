@@ -16,6 +16,12 @@ public static class AlphaSkin
 {
     public const float BodyCell = 0.022f, HeadCell = 0.0095f, HandCell = 0.0075f;
 
+    /// <summary>How much coarser than the finest the skin is meshed: close enough for the eye camera in a mission, coarser for the far back of the menu.</summary>
+    public const float MissionGrid = 1.2f, MenuGrid = 1.8f;
+
+    /// <summary>The fingers need a fine grid however far away they are, or they melt together.</summary>
+    private const float CoarsestFingers = 1.35f;
+
     public static readonly SkinnedSurface.Rig Rig = new(AlphaPose.Bones, AlphaPose.ToBone, AlphaFigure.WeightsAt);
 
     private static readonly int NeckBone = AlphaPose.BoneIndex(J.Neck), JawBone = AlphaPose.BoneIndex(J.Jaw);
@@ -79,7 +85,7 @@ public static class AlphaSkin
     {
         var c = AlphaFigure.HandCentre(side);
         return SkinnedSurface.Make(side == 0 ? "Alpha left hand" : "Alpha right hand", Rig, p => MathF.Max(AlphaFigure.Distance(p), HandRegion(side, p, HandFrom)),
-            new Bounds(c - new Vector3(0.3f), c + new Vector3(0.3f)), HandCell * coarser, Paint(AlphaFigure.Distance));
+            new Bounds(c - new Vector3(0.3f), c + new Vector3(0.3f)), HandCell * MathF.Min(coarser, CoarsestFingers), Paint(AlphaFigure.Distance));
     });
 
     /// <summary>Every piece of its skin, coarsest first; made once per process, and once per build of the game when a <paramref name="disk"/> cache is given.</summary>

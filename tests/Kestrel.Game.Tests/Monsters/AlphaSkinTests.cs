@@ -67,12 +67,15 @@ public sealed class AlphaSkinTests
     /// The pieces are closed surfaces except where a finer piece takes over: an open edge anywhere else is a
     /// hole (a shape cut off by its bounding box, a piece's box too small).
     /// </summary>
-    [Fact]
-    public void The_skin_has_no_holes_away_from_where_its_pieces_meet()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(AlphaSkin.MissionGrid)]
+    [InlineData(AlphaSkin.MenuGrid)]
+    public void The_skin_has_no_holes_away_from_where_its_pieces_meet(float grid)
     {
         var seams = new[] { AlphaFigure.HeadCentre, AlphaFigure.HandCentre(0), AlphaFigure.HandCentre(1) };
         var reach = new[] { 0.75f, 0.45f, 0.45f };
-        foreach (var piece in AlphaSkin.Pieces())
+        foreach (var piece in AlphaSkin.Pieces(grid))
         {
             var mesh = piece.Mesh;
             var edges = new Dictionary<(int, int), int>();
