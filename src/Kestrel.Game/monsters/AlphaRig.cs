@@ -79,7 +79,7 @@ public static class AlphaRig
     private static Dictionary<string, Material> Materials()
     {
         // Pale, sickly skin with a faint sheen of its own so the shape reads in the dark fog.
-        var skin = new Rgba(0.7f, 0.68f, 0.6f);
+        var skin = new Rgba(0.86f, 0.83f, 0.74f);
         return new Dictionary<string, Material>
         {
             ["skin"] = new(skin, name: "Alpha skin") { Emission = new Rgba(0.085f, 0.085f, 0.09f) },
