@@ -85,7 +85,7 @@ public sealed class ContentCache : WorldSystem
         if (ReadDisk(key) is { } stored)
         {
             try { value = decode(stored); }
-            catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidDataException or EndOfStreamException) { value = null; }
+            catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidDataException or EndOfStreamException or FormatException) { value = null; }
             if (value is null) _log?.Warning($"Cache entry {key} does not decode; it is made again.");
         }
         if (value is null)
@@ -101,6 +101,10 @@ public sealed class ContentCache : WorldSystem
     /// <summary>A picture painted once per content version (the same object for every scene that asks).</summary>
     public Texture Texture(string name, Type painter, Func<Texture> paint) =>
         Get(Key("texture", name, painter), paint, EncodeTexture, b => DecodeTexture(b, name));
+
+    /// <summary>A skinned mesh made in code (meshed from signed distances) once per content version.</summary>
+    public SkinnedMesh SkinnedMesh(string name, Type maker, Func<SkinnedMesh> make) =>
+        Get(Key("skin", name, maker), make, SkinnedMeshCodec.Encode, SkinnedMeshCodec.Decode);
 
     /// <summary>A sound made in code once per content version.</summary>
     public AudioClip Clip(string name, Type maker, Func<AudioClip> make) =>
