@@ -25,6 +25,20 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void ARunningMissionAllocatesNextToNothingAFrame()
+    {
+        // The shelter on Normal with the Alpha about: the animators, the physics, the UI and the bot all run
+        // every frame; what they allocate is what the garbage collector would have to stop the game for.
+        var (world, _, _) = Launch("--headless", "--autoplay", "--scene", "3", "--difficulty", "3", "--seed", "7");
+        world.RunFrames(600, HeadlessRunner.FrameSeconds);
+        const int frames = 1200;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.RunFrames(frames, HeadlessRunner.FrameSeconds);
+        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Assert.True(perFrame < 1024, $"{perFrame:F0} bytes a frame");
+    }
+
+    [Fact]
     public void TheBotCollectsEverySpecimenOfTheShelterOnBeginnerAndWinsThroughThePortal()
     {
         var (world, store, log) = Launch("--headless", "--autoplay", "--scene", "3", "--difficulty", "1", "--seed", "7");
