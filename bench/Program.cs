@@ -13,8 +13,10 @@ var cases = new Dictionary<string, Action>
     ["sound"] = SoundBench.Run,
     ["mission"] = MissionBench.Run,
     ["start"] = StartBench.Run,
-    ["render"] = RenderBench.Run,
+    ["render"] = () => RenderBench.Run(RenderBench.Shelter),
+    ["render-forest"] = () => RenderBench.Run(RenderBench.Forest),
     ["skin"] = SkinBench.Run,
+    ["monsters"] = MonstersBench.Run,
 };
 var chosen = args.Length == 0 ? new List<string> { "core", "physics", "sound", "mission", "start" } : args.ToList();
 foreach (var name in chosen)

@@ -11,7 +11,7 @@ using Raylib_cs;
 namespace Kestrel.Bench;
 
 /// <summary>
-/// Scene 3's view from the player's start at 1280×720 on "High", drawn by the renderer and by a bare Raylib
+/// A location's view from the player's start (scene 3, or scene 4 with `render-forest`) at 1280×720 on "High", drawn by the renderer and by a bare Raylib
 /// replay of the very draws the renderer issued (same meshes, textures, lights, lighting program and fog),
 /// in alternating rounds in one window; the world is held still so both draw the same picture.
 /// Needs a display: run it under xvfb-run.
@@ -22,7 +22,9 @@ public static class RenderBench
     private const int FramesPerRound = 40;
     private const int Width = 1280, Height = 720;
 
-    public static void Run()
+    public const int Shelter = 3, Forest = 4;
+
+    public static void Run(int scene)
     {
         using var probe = DisplayProbe.Hold(out var problem);
         if (probe is null)
@@ -32,7 +34,7 @@ public static class RenderBench
         }
         Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(ChildProcess.Scratch("render"), "cache"));
         var log = new Log();
-        var options = HostOptions.Parse(new[] { "--scene", "3", "--seed", "7", "--difficulty", "3" });
+        var options = HostOptions.Parse(new[] { "--scene", scene.ToString(), "--seed", "7", "--difficulty", "3" });
         var world = GameLauncher.CreateWorld(options, log, new MemoryKeyValueStore());
         Quality.Of(world).Set(3);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -85,7 +87,7 @@ public static class RenderBench
         }
         double k = ChildProcess.Median(ours), r = ChildProcess.Median(theirs);
 
-        Console.WriteLine($"render: scene 3 from the start, {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Lights} lights, {stats.Batches} static batches ({stats.Culled} culled)");
+        Console.WriteLine($"render: scene {scene} from the start, {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Lights} lights, {stats.Batches} static batches ({stats.Culled} culled)");
         Console.WriteLine($"render: renderer {k:F2} ms a frame, bare Raylib replay {r:F2} ms: {k / r:F2}x (goal: at most 1.15x)");
         double o = ChildProcess.Median(old);
         Console.WriteLine($"render: batched by material alone, far plane at the camera's {before.Triangles} triangles, {before.DrawCalls} draw calls, {before.Batches} batches: {o:F2} ms, {k / o:F2}x of that now");

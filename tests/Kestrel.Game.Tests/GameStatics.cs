@@ -24,6 +24,7 @@ public static class GameStatics
         SeeAllCrates.Instance = null;
         DifferentStuffSpam.DifferentStuff = null;
         Door.Instance = null;
+        HealthVivove.Instance = null;
         SwitchTypeCloth.Instance = null;
     }
 }

@@ -78,11 +78,15 @@ public static class GameLauncher
         {
             report.Set("deaths", bot.Revivals);
             report.Set("artifactsUsed", bot.ArtifactsUsed);
+            report.Set("monsters", bot.Monsters);
+            report.Set("trapped", bot.Trapped);
         }
         else
         {
             report.SetNull("deaths");
             report.SetNull("artifactsUsed");
+            report.SetNull("monsters");
+            report.SetNull("trapped");
         }
     }
 }

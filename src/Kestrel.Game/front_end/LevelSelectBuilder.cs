@@ -1,3 +1,4 @@
+using Kestrel.Engine.Storage;
 using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Input;
@@ -170,7 +171,7 @@ public static class LevelSelectBuilder
         rim.CornerRadius = 14f;
         rim.RaycastTarget = true;
         UiRect.Of(rim.GameObject).Pivot = new Vector2(0.5f, 0f);
-        var picture = ScreenKit.Picture("Picture", rim.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize - new Vector2(8f, 8f), UiColor.White, LocationPictures.For(scene));
+        var picture = ScreenKit.Picture("Picture", rim.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize - new Vector2(8f, 8f), UiColor.White, LocationPictures.For(scene, ContentCache.Of(world)));
         picture.CornerRadius = 11f;
         var shade = ScreenKit.Picture("Shade", rim.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(PanelSize.X - 8f, 64f), new UiColor(0f, 0f, 0f, 0.62f));
         shade.CornerRadius = 10f;

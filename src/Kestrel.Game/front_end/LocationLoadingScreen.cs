@@ -1,3 +1,4 @@
+using Kestrel.Engine.Storage;
 using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.UI;
@@ -15,7 +16,7 @@ public static class LocationLoadingScreen
         UiRect.Of(root).Stretch();
         var veil = root.AddComponent<Image>();
         veil.Color = new UiColor(0.01f, 0.012f, 0.016f, 1f);
-        ScreenKit.FullScreen("Picture", root.Transform, LocationPictures.For(scene), new UiColor(0.45f, 0.48f, 0.52f));
+        ScreenKit.FullScreen("Picture", root.Transform, LocationPictures.For(scene, ContentCache.Of(world)), new UiColor(0.45f, 0.48f, 0.52f));
         var vignette = ScreenKit.FullScreen(LoadingScreen.VignetteChildName, root.Transform, ScreenKit.Backdrop("LoadingVignette", new UiColor(0f, 0f, 0f), 0.5f));
         vignette.Color = new UiColor(1f, 1f, 1f, 0.8f);
 

@@ -1,12 +1,14 @@
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 using Kestrel.Engine.UI;
+using Kestrel.Game.Scenes.Forest;
 using Kestrel.Game.Scenes.Shelter;
 
 namespace Kestrel.Game.FrontEnd;
 
 /// <summary>
-/// The pictures of the four locations on the location list and their loading screens. The Shelter's is its
-/// own floor plan, drawn from the level's layout; the others are painted night views until their levels exist.
+/// The pictures of the four locations on the location list and their loading screens. The Shelter's and the
+/// Forest's are their own plans, drawn from the levels' layouts; the others are painted night views until their levels exist.
 /// Each picture is made once per run.
 /// </summary>
 public static class LocationPictures
@@ -16,7 +18,8 @@ public static class LocationPictures
     private static readonly Dictionary<int, Sprite> Made = new();
 
     /// <summary>The picture of the location with scene index <paramref name="scene"/> (3 to 6).</summary>
-    public static Sprite For(int scene)
+    /// <param name="cache">Where a plan painted once is kept between runs (the level's own map shares it).</param>
+    public static Sprite For(int scene, ContentCache? cache = null)
     {
         lock (Made)
         {
@@ -24,7 +27,7 @@ public static class LocationPictures
             s = scene switch
             {
                 3 => Shelter(),
-                4 => Sprite.Generate(Width, Height, Forest, "Forest picture"),
+                4 => Forest(cache),
                 5 => Sprite.Generate(Width, Height, Underground, "Underground picture"),
                 6 => Sprite.Generate(Width, Height, Mansion, "Mansion picture"),
                 _ => Sprite.Generate(8, 8, (_, _) => new UiColor(0.05f, 0.05f, 0.06f), "No picture"),
@@ -38,6 +41,12 @@ public static class LocationPictures
     {
         var plan = ShelterMinimap.Render(ShelterLayout.Create());
         return Sprite.FromTexture(plan);
+    }
+
+    private static Sprite Forest(ContentCache? cache)
+    {
+        Func<Texture> paint = () => ForestMinimap.Render(ForestLayout.Create());
+        return Sprite.FromTexture(cache is null ? paint() : cache.Texture(ForestBuilder.MapName, typeof(ForestMinimap), paint));
     }
 
     private static float Hash(float x, float y)
@@ -54,7 +63,6 @@ public static class LocationPictures
 
     private static UiColor Mix(UiColor a, UiColor b, float t) => UiColor.Lerp(a, b, Math.Clamp(t, 0f, 1f));
 
-    // Pines against a pale foggy sky, a watchtower and a fence of the abandoned base.
     private static UiColor Forest(float x, float y)
     {
         var sky = Mix(new UiColor(0.16f, 0.2f, 0.22f), new UiColor(0.03f, 0.045f, 0.05f), 1f - y * 1.4f);

@@ -234,6 +234,7 @@ public sealed class JustController : Component
                 characterAnimator?.ResetTrigger("isInTrap");
                 characterAnimator?.SetTrigger("isNotInTrap");
                 telephone?.SetActive(false);
+                ShooterCalls.ChangeWeaponAndCondition(World);
                 onceOnWeaponTrap = true;
             }
             characterAnimator?.SetBool("canAim", true);
@@ -419,6 +420,7 @@ public sealed class JustController : Component
     {
         characterAnimator?.SetTrigger("isInTrap");
         telephone?.SetActive(true);
+        ShooterCalls.OffWeapon(World);
         onceOnWeaponTrap = false;
     }
 
@@ -427,6 +429,7 @@ public sealed class JustController : Component
     {
         characterAnimator?.SetTrigger("isNotInTrap");
         telephone?.SetActive(false);
+        ShooterCalls.ChangeWeaponAndCondition(World);
     }
 
     /// <summary>The eyes artifact: the picture comes from the Alpha's head.</summary>

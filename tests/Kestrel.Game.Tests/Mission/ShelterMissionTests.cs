@@ -48,19 +48,8 @@ public sealed class ShelterMissionTests : IDisposable
         game.Frames(3);
         var w = game.World;
         var vivove = JustController.Instance!;
-        var input = w.GetSystem<InputSystem>()!.State;
-
-        for (int guard = 0; StuffPoints.Instance!.howManyCratesLeft > 0 && guard < 10; guard++)
-        {
-            var crate = StuffPoints.Instance.placed.First(c => !c.collected);
-            vivove.Transform.Position = crate.Transform.Position + new Vector3(0.6f, 0.05f, 0f);
-            game.Frames(1);
-            input.SetKey(TapSystem.InteractKey, true);
-            game.Frames(1);
-            input.SetKey(TapSystem.InteractKey, false);
-            game.Frames(1);
-        }
-        Assert.Equal(0, StuffPoints.Instance.howManyCratesLeft);
+        SpecimenHands.TakeEvery(game, 10);
+        Assert.Equal(0, StuffPoints.Instance!.howManyCratesLeft);
         Assert.Equal(5, StuffPoints.Instance.howManyCratesHold);
         Assert.True(HUD.Instance!.findPortal!.ActiveSelf);
 

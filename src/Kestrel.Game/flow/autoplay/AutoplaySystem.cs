@@ -45,6 +45,9 @@ public sealed class AutoplaySystem : WorldSystem
         if (scene.Index == Door.WinScene && _missionStartedAt >= 0)
             World.Log.Info($"Autoplay: the mission was won after {World.Time.UnscaledTimeAsDouble - _missionStartedAt:F0} s with {Taps} taps.");
         _missionStartedAt = scene.Index is >= 3 and <= 6 ? World.Time.UnscaledTimeAsDouble : -1;
+        _censusDue = scene.Index is >= 3 and <= 6;
+        _censusAt = World.Time.TimeAsDouble + CensusAfter;
+        _wasTrapped = false;
         _target = null;
         _skipUntil.Clear();
         _skippedPickups.Clear();
@@ -68,6 +71,12 @@ public sealed class AutoplaySystem : WorldSystem
         }
 
         double now = World.Time.TimeAsDouble;
+        if (_censusDue && now >= _censusAt)
+        {
+            _censusDue = false;
+            Monsters = LesserMonsterCensus.Count(World);
+        }
+        if (WaitOutTrap()) return;
         var position = player.Transform.Position;
         if (Flee(input, position, now)) { }
         else ChooseTarget(points, position, now);
@@ -118,6 +127,34 @@ public sealed class AutoplaySystem : WorldSystem
         if (command.Forward) input.SetKey(Key.W, true);
         Activity = _target is Crate ? "walking to a specimen" : "walking to the portal";
     }
+
+    /// <summary>
+    /// Held by a trap: nothing to do but look round until it lets go (the keys stay released).
+    /// Returns true while she is held.
+    /// </summary>
+    private bool WaitOutTrap()
+    {
+        bool trapped = Player.JustController.Instance is { IsAlive: true, isInTrap: true };
+        if (trapped && !_wasTrapped) Trapped++;
+        _wasTrapped = trapped;
+        if (!trapped) return false;
+        Activity = "waiting out a trap";
+        _replanAt = 0;
+        return true;
+    }
+
+    /// <summary>The population is counted once the traps are set (a second after the start).</summary>
+    public const float CensusAfter = 1.5f;
+
+    private bool _censusDue;
+    private double _censusAt;
+    private bool _wasTrapped;
+
+    /// <summary>Lesser monsters and trap creatures alive at the start of the last mission.</summary>
+    public int Monsters { get; private set; }
+
+    /// <summary>How often a trap held Vivove.</summary>
+    public int Trapped { get; private set; }
 
     /// <summary>
     /// Caught: the loss screen is up. The bot presses its revival button with the pointer, as a player

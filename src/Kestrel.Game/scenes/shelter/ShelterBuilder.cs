@@ -4,7 +4,7 @@ using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
-using Kestrel.Engine.UI;
+using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Shelter;
 
@@ -33,14 +33,9 @@ public static class ShelterBuilder
         var meshes = ShelterMeshes.Of(cache, layout, shell);
         var materials = painting.GetAwaiter().GetResult();
 
-        var geometry = world.CreateObject("Geometry", root.Transform);
-        foreach (var (material, region, mesh) in meshes)
-        {
-            var o = world.CreateObject($"{material} {region}", geometry.Transform);
-            MeshRenderer.On(o, mesh, materials[material], isStatic: true);
-        }
+        LevelGeometry.Place(world, root.Transform, meshes, m => materials[m]);
 
-        world.GetSystem<PhysicsSystem>()?.IgnoreLayerCollision(GameLayers.LevelGeometry, GameLayers.LevelTriggers);
+        LevelZones.SeparateTriggers(world);
         ShelterCollision.Build(world, root.Transform, layout, shell);
         ShelterDoors.Build(world, root.Transform, layout, materials);
         ShelterLamps.Build(world, root.Transform, layout);
@@ -51,25 +46,13 @@ public static class ShelterBuilder
     }
 
     /// <summary>Dim, cold ambient light and a dark fog that swallows everything beyond a dozen metres.</summary>
-    private static void Atmosphere(World world)
-    {
-        var rs = RenderSettings.Of(world);
-        rs.AmbientColor = new Rgba(0.07f, 0.075f, 0.09f);
-        rs.Fog = true;
-        rs.FogMode = FogMode.Exponential;
-        rs.FogDensity = 0.1f;
-        rs.FogColor = SceneBasics.DarkClear;
-        rs.ClearColor = SceneBasics.DarkClear;
-    }
+    private static void Atmosphere(World world) =>
+        LevelAtmosphere.Apply(world, new Rgba(0.07f, 0.075f, 0.09f), 0.1f, SceneBasics.DarkClear);
 
     private static void Map(World world, ShelterLayout layout, Texture texture)
     {
         var (center, size) = ShelterMinimap.Extent(layout);
-        var map = world.CreateObject("LevelMap").AddComponent<LevelMap>();
-        map.Texture = texture;
-        map.Picture = Sprite.FromPixels(texture.Width, texture.Height, texture.Pixels, "shelter map");
-        map.WorldCenter = center;
-        map.WorldSize = size;
+        LevelMapPicture.Place(world, texture, center, size, "shelter map");
     }
 
     /// <summary>Puts a camera at the player's start, at eye height, looking the way she will.</summary>

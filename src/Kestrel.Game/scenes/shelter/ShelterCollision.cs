@@ -1,3 +1,4 @@
+using Kestrel.Game.Scenes.Kit;
 using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Physics;
@@ -58,18 +59,5 @@ internal static class ShelterCollision
         var c = o.AddComponent<BoxCollider>();
         c.Center = b.Center;
         c.Size = b.Size;
-    }
-
-    /// <summary>A trigger volume for the level's zones, on the layer that never pairs with the shell.</summary>
-    public static GameObject Zone(World world, string name, Transform? parent, ZoneBox box, string tag)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Layer = GameLayers.LevelTriggers;
-        o.Tag = tag;
-        o.Transform.Position = box.Center;
-        var c = o.AddComponent<BoxCollider>();
-        c.Size = box.Size;
-        c.IsTrigger = true;
-        return o;
     }
 }

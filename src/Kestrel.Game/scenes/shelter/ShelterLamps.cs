@@ -1,3 +1,4 @@
+using Kestrel.Game.Scenes.Kit;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Rendering;
 using Kestrel.Game.Scenes.Dressing;
@@ -27,11 +28,7 @@ internal static class ShelterLamps
             if (l.State == LampState.Dead) continue;
             var space = layout.Plan.Space(l.Space);
             bool cold = space.Surface is FloorSurface.Metal or FloorSurface.Tile;
-            var light = o.AddComponent<Light>();
-            light.Type = LightType.Point;
-            light.Color = cold ? Cold : Warm;
-            light.Range = Range;
-            light.Intensity = Intensity;
+            var light = LevelLamps.Point(o, cold ? Cold : Warm, Range, Intensity);
             if (l.State != LampState.Flickering) continue;
             var glass = ShelterMaterials.LampGlass($"lamp glass {n}", ShelterMaterials.LitGlow);
             var b = new LevelMeshBuilder();

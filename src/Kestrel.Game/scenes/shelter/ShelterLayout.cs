@@ -1,14 +1,13 @@
+using Kestrel.Game.Scenes.Kit;
 using System.Numerics;
 
 namespace Kestrel.Game.Scenes.Shelter;
 
 /// <summary>
-/// Everything the first location is made of, as data: the plan, the props, the lights and
-/// every list of points the mission, the player and the Alpha look up in the scene.
-/// Lists the game draws from at random never use their last entry, so each list here keeps
-/// a spare point at its end.
+/// Everything the first location is made of, as data: the plan, the props, the lights and, from the
+/// level kit, every list of points the mission, the player and the Alpha look up in the scene.
 /// </summary>
-public sealed class ShelterLayout
+public sealed class ShelterLayout : LevelPoints
 {
     /// <summary>Height of the water surface in the flooded section (0.4 m above its floor).</summary>
     public const float WaterSurfaceY = ShelterRooms.LowerFloor + 0.4f;
@@ -17,16 +16,6 @@ public sealed class ShelterLayout
     public required IReadOnlyList<PropPlacement> Props { get; init; }
     public required IReadOnlyList<LampPlacement> Lamps { get; init; }
     public required IReadOnlyList<AmbientEmitterPlacement> AmbientEmitters { get; init; }
-    public required IReadOnlyList<MarkerPoint> SpecimenSpawns { get; init; }
-    public required IReadOnlyList<MarkerPoint> PickupPoints { get; init; }
-    public required IReadOnlyList<MarkerPoint> AlphaWaypoints { get; init; }
-    public required IReadOnlyList<MarkerPoint> AlphaStarts { get; init; }
-    public required MarkerPoint PlayerStart { get; init; }
-    public required MarkerPoint Portal { get; init; }
-    public required MarkerPoint BonusPortal { get; init; }
-    public required IReadOnlyList<ZoneBox> SafeZones { get; init; }
-    public required IReadOnlyList<ZoneBox> WaterZones { get; init; }
-    public required ZoneBox FallVolume { get; init; }
 
     public IReadOnlyList<ShelterSpace> Spaces => Plan.Spaces;
     public IReadOnlyList<ShelterOpening> Openings => Plan.Openings;

@@ -1,3 +1,4 @@
+using Kestrel.Game.Scenes.Kit;
 using System.Numerics;
 using Kestrel.Engine.Rendering;
 

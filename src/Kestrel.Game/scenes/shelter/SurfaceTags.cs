@@ -1,3 +1,5 @@
+using Kestrel.Game.Scenes.Kit;
+
 namespace Kestrel.Game.Scenes.Shelter;
 
 /// <summary>
@@ -7,8 +9,8 @@ namespace Kestrel.Game.Scenes.Shelter;
 /// </summary>
 public static class SurfaceTags
 {
-    public const string Water = "Water";
-    public const string Fall = "Fall";
+    public const string Water = LevelZones.WaterTag;
+    public const string Fall = LevelZones.FallTag;
 
     public static string For(FloorSurface surface) => surface switch
     {

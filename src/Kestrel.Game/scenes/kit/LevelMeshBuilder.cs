@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrel.Engine.Rendering;
 
-namespace Kestrel.Game.Scenes.Shelter;
+namespace Kestrel.Game.Scenes.Kit;
 
 /// <summary>Collects level geometry in world space: boxes with world-aligned texture coordinates and placed meshes.</summary>
 internal sealed class LevelMeshBuilder
@@ -13,6 +13,22 @@ internal sealed class LevelMeshBuilder
     private readonly List<int> _idx = new();
 
     public int VertexCount => _pos.Count;
+
+    /// <summary>A single vertex, for surfaces with shared smooth normals (terrain); returns its index.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, Rgba color)
+    {
+        _pos.Add(position);
+        _nrm.Add(normal);
+        _uv.Add(uv);
+        _col.Add(color);
+        return _pos.Count - 1;
+    }
+
+    /// <summary>A triangle of earlier vertices, counter-clockwise seen from its front.</summary>
+    public void Triangle(int a, int b, int c)
+    {
+        _idx.Add(a); _idx.Add(b); _idx.Add(c);
+    }
 
     /// <summary>A quad a-b-c-d, counter-clockwise seen from the side its normal points to.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Rgba color)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrel.Game.Scenes.Shelter;
+namespace Kestrel.Game.Scenes.Kit;
 
 /// <summary>An axis-aligned volume of the level (water, safe zone, fall catcher).</summary>
 public sealed record ZoneBox(string Name, Vector3 Min, Vector3 Max)

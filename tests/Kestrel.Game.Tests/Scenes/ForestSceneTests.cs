@@ -1,0 +1,113 @@
+using Kestrel.Engine.Navigation;
+using Kestrel.Engine.Physics;
+using Kestrel.Engine.Rendering;
+using Kestrel.Game.Mission;
+using Kestrel.Game.Scenes;
+using Kestrel.Game.Scenes.Forest;
+using Kestrel.Game.Scenes.Kit;
+using System.Numerics;
+
+namespace Kestrel.Game.Tests.Scenes;
+
+/// <summary>Scene 4 built once, as the game builds it, for the tests that only look at it.</summary>
+public sealed class ForestSceneFixture
+{
+    public ForestSceneFixture()
+    {
+        Game = TestGame.Start(Location2Scene.Index);
+        Game.Frames(2);
+    }
+
+    public TestGame Game { get; }
+    public ForestLayout Layout { get; } = ForestLayout.Create();
+}
+
+public sealed class ForestSceneTests : IClassFixture<ForestSceneFixture>
+{
+    private readonly ForestSceneFixture _f;
+
+    public ForestSceneTests(ForestSceneFixture f) => _f = f;
+
+    [Fact]
+    public void The_hardest_difficulty_finds_spawn_points_for_all_its_specimens_spread_over_the_whole_map()
+    {
+        var spawns = _f.Layout.SpecimenSpawns;
+        // NIGHTMARE places 32 + 2 and never draws the last point.
+        Assert.True(spawns.Count >= 32 + StuffPoints.Spares + 1, $"{spawns.Count} spawn points");
+        var quarters = spawns.GroupBy(p => (p.Position.X > ForestTerrain.Size / 2f, p.Position.Z > ForestTerrain.Size / 2f)).ToList();
+        Assert.Equal(4, quarters.Count);
+        Assert.All(quarters, q => Assert.True(q.Count() >= 6, $"only {q.Count()} spawn points in one quarter"));
+        Assert.Equal(spawns.Count, _f.Game.World.FindByName(LevelMarkerObjects.SpecimenSpawns)!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Every_spawn_pickup_patrol_point_and_both_portals_can_be_walked_to_from_the_start()
+    {
+        var nav = _f.Game.World.GetSystem<NavigationSystem>()!;
+        var start = _f.Layout.PlayerStart.Position;
+        var targets = _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints).Concat(_f.Layout.AlphaWaypoints)
+            .Concat(_f.Layout.AlphaStarts).Append(_f.Layout.Portal).Append(_f.Layout.BonusPortal);
+        var path = new NavPath();
+        var faults = new List<string>();
+        foreach (var t in targets)
+            if (!nav.CalculatePath(start, t.Position, path) || !path.Complete || Vector3.Distance(path.Corners[^1], t.Position) > 1f)
+                faults.Add($"{t.Space} {t.Position}");
+        Assert.True(faults.Count == 0, "unreachable: " + string.Join("; ", faults.Take(12)));
+    }
+
+    [Fact]
+    public void Markers_stand_on_the_ground_and_out_of_the_water()
+    {
+        var physics = _f.Game.World.GetSystem<PhysicsSystem>()!;
+        var pond = _f.Layout.WaterZones.Single();
+        foreach (var p in _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints))
+        {
+            // A hair off the point: a ray right down a triangle edge may slip between the two triangles.
+            Assert.True(physics.Raycast(p.Position + new Vector3(0.013f, 1f, 0.017f), -Vector3.UnitY, out var hit, 1.3f, 1 << GameLayers.LevelGeometry), $"nothing under {p.Position}");
+            Assert.InRange(hit.Point.Y, p.Position.Y - 0.3f, p.Position.Y + 0.3f);
+            Assert.False(pond.Contains(p.Position + new Vector3(0f, 0.1f, 0f)), $"{p.Position} is in the pond");
+        }
+    }
+
+    [Fact]
+    public void The_woods_are_drawn_as_few_static_batches_of_many_trees()
+    {
+        var renderers = _f.Game.World.FindByName(LevelGeometry.Name)!.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(renderers, r => Assert.True(r.Static));
+        Assert.All(renderers, r => Assert.InRange(r.Mesh!.VertexCount, 3, MeshFactory.MaxVerticesPerDraw));
+        int pines = _f.Layout.Trees.Count(t => !t.Shrub);
+        Assert.True(pines > 300, $"{pines} pines");
+        // One draw per material and 16 m cell at most: far fewer draws than trees.
+        Assert.InRange(renderers.Count, 50, 1200);
+        Assert.True(renderers.Count < pines, $"{renderers.Count} draws for {pines} pines");
+    }
+
+    [Fact]
+    public void The_ground_collider_follows_the_height_field()
+    {
+        var physics = _f.Game.World.GetSystem<PhysicsSystem>()!;
+        var terrain = _f.Layout.Terrain;
+        foreach (var (x, z) in new[] { (30.3f, 50.7f), (120.1f, 30.9f), (45.5f, 140.2f), (140.7f, 120.3f) })
+        {
+            Assert.True(physics.Raycast(new Vector3(x, 40f, z), -Vector3.UnitY, out var hit, 80f, 1 << GameLayers.LevelGeometry));
+            if (hit.Collider.GameObject.Name != "Ground") continue; // a trunk stands there
+            Assert.Equal(terrain.HeightAt(x, z), hit.Point.Y, 2);
+        }
+    }
+
+    [Fact]
+    public void Each_barrack_has_a_swinging_door_in_its_doorway_that_never_blocks_the_way()
+    {
+        var doors = _f.Game.World.FindObjectsOfType<DoorOpen>().ToList();
+        Assert.Equal(ForestPlan.Barracks.Length, doors.Count);
+        var physics = _f.Game.World.GetSystem<PhysicsSystem>()!;
+        foreach (var d in doors)
+        {
+            Assert.NotNull(d.GetComponent<Kestrel.Game.Scenes.Dressing.SwingingDoor>());
+            var p = d.Transform.Position;
+            Assert.Contains(ForestPlan.Barracks, b => MathF.Abs(p.Z - b.Max.Y) < 0.3f && p.X > b.Min.X && p.X < b.Max.X);
+            // Nothing solid stands in the doorway at waist height.
+            Assert.False(physics.Raycast(p + new Vector3(0f, 1f, 1.5f), -Vector3.UnitZ, 3f, 1 << GameLayers.LevelGeometry));
+        }
+    }
+}
