@@ -25,6 +25,15 @@ public static class GameStatics
         DifferentStuffSpam.DifferentStuff = null;
         Door.Instance = null;
         HealthVivove.Instance = null;
+        Game.Player.HUDshoot.Instance = null;
+        Game.Player.JustShootController.Instance = null;
+        Game.Player.DamageUIScript.Instance = null;
+        Game.Monsters.Monster.Instance = null;
+        Game.Monsters.MonsterControl.Instance = null;
+        Game.Training.TutorialController.Instance = null;
+        Game.Training.DoorTutor.Instance = null;
+        Game.Training.MonsterTutor.Instance = null;
         SwitchTypeCloth.Instance = null;
+        Game.Rides.HUDTransport.Instance = null;
     }
 }

@@ -49,7 +49,8 @@ public sealed class LesserMonsterTemplates
     private GameObject Once(string name, Func<GameObject> make)
     {
         if (_made.TryGetValue(name, out var t)) return t;
-        _made[name] = t = make();
+        // The kinds that can be killed in shooter mode get their health and a body to hit.
+        _made[name] = t = Player.KillableCreatures.Fit(_world, make());
         if (t.GetComponent<Kestrel.Engine.Animation.Animator>() is { } animator) t.AddComponent<AnimationCulling>().animator = animator;
         return t;
     }
@@ -220,6 +221,14 @@ public sealed class LesserMonsterTemplates
         // Its volume meets Vivove and the rides, never the walls and floor it moves through.
         root.Layer = GameLayers.LevelTriggers;
     }
+
+    /// <summary>The tutorial's arachnid, in the white or the red look.</summary>
+    public GameObject TutorArachnid(bool red) => Once(red ? "ArachnidTutorRed" : "ArachnidTutor", () =>
+        Arachnid<Training.ArachnidTutor>(red ? "ArachnidTutorRed" : "ArachnidTutor", red ? RedLook : WhiteLook, 1.6f, 0.9f, nameof(Training.ArachnidTutor.TutorArachnidAttacks), (c, b) =>
+        {
+            c.spiderAnimator = b.Animator;
+            c.redArachnid = red;
+        }));
 
     private GameObject Arachnid<T>(string name, ArachnidLook look, float speed, float volume, string biteEvent, Action<T, CreatureBody> wire) where T : TypeArachnidMember, new()
     {

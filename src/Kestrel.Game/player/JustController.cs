@@ -38,6 +38,10 @@ public sealed class JustController : Component
     public TouchDragArea? lookArea;
     public TouchDragArea? attackLookArea;
     public VirtualButton? attackButton;
+    public Fire? fireControl;
+    public OnOffSwordPoints? onoffSwords;
+    /// <summary>The aim mark; it may swell on a shot only while a loaded pistol is aimed.</summary>
+    public Crosshair? crosshair;
     public GameObject? cam;
     public GameObject? pystishka;
     public GameObject? pystishka2, weaponPystishka;
@@ -97,12 +101,20 @@ public sealed class JustController : Component
     /// <summary>The take-off speed of a jump: the factor is 3, not 2 (about 5.42 m/s at height 1).</summary>
     public static float TakeOffSpeed(float jumpHeight) => MathF.Sqrt(jumpHeight * -3f * Gravity);
 
-    private static bool ShooterMode => DataStatic.Shooter == 1;
+    // The tutorial plays by its own regime switch, a mission by the stored mode.
+    private static bool ShooterMode => PlayRegime.Shooter;
 
-    /// <summary>Normal mode always holds the swords' weapon type (1); the shooter weapons bring their own controller.</summary>
-    private const int WeaponType = 1;
+    /// <summary>The weapon in her hands; normal mode (and a scene without weapons) holds the swords' type.</summary>
+    private static int WeaponType => Weapons?.weaponType ?? JustShootController.Swords;
+
+    private static JustShootController? Weapons => JustShootController.Instance is { IsAlive: true } w ? w : null;
+
+    private static HUDshoot? ShooterHud => HUDshoot.Instance is { IsAlive: true } h ? h : null;
 
     // ---- lifecycle ------------------------------------------------------------------
+
+    /// <summary>Made in the tutorial level, whose camera rule differs (always third person, nothing stored).</summary>
+    private bool _inTutorial;
 
     protected override void OnCreate()
     {
@@ -110,6 +122,13 @@ public sealed class JustController : Component
         DataStatic.LoadSettingsOptions();
         DataStatic.LoadDesktopOptions();
         helperControl = DataStatic.ControlType;
+        _inTutorial = Training.TutorialController.Running;
+        if (_inTutorial)
+        {
+            // The tutorial always plays in third person and leaves the stored control type alone.
+            helperControl = DataStatic.ControlType = 3;
+            return;
+        }
         if (ShooterMode)
         {
             // Shooter missions always play in third person; the player's own choice comes back on disable.
@@ -120,6 +139,7 @@ public sealed class JustController : Component
 
     protected override void OnDisable()
     {
+        if (_inTutorial) return;
         DataStatic.ControlType = helperControl;
         DataStatic.SaveSettingsOptions();
     }
@@ -234,22 +254,71 @@ public sealed class JustController : Component
                 characterAnimator?.ResetTrigger("isInTrap");
                 characterAnimator?.SetTrigger("isNotInTrap");
                 telephone?.SetActive(false);
-                ShooterCalls.ChangeWeaponAndCondition(World);
+                Weapons?.ChangeWeaponAndCondition();
                 onceOnWeaponTrap = true;
             }
+            if (fireControl is not null) fireControl.fire = true;
             characterAnimator?.SetBool("canAim", true);
-            SetRates(attackLookArea);
+            SetRates(attackLookArea ?? lookArea);
             AddMouseLook();
+            AimPosture();
             return;
         }
 
         SetBodyYaw(-16f);
+        if (fireControl is not null) fireControl.fire = false;
         characterAnimator?.SetBool("canAim", false);
         SetRates(lookArea);
+        if (WeaponType == JustShootController.LongGun)
+        {
+            SetLayer(VivoveAnimations.LongGunLayer, 1f);
+            SetLayer(VivoveAnimations.LongGunAimLayer, 1f);
+            PoseShotgun(aim: false);
+        }
+        else if (WeaponType == JustShootController.Pistol)
+        {
+            SetLayer(VivoveAnimations.PistolLayer, 1f);
+            SetLayer(VivoveAnimations.PistolAimLayer, 0f);
+        }
+        if (crosshair is not null) crosshair.CanEnlarge = false;
         AddMouseLook();
         if (emptyAk is not null) emptyAk.Mute = true;
         if (emptyGun is not null) emptyGun.Mute = true;
     }
+
+    /// <summary>The attack button is held: the aim posture of the gun in hand, and its dry click when it is empty.</summary>
+    private void AimPosture()
+    {
+        var hud = ShooterHud;
+        switch (WeaponType)
+        {
+            case JustShootController.Pistol:
+                bool loaded = hud is { ammoInTheGun: > 0 };
+                SetLayer(VivoveAnimations.PistolLayer, 1f);
+                if (loaded) SetLayer(VivoveAnimations.PistolAimLayer, 1f);
+                if (crosshair is not null) crosshair.CanEnlarge = loaded;
+                if (emptyAk is not null) emptyAk.Mute = true;
+                if (emptyGun is not null) emptyGun.Mute = loaded;
+                break;
+            case JustShootController.LongGun:
+                SetLayer(VivoveAnimations.LongGunLayer, 1f);
+                SetLayer(VivoveAnimations.LongGunAimLayer, 0.85f);
+                if (crosshair is not null) crosshair.CanEnlarge = false;
+                PoseShotgun(aim: true);
+                if (emptyAk is not null) emptyAk.Mute = hud is { ammoInTheGunAk: > 0 };
+                if (emptyGun is not null) emptyGun.Mute = true;
+                break;
+        }
+    }
+
+    private void PoseShotgun(bool aim)
+    {
+        if (shotgunObject is null) return;
+        shotgunObject.Transform.LocalPosition = aim ? aimShotgunPos : relaxShotgunPos;
+        shotgunObject.Transform.LocalRotation = aim ? aimShotgunRot : relaxShotgunRot;
+    }
+
+    private void SetLayer(int layer, float weight) => characterAnimator?.SetLayerWeight(layer, weight);
 
     private void SetRates(TouchDragArea? area)
     {
@@ -292,12 +361,39 @@ public sealed class JustController : Component
             pX = AimPitch.Clamp(AimPitch.Read(pystishka.Transform));
             AimPitch.Write(pystishka.Transform, pX);
         }
+
+        if (ShooterMode && !RidingWithOwnYaw()) AimBodyYaw();
+    }
+
+    /// <summary>On the creature the ride turns her body, not her aim.</summary>
+    private static bool RidingWithOwnYaw() => Weapons is { isSittingOnVivir: true };
+
+    /// <summary>Her body turns a little toward the aim as she looks up or down with a gun (the swords leave it).</summary>
+    private void AimBodyYaw()
+    {
+        float? yaw = WeaponType switch
+        {
+            JustShootController.LongGun => AimYaw.LongGun(pX),
+            JustShootController.Pistol => AimYaw.Pistol(pX),
+            _ => null,
+        };
+        if (yaw is not { } y) return;
+        SetBodyYaw(y);
+        if (WeaponType == JustShootController.Pistol) helperBodyRotationSide = y;
     }
 
     private void FearProximity()
     {
         bool near = monsterCam is not null
             && Vector3.Distance(Transform.Position, monsterCam.Transform.Position) < FearDistance;
+        if (_inTutorial)
+        {
+            // The tutorial's Alpha is caged: no blur near it, and its breath is heard only through its own eyes.
+            if (breathFear is not null) breathFear.Mute = !(near && monsterCam!.ActiveSelf);
+            if (camBlurFirst is not null) camBlurFirst.Enabled = false;
+            if (camBlurThird is not null) camBlurThird.Enabled = false;
+            return;
+        }
         if (breathFear is not null) breathFear.Mute = !near;
         if (camBlurFirst is not null) camBlurFirst.Enabled = near;
         if (camBlurThird is not null) camBlurThird.Enabled = near;
@@ -348,6 +444,11 @@ public sealed class JustController : Component
         SetFloat("speedV", v);
         SetFloat("speedH", h);
         bool standing = v == 0f && h == 0f;
+        if (ShooterMode && !standing && attackButton is not { Pressed: true })
+        {
+            onoffSwords?.OffSwords();
+            ShooterHud?.RenewFireButton();
+        }
         if (keyboardSteps is { IsActiveAndEnabled: true, Engaged: true })
         {
             ClearFootsteps();
@@ -420,7 +521,7 @@ public sealed class JustController : Component
     {
         characterAnimator?.SetTrigger("isInTrap");
         telephone?.SetActive(true);
-        ShooterCalls.OffWeapon(World);
+        Weapons?.OffWeapon();
         onceOnWeaponTrap = false;
     }
 
@@ -429,7 +530,7 @@ public sealed class JustController : Component
     {
         characterAnimator?.SetTrigger("isNotInTrap");
         telephone?.SetActive(false);
-        ShooterCalls.ChangeWeaponAndCondition(World);
+        Weapons?.ChangeWeaponAndCondition();
     }
 
     /// <summary>The eyes artifact: the picture comes from the Alpha's head.</summary>
@@ -473,6 +574,15 @@ public sealed class JustController : Component
         fixstick2?.SetActive(false);
         fixShooterStick?.SetActive(false);
         canvasHUD?.SetActive(false);
+        ShooterHud?.PlsStopShootingAfterDeath();
+    }
+
+    /// <summary>The end of the training: she stops walking and turning, and a pending jump is dropped.</summary>
+    public void StandStill()
+    {
+        moveFB = moveLR = 0f;
+        rotX = rotY = 0f;
+        if (Hud is { } hud) hud.jumpPls = false;
     }
 
     /// <summary>The Alpha caught her: the death camera shows it.</summary>
@@ -483,11 +593,13 @@ public sealed class JustController : Component
         dieCam?.SetActive(true);
         moveFB = 0f;
         moveLR = 0f;
+        if (Weapons is { } w) w.isSittingOnVivir = false;
     }
 
     /// <summary>Killed in shooter mode.</summary>
     public void SmallMonterKilledCamera()
     {
+        ShooterHud?.PlsStopShootingAfterDeath();
         characterAnimator?.ResetTrigger("attack1");
         characterAnimator?.ResetTrigger("attack2");
         mainCamFirst?.SetActive(false);
@@ -501,8 +613,16 @@ public sealed class JustController : Component
     {
         fixstick1?.SetActive(true);
         fixstick2?.SetActive(true);
+        ShooterHud?.PlsStopShootingAfterDeath();
         if (ShooterMode) fixShooterStick?.SetActive(true);
         canvasHUD?.SetActive(true);
+        // Still seated: the ride's controls come back (the monocycle's do not; she stands up from it).
+        if (Rides.HUDTransport.Instance is { IsAlive: true } transport)
+        {
+            if (transport.isSittingOnMoto) transport.MotoButtonsOn();
+            if (transport.isSittingOnScooter) transport.ElectroButtonsOn();
+            if (transport.isSittingOnVivir) transport.VivirButtonsOn();
+        }
         ShowGameplayCamera();
         dieCam?.SetActive(false);
         dieCamShooter?.SetActive(false);
@@ -526,6 +646,7 @@ public sealed class JustController : Component
     /// <summary>Clears every pending gesture and releases the joysticks, so a stick held at death reads 0.</summary>
     public void StandUpAfterRebirth()
     {
+        ShooterHud?.PlsStopShootingAfterDeath();
         if (characterAnimator is not null)
         {
             foreach (var t in RevivalResets) characterAnimator.ResetTrigger(t);
@@ -597,8 +718,8 @@ public sealed class JustController : Component
         characterAnimator?.SetBool("canAim", false);
     }
 
-    /// <summary>Called by an animation event to switch the sword hit points off; the swords come with shooter mode.</summary>
-    public void HelpOffSwords() { }
+    /// <summary>Called by an animation event to switch the sword hit points off.</summary>
+    public void HelpOffSwords() => onoffSwords?.OffSwords();
 
     // ---- helpers --------------------------------------------------------------------
 
@@ -613,6 +734,11 @@ public sealed class JustController : Component
         lookArea ??= hud.lookArea;
         fixstick1 ??= hud.joystick?.GameObject;
         canvasHUD ??= hud.GameObject;
+        if (ShooterHud is not { } shooter) return;
+        attackButton ??= shooter.attackButton;
+        // One look area serves both: a finger (or the mouse, or the pad's stick) aims while the button is held.
+        attackLookArea ??= lookArea;
+        crosshair ??= shooter.aimPoint?.GetComponent<Crosshair>();
     }
 
     private void ShowGameplayCamera()

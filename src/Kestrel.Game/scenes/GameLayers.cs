@@ -16,4 +16,16 @@ public static class GameLayers
 
     /// <summary>What Vivove throws: it leaves through her own body without touching it.</summary>
     public const int Thrown = 11;
+
+    /// <summary>The bodies of creatures that can be killed: only shots and blades meet them.</summary>
+    public const int Creatures = 12;
+
+    /// <summary>Vivove's sword blades while they cut: they meet the creatures' bodies and nothing else.</summary>
+    public const int Blades = 13;
+
+    /// <summary>The collision copies of the rides' body meshes: they follow a ride without being part of its body.</summary>
+    public const int VehicleCopy = 14;
+
+    /// <summary>The rides' own bodies: their wheels and ground rays look past them.</summary>
+    public const int Vehicle = 15;
 }

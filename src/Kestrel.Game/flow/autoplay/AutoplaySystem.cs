@@ -5,6 +5,8 @@ using Kestrel.Engine.Navigation;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Mission;
 using Kestrel.Game.Monsters;
+using Kestrel.Game.Player;
+using Kestrel.Game.State;
 
 namespace Kestrel.Game.Flow.Autoplay;
 
@@ -14,9 +16,12 @@ namespace Kestrel.Game.Flow.Autoplay;
 /// interact key, jump), walking navigation paths to the nearest specimen, taking it, and finally
 /// walking into the portal. Added right after the input system, so the UI reads its keys that frame.
 /// </summary>
-public sealed class AutoplaySystem : WorldSystem
+public sealed partial class AutoplaySystem : WorldSystem
 {
     private readonly AutoplayPilot _pilot = new();
+    private readonly AutoplayRider _rider = new();
+    private readonly AutoplayFighter _fighter = new();
+    private readonly List<EnemyHealth> _enemies = new();
     private readonly NavPath _path = new();
     private readonly Dictionary<Crate, double> _skipUntil = new();
     private int _corner;
@@ -52,8 +57,60 @@ public sealed class AutoplaySystem : WorldSystem
         _skipUntil.Clear();
         _skippedPickups.Clear();
         _pilot.Forget();
+        _rider.Forget();
+        _fighter.Forget();
         _stuckCount = 0;
+        _killsBefore += _killsHere;
+        _shotsBefore += _shotsHere;
+        _killsHere = _shotsHere = 0;
+        _lessonButtons = null;
     }
+
+    public override void ComponentCreated(Component component)
+    {
+        if (component is EnemyHealth e) _enemies.Add(e);
+    }
+
+    public override void ComponentDestroyed(Component component)
+    {
+        if (component is not EnemyHealth e) return;
+        _enemies.Remove(e);
+        _fighter.Gone(e);
+    }
+
+    private int _killsBefore, _killsHere, _shotsBefore, _shotsHere;
+
+    /// <summary>The trap creature holding Vivove, if it can be killed.</summary>
+    private EnemyHealth? HoldingTrap()
+    {
+        foreach (var e in _enemies)
+            if (e.IsAlive && !e.IsDead && e.GetComponent<TrapScript>() is { Holding: true }) return e;
+        return null;
+    }
+
+    /// <summary>How far off the bot's aim at the creature it fights was last frame (degrees of yaw and pitch).</summary>
+    public Vector2 FighterAimError => _fighter.AimError;
+
+    /// <summary>Creatures killed over the run (shooter mode).</summary>
+    public int Kills => _killsBefore + _killsHere;
+
+    /// <summary>Gun shots fired over the run.</summary>
+    public int Shots => _shotsBefore + _shotsHere;
+
+    /// <summary>Vivove's health when last seen in a mission; null when no mission had a health record.</summary>
+    public float? Health { get; private set; }
+
+    private void TrackShooter()
+    {
+        if (HUDshoot.Instance is { IsAlive: true } hud) _killsHere = hud.kills;
+        // The tutorial pays no bonus, so its HUD does not count kills; its course does.
+        if (Training.TutorialController.Instance is { IsAlive: true } course) _killsHere = course.killedNumber;
+        if (JustShootController.Instance is { IsAlive: true, gunPoint: { } gp } && gp.GetComponent<RayCastShootComplete>() is { } ray) _shotsHere = ray.ShotsFired;
+        if (HealthVivove.Instance is { IsAlive: true } health) Health = health.currentHealth;
+    }
+
+    /// <summary>Rides the bot got on, for the report.</summary>
+    public int RidesBoarded => _rider.Boarded;
 
     public override void BeforeFrame()
     {
@@ -61,8 +118,15 @@ public sealed class AutoplaySystem : WorldSystem
         if (input is null) return;
         Release(input);
 
+        TrackShooter();
         if (Revive(input)) return;
+        if (ReadInstructions(input)) return;
         var player = World.FindWithTag(MissionPlayer.Tag);
+        if (Training.TutorialController.Instance is { IsAlive: true } course && player is not null && World.Time.TimeScale > 0f)
+        {
+            PlayTutorial(input, course, player);
+            return;
+        }
         var points = StuffPoints.Instance;
         if (player is null || points is null || World.Time.TimeScale == 0f)
         {
@@ -76,11 +140,45 @@ public sealed class AutoplaySystem : WorldSystem
             _censusDue = false;
             Monsters = LesserMonsterCensus.Count(World);
         }
-        if (WaitOutTrap()) return;
+        bool shooter = DataStatic.Shooter == 1;
+        if (WaitOutTrap())
+        {
+            // In shooter mode the trap itself can be shot, which frees her at once.
+            if (shooter && HoldingTrap() is { } trap)
+            {
+                _fighter.Upkeep(input, now);
+                if (_fighter.Fight(World, input, player, _enemies, _pilot, now, out _, only: trap)) Activity = "shooting the trap";
+            }
+            return;
+        }
         var position = player.Transform.Position;
+        if (shooter) _fighter.Upkeep(input, now);
         if (Flee(input, position, now)) { }
+        // On a ride she is out of the creatures' reach and cannot aim: she drives on instead of fighting.
+        else if (shooter && !_rider.Riding && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
+        {
+            Activity = "fighting";
+            // A sword blow: walk up to the creature while the aim turns her to it.
+            if (approach is not null && MathF.Abs(_fighter.AimError.X) < 30f) input.SetKey(Key.W, true);
+            return;
+        }
         else ChooseTarget(points, position, now);
         if (_target is null) { Activity = "nothing to do"; return; }
+
+        // A ride near its way to a far goal: walk to it, get on, drive, get off near the goal.
+        bool fleeing = _target is Refuge;
+        if (_rider.Step(World, input, player, _targetPosition, fleeing, now))
+        {
+            // Her heading changes under the ride, not the drag: the turn rate is learnt afresh afterwards.
+            _pilot.Forget();
+            Activity = _rider.Activity;
+            return;
+        }
+        if ((_rider.RideStop is not null) != _goingForRide)
+        {
+            _goingForRide = !_goingForRide;
+            _replanAt = 0;
+        }
 
         if (_tapNext)
         {
@@ -92,7 +190,7 @@ public sealed class AutoplaySystem : WorldSystem
         }
 
         // Specimens are taken from under 3 m; the bot taps from a little closer, as a player would.
-        if (_target is ArtifactPickup pickup && Vector3.Distance(position, pickup.Transform.Position) < TapDistance)
+        if (_target is StockPickup pickup && Vector3.Distance(position, pickup.Transform.Position) < TapDistance)
         {
             Activity = "taking an artifact";
             _tapNext = true;
@@ -108,10 +206,37 @@ public sealed class AutoplaySystem : WorldSystem
             return;
         }
 
+        if (!FollowPath(input, position, player.Transform.Forward, now))
+        {
+            Activity = "getting unstuck";
+            return;
+        }
+        Activity = _goingForRide ? _rider.Activity : _target is Crate ? "walking to a specimen" : "walking to the portal";
+    }
+
+    private double _pageAt;
+
+    /// <summary>The first mission's instruction panel holds the game: the bot pages through it with Next, as a reader would.</summary>
+    private bool ReadInstructions(InputState input)
+    {
+        if (HUD.Instance is not { IsAlive: true, firstLearning: { ActiveInHierarchy: true } }) return false;
+        Activity = "reading the instructions";
+        double now = World.Time.UnscaledTimeAsDouble;
+        if (now < _pageAt) return true;
+        _pageAt = now + 0.5;
+        input.SetKey(InstructionPanelBuilder.NextKey, true);
+        return true;
+    }
+
+    /// <summary>
+    /// One frame along the path to the target: replans now and then, turns with the look drag and walks, or backs
+    /// off sideways while stuck. Returns false while it backs off.
+    /// </summary>
+    private bool FollowPath(InputState input, Vector3 position, Vector3 forward, double now)
+    {
         if (now >= _replanAt || _path.Corners.Count == 0) Replan(position, now);
         TrackProgress(position, now);
-
-        var command = _pilot.Steer(position, player.Transform.Forward, _path.Corners, ref _corner);
+        var command = _pilot.Steer(position, forward, _path.Corners, ref _corner);
         if (command.DragPixels != 0f)
         {
             input.SecondaryDown = true;
@@ -121,12 +246,13 @@ public sealed class AutoplaySystem : WorldSystem
         {
             input.SetKey(_strafeLeft ? Key.A : Key.D, true);
             input.SetKey(Key.S, true);
-            Activity = "getting unstuck";
-            return;
+            return false;
         }
         if (command.Forward) input.SetKey(Key.W, true);
-        Activity = _target is Crate ? "walking to a specimen" : "walking to the portal";
+        return true;
     }
+
+    private bool _goingForRide;
 
     /// <summary>
     /// Held by a trap: nothing to do but look round until it lets go (the keys stay released).
@@ -259,7 +385,7 @@ public sealed class AutoplaySystem : WorldSystem
 
     public const float PickupDetour = 10f;
     public const float GrenadeDistance = 8f;
-    private readonly HashSet<ArtifactPickup> _skippedPickups = new();
+    private readonly HashSet<StockPickup> _skippedPickups = new();
     public const float FleeDistance = 9f;
     public const float SerumDistance = 5f;
     private bool _releasePointer;
@@ -277,7 +403,7 @@ public sealed class AutoplaySystem : WorldSystem
     private void ChooseTarget(StuffPoints points, Vector3 position, double now)
     {
         if (_target is Crate c && (!c.IsAlive || c.collected || !c.GameObject.ActiveInHierarchy)) _target = null;
-        if (_target is ArtifactPickup p && (!p.IsAlive || !p.GameObject.ActiveInHierarchy)) _target = null;
+        if (_target is StockPickup p && (!p.IsAlive || !p.GameObject.ActiveInHierarchy)) _target = null;
         if (points.howManyCratesLeft == 0)
         {
             // After a bonus portal was entered early, only a bonus portal ends the mission.
@@ -293,10 +419,11 @@ public sealed class AutoplaySystem : WorldSystem
             if (exit is not null && Horizontal(position, exit.Transform.Position) < 1.0f) StepOutOfPortal(now);
             return;
         }
-        if (_target is Crate or ArtifactPickup) return;
+        if (_target is Crate or StockPickup) return;
 
-        // An artifact close by is worth the detour: the serum and the grenade save her from the Alpha.
-        foreach (var a in World.FindObjectsOfType<ArtifactPickup>())
+        // An artifact close by is worth the detour: the serum and the grenade save her from the Alpha, and in
+        // shooter mode ammunition and first aid keep her fighting.
+        foreach (var a in World.FindObjectsOfType<StockPickup>())
         {
             if (_skippedPickups.Contains(a) || Vector3.Distance(position, a.Transform.Position) > PickupDetour) continue;
             _target = a;
@@ -344,10 +471,11 @@ public sealed class AutoplaySystem : WorldSystem
         _replanAt = now + 1.5;
         _corner = 0;
         var nav = World.GetSystem<NavigationSystem>();
-        if (nav is null || !nav.CalculatePath(position, _targetPosition, _path))
+        var goal = _rider.RideStop ?? _targetPosition;
+        if (nav is null || !nav.CalculatePath(position, goal, _path))
         {
             _path.Corners.Clear();
-            _path.Corners.Add(_targetPosition);
+            _path.Corners.Add(goal);
             return;
         }
         if (!_path.Complete && _target is Crate unreachable && Vector3.Distance(_path.Corners[^1], _targetPosition) > TapDistance)
@@ -376,11 +504,13 @@ public sealed class AutoplaySystem : WorldSystem
         }
     }
 
-    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit3 };
+    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit2, Key.Digit3, Key.Enter, Rides.TransportHudBuilder.SitKey };
 
     private static void Release(InputState input)
     {
         foreach (var k in BotKeys) input.SetKey(k, false);
+        // The attack key too: the attack button reads it held, so letting go and pressing again in one frame is the same hold.
+        foreach (var k in AutoplayFighter.Keys) input.SetKey(k, false);
         input.SecondaryDown = false;
         input.MouseDelta = Vector2.Zero;
     }
