@@ -26,20 +26,23 @@ public static class WindowHost
     public static bool Run(World world, HostOptions options, Action buildFirstScene)
     {
         var log = world.Log;
-        if (!OpenWindow(world, options))
+        // What this thread needs of the world is read before the build starts: from then on nothing else
+        // touches the world until the build is done.
+        var display = Display.Of(world);
+        bool msaa = Quality.Of(world).Current.Msaa > 0;
+        // The scene is built on a worker from the start, while this thread opens the window (a good part of
+        // the time to the first frame) and then keeps it painted; the build touches no device.
+        var build = Task.Run(buildFirstScene);
+        if (!OpenWindow(log, options, msaa))
         {
             // Without a window the scene is still built, so the report tells what would have run.
-            buildFirstScene();
+            build.GetAwaiter().GetResult();
             return false;
         }
-        var display = Display.Of(world);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(0);              // paced below, so the frame's own cost can be measured
 
-        // The scene is built on a worker while this thread keeps the window painted; the build touches no
-        // device and nothing else touches the world until it is done.
-        var build = Task.Run(buildFirstScene);
         var gpu = new GpuCache(log);
         var renderer = new SceneRenderer(gpu, log);
         var overlays = CreateOverlays(world, gpu, log);
@@ -138,7 +141,7 @@ public static class WindowHost
     /// in one sentence (the caller exits with its own status). The display is held open meanwhile, see
     /// <see cref="DisplayProbe"/>.
     /// </summary>
-    private static bool OpenWindow(World world, HostOptions options)
+    private static bool OpenWindow(Log log, HostOptions options, bool msaa)
     {
         using var display = DisplayProbe.Hold(out var problem);
         if (display is null)
@@ -147,7 +150,7 @@ public static class WindowHost
             return false;
         }
         var flags = ConfigFlags.ResizableWindow;
-        if (Quality.Of(world).Current.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Kestrel.Game.Flow.GameIdentity.Title); // also the window's class, which the desktop entry names
@@ -155,7 +158,7 @@ public static class WindowHost
         string? gl = opened ? GlContextCheck.Version() : null;
         if (opened && gl is not null)
         {
-            world.Log.Info($"Window opened, OpenGL {gl}.");
+            log.Info($"Window opened, OpenGL {gl}.");
             return true;
         }
         if (opened) Raylib.CloseWindow();

@@ -344,16 +344,21 @@ public sealed partial class Animator : Component
     private void CheckTransitions(LayerPlayback l)
     {
         var here = l.InTransition ? l.Next : l.Current;
-        foreach (var t in l.Layer.AnyStateTransitions)
+        // Read by index: a foreach over the read-only lists would box their enumerators every frame.
+        var any = l.Layer.AnyStateTransitions;
+        for (int k = 0; k < any.Count; k++)
         {
+            var t = any[k];
             if (!t.CanTransitionToSelf && t.Destination == here.State) continue;
             if (!Holds(t, here)) continue;
             StartTransition(l, t);
             return;
         }
         if (l.InTransition || l.Current.State is null) return;
-        foreach (var t in l.Current.State.Transitions)
+        var outgoing = l.Current.State.Transitions;
+        for (int k = 0; k < outgoing.Count; k++)
         {
+            var t = outgoing[k];
             if (!Holds(t, l.Current)) continue;
             StartTransition(l, t);
             return;
@@ -371,8 +376,10 @@ public sealed partial class Animator : Component
                 : from.Time >= e;
             if (!reached) return false;
         }
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (!_parameterIndex.TryGetValue(c.Parameter, out int i)) return false;
             bool ok = c.Mode switch
             {

@@ -153,7 +153,8 @@ public sealed partial class PhysicsSystem : WorldSystem
         foreach (var o in list) Rebuild(o);
     }
 
-    internal IReadOnlyList<PhysicsBody> Bodies
+    /// <summary>The bodies in creation order; a list, not an interface, so walking it every step allocates nothing.</summary>
+    internal List<PhysicsBody> Bodies
     {
         get
         {

@@ -11,10 +11,23 @@ namespace Kestrel.Engine.Rendering;
 public static class SkinnedSurface
 {
     private static readonly ConcurrentDictionary<string, Lazy<SkinnedMesh>> Made = new(StringComparer.Ordinal);
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SkinnedMesh, string> KeyOfMesh = new();
 
-    /// <summary>The mesh made under <paramref name="key"/>, made by <paramref name="make"/> the first time it is asked for (once, even from several threads).</summary>
-    public static SkinnedMesh Cached(string key, Func<SkinnedMesh> make) =>
-        Made.GetOrAdd(key, _ => new Lazy<SkinnedMesh>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    /// <summary>
+    /// The mesh made under <paramref name="key"/>, made by <paramref name="make"/> the first time it is asked for
+    /// (once, even from several threads); with a <paramref name="store"/>, found there or kept there for the next
+    /// start, under the code of <paramref name="maker"/>.
+    /// </summary>
+    public static SkinnedMesh Cached(string key, Func<SkinnedMesh> make, Storage.ContentCache? store = null, Type? maker = null) =>
+        Made.GetOrAdd(key, _ => new Lazy<SkinnedMesh>(() =>
+        {
+            var mesh = store is null ? make() : store.SkinnedMesh(key, maker ?? typeof(SkinnedSurface), make);
+            KeyOfMesh.AddOrUpdate(mesh, key);
+            return mesh;
+        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>The key a mesh was made under by <see cref="Cached"/>; null for a mesh made elsewhere.</summary>
+    public static string? KeyOf(SkinnedMesh mesh) => KeyOfMesh.TryGetValue(mesh, out var key) ? key : null;
 
     /// <summary>What a body's skin is made from: its bones in bind pose and how a point of it is weighted to them.</summary>
     public sealed record Rig(string[] Bones, Matrix4x4[] ToBone, Func<Vector3, BoneWeight> Weights);

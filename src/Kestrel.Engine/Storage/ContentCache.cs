@@ -85,7 +85,7 @@ public sealed class ContentCache : WorldSystem
         if (ReadDisk(key) is { } stored)
         {
             try { value = decode(stored); }
-            catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidDataException or EndOfStreamException) { value = null; }
+            catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidDataException or EndOfStreamException or FormatException) { value = null; }
             if (value is null) _log?.Warning($"Cache entry {key} does not decode; it is made again.");
         }
         if (value is null)
@@ -102,13 +102,19 @@ public sealed class ContentCache : WorldSystem
     public Texture Texture(string name, Type painter, Func<Texture> paint) =>
         Get(Key("texture", name, painter), paint, EncodeTexture, b => DecodeTexture(b, name));
 
+    /// <summary>A skinned mesh made in code (meshed from signed distances) once per content version.</summary>
+    public SkinnedMesh SkinnedMesh(string name, Type maker, Func<SkinnedMesh> make) =>
+        Get(Key("skin", name, maker), make, SkinnedMeshCodec.Encode, SkinnedMeshCodec.Decode);
+
     /// <summary>A sound made in code once per content version.</summary>
     public AudioClip Clip(string name, Type maker, Func<AudioClip> make) =>
         Get(Key("sound", name, maker), make, EncodeClip, b => DecodeClip(b, name));
 
     /// <summary>A skinned mesh called <paramref name="name"/> meshed in code once per content version from <paramref name="inputs"/>, on the bones of <paramref name="rig"/>.</summary>
     public SkinnedMesh Skinned(string name, string inputs, Type maker, SkinnedSurface.Rig rig, Func<SkinnedMesh> make) =>
-        Get(Key("skinned", name + "\n" + inputs, maker), make, SkinnedMeshCodec.Encode, b => SkinnedMeshCodec.Decode(b, name, rig.Bones, rig.ToBone));
+        Get(Key("skinned", name + "\n" + inputs, maker), make, SkinnedMeshCodec.Encode,
+            // An entry made for other bones is not this mesh: it is made again.
+            b => SkinnedMeshCodec.Decode(b) is { } m && m.BoneNames.SequenceEqual(rig.Bones) ? m : null);
 
     private static byte[] EncodeClip(AudioClip clip)
     {

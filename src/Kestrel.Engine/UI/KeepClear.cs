@@ -91,8 +91,10 @@ public sealed class KeepClear : Component
     private void CollectObstacles(UiSystem ui, Canvas? canvas)
     {
         _obstacles.Clear();
-        foreach (var n in ui.Nodes())
+        var nodes = ui.Nodes();
+        for (int i = 0; i < nodes.Count; i++) // by index: a foreach over the interface would allocate every frame
         {
+            var n = nodes[i];
             if (n.OutOfScheme || (canvas is not null && !ReferenceEquals(n.Canvas, canvas)) || IsMine(n.Object)) continue;
             bool widget = n.Object.GetComponent<Selectable>() is { IsActiveAndEnabled: true }
                 || n.Object.GetComponent<BindingGlyph>() is { IsActiveAndEnabled: true, Glyph.Length: > 0 };

@@ -176,9 +176,14 @@ public sealed class UiSystem : WorldSystem
     }
 
     /// <summary>The topmost shown picture that takes the pointer at <paramref name="screen"/>, or null.</summary>
-    public GameObject? Raycast(Vector2 screen) => Raycast(Nodes(), screen);
+    public GameObject? Raycast(Vector2 screen)
+    {
+        Nodes();
+        return Raycast(_nodes, screen);
+    }
 
-    private static GameObject? Raycast(IReadOnlyList<UiNode> nodes, Vector2 screen)
+    // A list, not an interface: walking it every frame allocates nothing.
+    private static GameObject? Raycast(List<UiNode> nodes, Vector2 screen)
     {
         GameObject? hit = null;
         foreach (var n in nodes)

@@ -220,7 +220,6 @@ public sealed class JustController : Component
 
         // The stick's horizontal axis walks to her right, the vertical one ahead (her forward is -Z).
         var direction = Transform.Right * moveFB + Transform.Forward * moveLR;
-        if (moverOn) character!.Move(direction * dt * speed);
 
         var hud = Hud;
         if (hud is not null && hud.jumpPls && groundedPlayer)
@@ -231,7 +230,8 @@ public sealed class JustController : Component
         }
 
         playerVelocity.Y += dt * Gravity;
-        if (moverOn) character!.Move(playerVelocity * dt);
+        // One move a step: across (climbing low steps) and then up or down, as the mover does it.
+        if (moverOn) character!.Move(direction * dt * speed + playerVelocity * dt);
     }
 
     /// <summary>Chooses the touch area that drives the look this step and sets the look rates from it.</summary>

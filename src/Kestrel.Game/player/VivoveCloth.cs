@@ -57,8 +57,11 @@ public sealed class VivoveCloth : Component
         var shapes = lists.SelectMany(l => l).Where(o => !o.IsDestroyed && o.ActiveSelf)
             .Select(o => o.GetComponent<WornItem>()?.shape).OfType<string>().Order(StringComparer.Ordinal).ToList();
         var covers = shapes.Select(s => VivoveOutfit.Cover(s, look)).OfType<Func<Vector3, float>>().ToList();
-        string key = $"{bare.Name} #{System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(bare)} under {string.Join(' ', shapes)}";
-        return VivoveSkin.Uncovered(bare, key, covers);
+        // A bare skin made under a key is the same in every process, and so is what the items leave of it:
+        // that may be kept on disk. Any other is known by this process's identity of it only.
+        string? made = VivoveSkin.KeyOf(bare);
+        string key = $"{made ?? bare.Name + " #" + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(bare)} under {string.Join(' ', shapes)}";
+        return VivoveSkin.Uncovered(bare, key, covers, made is null ? null : World.GetSystem<Kestrel.Engine.Storage.ContentCache>());
     }
 
     protected override void OnCreate()

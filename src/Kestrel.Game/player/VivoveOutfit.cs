@@ -1,4 +1,5 @@
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 
 namespace Kestrel.Game.Player;
 
@@ -19,12 +20,12 @@ public static class VivoveOutfit
         VivoveHairShapes.Distance(shape) ?? VivoveClothShapes.Distance(shape, look);
 
     /// <summary>The item's mesh; null for shapes that put nothing on (no hairstyle, the chest sizes) or that nobody modelled.</summary>
-    public static SkinnedMesh? Mesh(string shape, VivoveLook look, VivoveDetail detail = VivoveDetail.Close)
+    public static SkinnedMesh? Mesh(string shape, VivoveLook look, VivoveDetail detail = VivoveDetail.Close, ContentCache? store = null)
     {
         if (!Shapes.Contains(shape)) return null;
         string key = $"item {shape} {detail} {look.Hair} {look.Top} {look.Legs} {look.Shoes} {look.Soles} {look.Belt}";
         return VivoveSkin.Cached(key, () =>
             VivoveHairShapes.Make(shape, look, detail.CellScale()) ?? VivoveClothShapes.Make(shape, look, detail.CellScale()) ?? VivoveAccessoryShapes.Make(shape, look, detail.CellScale())
-            ?? throw new InvalidOperationException($"No model for the wardrobe shape '{shape}'."));
+            ?? throw new InvalidOperationException($"No model for the wardrobe shape '{shape}'."), store);
     }
 }

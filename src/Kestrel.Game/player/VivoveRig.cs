@@ -3,6 +3,7 @@ using Kestrel.Engine.Animation;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 using J = Kestrel.Game.Player.VivoveJoints;
 
 namespace Kestrel.Game.Player;
@@ -41,10 +42,11 @@ public static class VivoveRig
         var materials = Materials(look);
         foreach (var (name, m) in materials) body.AddMaterial(name, m);
         var skin = world.CreateObject("Skin", root.Transform);
-        body.Trunk = SkinnedMeshRenderer.On(skin, VivoveSkin.Trunk(look, fineness), materials["skin"], skeleton);
-        body.HeadSkin = SkinnedMeshRenderer.On(world.CreateObject("Head", skin.Transform), VivoveSkin.HeadPiece(look, fineness), materials["skin"], skeleton);
+        var store = world.GetSystem<ContentCache>();
+        body.Trunk = SkinnedMeshRenderer.On(skin, VivoveSkin.Trunk(look, fineness, store), materials["skin"], skeleton);
+        body.HeadSkin = SkinnedMeshRenderer.On(world.CreateObject("Head", skin.Transform), VivoveSkin.HeadPiece(look, fineness, store), materials["skin"], skeleton);
         for (int side = 0; side < 2; side++)
-            SkinnedMeshRenderer.On(world.CreateObject(side == 0 ? "LeftHand" : "RightHand", skin.Transform), VivoveSkin.HandPiece(look, side, fineness), materials["skin"], skeleton);
+            SkinnedMeshRenderer.On(world.CreateObject(side == 0 ? "LeftHand" : "RightHand", skin.Transform), VivoveSkin.HandPiece(look, side, fineness, store), materials["skin"], skeleton);
         SkinnedMeshRenderer.On(world.CreateObject("Eyes", skin.Transform), VivoveSkin.Eyes(look), materials["eyes"], skeleton);
 
         body.FaceViewPoint = Anchor(world, "FaceView", head, new Vector3(0f, 0.085f, -0.6f), MathX.Euler(0f, 180f, 0f));

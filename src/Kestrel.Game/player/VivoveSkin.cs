@@ -1,13 +1,14 @@
 using System.Numerics;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 
 namespace Kestrel.Game.Player;
 
 /// <summary>
 /// Turns signed distances around Vivove's figure into skinned meshes weighted to her bones. Meshing is
 /// the expensive part, so each result is kept for the life of the process under the name of what was
-/// made; every model shares them. The body is meshed in three pieces so the face and the fingers get
+/// made, and on disk in the content cache when one is given; every model shares them. The body is meshed in three pieces so the face and the fingers get
 /// a finer grid than the rest: the pieces overlap a little at the neck and wrists, inside each other.
 /// </summary>
 public static class VivoveSkin
@@ -17,8 +18,17 @@ public static class VivoveSkin
     /// <summary>Her bones in the spread pose the skin is made in.</summary>
     public static readonly SkinnedSurface.Rig Rig = new(VivoveFigure.Bones, VivoveFigure.ToBone, p => VivoveFigure.WeightsAt(p));
 
-    /// <summary>The mesh made under <paramref name="key"/>, made by <paramref name="make"/> the first time it is asked for.</summary>
-    public static SkinnedMesh Cached(string key, Func<SkinnedMesh> make) => SkinnedSurface.Cached("Vivove " + key, make);
+    private const string Prefix = "Vivove ";
+
+    /// <summary>
+    /// The mesh made under <paramref name="key"/>, made by <paramref name="make"/> the first time it is asked for;
+    /// with a <paramref name="store"/>, found there or kept there for the next start.
+    /// </summary>
+    public static SkinnedMesh Cached(string key, Func<SkinnedMesh> make, ContentCache? store = null) =>
+        SkinnedSurface.Cached(Prefix + key, make, store, typeof(VivoveSkin));
+
+    /// <summary>The key a mesh was made under here; null for a mesh made elsewhere.</summary>
+    public static string? KeyOf(SkinnedMesh mesh) => SkinnedSurface.KeyOf(mesh) is { } key && key.StartsWith(Prefix, StringComparison.Ordinal) ? key[Prefix.Length..] : null;
 
     /// <summary>A surface of <paramref name="distance"/> inside <paramref name="box"/>, weighted to the nearest bones and coloured by <paramref name="paint"/> (white without).</summary>
     public static SkinnedMesh Make(string name, Func<Vector3, float> distance, Bounds box, float cell, Func<Vector3, Vector3, Rgba>? paint = null,
@@ -65,9 +75,9 @@ public static class VivoveSkin
     /// <summary>The head piece starts at the neck's middle, the body stops a little higher.</summary>
     private const float HeadFrom = 1.405f, BodyTo = 1.435f;
 
-    public static SkinnedMesh Trunk(VivoveLook look, VivoveDetail detail = VivoveDetail.Close) => Cached($"trunk {detail} {look.Skin}", () =>
+    public static SkinnedMesh Trunk(VivoveLook look, VivoveDetail detail = VivoveDetail.Close, ContentCache? store = null) => Cached($"trunk {detail} {look.Skin}", () =>
         Make("Vivove body", TrunkDistance, new Bounds(new Vector3(-0.7f, -0.01f, -0.2f), new Vector3(0.7f, 1.5f, 0.2f)), BodyCell * detail.CellScale(), Skin(look),
-            dropInsideBody: true, relax: false));
+            dropInsideBody: true, relax: false), store);
 
     // Where a finer piece overlaps the body it stands a hair proud of it at the body's cut edge, so that edge never
     // shows through, and sinks a hair under the body's surface at its own end, so its end does not show either.
@@ -80,21 +90,21 @@ public static class VivoveSkin
         return t <= 1f ? Proud * (2f * Math.Clamp(t, 0f, 1f) - 1f) : Proud * Math.Clamp(2f - t, 0f, 1f);
     }
 
-    public static SkinnedMesh HeadPiece(VivoveLook look, VivoveDetail detail = VivoveDetail.Close) => Cached($"head {detail} {look.Skin} {look.Lips} {look.Hair}", () =>
+    public static SkinnedMesh HeadPiece(VivoveLook look, VivoveDetail detail = VivoveDetail.Close, ContentCache? store = null) => Cached($"head {detail} {look.Skin} {look.Lips} {look.Hair}", () =>
     {
         var c = VivoveFigure.HeadCentre;
         return Make("Vivove head", p => MathF.Max(VivoveFigure.Distance(p) - ProudBetween(p.Y, HeadFrom + 0.005f, BodyTo - 0.004f), HeadCut(p, HeadFrom)),
             new Bounds(c - new Vector3(0.1f, 0.15f, 0.11f), c + new Vector3(0.1f, 0.13f, 0.11f)), FaceCell * MathF.Min(detail.CellScale(), 1.35f), VivoveFace.Paint(look));
-    });
+    }, store);
 
-    public static SkinnedMesh HandPiece(VivoveLook look, int side, VivoveDetail detail = VivoveDetail.Close) => Cached($"hand{side} {detail} {look.Skin}", () =>
+    public static SkinnedMesh HandPiece(VivoveLook look, int side, VivoveDetail detail = VivoveDetail.Close, ContentCache? store = null) => Cached($"hand{side} {detail} {look.Skin}", () =>
     {
         var c = VivoveFigure.HandCentre(side);
         int hand = VivoveFigure.BoneIndex(side == 0 ? VivoveJoints.LeftHand : VivoveJoints.RightHand);
         return Make(side == 0 ? "Vivove left hand" : "Vivove right hand",
             p => MathF.Max(VivoveFigure.Distance(p) - ProudBetween(VivoveFigure.InBone(hand, p).Y, 0.02f, -0.004f), HandCut(p, side, 0.025f)),
             new Bounds(c - new Vector3(0.12f), c + new Vector3(0.12f)), HandCell * detail.CellScale(), Skin(look));
-    });
+    }, store);
 
     public static SkinnedMesh Eyes(VivoveLook look) => Cached($"eyes {look.Eyes}", () =>
         SkinnedSurface.OnBone(VivoveFace.Eyes(look), Rig, VivoveFigure.BoneIndex(VivoveJoints.Head)));
@@ -107,7 +117,7 @@ public static class VivoveSkin
     /// distances): nobody sees them, and skin under clothes is most of a dressed body's triangles.
     /// Kept under <paramref name="key"/> like every other mesh.
     /// </summary>
-    public static SkinnedMesh Uncovered(SkinnedMesh skin, string key, IReadOnlyList<Func<Vector3, float>> covers)
+    public static SkinnedMesh Uncovered(SkinnedMesh skin, string key, IReadOnlyList<Func<Vector3, float>> covers, ContentCache? store = null)
     {
         if (covers.Count == 0) return skin;
         return Cached(key, () =>
@@ -121,7 +131,7 @@ public static class VivoveSkin
             });
             var (mesh, kept) = SkinnedSurface.Compact(skin.Mesh, hidden, skin.Mesh.Name + " (dressed)");
             return new SkinnedMesh(mesh, kept.Select(i => skin.Weights[i]).ToArray(), skin.BoneNames, skin.InverseBindPoses);
-        });
+        }, store);
     }
 
     private static Func<Vector3, Vector3, Rgba> Skin(VivoveLook look) => (_, _) => look.Skin;

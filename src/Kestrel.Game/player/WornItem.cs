@@ -24,7 +24,7 @@ public sealed class WornItem : Component
     public void Dress()
     {
         if (Renderer is not null || skeleton is null || material is null) return;
-        var mesh = VivoveOutfit.Mesh(shape, look, detail);
+        var mesh = VivoveOutfit.Mesh(shape, look, detail, World.GetSystem<Kestrel.Engine.Storage.ContentCache>());
         if (mesh is null) return;
         Renderer = SkinnedMeshRenderer.On(GameObject, mesh, material, skeleton);
     }

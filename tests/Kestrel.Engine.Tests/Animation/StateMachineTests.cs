@@ -21,6 +21,19 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void AnAnimatorThatChecksItsTransitionsEveryFrameAllocatesNothingOnceRunning()
+    {
+        // Conditions that do not hold are read every frame, on the state's own and on the any-state transitions.
+        var rig = AnimRig.Make(JumpController());
+        rig.Frames(3);
+        rig.Animator.Evaluate(0.016f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) rig.Animator.Evaluate(0.016f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Idle", rig.State());
+    }
+
+    [Fact]
     public void ATriggerFiresOneTransitionAndIsConsumedByIt()
     {
         var rig = AnimRig.Make(JumpController());

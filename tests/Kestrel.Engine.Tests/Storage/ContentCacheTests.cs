@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrel.Engine.Logging;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
@@ -99,9 +100,9 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(made.Mesh.Colors, loaded.Mesh.Colors);
         Assert.Equal(made.Mesh.Indices, loaded.Mesh.Indices);
         Assert.Equal(made.Weights, loaded.Weights);
-        Assert.Equal("body", loaded.Name);
+        Assert.Equal(made.Name, loaded.Name);
 
-        // The same entry asked for on a skeleton too small for its weights is refused and made again.
+        // The same entry asked for on other bones is refused and made again.
         var one = Bones(1);
         var log = new Log();
         var other = new ContentCache(_folder, log);
@@ -109,6 +110,74 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(1, other.Made);
         Assert.Equal(1, log.WarningCount);
         Assert.Equal(1, remade.BoneCount);
+    }
+
+    private static SkinnedMesh Skinned(int bone = 1)
+    {
+        var mesh = new Mesh(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ }, new[] { 0, 1, 2, 0, 2, 3 },
+            uvs: new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One }, colors: new[] { Rgba.Red, Rgba.White, Rgba.Black, Rgba.Grey }, name: "piece");
+        var weights = new[] { BoneWeight.Single(0), BoneWeight.Single(bone), new BoneWeight(0, 1, 0, 0, new Vector4(0.25f, 0.75f, 0f, 0f)), BoneWeight.Single(0) };
+        return new SkinnedMesh(mesh, weights, new[] { "root", "arm" }, new[] { Matrix4x4.Identity, Matrix4x4.CreateTranslation(0f, -1f, 0f) });
+    }
+
+    [Fact]
+    public void ASkinnedMeshComesBackFromDiskAsItWasMade()
+    {
+        var made = new ContentCache(_folder).SkinnedMesh("piece", typeof(ContentCacheTests), () => Skinned());
+        var next = new ContentCache(_folder);
+        var loaded = next.SkinnedMesh("piece", typeof(ContentCacheTests), () => throw new InvalidOperationException("not taken from disk"));
+        Assert.Equal(0, next.Made);
+        Assert.Equal(made.Mesh.Name, loaded.Mesh.Name);
+        Assert.Equal(made.Mesh.Vertices, loaded.Mesh.Vertices);
+        Assert.Equal(made.Mesh.Normals, loaded.Mesh.Normals);
+        Assert.Equal(made.Mesh.Uvs, loaded.Mesh.Uvs);
+        Assert.Equal(made.Mesh.Colors, loaded.Mesh.Colors);
+        Assert.Equal(made.Mesh.Indices, loaded.Mesh.Indices);
+        Assert.Equal(made.Weights, loaded.Weights);
+        Assert.Equal(made.BoneNames, loaded.BoneNames);
+        Assert.Equal(made.InverseBindPoses, loaded.InverseBindPoses);
+    }
+
+    [Theory]
+    [InlineData("bone out of range")]
+    [InlineData("cut short")]
+    [InlineData("counts too large")]
+    public void AStoredSkinnedMeshThatIsNotSoundIsMadeAgain(string fault)
+    {
+        // Well-formed entries (their checksums hold) whose contents do not make a mesh.
+        string key = ContentCache.Key("skin", "piece", typeof(ContentCacheTests));
+        var good = SkinnedMeshCodec.Encode(Skinned());
+        byte[] stored = fault switch
+        {
+            "bone out of range" => WithBone(7),
+            "cut short" => good[..(good.Length - 10)],
+            _ => Counts(good),
+        };
+        new ContentCache(_folder).Bytes(key, () => stored);
+        var log = new Log();
+        var cache = new ContentCache(_folder, log);
+        var mesh = cache.SkinnedMesh("piece", typeof(ContentCacheTests), () => Skinned());
+        Assert.Equal(1, cache.Made);
+        Assert.Equal(1, log.WarningCount);
+        Assert.Equal(Skinned().Weights, mesh.Weights);
+    }
+
+    // The second vertex weighted to a bone the mesh does not have: the first byte where the encodings for bones 1 and 0 differ.
+    private static byte[] WithBone(byte bone)
+    {
+        var one = SkinnedMeshCodec.Encode(Skinned(bone: 1));
+        var zero = SkinnedMeshCodec.Encode(Skinned(bone: 0));
+        one[Enumerable.Range(0, one.Length).First(i => one[i] != zero[i])] = bone;
+        return one;
+    }
+
+    // The vertex count (after the version and the name) claims more than the bytes hold.
+    private static byte[] Counts(byte[] bytes)
+    {
+        var copy = (byte[])bytes.Clone();
+        int at = 4 + 1 + "piece".Length;
+        BitConverter.TryWriteBytes(copy.AsSpan(at, 4), 1 << 28);
+        return copy;
     }
 
     [Fact]

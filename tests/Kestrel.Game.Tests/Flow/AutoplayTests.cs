@@ -25,6 +25,22 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void ARunningMissionAllocatesLittleAFrame()
+    {
+        // The shelter on Normal with the Alpha about: the animators, the physics, the UI and the bot all run
+        // every frame; what they allocate is what the garbage collector would have to stop the game for.
+        var (world, _, _) = Launch("--headless", "--autoplay", "--scene", "3", "--difficulty", "3", "--seed", "7");
+        world.RunFrames(600, HeadlessRunner.FrameSeconds);
+        const int frames = 1200;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.RunFrames(frames, HeadlessRunner.FrameSeconds);
+        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        // What is left comes with events (a tap, a door, a new path), not with every frame: ~1.2 KB here, where
+        // boxed enumerators made it 2.5 KB and joint names built in the clips 7.8 KB.
+        Assert.True(perFrame < 2048, $"{perFrame:F0} bytes a frame");
+    }
+
+    [Fact]
     public void TheBotCollectsEverySpecimenOfTheShelterOnBeginnerAndWinsThroughThePortal()
     {
         var (world, store, log) = Launch("--headless", "--autoplay", "--scene", "3", "--difficulty", "1", "--seed", "7");

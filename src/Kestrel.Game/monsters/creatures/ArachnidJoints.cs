@@ -6,10 +6,13 @@ public static class ArachnidJoints
     public const string Body = "Body", Abdomen = "Abdomen", Head = "Head", LeftFang = "LeftFang", RightFang = "RightFang";
     public const int LegCount = 8;
 
-    public static string Root(int leg) => $"Leg{leg}";
-    public static string Hip(int leg) => $"Leg{leg}Hip";
-    public static string Knee(int leg) => $"Leg{leg}Knee";
-    public static string Foot(int leg) => $"Leg{leg}Foot";
+    private static readonly NumberedNames Roots = new("Leg", LegCount), Hips = new("Leg", LegCount, "Hip"),
+        Knees = new("Leg", LegCount, "Knee"), Feet = new("Leg", LegCount, "Foot");
+
+    public static string Root(int leg) => Roots[leg];
+    public static string Hip(int leg) => Hips[leg];
+    public static string Knee(int leg) => Knees[leg];
+    public static string Foot(int leg) => Feet[leg];
 
     /// <summary>Legs 0..3 are on the right, front to back; 4..7 on the left.</summary>
     public static bool IsRight(int leg) => leg < 4;

@@ -11,9 +11,10 @@ namespace Kestrel.Game.Monsters.Creatures;
 public static class RatRig
 {
     public const string Body = "Body", Head = "Head", Jaw = "Jaw";
-    public static string Tail(int i) => $"Tail{i}";
-    public static string Leg(int i) => $"Leg{i}";
-    public static string Paw(int i) => $"Paw{i}";
+    private static readonly NumberedNames Tails = new("Tail", 8), Legs = new("Leg", 4), Paws = new("Paw", 4);
+    public static string Tail(int i) => Tails[i];
+    public static string Leg(int i) => Legs[i];
+    public static string Paw(int i) => Paws[i];
     public const int TailJoints = 4;
 
     public static CreatureBody Build(World world, GameObject owner, AnimatorController controller)

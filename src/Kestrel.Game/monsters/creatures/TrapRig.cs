@@ -21,7 +21,8 @@ public static class TrapRig
     /// <summary>How far the lobes turn up from lying flat to closing over the pit (degrees).</summary>
     public const float ClosedPitch = 118f, OpenPitch = 4f;
 
-    public static string Lobe(int i) => $"Lobe{i}";
+    private static readonly NumberedNames LobeNames = new("Lobe", Lobes);
+    public static string Lobe(int i) => LobeNames[i];
 
     public static CreatureBody Build(World world, GameObject owner)
     {

@@ -17,7 +17,8 @@ public static class WaspRig
     public static readonly string[] Wings = { "LeftWing", "RightWing", "LeftHindWing", "RightHindWing" };
     public const float HoverHeight = 1.55f;
 
-    public static string Leg(int i) => $"Leg{i}";
+    private static readonly NumberedNames Legs = new("Leg", 6);
+    public static string Leg(int i) => Legs[i];
 
     public static CreatureBody Build(World world, GameObject owner, AnimatorController controller)
     {

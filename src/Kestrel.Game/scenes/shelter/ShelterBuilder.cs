@@ -30,7 +30,7 @@ public static class ShelterBuilder
         var painting = Task.Run(() => new ShelterMaterials(cache));
         var mapping = Task.Run(() => cache.Texture("shelter map", typeof(ShelterMinimap), () => ShelterMinimap.Render(layout)));
         var shell = ShelterShell.Create(layout.Plan);
-        var meshes = ShelterVisuals.Build(layout, shell).Meshes().ToList();
+        var meshes = ShelterMeshes.Of(cache, layout, shell);
         var materials = painting.GetAwaiter().GetResult();
 
         LevelGeometry.Place(world, root.Transform, meshes, m => materials[m]);
