@@ -1,0 +1,54 @@
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
+using Kestrel.Game.Scenes.Dressing;
+using Kestrel.Game.Scenes.Kit;
+
+namespace Kestrel.Game.Scenes.Underground;
+
+/// <summary>
+/// Builds the third location, the disused metro and mine, into a scene: the shell, rails and dressing merged
+/// into meshes by material and cell, static colliders, the lamps (some failing) in a brown fog, the marker
+/// objects of every point list and the map picture.
+/// </summary>
+public static class UndergroundBuilder
+{
+    public const string RootName = "Underground";
+    public const string MapName = "underground map";
+
+    private static readonly Rgba Dark = new(0.02f, 0.018f, 0.016f);
+
+    public static UndergroundLayout Build(World world)
+    {
+        var layout = UndergroundLayout.Create();
+        var root = world.CreateObject(RootName);
+        var cache = ContentCache.Of(world);
+        var painting = Task.Run(() => new UndergroundMaterials(cache));
+        var mapping = Task.Run(() => cache.Texture(MapName, typeof(UndergroundMinimap), UndergroundMinimap.Render));
+        var meshes = UndergroundVisuals.Build().Meshes().ToList();
+        var materials = painting.GetAwaiter().GetResult();
+
+        LevelGeometry.Place(world, root.Transform, meshes, m => materials[m]);
+        LevelZones.SeparateTriggers(world);
+        UndergroundCollision.Build(world, root.Transform);
+        LevelMarkerObjects.Build(world, layout);
+        Lamps(world, root.Transform);
+        LevelAtmosphere.Apply(world, new Rgba(0.16f, 0.145f, 0.13f), 0.06f, Dark);
+        var (center, size) = UndergroundMinimap.Extent();
+        LevelMapPicture.Place(world, mapping.GetAwaiter().GetResult(), center, size, MapName);
+        return layout;
+    }
+
+    /// <summary>Warm ceiling lamps; the failing ones stutter.</summary>
+    private static void Lamps(World world, Transform parent)
+    {
+        var root = world.CreateObject("Lamps", parent);
+        for (int i = 0; i < UndergroundLamps.All.Length; i++)
+        {
+            var l = UndergroundLamps.All[i];
+            var o = world.CreateObject($"Lamp {i + 1:00}", l.Position, root.Transform);
+            var light = LevelLamps.Point(o, new Rgba(1f, 0.82f, 0.58f), l.Range, l.Intensity);
+            if (l.Failing) o.AddComponent<FlickeringLamp>().lamp = light;
+        }
+    }
+}
