@@ -6,10 +6,13 @@ using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Underground;
 
+/// <summary>What <see cref="UndergroundBuilder.Build"/> put into the scene.</summary>
+public sealed record UndergroundScene(UndergroundLayout Layout, UndergroundRailway Railway);
+
 /// <summary>
 /// Builds the third location, the disused metro and mine, into a scene: the shell, rails and dressing merged
 /// into meshes by material and cell, static colliders, the lamps (some failing) in a brown fog, the marker
-/// objects of every point list and the map picture.
+/// objects of every point list, the map picture, and the rail lines with their trolleys and the metro monster.
 /// </summary>
 public static class UndergroundBuilder
 {
@@ -18,7 +21,7 @@ public static class UndergroundBuilder
 
     private static readonly Rgba Dark = new(0.02f, 0.018f, 0.016f);
 
-    public static UndergroundLayout Build(World world)
+    public static UndergroundScene Build(World world)
     {
         var layout = UndergroundLayout.Create();
         var root = world.CreateObject(RootName);
@@ -36,7 +39,8 @@ public static class UndergroundBuilder
         LevelAtmosphere.Apply(world, new Rgba(0.16f, 0.145f, 0.13f), 0.06f, Dark);
         var (center, size) = UndergroundMinimap.Extent();
         LevelMapPicture.Place(world, mapping.GetAwaiter().GetResult(), center, size, MapName);
-        return layout;
+        var railway = UndergroundRails.Build(world, root.Transform, materials[UndergroundMaterial.Rail], materials[UndergroundMaterial.Glow]);
+        return new UndergroundScene(layout, railway);
     }
 
     /// <summary>Warm ceiling lamps; the failing ones stutter.</summary>

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Input;
+using Kestrel.Engine.Physics;
+using Kestrel.Game.Player;
+
+namespace Kestrel.Game.Rides.Trolley;
+
+/// <summary>
+/// The step-in zone round one trolley: while Vivove stands in it, <see cref="BoardKey"/> (or <see cref="Board"/>)
+/// seats her in the trolley and hands it to the <see cref="TrolleyMove"/>; the same key sets her down beside it.
+/// </summary>
+public sealed class TrolleyBoarding : Component, ITriggerHandler
+{
+    public static readonly Key BoardKey = Key.F;
+    public static readonly Vector3 Seat = new(0f, 0.42f, 0.15f);
+
+    public TrolleyMove? trolleyMove;
+    public int whatTrolley;
+
+    private JustController? _near;
+    private bool _wasDown;
+
+    /// <summary>Whether Vivove is standing by this trolley and could get in.</summary>
+    public bool Offered => _near is not null;
+
+    public bool Seated => trolleyMove is { riding: true } t && t.whatTrolleyIs == whatTrolley;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.GetComponent<JustController>() is { } j) _near = j;
+    }
+
+    public void OnTriggerStay(Collider other) { }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.GetComponent<JustController>() is not null && !Seated) _near = null;
+    }
+
+    protected override void OnFrame()
+    {
+        bool down = World.GetSystem<InputSystem>()?.State.IsDown(BoardKey) ?? false;
+        if (down && !_wasDown)
+        {
+            if (Seated) Leave();
+            else if (Offered) Board();
+        }
+        _wasDown = down;
+    }
+
+    public void Board()
+    {
+        if (trolleyMove is null || _near is null || trolleyMove.riding) return;
+        trolleyMove.ChangeTrolley(whatTrolley);
+        trolleyMove.girl = _near.GameObject;
+        trolleyMove.ChangeGirlPositionParent(true);
+    }
+
+    public void Leave()
+    {
+        if (trolleyMove is null || !Seated) return;
+        trolleyMove.ChangeGirlPositionParent(false);
+    }
+}
