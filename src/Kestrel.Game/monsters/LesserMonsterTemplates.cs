@@ -49,7 +49,8 @@ public sealed class LesserMonsterTemplates
     private GameObject Once(string name, Func<GameObject> make)
     {
         if (_made.TryGetValue(name, out var t)) return t;
-        _made[name] = t = make();
+        // The kinds that can be killed in shooter mode get their health and a body to hit.
+        _made[name] = t = Player.KillableCreatures.Fit(_world, make());
         if (t.GetComponent<Kestrel.Engine.Animation.Animator>() is { } animator) t.AddComponent<AnimationCulling>().animator = animator;
         return t;
     }
