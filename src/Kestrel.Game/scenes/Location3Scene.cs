@@ -18,5 +18,6 @@ public static class Location3Scene
         var mission = MissionSetup.Build(world);
         var vivove = Player.PlayerBuilder.BuildAtStart(world);
         AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
+        LesserMonsterSetup.Build(world, UndergroundCreatures.Plan(), vivove.Controller);
     }
 }

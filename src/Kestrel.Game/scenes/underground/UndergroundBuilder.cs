@@ -36,7 +36,7 @@ public static class UndergroundBuilder
         UndergroundCollision.Build(world, root.Transform);
         LevelMarkerObjects.Build(world, layout);
         Lamps(world, root.Transform);
-        LevelAtmosphere.Apply(world, new Rgba(0.16f, 0.145f, 0.13f), 0.06f, Dark);
+        LevelAtmosphere.Apply(world, new Rgba(0.22f, 0.2f, 0.18f), 0.05f, Dark);
         var (center, size) = UndergroundMinimap.Extent();
         LevelMapPicture.Place(world, mapping.GetAwaiter().GetResult(), center, size, MapName);
         var railway = UndergroundRails.Build(world, root.Transform, materials[UndergroundMaterial.Rail], materials[UndergroundMaterial.Glow]);
