@@ -31,5 +31,6 @@ public static class GameStatics
         Game.Monsters.Monster.Instance = null;
         Game.Monsters.MonsterControl.Instance = null;
         SwitchTypeCloth.Instance = null;
+        Game.Rides.HUDTransport.Instance = null;
     }
 }

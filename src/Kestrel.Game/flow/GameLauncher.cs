@@ -86,6 +86,7 @@ public static class GameLauncher
         {
             report.Set("deaths", bot.Revivals);
             report.Set("artifactsUsed", bot.ArtifactsUsed);
+            report.Set("ridesBoarded", bot.RidesBoarded);
             report.Set("kills", bot.Kills);
             report.Set("shots", bot.Shots);
             if (bot.Health is { } health) report.Set("health", health);
@@ -97,6 +98,7 @@ public static class GameLauncher
         {
             report.SetNull("deaths");
             report.SetNull("artifactsUsed");
+            report.SetNull("ridesBoarded");
             report.SetNull("kills");
             report.SetNull("shots");
             report.SetNull("health");

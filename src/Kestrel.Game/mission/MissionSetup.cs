@@ -57,7 +57,8 @@ public static class MissionSetup
         var bonus = world.FindByName(BonusPortal) is { } bonusAnchor ? BuildBonusPortal(world, bonusAnchor) : null;
 
         var hud = MissionHudBuilder.Build(world);
-        Player.ShooterHudBuilder.Build(world, hud);
+        var shooterHud = Player.ShooterHudBuilder.Build(world, hud);
+        Rides.TransportHudBuilder.Build(world, hud, shooterHud);
         door.loadingWinnerScene = hud.LoadingScreen;
         highlight.timeToKeys = hud.TimeToKeys;
         if (world.FindObjectOfType<LevelMap>() is { } levelMap)

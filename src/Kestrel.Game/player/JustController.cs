@@ -588,6 +588,13 @@ public sealed class JustController : Component
         ShooterHud?.PlsStopShootingAfterDeath();
         if (ShooterMode) fixShooterStick?.SetActive(true);
         canvasHUD?.SetActive(true);
+        // Still seated: the ride's controls come back (the monocycle's do not; she stands up from it).
+        if (Rides.HUDTransport.Instance is { IsAlive: true } transport)
+        {
+            if (transport.isSittingOnMoto) transport.MotoButtonsOn();
+            if (transport.isSittingOnScooter) transport.ElectroButtonsOn();
+            if (transport.isSittingOnVivir) transport.VivirButtonsOn();
+        }
         ShowGameplayCamera();
         dieCam?.SetActive(false);
         dieCamShooter?.SetActive(false);

@@ -27,8 +27,8 @@ public sealed class JustShootController : Component
     public GameObject? gun, sword1, sword2, akgun;
     public Animator? characterAnimator;
     public GameObject? gunPoint;
-    /// <summary>The creature's controller while the level has one; its attack is called by name.</summary>
-    public Component? vivirTransportScript;
+    /// <summary>The creature's controller while the level has one.</summary>
+    public Rides.VivirTransportScript? vivirTransportScript;
     public int weaponType = Swords;
     public int helperAnim;
     public int helperCondition;
@@ -68,7 +68,7 @@ public sealed class JustShootController : Component
         if (JustController.Instance is { IsAlive: true, isDead: true }) return;
         if (isSittingOnVivir)
         {
-            if (vivirTransportScript is { IsAlive: true } creature) creature.CallOperation("AttackAnimation");
+            if (vivirTransportScript is { IsAlive: true } creature) creature.AttackAnimation();
             return;
         }
         var hud = Hud;

@@ -19,6 +19,7 @@ namespace Kestrel.Game.Flow.Autoplay;
 public sealed class AutoplaySystem : WorldSystem
 {
     private readonly AutoplayPilot _pilot = new();
+    private readonly AutoplayRider _rider = new();
     private readonly AutoplayFighter _fighter = new();
     private readonly List<EnemyHealth> _enemies = new();
     private readonly NavPath _path = new();
@@ -56,6 +57,7 @@ public sealed class AutoplaySystem : WorldSystem
         _skipUntil.Clear();
         _skippedPickups.Clear();
         _pilot.Forget();
+        _rider.Forget();
         _fighter.Forget();
         _stuckCount = 0;
         _killsBefore += _killsHere;
@@ -104,6 +106,9 @@ public sealed class AutoplaySystem : WorldSystem
         if (HealthVivove.Instance is { IsAlive: true } health) Health = health.currentHealth;
     }
 
+    /// <summary>Rides the bot got on, for the report.</summary>
+    public int RidesBoarded => _rider.Boarded;
+
     public override void BeforeFrame()
     {
         var input = World.GetSystem<InputSystem>()?.State;
@@ -140,7 +145,8 @@ public sealed class AutoplaySystem : WorldSystem
         var position = player.Transform.Position;
         if (shooter) _fighter.Upkeep(input, now);
         if (Flee(input, position, now)) { }
-        else if (shooter && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
+        // On a ride she is out of the creatures' reach and cannot aim: she drives on instead of fighting.
+        else if (shooter && !_rider.Riding && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
         {
             Activity = "fighting";
             // A sword blow: walk up to the creature while the aim turns her to it.
@@ -149,6 +155,21 @@ public sealed class AutoplaySystem : WorldSystem
         }
         else ChooseTarget(points, position, now);
         if (_target is null) { Activity = "nothing to do"; return; }
+
+        // A ride near its way to a far goal: walk to it, get on, drive, get off near the goal.
+        bool fleeing = _target is Refuge;
+        if (_rider.Step(World, input, player, _targetPosition, fleeing, now))
+        {
+            // Her heading changes under the ride, not the drag: the turn rate is learnt afresh afterwards.
+            _pilot.Forget();
+            Activity = _rider.Activity;
+            return;
+        }
+        if ((_rider.RideStop is not null) != _goingForRide)
+        {
+            _goingForRide = !_goingForRide;
+            _replanAt = 0;
+        }
 
         if (_tapNext)
         {
@@ -193,8 +214,10 @@ public sealed class AutoplaySystem : WorldSystem
             return;
         }
         if (command.Forward) input.SetKey(Key.W, true);
-        Activity = _target is Crate ? "walking to a specimen" : "walking to the portal";
+        Activity = _goingForRide ? _rider.Activity : _target is Crate ? "walking to a specimen" : "walking to the portal";
     }
+
+    private bool _goingForRide;
 
     /// <summary>
     /// Held by a trap: nothing to do but look round until it lets go (the keys stay released).
@@ -413,10 +436,11 @@ public sealed class AutoplaySystem : WorldSystem
         _replanAt = now + 1.5;
         _corner = 0;
         var nav = World.GetSystem<NavigationSystem>();
-        if (nav is null || !nav.CalculatePath(position, _targetPosition, _path))
+        var goal = _rider.RideStop ?? _targetPosition;
+        if (nav is null || !nav.CalculatePath(position, goal, _path))
         {
             _path.Corners.Clear();
-            _path.Corners.Add(_targetPosition);
+            _path.Corners.Add(goal);
             return;
         }
         if (!_path.Complete && _target is Crate unreachable && Vector3.Distance(_path.Corners[^1], _targetPosition) > TapDistance)
@@ -445,7 +469,7 @@ public sealed class AutoplaySystem : WorldSystem
         }
     }
 
-    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit3 };
+    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit3, Rides.TransportHudBuilder.SitKey };
 
     private static void Release(InputState input)
     {
