@@ -18,6 +18,12 @@ public sealed class TrolleyBoarding : Component, ITriggerHandler
     public TrolleyMove? trolleyMove;
     public int whatTrolley;
 
+    /// <summary>Where the trolley comes to rest at the far ends of its track, going forward and going backward.</summary>
+    public Vector3 forwardEnd, backwardEnd;
+
+    /// <summary>The trolley this zone belongs to.</summary>
+    public Transform Trolley => Transform.Parent ?? Transform;
+
     private JustController? _near;
     private bool _wasDown;
 

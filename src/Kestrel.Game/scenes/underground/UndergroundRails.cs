@@ -44,6 +44,10 @@ public static class UndergroundRails
             var b = zone.AddComponent<TrolleyBoarding>();
             b.trolleyMove = move;
             b.whatTrolley = i;
+            var (end, _) = track.At(track.Length - 0.5f);
+            var (start, _) = track.At(0.5f);
+            b.forwardEnd = new Vector3(end.X, 0f, end.Y);
+            b.backwardEnd = new Vector3(start.X, 0f, start.Y);
             boarding.Add(b);
         }
         move.rb0 = trolleys[0];
