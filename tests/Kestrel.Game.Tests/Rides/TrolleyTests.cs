@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Game.Monsters;
 using Kestrel.Game.Player;
+using Kestrel.Game.Rides;
 using Kestrel.Game.Rides.Trolley;
 using Kestrel.Game.Scenes;
 using Kestrel.Game.Scenes.Underground;
@@ -188,6 +189,28 @@ public sealed class TrolleyTests
         r.Steps(1f);
         Assert.Equal(at, t.Position);
         Assert.Equal(10f, r.Move.speed);
+    }
+
+    [Fact]
+    public void The_transport_HUD_offers_the_trolley_beside_her_and_swaps_her_controls_for_the_trolley_panel_while_she_rides()
+    {
+        var r = Start();
+        var hud = HUDTransport.Instance!;
+        var sit = hud.sitOnTrolleyButton.Single();
+        Assert.False(sit.ActiveSelf);
+        r.Ride(1, 8f);
+        Assert.True(hud.isSittingOnTrolley);
+        Assert.Equal(1, r.Move.whatTrolleyIs);
+        Assert.True(hud.trolleyButtons!.ActiveSelf);
+        Assert.False(hud.jpystick!.ActiveSelf);
+        Assert.Same(hud.trolleyForward, r.Move.forward);
+        r.Boarding(1).Leave();
+        Assert.False(hud.isSittingOnTrolley);
+        Assert.False(hud.trolleyButtons.ActiveSelf);
+        Assert.True(hud.jpystick.ActiveSelf);
+        // She stands beside it, still in its step-in zone: the sit button offers it again.
+        r.Game.Frames(3);
+        Assert.True(sit.ActiveSelf);
     }
 
     [Fact]

@@ -7,12 +7,13 @@ using Kestrel.Game.Player;
 namespace Kestrel.Game.Rides.Trolley;
 
 /// <summary>
-/// The step-in zone round one trolley: while Vivove stands in it, <see cref="BoardKey"/> (or <see cref="Board"/>)
-/// seats her in the trolley and hands it to the <see cref="TrolleyMove"/>; the same key sets her down beside it.
+/// The step-in zone round one trolley: while Vivove stands in it the transport HUD offers the trolley (its sit
+/// button, <see cref="BoardKey"/>), and boarding hands it to the <see cref="TrolleyMove"/>; the panel's stand button
+/// (the same key) sets her down beside it. Without a transport HUD the key works on its own.
 /// </summary>
 public sealed class TrolleyBoarding : Component, ITriggerHandler
 {
-    public static readonly Key BoardKey = Key.F;
+    public static readonly Key BoardKey = TransportHudBuilder.SitKey;
     public static readonly Vector3 Seat = new(0f, 0.42f, 0.15f);
 
     public TrolleyMove? trolleyMove;
@@ -34,18 +35,26 @@ public sealed class TrolleyBoarding : Component, ITriggerHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.GetComponent<JustController>() is { } j) _near = j;
+        if (other.GameObject.GetComponent<JustController>() is not { } j) return;
+        _near = j;
+        if (trolleyMove is not null) trolleyMove.girl ??= j.GameObject;
+        Hud?.TrolleyButtonTrigger(true, whatTrolley);
     }
+
+    private static HUDTransport? Hud => HUDTransport.Instance is { IsAlive: true } h ? h : null;
 
     public void OnTriggerStay(Collider other) { }
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.GetComponent<JustController>() is not null && !Seated) _near = null;
+        if (other.GameObject.GetComponent<JustController>() is null || Seated) return;
+        _near = null;
+        Hud?.TrolleyButtonTrigger(false, whatTrolley);
     }
 
     protected override void OnFrame()
     {
+        if (Hud is not null) return; // the HUD's sit and stand buttons take the key
         bool down = World.GetSystem<InputSystem>()?.State.IsDown(BoardKey) ?? false;
         if (down && !_wasDown)
         {
@@ -58,14 +67,22 @@ public sealed class TrolleyBoarding : Component, ITriggerHandler
     public void Board()
     {
         if (trolleyMove is null || _near is null || trolleyMove.riding) return;
-        trolleyMove.ChangeTrolley(whatTrolley);
         trolleyMove.girl = _near.GameObject;
+        if (Hud is { } hud)
+        {
+            hud.offeredTrolley = whatTrolley;
+            hud.trolleyMove = trolleyMove;
+            hud.TrolleyButtonsOn();
+            return;
+        }
+        trolleyMove.ChangeTrolley(whatTrolley);
         trolleyMove.ChangeGirlPositionParent(true);
     }
 
     public void Leave()
     {
         if (trolleyMove is null || !Seated) return;
-        trolleyMove.ChangeGirlPositionParent(false);
+        if (Hud is { } hud) hud.TrolleyButtonsOff();
+        else trolleyMove.ChangeGirlPositionParent(false);
     }
 }

@@ -1,6 +1,7 @@
 using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Input;
+using Kestrel.Engine.UI;
 
 namespace Kestrel.Game.Rides.Trolley;
 
@@ -31,8 +32,19 @@ public sealed class TrolleyMove : Component
     /// <summary>Whether the trolley panel is shown: Vivove sits in a trolley.</summary>
     public bool riding;
 
-    /// <summary>The on-screen buttons' held state (the panel sets them); keys and the pad add to them.</summary>
+    /// <summary>The trolley panel's drive buttons (keys W / S and the arrows, the pad's left stick), taken from the transport HUD.</summary>
+    public VirtualButton? forward, backward;
+
+    /// <summary>Held by a caller that drives without the panel (tests); the panel's buttons and the keys add to them.</summary>
     public bool forwardButton, backwardButton;
+
+    protected override void OnStart()
+    {
+        if (HUDTransport.Instance is not { } hud) return;
+        hud.trolleyMove = this;
+        forward ??= hud.trolleyForward;
+        backward ??= hud.trolleyBackward;
+    }
 
     public float Speed { get => speed; set => speed = value; }
 
@@ -45,8 +57,8 @@ public sealed class TrolleyMove : Component
         rotationTrolley = rb?.LocalRotation.Y ?? 0f;
     }
 
-    private bool ForwardHeld => forwardButton || (World.GetSystem<InputSystem>()?.State is { } i && (i.IsDown(Key.W) || i.IsDown(Key.Up)));
-    private bool BackwardHeld => backwardButton || (World.GetSystem<InputSystem>()?.State is { } i && (i.IsDown(Key.S) || i.IsDown(Key.Down)));
+    private bool ForwardHeld => forwardButton || forward is { Pressed: true } || (World.GetSystem<InputSystem>()?.State is { } i && (i.IsDown(Key.W) || i.IsDown(Key.Up)));
+    private bool BackwardHeld => backwardButton || backward is { Pressed: true } || (World.GetSystem<InputSystem>()?.State is { } i && (i.IsDown(Key.S) || i.IsDown(Key.Down)));
 
     protected override void OnPhysicsStep()
     {
