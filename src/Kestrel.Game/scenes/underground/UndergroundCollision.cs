@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Physics;
+using Kestrel.Game.Scenes.Kit;
 using static Kestrel.Game.Scenes.Underground.UndergroundPlan;
 
 namespace Kestrel.Game.Scenes.Underground;
@@ -16,11 +17,11 @@ internal static class UndergroundCollision
     public static void Build(World world, Transform parent)
     {
         var root = world.CreateObject("Collision", parent);
-        var floor = Solid(world, "Floor", root.Transform);
+        var floor = LevelColliders.Solid(world, "Floor", root.Transform);
         floor.Tag = FloorTag;
-        AddBox(floor, new Vector3(Width / 2f, -0.5f, Depth / 2f), new Vector3(Width + 2f, 1f, Depth + 2f));
+        LevelColliders.AddBox(floor, new Vector3(Width / 2f, -0.5f, Depth / 2f), new Vector3(Width + 2f, 1f, Depth + 2f));
 
-        var rock = Solid(world, "Rock", root.Transform);
+        var rock = LevelColliders.Solid(world, "Rock", root.Transform);
         for (int z = -1; z <= Depth; z++)
         {
             int x = -1;
@@ -29,13 +30,13 @@ internal static class UndergroundCollision
                 if (!Wall(x, z)) { x++; continue; }
                 int end = x + 1;
                 while (end <= Width && Wall(end, z)) end++;
-                AddBox(rock, new Vector3((x + end) / 2f, WallTop / 2f, z + 0.5f), new Vector3(end - x, WallTop, 1f));
+                LevelColliders.AddBox(rock, new Vector3((x + end) / 2f, WallTop / 2f, z + 0.5f), new Vector3(end - x, WallTop, 1f));
                 x = end;
             }
         }
-        var pillars = Solid(world, "Pillars", root.Transform);
+        var pillars = LevelColliders.Solid(world, "Pillars", root.Transform);
         foreach (var p in UndergroundPillars.All)
-            AddBox(pillars, new Vector3(p.X, 3.25f, p.Y), new Vector3(UndergroundPillars.Half * 2f, 6.5f, UndergroundPillars.Half * 2f));
+            LevelColliders.AddBox(pillars, new Vector3(p.X, 3.25f, p.Y), new Vector3(UndergroundPillars.Half * 2f, 6.5f, UndergroundPillars.Half * 2f));
     }
 
     private static bool OpenCell(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && Open(x + 0.5f, z + 0.5f);
@@ -48,19 +49,5 @@ internal static class UndergroundCollision
         for (int dx = -1; dx <= 1; dx++)
             if (OpenCell(x + dx, z + dz)) return true;
         return false;
-    }
-
-    private static GameObject Solid(World world, string name, Transform parent)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Layer = GameLayers.LevelGeometry;
-        return o;
-    }
-
-    private static void AddBox(GameObject o, Vector3 center, Vector3 size)
-    {
-        var c = o.AddComponent<BoxCollider>();
-        c.Center = center;
-        c.Size = size;
     }
 }

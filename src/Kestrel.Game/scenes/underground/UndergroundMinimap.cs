@@ -54,11 +54,6 @@ public static class UndergroundMinimap
                 for (int di = -1; di <= 1; di++)
                     if (i + di >= 0 && i + di < w && j + dj >= 0 && j + dj < h) px[(j + dj) * w + i + di] = RailColor with { A = 0.96f };
             }
-        var texture = new Texture(w, h, "underground map") { Repeat = false };
-        for (int j = 0; j < h; j++)
-        for (int i = 0; i < w; i++)
-            texture.SetPixel(i, j, px[j * w + i]);
-        texture.Apply();
-        return texture;
+        return Kit.LevelMapPicture.Paint(px, w, h, UndergroundBuilder.MapName);
     }
 }
