@@ -93,6 +93,8 @@ public static class GameLauncher
             else report.SetNull("health");
             report.Set("monsters", bot.Monsters);
             report.Set("trapped", bot.Trapped);
+            if (bot.Lesson is { } lesson) report.Set("lesson", lesson.ToString());
+            else report.SetNull("lesson");
         }
         else
         {
@@ -104,6 +106,7 @@ public static class GameLauncher
             report.SetNull("health");
             report.SetNull("monsters");
             report.SetNull("trapped");
+            report.SetNull("lesson");
         }
     }
 }

@@ -35,7 +35,8 @@ public sealed class JustShootController : Component
     public bool isSittingOnVivir;
 
 
-    private static bool ShooterMode => DataStatic.Shooter == 1;
+    // The tutorial plays by its own regime switch, a mission by the stored mode.
+    private static bool ShooterMode => PlayRegime.Shooter;
 
     protected override void OnCreate() => Instance = this;
 
@@ -98,6 +99,20 @@ public sealed class JustShootController : Component
                 }
                 break;
         }
+    }
+
+    /// <summary>
+    /// The tutorial switches its regime: she starts again with the pistol, off any ride, and in the shooter
+    /// regime the base layer gives way to the weapon's. (A mission's mode never changes while it runs.)
+    /// </summary>
+    public void ChangeRegime()
+    {
+        helperCondition = 0;
+        isSittingOnVivir = false;
+        weaponType = Pistol;
+        if (!ShooterMode) return;
+        characterAnimator?.SetLayerWeight(0, 0f);
+        ChangeWeaponAndCondition();
     }
 
     /// <summary>Shows the current weapon, sets the layers that hold it, and asks for a reload of an empty gun.</summary>

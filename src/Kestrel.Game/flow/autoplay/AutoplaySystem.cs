@@ -16,7 +16,7 @@ namespace Kestrel.Game.Flow.Autoplay;
 /// interact key, jump), walking navigation paths to the nearest specimen, taking it, and finally
 /// walking into the portal. Added right after the input system, so the UI reads its keys that frame.
 /// </summary>
-public sealed class AutoplaySystem : WorldSystem
+public sealed partial class AutoplaySystem : WorldSystem
 {
     private readonly AutoplayPilot _pilot = new();
     private readonly AutoplayRider _rider = new();
@@ -65,6 +65,7 @@ public sealed class AutoplaySystem : WorldSystem
         _killsBefore += _killsHere;
         _shotsBefore += _shotsHere;
         _killsHere = _shotsHere = 0;
+        _lessonButtons = null;
     }
 
     public override void ComponentCreated(Component component)
@@ -104,6 +105,8 @@ public sealed class AutoplaySystem : WorldSystem
     private void TrackShooter()
     {
         if (HUDshoot.Instance is { IsAlive: true } hud) _killsHere = hud.kills;
+        // The tutorial pays no bonus, so its HUD does not count kills; its course does.
+        if (Training.TutorialController.Instance is { IsAlive: true } course) _killsHere = course.killedNumber;
         if (JustShootController.Instance is { IsAlive: true, gunPoint: { } gp } && gp.GetComponent<RayCastShootComplete>() is { } ray) _shotsHere = ray.ShotsFired;
         if (HealthVivove.Instance is { IsAlive: true } health) Health = health.currentHealth;
     }
@@ -119,7 +122,13 @@ public sealed class AutoplaySystem : WorldSystem
 
         TrackShooter();
         if (Revive(input)) return;
+        if (ReadInstructions(input)) return;
         var player = World.FindWithTag(MissionPlayer.Tag);
+        if (Training.TutorialController.Instance is { IsAlive: true } course && player is not null && World.Time.TimeScale > 0f)
+        {
+            PlayTutorial(input, course, player);
+            return;
+        }
         var points = StuffPoints.Instance;
         if (player is null || points is null || World.Time.TimeScale == 0f)
         {
@@ -205,10 +214,37 @@ public sealed class AutoplaySystem : WorldSystem
             return;
         }
 
+        if (!FollowPath(input, position, player.Transform.Forward, now))
+        {
+            Activity = "getting unstuck";
+            return;
+        }
+        Activity = _goingForRide ? (_trolley.Stop is not null ? _trolley.Activity : _rider.Activity) : _target is Crate ? "walking to a specimen" : "walking to the portal";
+    }
+
+    private double _pageAt;
+
+    /// <summary>The first mission's instruction panel holds the game: the bot pages through it with Next, as a reader would.</summary>
+    private bool ReadInstructions(InputState input)
+    {
+        if (HUD.Instance is not { IsAlive: true, firstLearning: { ActiveInHierarchy: true } }) return false;
+        Activity = "reading the instructions";
+        double now = World.Time.UnscaledTimeAsDouble;
+        if (now < _pageAt) return true;
+        _pageAt = now + 0.5;
+        input.SetKey(InstructionPanelBuilder.NextKey, true);
+        return true;
+    }
+
+    /// <summary>
+    /// One frame along the path to the target: replans now and then, turns with the look drag and walks, or backs
+    /// off sideways while stuck. Returns false while it backs off.
+    /// </summary>
+    private bool FollowPath(InputState input, Vector3 position, Vector3 forward, double now)
+    {
         if (now >= _replanAt || _path.Corners.Count == 0) Replan(position, now);
         TrackProgress(position, now);
-
-        var command = _pilot.Steer(position, player.Transform.Forward, _path.Corners, ref _corner);
+        var command = _pilot.Steer(position, forward, _path.Corners, ref _corner);
         if (command.DragPixels != 0f)
         {
             input.SecondaryDown = true;
@@ -218,11 +254,10 @@ public sealed class AutoplaySystem : WorldSystem
         {
             input.SetKey(_strafeLeft ? Key.A : Key.D, true);
             input.SetKey(Key.S, true);
-            Activity = "getting unstuck";
-            return;
+            return false;
         }
         if (command.Forward) input.SetKey(Key.W, true);
-        Activity = _goingForRide ? (_trolley.Stop is not null ? _trolley.Activity : _rider.Activity) : _target is Crate ? "walking to a specimen" : "walking to the portal";
+        return true;
     }
 
     private bool _goingForRide;
@@ -477,7 +512,7 @@ public sealed class AutoplaySystem : WorldSystem
         }
     }
 
-    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit3, Rides.TransportHudBuilder.SitKey, Rides.Trolley.TrolleyBoarding.BoardKey };
+    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit2, Key.Digit3, Key.Enter, Rides.TransportHudBuilder.SitKey };
 
     private static void Release(InputState input)
     {
