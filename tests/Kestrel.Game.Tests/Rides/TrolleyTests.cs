@@ -85,6 +85,7 @@ public sealed class TrolleyTests
         r.Move.backwardButton = true;
         r.Steps(1f);
         Assert.InRange(r.Move.speed, -4.05f, -3.95f);
+        Assert.False(r.Move.audioTrolley!.Mute, "no rolling sound while a button is held");
         // Half of four metres per second squared over one second, backward along its heading (east).
         Assert.InRange(from.X - t.Position.X, 1.9f, 2.15f);
         Assert.Equal(from.Z, t.Position.Z, 2);
@@ -102,6 +103,7 @@ public sealed class TrolleyTests
         var from = t.Position;
         r.Steps(10f / 12f);
         Assert.InRange(r.Move.speed, 4.8f, 5.2f);
+        Assert.True(r.Move.audioTrolley!.Mute, "the rolling sound plays while it coasts");
         r.Steps(1.2f);
         Assert.InRange(MathF.Abs(r.Move.speed), 0f, 0.05f);
         // 6.25 m slowing from ten to five, 2.5 m from five to rest.

@@ -64,6 +64,8 @@ public sealed class TrolleyMove : Component
     {
         if (rb is null || !riding) return;
         float dt = World.Time.FixedDeltaTime;
+        // The rolling sound comes from the ridden trolley; the controller only moves, it never turns.
+        Transform.Position = rb.Position;
         bool forward = ForwardHeld, backward = !forward && BackwardHeld;
         Drive(forward, backward, dt);
         if (forward && !forwardStop)

@@ -27,7 +27,16 @@ public static class UndergroundRails
     public static UndergroundRailway Build(World world, Transform parent, Material body, Material glow)
     {
         var root = world.CreateObject("Rails", parent);
-        var move = root.AddComponent<TrolleyMove>();
+        // The controller's own object follows the ridden trolley with the rolling sound, so it holds nothing else.
+        var control = world.CreateObject("TrolleyMove", parent);
+        var move = control.AddComponent<TrolleyMove>();
+        var rolling = control.AddComponent<Kestrel.Engine.Audio.AudioSource>();
+        rolling.Clip = Audio.Synth.SynthLibrary.TryGet(Audio.Synth.RideSoundRecipes.TrolleyRolling);
+        rolling.Loop = true;
+        rolling.PlayOnStart = true;
+        rolling.Mute = true;
+        rolling.Volume = 0.55f;
+        move.audioTrolley = rolling;
         var boarding = new List<TrolleyBoarding>();
         var trolleys = new Transform[2];
         for (int i = 0; i < 2; i++)
