@@ -3,12 +3,13 @@ using Kestrel.Engine.Storage;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Scenes.Forest;
 using Kestrel.Game.Scenes.Shelter;
+using Kestrel.Game.Scenes.Underground;
 
 namespace Kestrel.Game.FrontEnd;
 
 /// <summary>
-/// The pictures of the four locations on the location list and their loading screens. The Shelter's and the
-/// Forest's are their own plans, drawn from the levels' layouts; the others are painted night views until their levels exist.
+/// The pictures of the four locations on the location list and their loading screens. The Shelter's, the
+/// Forest's and the Underground's are their own plans, drawn from the levels' layouts; the Mansion's is a painted night view until its level exists.
 /// Each picture is made once per run.
 /// </summary>
 public static class LocationPictures
@@ -28,7 +29,7 @@ public static class LocationPictures
             {
                 3 => Shelter(),
                 4 => Forest(cache),
-                5 => Sprite.Generate(Width, Height, Underground, "Underground picture"),
+                5 => Underground(cache),
                 6 => Sprite.Generate(Width, Height, Mansion, "Mansion picture"),
                 _ => Sprite.Generate(8, 8, (_, _) => new UiColor(0.05f, 0.05f, 0.06f), "No picture"),
             };
@@ -48,6 +49,9 @@ public static class LocationPictures
         Func<Texture> paint = () => ForestMinimap.Render(ForestLayout.Create());
         return Sprite.FromTexture(cache is null ? paint() : cache.Texture(ForestBuilder.MapName, typeof(ForestMinimap), paint));
     }
+
+    private static Sprite Underground(ContentCache? cache) =>
+        Sprite.FromTexture(cache is null ? UndergroundMinimap.Render() : cache.Texture(UndergroundBuilder.MapName, typeof(UndergroundMinimap), UndergroundMinimap.Render));
 
     private static float Hash(float x, float y)
     {
@@ -86,30 +90,6 @@ public static class LocationPictures
         if (x > 0.735f && x < 0.745f && y > 0.31f && y < 0.335f) c = new UiColor(0.95f, 0.75f, 0.4f);
         if (y > 0.82f && y < 0.83f || y > 0.8f && (x * 40f - MathF.Floor(x * 40f)) < 0.08f) c = Mix(c, new UiColor(0.01f, 0.01f, 0.01f), 0.8f);
         return c with { A = 1f };
-    }
-
-    // A metro tunnel lit by one lamp, rails running into the dark.
-    private static UiColor Underground(float x, float y)
-    {
-        float dx = (x - 0.5f) * 1.78f, dy = y - 0.52f;
-        float r = MathF.Sqrt(dx * dx + dy * dy * 1.6f);
-        var c = Mix(new UiColor(0.16f, 0.13f, 0.1f), new UiColor(0.01f, 0.01f, 0.012f), Smooth(0.05f, 0.7f, 1f - r));
-        // Ribs of the tunnel vault.
-        float ring = 1f / MathF.Max(0.05f, r);
-        if ((ring * 2.5f - MathF.Floor(ring * 2.5f)) < 0.12f && y < 0.62f) c *= new UiColor(0.55f, 0.55f, 0.55f);
-        // Rails converging on the vanishing point.
-        if (y > 0.55f)
-        {
-            float spread = (y - 0.52f) * 1.1f;
-            foreach (float side in new[] { -1f, 1f })
-                if (MathF.Abs(x - (0.5f + side * spread)) < 0.004f + spread * 0.02f) c = new UiColor(0.45f, 0.42f, 0.38f);
-            if (((1f / (y - 0.5f)) * 0.6f % 1f) < 0.18f && MathF.Abs(x - 0.5f) < spread * 1.25f) c *= new UiColor(0.6f, 0.55f, 0.5f);
-        }
-        // The lamp and its warm halo.
-        float lx = (x - 0.3f) * 1.78f, ly = y - 0.22f;
-        float lamp = MathF.Exp(-(lx * lx + ly * ly) * 90f);
-        c = new UiColor(c.R + lamp * 0.9f, c.G + lamp * 0.6f, c.B + lamp * 0.25f);
-        return c;
     }
 
     // The mansion's silhouette under a cold moon, two windows still lit.

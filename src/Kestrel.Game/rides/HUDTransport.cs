@@ -65,7 +65,16 @@ public sealed class HUDTransport : Component
     public Label? textMono;
 
     /// <summary>True while she sits on any ride that keeps her from harm (the moto, the scooter, the monocycle, Vivir).</summary>
-    public bool IsRiding => isSittingOnMoto || isSittingOnScooter || isSittingOnMono || isSittingOnVivir;
+    public List<GameObject> sitOnTrolleyButton = new();
+    public GameObject? trolleyButtons;
+    public bool isSittingOnTrolley;
+    public Trolley.TrolleyMove? trolleyMove;
+    /// <summary>The trolley panel's drive buttons, read by <see cref="Trolley.TrolleyMove"/>.</summary>
+    public VirtualButton? trolleyForward, trolleyBackward;
+    /// <summary>The trolley the sit button offers (the index of the step-in zone she stands in).</summary>
+    public int offeredTrolley;
+
+    public bool IsRiding => isSittingOnMoto || isSittingOnScooter || isSittingOnMono || isSittingOnVivir || isSittingOnTrolley;
 
     protected override void OnCreate() => Instance = this;
 
@@ -98,11 +107,18 @@ public sealed class HUDTransport : Component
     public void MonoButtonTrigger(bool go) => Show(sitOnMonoButton, go);
     public void VivirButtonTrigger(bool go) => Show(sitOnVivir, go);
 
+    public void TrolleyButtonTrigger(bool go, int what)
+    {
+        if (go) offeredTrolley = what;
+        Show(sitOnTrolleyButton, go && !isSittingOnTrolley);
+    }
+
     // ---- the toggles ----------------------------------------------------------------------
 
     public void MotoButtonsOnOff() { if (isSittingOnMoto) MotoButtonsOff(); else MotoButtonsOn(); }
     public void ElectroButtonsOnOff() { if (isSittingOnScooter) ElectroButtonsOff(); else ElectroButtonsOn(); }
     public void MonoButtonsOnOff() { if (isSittingOnMono) MonoButtonsOff(); else MonoButtonsOn(); }
+    public void TrolleyButtonsOnOff() { if (isSittingOnTrolley) TrolleyButtonsOff(); else TrolleyButtonsOn(); }
 
     public void VivirButtonsOnOff()
     {
@@ -170,6 +186,19 @@ public sealed class HUDTransport : Component
         vivirTransportScript?.ChangeGirlPositionParent(true);
     }
 
+    public void TrolleyButtonsOn()
+    {
+        if (trolleyMove is null || trolleyMove.girl is null) return;
+        Show(sitOnTrolleyButton, false);
+        Show(OnFootControls, false);
+        Shooter?.OffWeapon();
+        trolleyButtons?.SetActive(true);
+        jpystick?.SetActive(false);
+        isSittingOnTrolley = true;
+        trolleyMove.ChangeTrolley(offeredTrolley);
+        trolleyMove.ChangeGirlPositionParent(true);
+    }
+
     // ---- leaving -------------------------------------------------------------------------
 
     public void MotoButtonsOff()
@@ -222,6 +251,17 @@ public sealed class HUDTransport : Component
         if (vivirKinematic is not null) vivirKinematic.IsRidingVivir = false;
         ChangeWeaponAndCondition();
         isSittingOnVivir = false;
+    }
+
+    public void TrolleyButtonsOff()
+    {
+        Show(sitOnTrolleyButton, true);
+        Show(OnFootControls, true);
+        trolleyMove?.ChangeGirlPositionParent(false);
+        trolleyButtons?.SetActive(false);
+        ChangeWeaponAndCondition();
+        jpystick?.SetActive(true);
+        isSittingOnTrolley = false;
     }
 
     // ---- charge -------------------------------------------------------------------------------

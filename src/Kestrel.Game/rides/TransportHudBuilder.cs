@@ -51,6 +51,8 @@ public static class TransportHudBuilder
         (transport.scooterButtons, transport.chargeImageScooter, transport.textScooter) = DrivePanel(controls, "ScooterButtons", transport, nameof(HUDTransport.ElectroButtonsOnOff));
         (transport.monoButtons, transport.chargeImageMono, transport.textMono) = DrivePanel(controls, "MonoButtons", transport, nameof(HUDTransport.MonoButtonsOnOff));
         transport.vivirButtons = VivirPanel(controls, transport);
+        transport.sitOnTrolleyButton.Add(SitButton(controls, "SitOnTrolley", transport, nameof(HUDTransport.TrolleyButtonsOnOff)));
+        (transport.trolleyButtons, transport.trolleyForward, transport.trolleyBackward) = TrolleyPanel(controls, transport);
         return transport;
     }
 
@@ -106,6 +108,19 @@ public static class TransportHudBuilder
         button.StickBindings.Add(stick);
         HudKit.FixedHint("KeyHint", rim.Transform, hint, "L stick", new Vector2(0.5f, 1f), new Vector2(0f, 4f));
         return button;
+    }
+
+    /// <summary>The trolley's panel: forward and backward on the right and the stand button; a trolley steers itself along its rails.</summary>
+    private static (GameObject Panel, VirtualButton Forward, VirtualButton Backward) TrolleyPanel(Transform parent, HUDTransport transport)
+    {
+        var panel = parent.GameObject.World.CreateObject("TrolleyButtons", parent);
+        UiRect.Of(panel).Stretch();
+        var p = panel.Transform;
+        var forward = DriveButton(p, ForwardName, BottomRight, new Vector2(-130f, -250f), 0f, new[] { Key.W, Key.Up }, new Vector2(0f, 1f), "W");
+        var backward = DriveButton(p, BackName, BottomRight, new Vector2(-130f, -96f), 180f, new[] { Key.S, Key.Down }, new Vector2(0f, -1f), "S");
+        StandButton(p, transport, nameof(HUDTransport.TrolleyButtonsOnOff), RideAccent);
+        panel.SetActive(false);
+        return (panel, forward, backward);
     }
 
     /// <summary>Vivir's panel: the attack button with its own look area, the stand button and Vivir's health; the on-foot stick steers.</summary>

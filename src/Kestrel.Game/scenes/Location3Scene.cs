@@ -1,8 +1,11 @@
 using Kestrel.Engine.Core;
+using Kestrel.Game.Mission;
+using Kestrel.Game.Monsters;
+using Kestrel.Game.Scenes.Underground;
 
 namespace Kestrel.Game.Scenes;
 
-/// <summary>Build index 5: location "3", a mission scene; its music is the clip "3".</summary>
+/// <summary>Build index 5: location "3", the Underground, a mission scene; its music is the clip "3".</summary>
 public static class Location3Scene
 {
     public const int Index = 5;
@@ -10,7 +13,11 @@ public static class Location3Scene
 
     public static void Build(World world)
     {
-        SceneBasics.Camera(world);
         SceneBasics.SoundController(world);
+        UndergroundBuilder.Build(world);
+        var mission = MissionSetup.Build(world);
+        var vivove = Player.PlayerBuilder.BuildAtStart(world);
+        AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
+        LesserMonsterSetup.Build(world, UndergroundCreatures.Plan(), vivove.Controller);
     }
 }

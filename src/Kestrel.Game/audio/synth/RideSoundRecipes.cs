@@ -12,6 +12,7 @@ public static class RideSoundRecipes
     public const string ScooterMotor = "scooter motor";
     public const string MonoMotor = "mono motor";
     public const string VivirSteps = "vivir steps";
+    public const string TrolleyRolling = "trolley rolling";
 
     private const float Loop = 1f;
 
@@ -22,6 +23,7 @@ public static class RideSoundRecipes
         [ScooterMotor] = (ref SynthRandom r) => Whine(ref r, 180f),
         [MonoMotor] = (ref SynthRandom r) => Whine(ref r, 260f),
         [VivirSteps] = Steps,
+        [TrolleyRolling] = Rolling,
     };
 
     // A single-cylinder engine: a pulse train at the firing rate, each pulse a short ringing thud, through a muffler.
@@ -70,5 +72,16 @@ public static class RideSoundRecipes
             Mix(b, Burst(ref rng, 0.12f, Biquad.BandPass(rng.Range(1800f, 2600f), 3f), 0.004f, 0.035f), (int)((at + 0.05f) * Rate), 0.25f, wrap: true);
         }
         return Normalize(Room(b, 0.25f, 1.2f, 0.45f, looped: true), 0.8f);
+    }
+
+    // Iron wheels on old rails: a low rumble, the double clack of each rail joint and a faint squeal of the axles.
+    internal static float[] Rolling(ref SynthRandom rng)
+    {
+        var b = Noise(ref rng, Samples(Loop));
+        Biquad.LowPass(180f).ProcessLooped(b);
+        for (int i = 0; i < b.Length; i++) b[i] = 0.7f * b[i] + 0.04f * MathF.Sin(TwoPi * 1730f * TimeOf(i)) * (0.5f + 0.5f * MathF.Sin(TwoPi * 3f * TimeOf(i)));
+        foreach (float at in new[] { 0.1f, 0.22f, 0.6f, 0.72f })
+            Mix(b, Thump(0.06f, 420f, 190f, 0.015f), (int)(at * Rate), 0.9f, wrap: true);
+        return Normalize(b, 0.6f);
     }
 }

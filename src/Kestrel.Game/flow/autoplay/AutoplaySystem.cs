@@ -20,6 +20,7 @@ public sealed partial class AutoplaySystem : WorldSystem
 {
     private readonly AutoplayPilot _pilot = new();
     private readonly AutoplayRider _rider = new();
+    private readonly AutoplayTrolley _trolley = new();
     private readonly AutoplayFighter _fighter = new();
     private readonly List<EnemyHealth> _enemies = new();
     private readonly NavPath _path = new();
@@ -58,6 +59,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         _skippedPickups.Clear();
         _pilot.Forget();
         _rider.Forget();
+        _trolley.Forget();
         _fighter.Forget();
         _stuckCount = 0;
         _killsBefore += _killsHere;
@@ -110,7 +112,7 @@ public sealed partial class AutoplaySystem : WorldSystem
     }
 
     /// <summary>Rides the bot got on, for the report.</summary>
-    public int RidesBoarded => _rider.Boarded;
+    public int RidesBoarded => _rider.Boarded + _trolley.Boarded;
 
     public override void BeforeFrame()
     {
@@ -155,7 +157,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         if (shooter) _fighter.Upkeep(input, now);
         if (Flee(input, position, now)) { }
         // On a ride she is out of the creatures' reach and cannot aim: she drives on instead of fighting.
-        else if (shooter && !_rider.Riding && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
+        else if (shooter && !_rider.Riding && !_trolley.Riding && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
         {
             Activity = "fighting";
             // A sword blow: walk up to the creature while the aim turns her to it.
@@ -174,7 +176,13 @@ public sealed partial class AutoplaySystem : WorldSystem
             Activity = _rider.Activity;
             return;
         }
-        if ((_rider.RideStop is not null) != _goingForRide)
+        if (!_rider.Riding && _rider.RideStop is null && _trolley.Step(World, input, player, _targetPosition, fleeing, now))
+        {
+            _pilot.Forget();
+            Activity = _trolley.Activity;
+            return;
+        }
+        if ((_rider.RideStop is not null || _trolley.Stop is not null) != _goingForRide)
         {
             _goingForRide = !_goingForRide;
             _replanAt = 0;
@@ -211,7 +219,7 @@ public sealed partial class AutoplaySystem : WorldSystem
             Activity = "getting unstuck";
             return;
         }
-        Activity = _goingForRide ? _rider.Activity : _target is Crate ? "walking to a specimen" : "walking to the portal";
+        Activity = _goingForRide ? (_trolley.Stop is not null ? _trolley.Activity : _rider.Activity) : _target is Crate ? "walking to a specimen" : "walking to the portal";
     }
 
     private double _pageAt;
@@ -471,7 +479,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         _replanAt = now + 1.5;
         _corner = 0;
         var nav = World.GetSystem<NavigationSystem>();
-        var goal = _rider.RideStop ?? _targetPosition;
+        var goal = _rider.RideStop ?? _trolley.Stop ?? _targetPosition;
         if (nav is null || !nav.CalculatePath(position, goal, _path))
         {
             _path.Corners.Clear();

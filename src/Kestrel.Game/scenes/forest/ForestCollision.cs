@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Physics;
+using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Forest;
 
@@ -21,23 +22,23 @@ internal static class ForestCollision
         var root = world.CreateObject("Collision", parent);
         Ground(world, root.Transform, layout.Terrain);
 
-        var floors = Solid(world, "Floors", root.Transform);
+        var floors = LevelColliders.Solid(world, "Floors", root.Transform);
         floors.Tag = FloorTag;
-        var walls = Solid(world, "Buildings", root.Transform);
+        var walls = LevelColliders.Solid(world, "Buildings", root.Transform);
         foreach (var b in layout.Buildings.Where(b => b.Solid))
-            AddBox(b.Part.EndsWith("floor") || b.Material == ForestMaterial.Helipad ? floors : walls, b.Center, b.Size);
+            LevelColliders.AddBox(b.Part.EndsWith("floor") || b.Material == ForestMaterial.Helipad ? floors : walls, b.Center, b.Size);
 
-        var trunks = Solid(world, "Trunks", root.Transform);
+        var trunks = LevelColliders.Solid(world, "Trunks", root.Transform);
         trunks.Tag = TrunkTag;
         foreach (var t in layout.Trees.Where(t => !t.Shrub))
-            AddBox(trunks, t.Position + new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f + 2f, 0.6f));
+            LevelColliders.AddBox(trunks, t.Position + new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f + 2f, 0.6f));
 
-        var rim = Solid(world, "Rim", root.Transform);
+        var rim = LevelColliders.Solid(world, "Rim", root.Transform);
         const float s = ForestTerrain.Size, y = RimWallHeight / 2f;
-        AddBox(rim, new Vector3(-0.5f, y, s / 2f), new Vector3(1f, RimWallHeight, s + 2f));
-        AddBox(rim, new Vector3(s + 0.5f, y, s / 2f), new Vector3(1f, RimWallHeight, s + 2f));
-        AddBox(rim, new Vector3(s / 2f, y, -0.5f), new Vector3(s + 2f, RimWallHeight, 1f));
-        AddBox(rim, new Vector3(s / 2f, y, s + 0.5f), new Vector3(s + 2f, RimWallHeight, 1f));
+        LevelColliders.AddBox(rim, new Vector3(-0.5f, y, s / 2f), new Vector3(1f, RimWallHeight, s + 2f));
+        LevelColliders.AddBox(rim, new Vector3(s + 0.5f, y, s / 2f), new Vector3(1f, RimWallHeight, s + 2f));
+        LevelColliders.AddBox(rim, new Vector3(s / 2f, y, -0.5f), new Vector3(s + 2f, RimWallHeight, 1f));
+        LevelColliders.AddBox(rim, new Vector3(s / 2f, y, s + 0.5f), new Vector3(s + 2f, RimWallHeight, 1f));
     }
 
     private static void Ground(World world, Transform parent, ForestTerrain terrain)
@@ -54,22 +55,8 @@ internal static class ForestCollision
             int v00 = z * n + x, v10 = v00 + 1, v01 = v00 + n, v11 = v01 + 1;
             indices.AddRange(new[] { v00, v01, v11, v00, v11, v10 });
         }
-        var ground = Solid(world, "Ground", parent);
+        var ground = LevelColliders.Solid(world, "Ground", parent);
         ground.Tag = GroundTag;
         ground.AddComponent<MeshCollider>().SetMesh(vertices, indices.ToArray());
-    }
-
-    private static GameObject Solid(World world, string name, Transform parent)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Layer = GameLayers.LevelGeometry;
-        return o;
-    }
-
-    private static void AddBox(GameObject o, Vector3 center, Vector3 size)
-    {
-        var c = o.AddComponent<BoxCollider>();
-        c.Center = center;
-        c.Size = size;
     }
 }

@@ -65,11 +65,6 @@ public static class ForestMinimap
         for (int i = Math.Max(0, (int)(b.Min.X * PixelsPerMetre) - 1); i <= Math.Min(size - 1, (int)(b.Max.X * PixelsPerMetre) + 1); i++)
             px[j * size + i] = new Rgba(0.7f, 0.7f, 0.65f, 0.96f);
 
-        var texture = new Texture(size, size, "forest map") { Repeat = false };
-        for (int j = 0; j < size; j++)
-        for (int i = 0; i < size; i++)
-            texture.SetPixel(i, j, px[j * size + i]);
-        texture.Apply();
-        return texture;
+        return Kit.LevelMapPicture.Paint(px, size, size, "forest map");
     }
 }

@@ -1,0 +1,58 @@
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
+using Kestrel.Game.Scenes.Dressing;
+using Kestrel.Game.Scenes.Kit;
+
+namespace Kestrel.Game.Scenes.Underground;
+
+/// <summary>What <see cref="UndergroundBuilder.Build"/> put into the scene.</summary>
+public sealed record UndergroundScene(UndergroundLayout Layout, UndergroundRailway Railway);
+
+/// <summary>
+/// Builds the third location, the disused metro and mine, into a scene: the shell, rails and dressing merged
+/// into meshes by material and cell, static colliders, the lamps (some failing) in a brown fog, the marker
+/// objects of every point list, the map picture, and the rail lines with their trolleys and the metro monster.
+/// </summary>
+public static class UndergroundBuilder
+{
+    public const string RootName = "Underground";
+    public const string MapName = "underground map";
+
+    private static readonly Rgba Dark = new(0.02f, 0.018f, 0.016f);
+
+    public static UndergroundScene Build(World world)
+    {
+        var layout = UndergroundLayout.Create();
+        var root = world.CreateObject(RootName);
+        var cache = ContentCache.Of(world);
+        var painting = Task.Run(() => new UndergroundMaterials(cache));
+        var mapping = Task.Run(() => cache.Texture(MapName, typeof(UndergroundMinimap), UndergroundMinimap.Render));
+        var meshes = UndergroundVisuals.Build().Meshes().ToList();
+        var materials = painting.GetAwaiter().GetResult();
+
+        LevelGeometry.Place(world, root.Transform, meshes, m => materials[m]);
+        LevelZones.SeparateTriggers(world);
+        UndergroundCollision.Build(world, root.Transform);
+        LevelMarkerObjects.Build(world, layout);
+        Lamps(world, root.Transform);
+        LevelAtmosphere.Apply(world, new Rgba(0.22f, 0.2f, 0.18f), 0.05f, Dark);
+        var (center, size) = UndergroundMinimap.Extent();
+        LevelMapPicture.Place(world, mapping.GetAwaiter().GetResult(), center, size, MapName);
+        var railway = UndergroundRails.Build(world, root.Transform, materials[UndergroundMaterial.Rail], materials[UndergroundMaterial.Glow]);
+        return new UndergroundScene(layout, railway);
+    }
+
+    /// <summary>Warm ceiling lamps; the failing ones stutter.</summary>
+    private static void Lamps(World world, Transform parent)
+    {
+        var root = world.CreateObject("Lamps", parent);
+        for (int i = 0; i < UndergroundLamps.All.Length; i++)
+        {
+            var l = UndergroundLamps.All[i];
+            var o = world.CreateObject($"Lamp {i + 1:00}", l.Position, root.Transform);
+            var light = LevelLamps.Point(o, new Rgba(1f, 0.82f, 0.58f), l.Range, l.Intensity);
+            if (l.Failing) o.AddComponent<FlickeringLamp>().lamp = light;
+        }
+    }
+}

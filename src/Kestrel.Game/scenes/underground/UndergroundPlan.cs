@@ -1,0 +1,92 @@
+using System.Numerics;
+using static Kestrel.Game.Scenes.Underground.UndergroundAreaKind;
+
+namespace Kestrel.Game.Scenes.Underground;
+
+/// <summary>
+/// Where everything of the Underground lies. A disused metro station with its platform between two track beds,
+/// the metro line running west into a dead-end tunnel and east round a curve to the depot, a service room off
+/// the west tunnel, and two mine galleries south of the station, each with its own trolley line, joined by a
+/// flooded passage. Every floor is at height 0; the map spans <see cref="Width"/> by <see cref="Depth"/> metres.
+/// </summary>
+public static class UndergroundPlan
+{
+    public const int Width = 132, Depth = 100;
+    public const float WallTop = 8f;
+
+    public static readonly UndergroundArea[] Areas =
+    {
+        new("Station", Station, 40, 28, 86, 54, 6.5f),
+        new("West tunnel", Tunnel, 6, 30, 40, 38, 4.6f),
+        new("Service room", Room, 26, 38, 36, 46, 3.2f),
+        new("East tunnel", Tunnel, 86, 30, 102, 38, 4.6f),
+        new("Curve", Tunnel, 102, 28, 126, 58, 5f),
+        new("Depot line", Tunnel, 113, 58, 125, 80, 4.6f),
+        new("Depot", Depot, 100, 78, 128, 96, 7.5f),
+        new("Mine stair", Mine, 45, 54, 51, 61, 3.6f),
+        new("Gallery A", Mine, 8, 61, 42, 69, 3.6f),
+        new("Gallery A bend", Mine, 40, 61, 57, 80, 4f),
+        new("Gallery A south", Mine, 47, 78, 57, 94, 3.6f),
+        new("Flooded passage", Mine, 57, 86, 62, 93, 3.2f),
+        new("Gallery B south", Mine, 62, 70, 70, 96, 3.6f),
+        new("Gallery B bend", Mine, 62, 56, 80, 74, 4f),
+        new("Gallery B east", Mine, 78, 56, 100, 65, 3.6f),
+        new("Depot link", Mine, 100, 58, 113, 64, 3.6f),
+    };
+
+    /// <summary>The platform: the raised-looking middle strip of the station between the two track beds.</summary>
+    public const float PlatformZ0 = 37f, PlatformZ1 = 45f;
+
+    /// <summary>The metro line: along the west tunnel and the station's north bed, round the curve and down to the depot.</summary>
+    public static readonly UndergroundTrack MetroLine = new("Metro", new Vector2(9f, 33f), -90f, 92f, 90f, 3f, 40f);
+
+    /// <summary>The station's south bed: a dead line the trains no longer run on.</summary>
+    public const float SouthBedZ = 49.5f;
+
+    /// <summary>Trolley 0 runs east along gallery A and bends south; trolley 1 runs north up gallery B and bends east.</summary>
+    public static readonly UndergroundTrack[] TrolleyTracks =
+    {
+        new("Track 0", new Vector2(11f, 65f), -90f, 31f, 90f, 5f, 14f),
+        new("Track 1", new Vector2(66f, 93f), 0f, 21f, 90f, 5f, 20f),
+    };
+
+    /// <summary>The flooded dip of the passage between the galleries.</summary>
+    public static readonly (Vector2 Min, Vector2 Max) Flood = (new(57f, 86f), new(62f, 93f));
+    public const float WaterLevel = 0.12f;
+
+    public static bool Open(float x, float z, float margin = 0f)
+    {
+        foreach (var a in Areas) if (a.Contains(x, z, margin)) return true;
+        return false;
+    }
+
+    /// <summary>The open area at (x, z) with the highest ceiling, or null inside the rock.</summary>
+    public static UndergroundArea? AreaAt(float x, float z)
+    {
+        UndergroundArea? best = null;
+        foreach (var a in Areas)
+            if (a.Contains(x, z) && (best is null || a.Ceiling > best.Ceiling)) best = a;
+        return best;
+    }
+
+    /// <summary>Whether (x, z) is in the open at least <paramref name="clearance"/> metres from every wall.</summary>
+    public static bool Clear(float x, float z, float clearance)
+    {
+        for (int i = -1; i <= 1; i++)
+        for (int j = -1; j <= 1; j++)
+            if (!Open(x + i * clearance, z + j * clearance)) return false;
+        return true;
+    }
+
+    /// <summary>Distance from (x, z) to the nearest point of a track's line.</summary>
+    public static float DistanceToTrack(UndergroundTrack track, float x, float z)
+    {
+        float best = float.MaxValue;
+        var p = new Vector2(x, z);
+        for (float d = 0f; d <= track.Length; d += 0.5f) best = MathF.Min(best, Vector2.Distance(track.At(d).Position, p));
+        return best;
+    }
+
+    public static bool InFlood(float x, float z, float margin) =>
+        x > Flood.Min.X - margin && x < Flood.Max.X + margin && z > Flood.Min.Y - margin && z < Flood.Max.Y + margin;
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Mathematics;
+using Kestrel.Engine.Physics;
+using Kestrel.Engine.Rendering;
+using Kestrel.Game.Monsters;
+using Kestrel.Game.Rides.Trolley;
+using Kestrel.Game.Scenes.Kit;
+
+namespace Kestrel.Game.Scenes.Underground;
+
+/// <summary>What <see cref="UndergroundRails.Build"/> put into the scene.</summary>
+public sealed record UndergroundRailway(TrolleyMove Trolleys, IReadOnlyList<TrolleyBoarding> Boarding, MetroMonsterMove Monster);
+
+/// <summary>
+/// Lays the rail lines out as trigger zones (a stop zone at each end, a normalize zone on each straight, a
+/// turn zone over the curve), puts the two trolleys at the start of their tracks with their lamps and boarding
+/// zones, and sets the metro monster walking the metro line.
+/// </summary>
+public static class UndergroundRails
+{
+    /// <summary>How far a trolley's body reaches ahead of its centre; the metro monster's is shorter.</summary>
+    public const float TrolleyReach = 0.9f, MonsterReach = 0.3f;
+    /// <summary>Where a trolley waits at the start of its track.</summary>
+    public const float TrolleyStart = 3f;
+
+    public static UndergroundRailway Build(World world, Transform parent, Material body, Material glow)
+    {
+        var root = world.CreateObject("Rails", parent);
+        // The controller's own object follows the ridden trolley with the rolling sound, so it holds nothing else.
+        var control = world.CreateObject("TrolleyMove", parent);
+        var move = control.AddComponent<TrolleyMove>();
+        var rolling = control.AddComponent<Kestrel.Engine.Audio.AudioSource>();
+        rolling.Clip = Audio.Synth.SynthLibrary.TryGet(Audio.Synth.RideSoundRecipes.TrolleyRolling);
+        rolling.Loop = true;
+        rolling.PlayOnStart = true;
+        rolling.Mute = true;
+        rolling.Volume = 0.55f;
+        move.audioTrolley = rolling;
+        var boarding = new List<TrolleyBoarding>();
+        var trolleys = new Transform[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var track = UndergroundPlan.TrolleyTracks[i];
+            var (p, yaw) = track.At(TrolleyStart);
+            trolleys[i] = Trolley(world, $"Trolley {i}", new Vector3(p.X, 0f, p.Y), yaw, body, glow);
+            var zone = world.CreateObject("Boarding", trolleys[i]);
+            zone.Layer = GameLayers.LevelTriggers;
+            var c = zone.AddComponent<BoxCollider>();
+            c.IsTrigger = true;
+            c.Size = new Vector3(3.4f, 2f, 3.6f);
+            c.Center = new Vector3(0f, 1f, 0f);
+            var b = zone.AddComponent<TrolleyBoarding>();
+            b.trolleyMove = move;
+            b.whatTrolley = i;
+            var (end, _) = track.At(track.Length - 0.5f);
+            var (start, _) = track.At(0.5f);
+            b.forwardEnd = new Vector3(end.X, 0f, end.Y);
+            b.backwardEnd = new Vector3(start.X, 0f, start.Y);
+            boarding.Add(b);
+        }
+        move.rb0 = trolleys[0];
+        move.rb1 = trolleys[1];
+        move.ChangeTrolley(0);
+
+        for (int i = 0; i < 2; i++) Zones(world, root.Transform, UndergroundPlan.TrolleyTracks[i], i, TrolleyReach, move, trolleys);
+        Zones(world, root.Transform, UndergroundPlan.MetroLine, 0, MonsterReach, move, trolleys);
+        return new UndergroundRailway(move, boarding, Monster(world, parent));
+    }
+
+    private static Transform Trolley(World world, string name, Vector3 at, float yaw, Material body, Material glow)
+    {
+        var o = world.CreateObject(name, at);
+        o.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        o.Tag = TrolleyMove.TrolleyTag;
+        var collider = o.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1.2f, 1f, TrolleyReach * 2f);
+        collider.Center = new Vector3(0f, 0.6f, 0f);
+        o.AddComponent<Rigidbody>().IsKinematic = true;
+        var b = new LevelMeshBuilder();
+        var rust = new Rgba(0.55f, 0.38f, 0.26f);
+        // The open tub on its frame, with its four wheels on the rails.
+        b.WorldBox(new Vector3(-0.6f, 0.3f, -0.9f), new Vector3(0.6f, 0.36f, 0.9f), 1f, 0.4f, rust * 0.7f);
+        b.WorldBox(new Vector3(-0.6f, 0.36f, -0.9f), new Vector3(-0.54f, 1.05f, 0.9f), 1f, 1f, rust);
+        b.WorldBox(new Vector3(0.54f, 0.36f, -0.9f), new Vector3(0.6f, 1.05f, 0.9f), 1f, 1f, rust);
+        b.WorldBox(new Vector3(-0.54f, 0.36f, -0.9f), new Vector3(0.54f, 1.05f, -0.84f), 1f, 1f, rust);
+        b.WorldBox(new Vector3(-0.54f, 0.36f, 0.84f), new Vector3(0.54f, 1.05f, 0.9f), 1f, 1f, rust);
+        b.WorldBox(new Vector3(-0.64f, 1.0f, -0.94f), new Vector3(0.64f, 1.08f, 0.94f), 1f, 1f, rust * 0.6f, BoxFaces.All & ~BoxFaces.PosY & ~BoxFaces.NegY);
+        foreach (float x in new[] { -0.5f, 0.5f })
+        foreach (float z in new[] { -0.6f, 0.6f })
+            b.WorldBox(new Vector3(x - 0.05f, 0.02f, z - 0.16f), new Vector3(x + 0.05f, 0.32f, z + 0.16f), 1f, 0.3f, new Rgba(0.2f, 0.19f, 0.18f));
+        MeshRenderer.On(o, b.Build(name), body);
+        // A lamp on the front lights the rails ahead.
+        var lamp = world.CreateObject("Lamp", o.Transform);
+        lamp.Transform.LocalPosition = new Vector3(0f, 1.15f, -0.95f);
+        var g = new LevelMeshBuilder();
+        g.WorldBox(new Vector3(-0.1f, -0.08f, -0.05f), new Vector3(0.1f, 0.08f, 0.05f), 1f, 0f, Rgba.White);
+        MeshRenderer.On(lamp, g.Build("trolley lamp"), glow);
+        LevelLamps.Point(lamp, new Rgba(1f, 0.9f, 0.7f), 9f, 1f);
+        return o.Transform;
+    }
+
+    /// <summary>A box spanning [from, to] metres along <paramref name="along"/> and [left, right] across it, from an origin on the floor.</summary>
+    public static ZoneBox Box(string name, Vector2 origin, Vector2 along, float from, float to, float left, float right)
+    {
+        var across = new Vector2(-along.Y, along.X);
+        var corners = new[] { origin + along * from + across * left, origin + along * to + across * left, origin + along * from + across * right, origin + along * to + across * right };
+        var min = corners.Aggregate(Vector2.Min);
+        var max = corners.Aggregate(Vector2.Max);
+        return new ZoneBox(name, new Vector3(min.X, 0f, min.Y), new Vector3(max.X, 2.4f, max.Y));
+    }
+
+    /// <summary>The zones of one line: stops past both ends, a normalize zone on each straight, the turn zone over the curve.</summary>
+    public static IEnumerable<(string Kind, ZoneBox Box, bool Forward, bool Vertical, float Line, float Yaw)> Layout(UndergroundTrack t, float reach)
+    {
+        var d0 = UndergroundTrack.Direction(t.StartYaw);
+        var d1 = UndergroundTrack.Direction(t.EndYaw);
+        const float w = 1.5f;
+        // A rider halts with its centre about half a metre short of the buffers.
+        yield return ("Stop", Box("Backward stop", t.Start, d0, -3f, 0.5f - reach, -w, w), false, false, 0f, 0f);
+        yield return ("Stop", Box("Forward stop", t.End, d1, reach - 0.5f, 3f, -w, w), true, false, 0f, 0f);
+        bool firstAlongZ = MathF.Abs(d0.Y) > 0.5f, secondAlongZ = MathF.Abs(d1.Y) > 0.5f;
+        yield return ("Normalize", Box("Normalize 1", t.Start, d0, TrolleyStart - 1f, t.FirstLength - reach - 0.8f, -0.5f, 0.5f), false, firstAlongZ, firstAlongZ ? t.Start.X : t.Start.Y, t.StartYaw);
+        yield return ("Normalize", Box("Normalize 2", t.TurnEnd, d1, reach + 0.8f, t.SecondLength - 2f, -0.5f, 0.5f), false, secondAlongZ, secondAlongZ ? t.TurnEnd.X : t.TurnEnd.Y, t.EndYaw);
+        yield return ("Turn", Box("Turn", t.TurnStart, d0, reach, t.Radius + w, -w, t.Radius - reach), false, false, 0f, 0f);
+    }
+
+    private static void Zones(World world, Transform parent, UndergroundTrack track, int index, float reach, TrolleyMove move, Transform[] trolleys)
+    {
+        var root = world.CreateObject(track.Name, parent);
+        foreach (var (kind, box, forward, vertical, line, yaw) in Layout(track, reach))
+        {
+            var o = LevelZones.Zone(world, box.Name, root.Transform, box, "Untagged");
+            switch (kind)
+            {
+                case "Stop":
+                    var stop = o.AddComponent<TriggerTrolleyStop>();
+                    stop.trolleyMove = move;
+                    stop.forwardStop = forward;
+                    break;
+                case "Turn":
+                    o.AddComponent<TriggerTrolleyTurn>().trolleyMove = move;
+                    break;
+                default:
+                    var n = o.AddComponent<TriggerTrolleyNormalize>();
+                    n.trolley0 = trolleys[0];
+                    n.trolley1 = trolleys[1];
+                    n.koliya = index;
+                    n.vertical = vertical;
+                    n.positionKoliya = line;
+                    n.rotationAngle = yaw;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The pale, hunched thing that walks the metro line, starting at its west end.</summary>
+    private static MetroMonsterMove Monster(World world, Transform parent)
+    {
+        var line = UndergroundPlan.MetroLine;
+        var (p, yaw) = line.At(TrolleyStart);
+        var o = world.CreateObject("MetroMonster", new Vector3(p.X, 0f, p.Y), parent);
+        o.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = new Vector3(0.6f, 1.8f, MonsterReach * 2f);
+        c.Center = new Vector3(0f, 0.9f, 0f);
+        o.AddComponent<Rigidbody>().IsKinematic = true;
+        var mesh = world.CreateObject("Body", o.Transform);
+        var skin = new Material(new Rgba(0.62f, 0.6f, 0.56f), null, "metro monster");
+        var b = new LevelMeshBuilder();
+        var pale = new Rgba(0.75f, 0.72f, 0.68f);
+        b.Append(MeshFactory.Capsule(0.32f, 1.5f, 8, 6), Matrix4x4.CreateRotationX(0.45f) * Matrix4x4.CreateTranslation(0f, 1.0f, -0.15f), pale);
+        b.Append(MeshFactory.Sphere(0.22f, 8, 6), Matrix4x4.CreateTranslation(0f, 1.55f, -0.55f), pale);
+        foreach (float s in new[] { -1f, 1f })
+        {
+            b.Append(MeshFactory.Capsule(0.08f, 1.3f, 6, 4), Matrix4x4.CreateRotationX(0.9f) * Matrix4x4.CreateTranslation(s * 0.36f, 0.8f, -0.5f), pale * 0.9f);
+            b.Append(MeshFactory.Capsule(0.11f, 0.9f, 6, 4), Matrix4x4.CreateTranslation(s * 0.17f, 0.42f, 0.05f), pale * 0.85f);
+        }
+        MeshRenderer.On(mesh, b.Build("metro monster"), skin);
+        var m = o.AddComponent<MetroMonsterMove>();
+        m.rb = o.Transform;
+        m.monsterMesh = mesh.Transform;
+        return m;
+    }
+}

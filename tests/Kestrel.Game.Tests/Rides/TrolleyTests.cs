@@ -1,0 +1,246 @@
+using System.Numerics;
+using Kestrel.Engine.Mathematics;
+using Kestrel.Game.Monsters;
+using Kestrel.Game.Player;
+using Kestrel.Game.Rides;
+using Kestrel.Game.Rides.Trolley;
+using Kestrel.Game.Scenes;
+using Kestrel.Game.Scenes.Underground;
+
+namespace Kestrel.Game.Tests.Rides;
+
+/// <summary>The mine trolleys and the metro monster on the Underground's own rails, stepped on the real scene.</summary>
+public sealed class TrolleyTests
+{
+    private const float Step = 0.02f;
+
+    private sealed class Rails
+    {
+        public required TestGame Game { get; init; }
+        public required TrolleyMove Move { get; init; }
+        public required JustController Vivove { get; init; }
+
+        public TrolleyBoarding Boarding(int i) => Game.World.FindObjectsOfType<TrolleyBoarding>().Single(b => b.whatTrolley == i);
+
+        /// <summary>Puts trolley <paramref name="i"/> at a distance along its track and seats Vivove in it.</summary>
+        public Kestrel.Engine.Core.Transform Ride(int i, float distance)
+        {
+            var track = UndergroundPlan.TrolleyTracks[i];
+            var t = i == 0 ? Move.rb0! : Move.rb1!;
+            var (p, yaw) = track.At(distance);
+            t.Position = new Vector3(p.X, 0f, p.Y);
+            t.Rotation = MathX.Euler(0f, yaw, 0f);
+            Vivove.Transform.Position = t.Position + t.Right * 1.3f + new Vector3(0f, 0.1f, 0f);
+            Game.Frames(3);
+            Assert.True(Boarding(i).Offered, "Vivove standing beside the trolley is not offered it");
+            Boarding(i).Board();
+            Assert.True(Move.riding);
+            return t;
+        }
+
+        public void Steps(float seconds)
+        {
+            int n = (int)MathF.Round(seconds / Step);
+            for (int k = 0; k < n; k++) Game.World.Step(Step);
+        }
+    }
+
+    private static Rails Start()
+    {
+        var game = TestGame.Start(Location3Scene.Index);
+        game.World.Time.FixedDeltaTime = Step;
+        game.Frames(2);
+        // The Alpha stays out of these: a catch would end the mission under the rails being measured.
+        foreach (var alpha in game.World.FindObjectsOfType<Monster>()) alpha.GameObject.SetActive(false);
+        return new Rails
+        {
+            Game = game,
+            Move = game.World.FindObjectsOfType<TrolleyMove>().Single(),
+            Vivove = game.World.FindObjectsOfType<JustController>().Single(),
+        };
+    }
+
+    /// <summary>The shortest turn from <paramref name="from"/> to <paramref name="to"/>, in degrees.</summary>
+    private static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
+
+    private static float Yaw(Kestrel.Engine.Core.Transform t)
+    {
+        var f = t.Forward;
+        return MathF.Atan2(-f.X, -f.Z) * MathX.Rad2Deg;
+    }
+
+    [Fact]
+    public void Holding_backward_from_rest_gains_four_per_second_and_carries_Vivove_back_along_the_rail()
+    {
+        var r = Start();
+        var t = r.Ride(0, 16f);
+        r.Move.speed = 0f;
+        var from = t.Position;
+        r.Move.backwardButton = true;
+        r.Steps(1f);
+        Assert.InRange(r.Move.speed, -4.05f, -3.95f);
+        Assert.False(r.Move.audioTrolley!.Mute, "no rolling sound while a button is held");
+        // Half of four metres per second squared over one second, backward along its heading (east).
+        Assert.InRange(from.X - t.Position.X, 1.9f, 2.15f);
+        Assert.Equal(from.Z, t.Position.Z, 2);
+        Assert.True(r.Vivove.Transform.IsChildOf(t));
+        Assert.InRange(Vector3.Distance(r.Vivove.Transform.Position, t.TransformPoint(TrolleyBoarding.Seat)), 0f, 0.05f);
+    }
+
+    [Fact]
+    public void Released_at_ten_it_coasts_at_six_per_second_down_to_five_then_five_per_second_to_a_halt()
+    {
+        var r = Start();
+        var t = r.Ride(0, 4f);
+        r.Move.speed = 10f;
+        r.Move.forwardsFollow = true;
+        var from = t.Position;
+        r.Steps(10f / 12f);
+        Assert.InRange(r.Move.speed, 4.8f, 5.2f);
+        Assert.True(r.Move.audioTrolley!.Mute, "the rolling sound plays while it coasts");
+        r.Steps(1.2f);
+        Assert.InRange(MathF.Abs(r.Move.speed), 0f, 0.05f);
+        // 6.25 m slowing from ten to five, 2.5 m from five to rest.
+        Assert.InRange(t.Position.X - from.X, 8.4f, 9.1f);
+        float still = t.Position.X;
+        r.Steps(1f);
+        Assert.Equal(still, t.Position.X, 3);
+    }
+
+    [Fact]
+    public void In_the_turn_zone_the_trolley_yaws_five_degrees_per_metre_and_leaves_it_on_the_second_straight()
+    {
+        var r = Start();
+        var track = UndergroundPlan.TrolleyTracks[0];
+        var t = r.Ride(0, track.FirstLength - 3f);
+        r.Move.speed = 3f;
+        r.Move.forwardButton = true;
+        var samples = new List<(float Yaw, Vector3 At)>();
+        for (int k = 0; k < 1000 && Vector2.Distance(new Vector2(t.Position.X, t.Position.Z), track.TurnEnd) > 3f; k++)
+        {
+            r.Game.World.Step(Step);
+            if (r.Move.canTurn0) samples.Add((Yaw(t), t.Position));
+        }
+        Assert.True(samples.Count > 20, $"{samples.Count} steps in the turn zone");
+        var (a, b) = (samples[5], samples[^5]);
+        float path = 0f;
+        for (int k = 6; k < samples.Count - 4; k++) path += Vector3.Distance(samples[k].At, samples[k - 1].At);
+        float turned = DeltaAngle(b.Yaw, a.Yaw);
+        Assert.InRange(turned / path, 4.8f, 5.2f);
+        r.Steps(1.5f);
+        Assert.False(r.Move.canTurn0);
+        Assert.InRange(MathF.Abs(DeltaAngle(Yaw(t), track.EndYaw)), 0f, 0.5f);
+        Assert.Equal(track.TurnEnd.X, t.Position.X, 1);
+    }
+
+    [Fact]
+    public void A_normalize_zone_snaps_a_trolley_that_strayed_back_onto_the_line_and_heading()
+    {
+        var r = Start();
+        var track = UndergroundPlan.TrolleyTracks[1];
+        var t = r.Move.rb1!;
+        var (p, _) = track.At(10f);
+        t.Position = new Vector3(p.X + 0.3f, 0f, p.Y);
+        t.Rotation = MathX.Euler(0f, 7f, 0f);
+        r.Game.Frames(3);
+        Assert.Equal(track.Start.X, t.Position.X, 3);
+        Assert.Equal(p.Y, t.Position.Z, 3);
+        Assert.InRange(MathF.Abs(DeltaAngle(Yaw(t), track.StartYaw)), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void At_the_track_end_forward_no_longer_moves_the_trolley_but_backward_does()
+    {
+        var r = Start();
+        var track = UndergroundPlan.TrolleyTracks[0];
+        var t = r.Ride(0, track.Length - 6f);
+        r.Move.speed = 2f;
+        r.Move.forwardButton = true;
+        r.Steps(6f);
+        Assert.True(r.Move.forwardStop);
+        var end = new Vector3(track.End.X, 0f, track.End.Y);
+        Assert.InRange(Vector3.Distance(t.Position, end), 0.2f, 0.9f);
+        var held = t.Position;
+        r.Steps(1f);
+        Assert.Equal(held, t.Position);
+        r.Move.forwardButton = false;
+        r.Move.backwardButton = true;
+        r.Move.speed = 0f;
+        r.Steps(1f);
+        Assert.True(Vector3.Distance(t.Position, end) > 1.5f);
+        Assert.False(r.Move.forwardStop);
+    }
+
+    [Fact]
+    public void Leaving_sets_Vivove_down_beside_the_trolley_and_it_keeps_its_speed_for_the_next_ride()
+    {
+        var r = Start();
+        var t = r.Ride(1, 8f);
+        r.Move.speed = 10f;
+        r.Boarding(1).Leave();
+        Assert.False(r.Move.riding);
+        Assert.False(r.Vivove.Transform.IsChildOf(t));
+        Assert.True(r.Vivove.Enabled);
+        var at = t.Position;
+        r.Steps(1f);
+        Assert.Equal(at, t.Position);
+        Assert.Equal(10f, r.Move.speed);
+    }
+
+    [Fact]
+    public void The_transport_HUD_offers_the_trolley_beside_her_and_swaps_her_controls_for_the_trolley_panel_while_she_rides()
+    {
+        var r = Start();
+        var hud = HUDTransport.Instance!;
+        var sit = hud.sitOnTrolleyButton.Single();
+        Assert.False(sit.ActiveSelf);
+        r.Ride(1, 8f);
+        Assert.True(hud.isSittingOnTrolley);
+        Assert.Equal(1, r.Move.whatTrolleyIs);
+        Assert.True(hud.trolleyButtons!.ActiveSelf);
+        Assert.False(hud.jpystick!.ActiveSelf);
+        Assert.Same(hud.trolleyForward, r.Move.forward);
+        r.Boarding(1).Leave();
+        Assert.False(hud.isSittingOnTrolley);
+        Assert.False(hud.trolleyButtons.ActiveSelf);
+        Assert.True(hud.jpystick.ActiveSelf);
+        // She stands beside it, still in its step-in zone: the sit button offers it again.
+        r.Game.Frames(3);
+        Assert.True(sit.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_metro_monster_turns_on_the_curve_zone_rides_the_line_to_the_depot_and_turns_back_at_the_stop()
+    {
+        var r = Start();
+        var m = r.Game.World.FindObjectsOfType<MetroMonsterMove>().Single();
+        var line = UndergroundPlan.MetroLine;
+        bool turned = false;
+        float seconds = 0f;
+        // Two metres a second: the curve begins some 89 m on.
+        while (seconds < 75f)
+        {
+            r.Game.World.Step(Step);
+            seconds += Step;
+            turned |= m.canTurn0;
+        }
+        Assert.True(turned, "the monster never entered the turn zone");
+        Assert.InRange(MathF.Abs(DeltaAngle(Yaw(m.Transform), line.EndYaw)), 0f, 1f);
+        Assert.Equal(line.TurnEnd.X, m.Transform.Position.X, 1);
+        Assert.True(m.forward);
+        r.Steps(30f);
+        Assert.True(m.backward, "the monster did not turn back at the depot's buffers");
+        // Walking back it unwinds the curve on the same zone and is snapped onto the line west of it.
+        r.Steps(45f);
+        Assert.True(m.backward);
+        Assert.InRange(MathF.Abs(DeltaAngle(Yaw(m.Transform), line.StartYaw)), 0f, 1f);
+        Assert.Equal(line.Start.Y, m.Transform.Position.Z, 2);
+        Assert.True(m.Transform.Position.X < line.TurnStart.X);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Kestrel.Engine.Navigation;
+using Kestrel.Engine.Physics;
+using Kestrel.Engine.Rendering;
+using Kestrel.Game.FrontEnd;
+using Kestrel.Game.Mission;
+using Kestrel.Game.Scenes;
+using Kestrel.Game.Scenes.Kit;
+using Kestrel.Game.Scenes.Underground;
+
+namespace Kestrel.Game.Tests.Scenes;
+
+/// <summary>Scene 5 built once, as the game builds it, for the tests that only look at it.</summary>
+public sealed class UndergroundSceneFixture
+{
+    public UndergroundSceneFixture()
+    {
+        Game = TestGame.Start(Location3Scene.Index);
+        Game.Frames(2);
+    }
+
+    public TestGame Game { get; }
+    public UndergroundLayout Layout { get; } = UndergroundLayout.Create();
+}
+
+public sealed class UndergroundSceneTests : IClassFixture<UndergroundSceneFixture>
+{
+    private readonly UndergroundSceneFixture _f;
+
+    public UndergroundSceneTests(UndergroundSceneFixture f) => _f = f;
+
+    [Fact]
+    public void The_hardest_difficulty_finds_spawn_points_for_all_its_specimens_in_every_part_of_the_level()
+    {
+        var spawns = _f.Layout.SpecimenSpawns;
+        Assert.True(spawns.Count >= 32 + StuffPoints.Spares + 1, $"{spawns.Count} spawn points");
+        var kinds = spawns.Select(p => UndergroundPlan.AreaAt(p.Position.X, p.Position.Z)!.Kind).Distinct().ToList();
+        foreach (var kind in new[] { UndergroundAreaKind.Station, UndergroundAreaKind.Tunnel, UndergroundAreaKind.Mine, UndergroundAreaKind.Depot })
+            Assert.Contains(kind, kinds);
+        Assert.Equal(spawns.Count, _f.Game.World.FindByName(LevelMarkerObjects.SpecimenSpawns)!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Every_spawn_pickup_patrol_point_and_both_portals_can_be_walked_to_from_the_start()
+    {
+        var faults = LevelReach.Unreachable(_f.Game.World.GetSystem<NavigationSystem>()!, _f.Layout);
+        Assert.True(faults.Count == 0, "unreachable: " + string.Join("; ", faults.Take(12)));
+    }
+
+    [Fact]
+    public void Markers_stand_on_the_floor_off_the_rails_and_out_of_the_flood()
+    {
+        var physics = _f.Game.World.GetSystem<PhysicsSystem>()!;
+        var flood = _f.Layout.WaterZones.Single();
+        foreach (var p in _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints))
+        {
+            Assert.True(physics.Raycast(p.Position + new Vector3(0.013f, 1f, 0.017f), -Vector3.UnitY, out var hit, 1.3f, 1 << GameLayers.LevelGeometry), $"nothing under {p.Position}");
+            Assert.InRange(hit.Point.Y, -0.05f, 0.05f);
+            Assert.False(flood.Contains(p.Position + new Vector3(0f, 0.1f, 0f)), $"{p.Position} is in the flood");
+            foreach (var t in UndergroundPlan.TrolleyTracks.Append(UndergroundPlan.MetroLine))
+                Assert.True(UndergroundPlan.DistanceToTrack(t, p.Position.X, p.Position.Z) > 1.5f, $"{p.Position} lies on {t.Name}");
+        }
+    }
+
+    [Fact]
+    public void Every_open_area_is_walled_in_and_its_rails_lie_inside_it()
+    {
+        var physics = _f.Game.World.GetSystem<PhysicsSystem>()!;
+        foreach (var a in UndergroundPlan.Areas)
+        {
+            var centre = new Vector3((a.X0 + a.X1) / 2f, 1f, (a.Z0 + a.Z1) / 2f);
+            foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+                Assert.True(physics.Raycast(centre, dir, out _, 200f, 1 << GameLayers.LevelGeometry), $"{a.Name} is open toward {dir}");
+        }
+        foreach (var t in UndergroundPlan.TrolleyTracks.Append(UndergroundPlan.MetroLine))
+            for (float d = 0f; d <= t.Length; d += 0.5f)
+            {
+                var p = t.At(d).Position;
+                Assert.True(UndergroundPlan.Clear(p.X, p.Y, 0.8f), $"{t.Name} runs into the rock at {p}");
+            }
+    }
+
+    [Fact]
+    public void The_level_is_drawn_as_static_batches_and_its_card_shows_its_own_plan()
+    {
+        var renderers = _f.Game.World.FindByName(LevelGeometry.Name)!.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(renderers, r => Assert.True(r.Static));
+        Assert.All(renderers, r => Assert.InRange(r.Mesh!.VertexCount, 3, MeshFactory.MaxVerticesPerDraw));
+        Assert.InRange(renderers.Count, 40, 900);
+        var card = LocationPictures.For(Location3Scene.Index);
+        var map = UndergroundMinimap.Render();
+        Assert.Equal(map.Width, card.Width);
+        Assert.Equal(map.Height, card.Height);
+        Assert.True(_f.Game.World.FindObjectsOfType<Kestrel.Game.Scenes.Dressing.FlickeringLamp>().Any(), "no failing lamp");
+    }
+}
