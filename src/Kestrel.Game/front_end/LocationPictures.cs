@@ -2,13 +2,14 @@ using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Scenes.Forest;
+using Kestrel.Game.Scenes.Mansion;
 using Kestrel.Game.Scenes.Shelter;
 
 namespace Kestrel.Game.FrontEnd;
 
 /// <summary>
-/// The pictures of the four locations on the location list and their loading screens. The Shelter's and the
-/// Forest's are their own plans, drawn from the levels' layouts; the others are painted night views until their levels exist.
+/// The pictures of the four locations on the location list and their loading screens. The Shelter's, the
+/// Forest's and the Mansion's are their own plans, drawn from the levels' layouts; the Underground's is a painted night view until their levels exist.
 /// Each picture is made once per run.
 /// </summary>
 public static class LocationPictures
@@ -29,7 +30,7 @@ public static class LocationPictures
                 3 => Shelter(),
                 4 => Forest(cache),
                 5 => Sprite.Generate(Width, Height, Underground, "Underground picture"),
-                6 => Sprite.Generate(Width, Height, Mansion, "Mansion picture"),
+                6 => MansionPlan(cache),
                 _ => Sprite.Generate(8, 8, (_, _) => new UiColor(0.05f, 0.05f, 0.06f), "No picture"),
             };
             Made[scene] = s;
@@ -47,6 +48,12 @@ public static class LocationPictures
     {
         Func<Texture> paint = () => ForestMinimap.Render(ForestLayout.Create());
         return Sprite.FromTexture(cache is null ? paint() : cache.Texture(ForestBuilder.MapName, typeof(ForestMinimap), paint));
+    }
+
+    private static Sprite MansionPlan(ContentCache? cache)
+    {
+        Func<Texture> paint = () => MansionMinimap.Render(MansionLayout.Create(), upper: false);
+        return Sprite.FromTexture(cache is null ? paint() : cache.Texture(MansionBuilder.GroundMapName, typeof(MansionMinimap), paint));
     }
 
     private static float Hash(float x, float y)
@@ -109,32 +116,6 @@ public static class LocationPictures
         float lx = (x - 0.3f) * 1.78f, ly = y - 0.22f;
         float lamp = MathF.Exp(-(lx * lx + ly * ly) * 90f);
         c = new UiColor(c.R + lamp * 0.9f, c.G + lamp * 0.6f, c.B + lamp * 0.25f);
-        return c;
-    }
-
-    // The mansion's silhouette under a cold moon, two windows still lit.
-    private static UiColor Mansion(float x, float y)
-    {
-        var c = Mix(new UiColor(0.09f, 0.1f, 0.16f), new UiColor(0.015f, 0.015f, 0.03f), 1f - y * 1.2f);
-        float mx = (x - 0.78f) * 1.78f, my = y - 0.2f;
-        float moon = MathF.Sqrt(mx * mx + my * my);
-        if (moon < 0.07f) c = new UiColor(0.85f, 0.87f, 0.82f);
-        else c = Mix(c, new UiColor(0.3f, 0.33f, 0.38f), MathF.Exp(-moon * 9f) * 0.6f);
-        bool body = x > 0.18f && x < 0.7f && y > 0.45f;
-        bool roof = y > 0.28f + MathF.Abs(x - 0.44f) * 0.7f && x > 0.16f && x < 0.72f && y <= 0.45f;
-        bool tower = x > 0.56f && x < 0.64f && y > 0.2f + MathF.Abs(x - 0.6f) * 2.5f;
-        if (body || roof || tower)
-        {
-            c = new UiColor(0.012f, 0.012f, 0.018f);
-            float wx = (x - 0.2f) / 0.06f, wy = (y - 0.52f) / 0.12f;
-            bool window = body && wx - MathF.Floor(wx) < 0.45f && wy - MathF.Floor(wy) < 0.55f && wy >= 0f && wy < 3f;
-            if (window)
-            {
-                float lit = Hash(MathF.Floor(wx), MathF.Floor(wy));
-                c = lit > 0.88f ? new UiColor(0.9f, 0.62f, 0.28f) : new UiColor(0.05f, 0.055f, 0.07f);
-            }
-        }
-        if (y > 0.93f) c = new UiColor(0.01f, 0.012f, 0.015f);
         return c;
     }
 }
