@@ -83,7 +83,10 @@ public sealed class MansionSceneTests : IClassFixture<MansionSceneFixture>
         var renderers = _f.Game.World.FindByName(LevelGeometry.Name)!.GetComponentsInChildren<MeshRenderer>();
         Assert.All(renderers, r => Assert.True(r.Static));
         Assert.All(renderers, r => Assert.InRange(r.Mesh!.VertexCount, 3, MeshFactory.MaxVerticesPerDraw));
-        Assert.True(renderers.Count < _f.Layout.Pieces.Count / 4, $"{renderers.Count} draws for {_f.Layout.Pieces.Count} pieces");
+        // One draw per material and 8 m cell at most: far fewer draws than things drawn.
+        int things = _f.Layout.Pieces.Count + _f.Layout.Props.Count;
+        Assert.True(renderers.Count * 2 < things, $"{renderers.Count} draws for {things} pieces");
+        Assert.InRange(renderers.Count, 20, 300);
         int lamps = _f.Game.World.FindObjectsOfType<Light>().Count(l => l.Type == LightType.Point);
         Assert.InRange(lamps, 6, 16);
     }

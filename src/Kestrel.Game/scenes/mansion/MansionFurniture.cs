@@ -103,8 +103,6 @@ internal static class MansionFurniture
         for (float x = 28f; x < 40f; x += 4.5f) Picture(x, Upper + 1.4f, 13.13f, x + 0.9f, 13.18f);
     }
 
-    private static MansionProp Shape(MansionMaterial m, Mesh shape, Vector3 size, Vector3 tilt, Vector3 at) =>
-        new(m, shape, Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(MathX.Euler(tilt.X, tilt.Y, tilt.Z)) * Matrix4x4.CreateTranslation(at));
 
     /// <summary>Chairs on their backs, a fallen chandelier, a toppled clock, dust sheets over lumps of furniture.</summary>
     private static void Broken(List<MansionProp> props)
@@ -114,23 +112,23 @@ internal static class MansionFurniture
         {
             float yaw = (float)random.NextDouble() * 360f;
             var tilt = new Vector3(80f + (float)random.NextDouble() * 20f, yaw, 0f);
-            props.Add(Shape(MansionMaterial.DarkWood, Cube, new(0.5f, 0.06f, 0.5f), tilt, new(x, y + 0.3f, z)));
+            props.Add(MansionProp.Of(MansionMaterial.DarkWood, Cube, new(0.5f, 0.06f, 0.5f), tilt, new(x, y + 0.3f, z)));
             // The seat on its side and a snapped-off leg beside it.
-            props.Add(Shape(MansionMaterial.DarkWood, Cube, new(0.06f, 0.06f, 0.7f), new(0f, yaw, 8f), new(x + 0.4f, y + 0.04f, z)));
+            props.Add(MansionProp.Of(MansionMaterial.DarkWood, Cube, new(0.06f, 0.06f, 0.7f), new(0f, yaw, 8f), new(x + 0.4f, y + 0.04f, z)));
         }
         // The ballroom's chandelier lies where it fell.
-        props.Add(Shape(MansionMaterial.Iron, Post, new(2.2f, 0.15f, 2.2f), new(6f, 20f, 4f), new(7f, 0.15f, 9f)));
+        props.Add(MansionProp.Of(MansionMaterial.Iron, Post, new(2.2f, 0.15f, 2.2f), new(6f, 20f, 4f), new(7f, 0.15f, 9f)));
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f;
-            props.Add(Shape(MansionMaterial.Iron, Post, new(0.08f, 0.6f, 0.08f), new(30f, i * 45f, 0f), new(7f + MathF.Cos(a) * 1.1f, 0.3f, 9f + MathF.Sin(a) * 1.1f)));
+            props.Add(MansionProp.Of(MansionMaterial.Iron, Post, new(0.08f, 0.6f, 0.08f), new(30f, i * 45f, 0f), new(7f + MathF.Cos(a) * 1.1f, 0.3f, 9f + MathF.Sin(a) * 1.1f)));
         }
         // A grandfather clock toppled across the hall's corner, a bookshelf leaning in the library.
-        props.Add(Shape(MansionMaterial.DarkWood, Cube, new(0.6f, 2.2f, 0.45f), new(0f, 10f, 78f), new(15.6f, 0.3f, 2f)));
-        props.Add(Shape(MansionMaterial.Books, Cube, new(2.4f, 2.8f, 0.5f), new(-18f, 0f, 0f), new(10f, 1.35f, 28.6f)));
+        props.Add(MansionProp.Of(MansionMaterial.DarkWood, Cube, new(0.6f, 2.2f, 0.45f), new(0f, 10f, 78f), new(15.6f, 0.3f, 2f)));
+        props.Add(MansionProp.Of(MansionMaterial.Books, Cube, new(2.4f, 2.8f, 0.5f), new(-18f, 0f, 0f), new(10f, 1.35f, 28.6f)));
         // Dust sheets over the gallery's furniture.
         foreach (var (x, z) in new[] { (15.5f, 3f), (24.5f, 7f), (20f, 28f), (36f, 20f) })
-            props.Add(Shape(MansionMaterial.Cloth, MeshFactory.Sphere(0.5f, 8, 5), new(1.6f, 1.1f, 1.2f), Vector3.Zero, new(x, Upper + 0.35f, z)));
+            props.Add(MansionProp.Of(MansionMaterial.Cloth, MeshFactory.Sphere(0.5f, 8, 5), new(1.6f, 1.1f, 1.2f), Vector3.Zero, new(x, Upper + 0.35f, z)));
     }
 
     /// <summary>Candles on tables and the altar, and the hall's chandelier high over the stairs.</summary>
@@ -138,14 +136,14 @@ internal static class MansionFurniture
     {
         void Candle(float x, float y, float z)
         {
-            props.Add(Shape(MansionMaterial.Plaster, Post, new(0.06f, 0.25f, 0.06f), Vector3.Zero, new(x, y + 0.125f, z)));
-            props.Add(Shape(MansionMaterial.Glow, Flame, new(0.04f, 0.08f, 0.04f), Vector3.Zero, new(x, y + 0.29f, z)));
+            props.Add(MansionProp.Of(MansionMaterial.Plaster, Post, new(0.06f, 0.25f, 0.06f), Vector3.Zero, new(x, y + 0.125f, z)));
+            props.Add(MansionProp.Of(MansionMaterial.Glow, Flame, new(0.04f, 0.08f, 0.04f), Vector3.Zero, new(x, y + 0.29f, z)));
         }
         foreach (var (x, y, z) in new[] { (14.7f, 0.9f, 9.5f), (14.7f, 0.9f, 10.4f), (25.3f, 0.9f, 10f), (7.5f, 0.8f, 23.2f), (31.5f, 0.85f, 6.2f), (2f, Upper + 0.9f, 13.5f) })
             Candle(x, y, z);
         for (float z = 16.8f; z < 19.4f; z += 0.4f) Candle(38.9f, 1.1f, z);
-        props.Add(Shape(MansionMaterial.Iron, Post, new(1.6f, 0.12f, 1.6f), Vector3.Zero, new(20f, 6.6f, 18f)));
-        props.Add(Shape(MansionMaterial.Iron, Post, new(0.04f, 1.2f, 0.04f), Vector3.Zero, new(20f, 7.2f, 18f)));
+        props.Add(MansionProp.Of(MansionMaterial.Iron, Post, new(1.6f, 0.12f, 1.6f), Vector3.Zero, new(20f, 6.6f, 18f)));
+        props.Add(MansionProp.Of(MansionMaterial.Iron, Post, new(0.04f, 1.2f, 0.04f), Vector3.Zero, new(20f, 7.2f, 18f)));
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.Tau / 6f;

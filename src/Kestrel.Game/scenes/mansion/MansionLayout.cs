@@ -22,6 +22,7 @@ public sealed class MansionLayout : LevelPoints
         var props = new List<MansionProp>();
         MansionShell.Build(pieces);
         MansionFurniture.Build(pieces, props);
+        MansionFacade.Build(pieces, props);
         var solid = pieces.Where(p => p.Solid && !p.Part.EndsWith("floor")).ToList();
 
         bool Clear(MansionRoom room, float x, float z)

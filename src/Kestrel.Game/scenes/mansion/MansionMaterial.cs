@@ -14,5 +14,7 @@ public enum MansionMaterial
     Tiles,
     Iron,
     Grass,
+    Window,
+    Slate,
     Glow,
 }

@@ -26,6 +26,8 @@ public sealed class MansionMaterials
         Add(MansionMaterial.Tiles, Cached("Tiles", () => TextureFactory.Tiles(64, 4, new Rgba(0.55f, 0.55f, 0.5f), new Rgba(0.25f, 0.24f, 0.2f), 0.08f, 64)));
         Add(MansionMaterial.Iron, Cached("Iron", () => TextureFactory.Grime(32, new Rgba(0.16f, 0.16f, 0.17f), new Rgba(0.22f, 0.12f, 0.07f), 0.5f, 65)));
         Add(MansionMaterial.Grass, Cached("Grass", () => TextureFactory.Noise(128, new Rgba(0.1f, 0.12f, 0.08f), new Rgba(0.2f, 0.22f, 0.13f), 10f, 66)));
+        Add(MansionMaterial.Window, Cached("Window", () => MansionTextures.Window()));
+        Add(MansionMaterial.Slate, Cached("Slate", () => TextureFactory.Tiles(64, 6, new Rgba(0.14f, 0.15f, 0.17f), new Rgba(0.06f, 0.06f, 0.07f), 0.1f, 70)));
         _materials[MansionMaterial.Glow] = new Material(new Rgba(1f, 0.85f, 0.55f), null, "mansion flame") { Emission = new Rgba(1f, 0.75f, 0.4f) };
     }
 

@@ -84,6 +84,18 @@ internal static class MansionShell
                 ? (new Vector3(min.X, bottom, a), new Vector3(max.X, tread, b))
                 : (new Vector3(a, bottom, min.Y), new Vector3(b, tread, max.Y));
             pieces.Add(new(part, lo, hi, MansionMaterial.DarkWood));
+            // A balustrade on both sides of each step: the flight is climbed from its foot, never from the side.
+            const float t = 0.12f, hand = 0.9f;
+            if (northward)
+            {
+                pieces.Add(new(part + " balustrade", new(min.X, bottom, a), new(min.X + t, tread + hand, b), MansionMaterial.DarkWood));
+                pieces.Add(new(part + " balustrade", new(max.X - t, bottom, a), new(max.X, tread + hand, b), MansionMaterial.DarkWood));
+            }
+            else
+            {
+                pieces.Add(new(part + " balustrade", new(a, bottom, min.Y), new(b, tread + hand, min.Y + t), MansionMaterial.DarkWood));
+                pieces.Add(new(part + " balustrade", new(a, bottom, max.Y - t), new(b, tread + hand, max.Y), MansionMaterial.DarkWood));
+            }
         }
     }
 

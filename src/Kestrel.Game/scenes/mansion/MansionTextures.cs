@@ -69,4 +69,21 @@ public static class MansionTextures
         t.Apply();
         return t;
     }
+
+    /// <summary>Dark panes behind a cross of glazing bars, one pane broken; it fills its window once.</summary>
+    public static Texture Window()
+    {
+        const int size = 32;
+        var t = new Texture(size, size, "window") { Repeat = false };
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            bool bar = x < 2 || y < 2 || x >= size - 2 || y >= size - 2 || MathF.Abs(x - size / 2f) < 1f || MathF.Abs(y - size / 2f) < 1f;
+            bool broken = x > 17 && y > 17 && x + y < 50;
+            var c = bar ? new Rgba(0.12f, 0.08f, 0.05f) : broken ? new Rgba(0.01f, 0.01f, 0.01f) : new Rgba(0.1f, 0.13f, 0.17f + y * 0.002f);
+            t.SetPixel(x, y, c with { A = 1f });
+        }
+        t.Apply();
+        return t;
+    }
 }

@@ -27,9 +27,9 @@ internal static class MansionVisuals
     {
         var c = b.Center;
         var target = buckets.For(b.Material, c.X, c.Z);
-        if (b.Material == MansionMaterial.Portrait)
+        if (b.Material is MansionMaterial.Portrait or MansionMaterial.Window)
         {
-            // The painting shows once on each face, frame and all.
+            // Paintings and windows show their picture once on each face, frame and all.
             target.Append(Card, Matrix4x4.CreateScale(b.Size) * Matrix4x4.CreateTranslation(c), Rgba.White);
             return;
         }
