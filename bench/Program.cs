@@ -16,6 +16,7 @@ var cases = new Dictionary<string, Action>
     ["render"] = () => RenderBench.Run(RenderBench.Shelter),
     ["render-forest"] = () => RenderBench.Run(RenderBench.Forest),
     ["skin"] = SkinBench.Run,
+    ["monsters"] = MonstersBench.Run,
 };
 var chosen = args.Length == 0 ? new List<string> { "core", "physics", "sound", "mission", "start" } : args.ToList();
 foreach (var name in chosen)

@@ -82,6 +82,7 @@ public static class DesktopApp
                 // However a run ended: the quit handlers (the reminder), then the saved data. A game whose
                 // window never opened was not played, so it does not remind anyone to come back.
                 if (code != NoWindow) world.EndApplication();
+                GameLauncher.Finish(world);
                 store.Flush();
             }
             if (options.ReportPath is { } reportPath && !WriteReport(world, reportPath, log)) code = code == Done ? ReportNotWritten : code;

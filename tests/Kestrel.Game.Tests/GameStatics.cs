@@ -24,6 +24,12 @@ public static class GameStatics
         SeeAllCrates.Instance = null;
         DifferentStuffSpam.DifferentStuff = null;
         Door.Instance = null;
+        HealthVivove.Instance = null;
+        Game.Player.HUDshoot.Instance = null;
+        Game.Player.JustShootController.Instance = null;
+        Game.Player.DamageUIScript.Instance = null;
+        Game.Monsters.Monster.Instance = null;
+        Game.Monsters.MonsterControl.Instance = null;
         SwitchTypeCloth.Instance = null;
     }
 }

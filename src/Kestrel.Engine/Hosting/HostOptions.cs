@@ -24,6 +24,9 @@ public sealed class HostOptions
     public int Height { get; private set; } = 720;
     public bool Autoplay { get; private set; }
     public int? Difficulty { get; private set; }
+
+    /// <summary>The mission started with --scene plays in shooter mode for this run.</summary>
+    public bool Shooter { get; private set; }
     public bool SceneGiven { get; private set; }
     /// <summary>--help (or -h): print the usage and stop.</summary>
     public bool Help { get; private set; }
@@ -40,7 +43,7 @@ public sealed class HostOptions
 
     public const string Usage =
         "usage: Kestrel [--scene N] [--store PATH] [--seed N] [--headless] [--seconds T] [--frames N] " +
-        "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5] " +
+        "[--report FILE] [--log FILE] [--screenshot FILE] [--width W] [--height H] [--autoplay] [--difficulty 0..5] [--shooter] " +
         "[--controls touch|keys|pad] [--developer] [--help]";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -78,6 +81,7 @@ public sealed class HostOptions
                 case "--height": o.Height = Int(a, Value(), 200, 4320); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--difficulty": o.Difficulty = Int(a, Value(), 0, 5); break;
+                case "--shooter": o.Shooter = true; break;
                 case "--developer": o.Developer = true; break;
                 case "--controls":
                     var c = Value();

@@ -55,7 +55,8 @@ public sealed class TouchDragArea : Graphicless, IPointerDownHandler, IPointerHo
         if (ReadMouseLook && input.PointerLocked) CapturedMotion += input.MouseDelta;
         else if (ReadMouseLook && input.SecondaryDown)
         {
-            d += input.MouseDelta;
+            // The mouse is one device: a press of its other button during the look adds no second drag.
+            d = input.MouseDelta;
             touched = true;
         }
         if (ReadGamepad && input.PadConnected && input.RightStick.Length() >= StickDeadZone)

@@ -14,6 +14,12 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
     public bool WentDown { get; private set; }
     public bool WentUp { get; private set; }
 
+    /// <summary>
+    /// Also held while the pointer's button is down during a mouse look (the look button held, or the pointer
+    /// captured by the view): on the desktop the left mouse button then works this button, as a trigger finger would.
+    /// </summary>
+    public bool HeldByPointerWhileLooking { get; set; }
+
     public UiEvent OnDown { get; } = new();
     public UiEvent OnUp { get; } = new();
 
@@ -37,6 +43,7 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
             now = _pointerHeld;
             foreach (var k in KeyBindings) now |= input.IsDown(k);
             foreach (var b in PadBindings) now |= input.IsDown(b);
+            if (HeldByPointerWhileLooking) now |= input.PointerDown && (input.SecondaryDown || input.PointerLocked);
         }
         else _pointerHeld = false;
         WentDown = now && !Pressed;
@@ -44,6 +51,15 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
         Pressed = now;
         if (WentDown) OnDown.Invoke(Log);
         if (WentUp) OnUp.Invoke(Log);
+    }
+
+    /// <summary>Lets go of a finger's hold (a key still held presses it again on the next read).</summary>
+    public void Release()
+    {
+        _pointerHeld = false;
+        WentUp = Pressed;
+        Pressed = false;
+        WentDown = false;
     }
 
     protected internal override bool TakesBindingPresses => false;

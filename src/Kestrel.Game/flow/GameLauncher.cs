@@ -52,8 +52,16 @@ public static class GameLauncher
         bool mission = options.Scene is >= 3 and <= 6;
         if (options.Difficulty is { } d) ChooseLevel.CreateKept(world, (byte)d);
         else if (mission) ChooseLevel.CreateKept(world, DifficultyTable.FirstOffered);
+        if (options.Shooter)
+        {
+            if (mission) world.AddSystem(new ShooterModeOverride()).Begin();
+            else world.Log.Warning("--shooter applies to a mission started with --scene 3..6; the stored mode is used.");
+        }
         world.Start(options.Scene);
     }
+
+    /// <summary>At the end of a run: what the launch options changed for the run alone is put back.</summary>
+    public static void Finish(World world) => world.GetSystem<ShooterModeOverride>()?.Restore();
 
     /// <summary>Adds the game's own fields to the --report object.</summary>
     public static void AddReportFields(World world, RunReport report)
@@ -78,11 +86,22 @@ public static class GameLauncher
         {
             report.Set("deaths", bot.Revivals);
             report.Set("artifactsUsed", bot.ArtifactsUsed);
+            report.Set("kills", bot.Kills);
+            report.Set("shots", bot.Shots);
+            if (bot.Health is { } health) report.Set("health", health);
+            else report.SetNull("health");
+            report.Set("monsters", bot.Monsters);
+            report.Set("trapped", bot.Trapped);
         }
         else
         {
             report.SetNull("deaths");
             report.SetNull("artifactsUsed");
+            report.SetNull("kills");
+            report.SetNull("shots");
+            report.SetNull("health");
+            report.SetNull("monsters");
+            report.SetNull("trapped");
         }
     }
 }

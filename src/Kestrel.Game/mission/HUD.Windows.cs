@@ -90,6 +90,7 @@ public sealed partial class HUD
             }
         }
         SyringesRadarsAmount();
+        Player.HUDshoot.Instance?.AmmoAidAmount();
     }
 
     private void Grant(ref int count, ref bool access, (int Limit, int Grant) rule)

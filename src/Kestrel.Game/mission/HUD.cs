@@ -192,6 +192,13 @@ public sealed partial class HUD : Component
         SetText(pistolCount, stock.pistolsCount.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>A first-aid kit asked for in shooter mode with none in stock: the empty-stock sound.</summary>
+    public void IfAidsZero()
+    {
+        var stock = DifferentStuffSpam.DifferentStuff;
+        if (stock is null || (!stock.aidsAccess && stock.aidsCount <= 0)) AudioController.PlaySound("catch");
+    }
+
     /// <summary>The grenade button's own handler: it only recolours the buttons (the throw is the controller's).</summary>
     public void IfPistolZero() => UpdateButtonsColors();
 

@@ -34,10 +34,17 @@ public sealed class HealthVivove : Component
         dieOnce = true;
     }
 
+    /// <summary>
+    /// The loss screen comes with the end of her death animation; should no animation tell it (a stand-in
+    /// without an animator), it comes this long after the death anyway.
+    /// </summary>
+    public const float LossScreenLatest = 3f;
+
     protected override void OnStart()
     {
         currentHealth = startHealth;
         canBeKilled = true;
+        HealthBar?.RenewHealthBar(currentHealth);
     }
 
     /// <summary>
@@ -50,23 +57,37 @@ public sealed class HealthVivove : Component
         if (currentHealth > 0f)
         {
             currentHealth -= whatDamage;
+            HealthBar?.RenewHealthBar(currentHealth);
+            Weapons?.GetHit();
             AudioController.PlaySound(HurtSounds[Random.Range(0, HurtSounds.Length)]);
         }
         if (currentHealth <= 0f && dieOnce)
         {
             dieOnce = false;
             canBeKilled = false;
+            _lossScreenShown = false;
+            Weapons?.DieAnimation();
             Controller?.DyingProcess();
             AudioController.PlaySound(DeathSound);
+            Invoke(nameof(DeathVivove), LossScreenLatest);
         }
     }
 
-    /// <summary>A first-aid kit: health up to 100 at most (not to <see cref="startHealth"/>).</summary>
-    public void PlusHealth(int whatDamage) => currentHealth = MathF.Min(MaxHealth, currentHealth + whatDamage);
+    private bool _lossScreenShown;
 
-    /// <summary>The end of her death animation: the loss screen, and she counts as dead.</summary>
+    /// <summary>A first-aid kit: health up to 100 at most (not to <see cref="startHealth"/>).</summary>
+    public void PlusHealth(int whatDamage)
+    {
+        currentHealth = MathF.Min(MaxHealth, currentHealth + whatDamage);
+        HealthBar?.RenewHealthBar(currentHealth);
+    }
+
+    /// <summary>The end of her death animation: the loss screen, and she counts as dead (once per death).</summary>
     public void DeathVivove()
     {
+        CancelInvoke(nameof(DeathVivove));
+        if (_lossScreenShown) return;
+        _lossScreenShown = true;
         MonsterControl.Instance?.Die();
         if (Controller is { } controller) controller.isDead = true;
     }
@@ -76,6 +97,8 @@ public sealed class HealthVivove : Component
     {
         currentHealth = startHealth;
         dieOnce = true;
+        CancelInvoke(nameof(DeathVivove));
+        HealthBar?.RenewHealthBar(currentHealth);
         CancelInvoke(nameof(MayBeKilledAgain));
         Invoke(nameof(MayBeKilledAgain), RevivalProtection);
     }
@@ -84,6 +107,10 @@ public sealed class HealthVivove : Component
 
     /// <summary>For animation events: she gets up.</summary>
     public void StandUpAfterRebirth() => Controller?.StandUpAfterRebirth();
+
+    private static HUDshoot? HealthBar => HUDshoot.Instance is { IsAlive: true } h ? h : null;
+
+    private static JustShootController? Weapons => JustShootController.Instance is { IsAlive: true } w ? w : null;
 
     private static JustController? Controller => JustController.Instance is { IsAlive: true } c ? c : null;
 

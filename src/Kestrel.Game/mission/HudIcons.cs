@@ -7,7 +7,7 @@ namespace Kestrel.Game.Mission;
 /// The HUD's pictograms, drawn in code as white shapes with soft edges (the images tint them): each icon
 /// is a distance function over the unit square, so it stays crisp at any button size.
 /// </summary>
-public static class HudIcons
+public static partial class HudIcons
 {
     private const int Size = 96;
 

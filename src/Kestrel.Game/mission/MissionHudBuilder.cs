@@ -9,7 +9,10 @@ using Kestrel.Game.Scenes;
 namespace Kestrel.Game.Mission;
 
 /// <summary>What <see cref="MissionHudBuilder.Build"/> made.</summary>
-public sealed record MissionHud(HUD Hud, Canvas Canvas, GameObject LoadingScreen, Label TimeToKeys, Minimap SmallMap, Minimap BigMap);
+/// <param name="Controls">The controls group (hidden while the eyes are active); the shooter HUD joins it.</param>
+/// <param name="Artifacts">The three artifact buttons, which only normal mode shows.</param>
+public sealed record MissionHud(HUD Hud, Canvas Canvas, GameObject LoadingScreen, Label TimeToKeys, Minimap SmallMap, Minimap BigMap,
+    GameObject Controls, GameObject Artifacts);
 
 /// <summary>
 /// Builds the mission HUD as a phone game lays it out, usable with mouse and keys too: the stick at the
@@ -52,7 +55,7 @@ public static class MissionHudBuilder
         Counter(hud, c);
         Messages(hud, c);
         Stick(hud, c);
-        ActionButtons(hud, c);
+        var artifacts = ActionButtons(hud, c);
         var (smallMap, timeToKeys) = MapCorner(hud, c);
         hud.minimap = smallMap;
         AskForMore(hud, root);
@@ -64,7 +67,7 @@ public static class MissionHudBuilder
         hud.mapWindow = mapWindow;
         var loading = LoadingScreenBuilder(world);
 
-        return new MissionHud(hud, canvas, loading, timeToKeys, smallMap, bigMap);
+        return new MissionHud(hud, canvas, loading, timeToKeys, smallMap, bigMap, controls, artifacts);
     }
 
     // ---- top left: the specimen counter --------------------------------------------------
@@ -156,7 +159,7 @@ public static class MissionHudBuilder
 
     // ---- bottom right: jump, acceleration, artifacts ---------------------------------------
 
-    private static void ActionButtons(HUD hud, Transform c)
+    private static GameObject ActionButtons(HUD hud, Transform c)
     {
         var jump = ScreenKit.Node("JumpButton", c, BottomRight, new Vector2(-120f, -110f), new Vector2(128f));
         var jumpButton = jump.AddComponent<Button>();
@@ -183,10 +186,13 @@ public static class MissionHudBuilder
         HudKit.BindingHint("KeyHint", accel.Transform, accel, new Vector2(0.5f, 1f), new Vector2(0f, 4f), AccelerationCompact);
         HudKit.Compact(accel.GameObject, BottomRight, CompactSlot(1), AccelerationCompact);
 
-        // The three artifacts in an arc above the jump button: eyes, serum, grenade.
-        var (eyes, eyesIcon) = HudKit.RoundButton("Radar", c, BottomRight, new Vector2(-300f, -200f), 84f, HudIcons.Eye, HudKit.Amber, Key.Digit2, PadButton.North);
-        var (serum, serumIcon) = HudKit.RoundButton("Syringe", c, BottomRight, new Vector2(-220f, -290f), 84f, HudIcons.Syringe, HudKit.Cyan, Key.Digit1, PadButton.DpadLeft);
-        var (grenade, grenadeIcon) = HudKit.RoundButton("Grenade", c, BottomRight, new Vector2(-100f, -300f), 84f, HudIcons.Grenade, new UiColor(0.55f, 0.7f, 1f), Key.Digit3, PadButton.East);
+        // The three artifacts in an arc above the jump button: eyes, serum, grenade (normal mode only).
+        var group = c.GameObject.World.CreateObject("NonShooterHud", c);
+        UiRect.Of(group).Stretch();
+        var a = group.Transform;
+        var (eyes, eyesIcon) = HudKit.RoundButton("Radar", a, BottomRight, new Vector2(-300f, -200f), 84f, HudIcons.Eye, HudKit.Amber, Key.Digit2, PadButton.North);
+        var (serum, serumIcon) = HudKit.RoundButton("Syringe", a, BottomRight, new Vector2(-220f, -290f), 84f, HudIcons.Syringe, HudKit.Cyan, Key.Digit1, PadButton.DpadLeft);
+        var (grenade, grenadeIcon) = HudKit.RoundButton("Grenade", a, BottomRight, new Vector2(-100f, -300f), 84f, HudIcons.Grenade, new UiColor(0.55f, 0.7f, 1f), Key.Digit3, PadButton.East);
         eyes.OnClick.AddListener(hud, nameof(HUD.UseRadar));
         serum.OnClick.AddListener(hud, nameof(HUD.UseSyringe));
         // The grenade button throws (her controller decides whether she holds one) and recolours the buttons.
@@ -219,14 +225,17 @@ public static class MissionHudBuilder
         ass.OnClick.AddListener(hud, nameof(HUD.ShowAss));
         ass.GameObject.SetActive(false);
         hud.buttonAss = ass.GameObject;
+        return group;
     }
 
     // The compact layout (keys and pad): a row of small buttons along the bottom right edge.
     private const float JumpCompact = 0.5f, AccelerationCompact = 0.64f, ArtifactCompact = 0.72f, CornerCompact = 0.72f;
 
-    private static Vector2 CompactSlot(int index) => new(-62f - index * 82f, -62f);
+    /// <summary>The place of the <paramref name="index"/>th small button of the compact row (0 is the jump button).</summary>
+    internal static Vector2 CompactSlot(int index) => new(-62f - index * 82f, -62f);
 
-    private static void MoreButton(string name, Transform artifact, HUD hud, int item)
+    /// <summary>The small "+" on a button that offers more of item <paramref name="item"/> (the codes of <see cref="HUD.whatItemChosen"/>).</summary>
+    internal static void MoreButton(string name, Transform artifact, HUD hud, int item)
     {
         var (more, icon) = HudKit.RoundButton(name, artifact, new Vector2(0f, 0f), new Vector2(6f, 8f), 30f, HudIcons.Plus, HudKit.Specimen);
         icon.Color = HudKit.Specimen;

@@ -57,6 +57,7 @@ public static class MissionSetup
         var bonus = world.FindByName(BonusPortal) is { } bonusAnchor ? BuildBonusPortal(world, bonusAnchor) : null;
 
         var hud = MissionHudBuilder.Build(world);
+        Player.ShooterHudBuilder.Build(world, hud);
         door.loadingWinnerScene = hud.LoadingScreen;
         highlight.timeToKeys = hud.TimeToKeys;
         if (world.FindObjectOfType<LevelMap>() is { } levelMap)

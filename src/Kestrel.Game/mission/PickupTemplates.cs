@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Physics;
+using Kestrel.Game.Player;
 using Kestrel.Game.Scenes;
 
 namespace Kestrel.Game.Mission;
@@ -39,10 +40,16 @@ public static class PickupTemplates
         return t;
     }
 
-    // The shooter supplies: their taking belongs to shooter mode's own components, added to these templates there.
-    public static GameObject AidKit(World world) => Base(world, "Aids", PickupModels.AidKit, 0.15f);
-    public static GameObject PistolAmmo(World world) => Base(world, "Ammo", PickupModels.PistolAmmo, 0.12f);
-    public static GameObject ShotgunAmmo(World world) => Base(world, "AmmoAk", PickupModels.ShotgunAmmo, 0.12f);
+    // The shooter supplies.
+    public static GameObject AidKit(World world) => With<ShooterMedicine>(Base(world, "Aids", PickupModels.AidKit, 0.15f));
+    public static GameObject PistolAmmo(World world) => With<ShooterAmmo>(Base(world, "Ammo", PickupModels.PistolAmmo, 0.12f));
+    public static GameObject ShotgunAmmo(World world) => With<ShooterAkAmmo>(Base(world, "AmmoAk", PickupModels.ShotgunAmmo, 0.12f));
+
+    private static GameObject With<T>(GameObject template) where T : Component, new()
+    {
+        template.AddComponent<T>();
+        return template;
+    }
 
     private static GameObject Base(World world, string name, Action<World, Transform> model, float centreHeight)
     {

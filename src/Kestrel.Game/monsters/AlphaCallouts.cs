@@ -40,17 +40,10 @@ internal static class AlphaCallouts
     }
 
     /// <summary>Vivove rides the creature (her shooter controller's flag).</summary>
-    public static bool RidingCreature(World world)
-    {
-        var shooter = FindComponent(world, "JustShootController");
-        if (shooter is null) return false;
-        const System.Reflection.BindingFlags Any = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static;
-        var field = shooter.GetType().GetField("isSittingOnVivir", Any);
-        return field?.GetValue(field.IsStatic ? null : shooter) is true;
-    }
+    public static bool RidingCreature(World world) => CreatureRide.For(world, CreatureRide.ShooterControllerType).Riding;
 
     /// <summary>A wheeled ride ran into the Alpha: Vivove's weapons are put away first.</summary>
-    public static void ChangeWeaponAndCondition(World world) => Call(FindComponent(world, "JustShootController"), "ChangeWeaponAndCondition", quiet: true);
+    public static void ChangeWeaponAndCondition(World world) => ShooterCalls.ChangeWeaponAndCondition(world);
 
     /// <summary>Calls a parameterless operation of a component found by its type's name.</summary>
     public static void CallOn(Component target, string operation) => Call(target, operation, quiet: false);
@@ -89,12 +82,5 @@ internal static class AlphaCallouts
             return false;
         }
         return target.CallOperation(operation);
-    }
-
-    private static Component? FindComponent(World world, string typeName)
-    {
-        foreach (var c in world.FindObjectsOfType<Component>(includeInactive: true))
-            if (c.GetType().Name == typeName && c.IsAlive) return c;
-        return null;
     }
 }

@@ -18,20 +18,7 @@ public static class AlphaClips
     private static readonly Gait WalkGait = new(Thigh: 24f, Knee: 55f, Arm: 18f, Elbow: 12f, Lean: 4f, Bob: 0.05f, Twist: 7f, Jaw: 6f);
     private static readonly Gait RunGait = new(Thigh: 42f, Knee: 100f, Arm: 46f, Elbow: 34f, Lean: 16f, Bob: 0.09f, Twist: 10f, Jaw: 16f);
 
-    private static float Smooth(float t) => t <= 0f ? 0f : t >= 1f ? 1f : t * t * (3f - 2f * t);
-
-    /// <summary>A value eased between keys given as (time, value) pairs in time order; held before the first and after the last.</summary>
-    private static float Keys(float t, params ReadOnlySpan<float> pairs)
-    {
-        if (t <= pairs[0]) return pairs[1];
-        for (int i = 2; i < pairs.Length; i += 2)
-        {
-            if (t > pairs[i]) continue;
-            float t0 = pairs[i - 2], t1 = pairs[i];
-            return pairs[i - 1] + (pairs[i + 1] - pairs[i - 1]) * Smooth((t - t0) / MathF.Max(1e-4f, t1 - t0));
-        }
-        return pairs[^1];
-    }
+    private static float Keys(float t, params ReadOnlySpan<float> pairs) => ClipKeys.Keys(t, pairs);
 
     private static void Claws(ClipFrame f, float left, float right)
     {

@@ -38,6 +38,10 @@ public sealed class JustController : Component
     public TouchDragArea? lookArea;
     public TouchDragArea? attackLookArea;
     public VirtualButton? attackButton;
+    public Fire? fireControl;
+    public OnOffSwordPoints? onoffSwords;
+    /// <summary>The aim mark; it may swell on a shot only while a loaded pistol is aimed.</summary>
+    public Crosshair? crosshair;
     public GameObject? cam;
     public GameObject? pystishka;
     public GameObject? pystishka2, weaponPystishka;
@@ -99,8 +103,12 @@ public sealed class JustController : Component
 
     private static bool ShooterMode => DataStatic.Shooter == 1;
 
-    /// <summary>Normal mode always holds the swords' weapon type (1); the shooter weapons bring their own controller.</summary>
-    private const int WeaponType = 1;
+    /// <summary>The weapon in her hands; normal mode (and a scene without weapons) holds the swords' type.</summary>
+    private static int WeaponType => Weapons?.weaponType ?? JustShootController.Swords;
+
+    private static JustShootController? Weapons => JustShootController.Instance is { IsAlive: true } w ? w : null;
+
+    private static HUDshoot? ShooterHud => HUDshoot.Instance is { IsAlive: true } h ? h : null;
 
     // ---- lifecycle ------------------------------------------------------------------
 
@@ -234,21 +242,71 @@ public sealed class JustController : Component
                 characterAnimator?.ResetTrigger("isInTrap");
                 characterAnimator?.SetTrigger("isNotInTrap");
                 telephone?.SetActive(false);
+                Weapons?.ChangeWeaponAndCondition();
                 onceOnWeaponTrap = true;
             }
+            if (fireControl is not null) fireControl.fire = true;
             characterAnimator?.SetBool("canAim", true);
-            SetRates(attackLookArea);
+            SetRates(attackLookArea ?? lookArea);
             AddMouseLook();
+            AimPosture();
             return;
         }
 
         SetBodyYaw(-16f);
+        if (fireControl is not null) fireControl.fire = false;
         characterAnimator?.SetBool("canAim", false);
         SetRates(lookArea);
+        if (WeaponType == JustShootController.LongGun)
+        {
+            SetLayer(VivoveAnimations.LongGunLayer, 1f);
+            SetLayer(VivoveAnimations.LongGunAimLayer, 1f);
+            PoseShotgun(aim: false);
+        }
+        else if (WeaponType == JustShootController.Pistol)
+        {
+            SetLayer(VivoveAnimations.PistolLayer, 1f);
+            SetLayer(VivoveAnimations.PistolAimLayer, 0f);
+        }
+        if (crosshair is not null) crosshair.CanEnlarge = false;
         AddMouseLook();
         if (emptyAk is not null) emptyAk.Mute = true;
         if (emptyGun is not null) emptyGun.Mute = true;
     }
+
+    /// <summary>The attack button is held: the aim posture of the gun in hand, and its dry click when it is empty.</summary>
+    private void AimPosture()
+    {
+        var hud = ShooterHud;
+        switch (WeaponType)
+        {
+            case JustShootController.Pistol:
+                bool loaded = hud is { ammoInTheGun: > 0 };
+                SetLayer(VivoveAnimations.PistolLayer, 1f);
+                if (loaded) SetLayer(VivoveAnimations.PistolAimLayer, 1f);
+                if (crosshair is not null) crosshair.CanEnlarge = loaded;
+                if (emptyAk is not null) emptyAk.Mute = true;
+                if (emptyGun is not null) emptyGun.Mute = loaded;
+                break;
+            case JustShootController.LongGun:
+                SetLayer(VivoveAnimations.LongGunLayer, 1f);
+                SetLayer(VivoveAnimations.LongGunAimLayer, 0.85f);
+                if (crosshair is not null) crosshair.CanEnlarge = false;
+                PoseShotgun(aim: true);
+                if (emptyAk is not null) emptyAk.Mute = hud is { ammoInTheGunAk: > 0 };
+                if (emptyGun is not null) emptyGun.Mute = true;
+                break;
+        }
+    }
+
+    private void PoseShotgun(bool aim)
+    {
+        if (shotgunObject is null) return;
+        shotgunObject.Transform.LocalPosition = aim ? aimShotgunPos : relaxShotgunPos;
+        shotgunObject.Transform.LocalRotation = aim ? aimShotgunRot : relaxShotgunRot;
+    }
+
+    private void SetLayer(int layer, float weight) => characterAnimator?.SetLayerWeight(layer, weight);
 
     private void SetRates(TouchDragArea? area)
     {
@@ -291,6 +349,25 @@ public sealed class JustController : Component
             pX = AimPitch.Clamp(AimPitch.Read(pystishka.Transform));
             AimPitch.Write(pystishka.Transform, pX);
         }
+
+        if (ShooterMode && !RidingWithOwnYaw()) AimBodyYaw();
+    }
+
+    /// <summary>On the creature the ride turns her body, not her aim.</summary>
+    private static bool RidingWithOwnYaw() => Weapons is { isSittingOnVivir: true };
+
+    /// <summary>Her body turns a little toward the aim as she looks up or down with a gun (the swords leave it).</summary>
+    private void AimBodyYaw()
+    {
+        float? yaw = WeaponType switch
+        {
+            JustShootController.LongGun => AimYaw.LongGun(pX),
+            JustShootController.Pistol => AimYaw.Pistol(pX),
+            _ => null,
+        };
+        if (yaw is not { } y) return;
+        SetBodyYaw(y);
+        if (WeaponType == JustShootController.Pistol) helperBodyRotationSide = y;
     }
 
     private void FearProximity()
@@ -347,6 +424,11 @@ public sealed class JustController : Component
         SetFloat("speedV", v);
         SetFloat("speedH", h);
         bool standing = v == 0f && h == 0f;
+        if (ShooterMode && !standing && attackButton is not { Pressed: true })
+        {
+            onoffSwords?.OffSwords();
+            ShooterHud?.RenewFireButton();
+        }
         if (keyboardSteps is { IsActiveAndEnabled: true, Engaged: true })
         {
             ClearFootsteps();
@@ -419,6 +501,7 @@ public sealed class JustController : Component
     {
         characterAnimator?.SetTrigger("isInTrap");
         telephone?.SetActive(true);
+        Weapons?.OffWeapon();
         onceOnWeaponTrap = false;
     }
 
@@ -427,6 +510,7 @@ public sealed class JustController : Component
     {
         characterAnimator?.SetTrigger("isNotInTrap");
         telephone?.SetActive(false);
+        Weapons?.ChangeWeaponAndCondition();
     }
 
     /// <summary>The eyes artifact: the picture comes from the Alpha's head.</summary>
@@ -470,6 +554,7 @@ public sealed class JustController : Component
         fixstick2?.SetActive(false);
         fixShooterStick?.SetActive(false);
         canvasHUD?.SetActive(false);
+        ShooterHud?.PlsStopShootingAfterDeath();
     }
 
     /// <summary>The Alpha caught her: the death camera shows it.</summary>
@@ -480,11 +565,13 @@ public sealed class JustController : Component
         dieCam?.SetActive(true);
         moveFB = 0f;
         moveLR = 0f;
+        if (Weapons is { } w) w.isSittingOnVivir = false;
     }
 
     /// <summary>Killed in shooter mode.</summary>
     public void SmallMonterKilledCamera()
     {
+        ShooterHud?.PlsStopShootingAfterDeath();
         characterAnimator?.ResetTrigger("attack1");
         characterAnimator?.ResetTrigger("attack2");
         mainCamFirst?.SetActive(false);
@@ -498,6 +585,7 @@ public sealed class JustController : Component
     {
         fixstick1?.SetActive(true);
         fixstick2?.SetActive(true);
+        ShooterHud?.PlsStopShootingAfterDeath();
         if (ShooterMode) fixShooterStick?.SetActive(true);
         canvasHUD?.SetActive(true);
         ShowGameplayCamera();
@@ -523,6 +611,7 @@ public sealed class JustController : Component
     /// <summary>Clears every pending gesture and releases the joysticks, so a stick held at death reads 0.</summary>
     public void StandUpAfterRebirth()
     {
+        ShooterHud?.PlsStopShootingAfterDeath();
         if (characterAnimator is not null)
         {
             foreach (var t in RevivalResets) characterAnimator.ResetTrigger(t);
@@ -594,8 +683,8 @@ public sealed class JustController : Component
         characterAnimator?.SetBool("canAim", false);
     }
 
-    /// <summary>Called by an animation event to switch the sword hit points off; the swords come with shooter mode.</summary>
-    public void HelpOffSwords() { }
+    /// <summary>Called by an animation event to switch the sword hit points off.</summary>
+    public void HelpOffSwords() => onoffSwords?.OffSwords();
 
     // ---- helpers --------------------------------------------------------------------
 
@@ -610,6 +699,11 @@ public sealed class JustController : Component
         lookArea ??= hud.lookArea;
         fixstick1 ??= hud.joystick?.GameObject;
         canvasHUD ??= hud.GameObject;
+        if (ShooterHud is not { } shooter) return;
+        attackButton ??= shooter.attackButton;
+        // One look area serves both: a finger (or the mouse, or the pad's stick) aims while the button is held.
+        attackLookArea ??= lookArea;
+        crosshair ??= shooter.aimPoint?.GetComponent<Crosshair>();
     }
 
     private void ShowGameplayCamera()

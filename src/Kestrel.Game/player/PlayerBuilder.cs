@@ -22,7 +22,7 @@ public sealed record VivovePlayer(
 
 /// <summary>
 /// Builds Vivove as a mission scene needs her: the player object with its mover and controller, her body,
-/// the look and aim pivots, the ground probe, the footstep player, and her three cameras.
+/// the look and aim pivots, the ground probe, the footstep player, her three cameras and her shooter weapons.
 /// </summary>
 public static class PlayerBuilder
 {
@@ -47,7 +47,8 @@ public static class PlayerBuilder
     /// <summary>Her cameras outrank any camera a level keeps for its own views.</summary>
     public const float GameplayCameraDepth = 10f;
 
-    private static int AllButPlayer => LayerMask.Everything & ~LayerMask.Of(PlayerLayer);
+    /// <summary>What her cameras and ground probe meet: all but herself and the creatures' hit bodies.</summary>
+    private static int AllButPlayer => LayerMask.Everything & ~LayerMask.Of(PlayerLayer) & ~LayerMask.Of(GameLayers.Creatures);
 
     /// <summary>Builds Vivove standing at <paramref name="start"/>, facing <paramref name="yaw"/> degrees (turning right from -Z).</summary>
     public static VivovePlayer Build(World world, Vector3 start, float yaw)
@@ -161,7 +162,9 @@ public static class PlayerBuilder
         keySteps.clipsWater.AddRange(c.clipsWater);
         c.keyboardSteps = keySteps;
 
-        return new VivovePlayer(root, c, mover, pivot, thirdCam, firstCam, faceCam);
+        var vivove = new VivovePlayer(root, c, mover, pivot, thirdCam, firstCam, faceCam);
+        ShooterRigBuilder.Build(world, vivove, model, weaponPystishka);
+        return vivove;
     }
 
     /// <summary>The marker of a level where Vivove starts (the object itself, or its first child).</summary>

@@ -239,11 +239,14 @@ public static class VivoveActionClips
     }
 
     /// <summary>The knees give, she falls backwards and stays lying on the floor.</summary>
-    public static AnimationClip Die() => new("Die", 1.6f, false, f =>
+    /// <summary>The event at the end of her fall, when the loss screen comes.</summary>
+    public const string DeathEvent = "DeathVivove";
+
+    public static AnimationClip Die() => new AnimationClip("Die", 1.6f, false, f =>
     {
         float t = f.NormalizedTime;
         Down(f, Ease.Rise(t, 0.3f, 0.8f), Ease.Rise(t, 0f, 0.35f));
-    });
+    }).AddEvent(1.5f, DeathEvent);
 
     /// <summary>From lying on her back up to sitting, a crouch, and standing.</summary>
     public static AnimationClip GetUp() => new("GetUp", 1.5f, false, f =>

@@ -54,6 +54,9 @@ public sealed class VivoveBody : Component
         Grabbed?.Invoke();
     }
 
+    /// <summary>Animation event at the end of her death in shooter mode: the loss screen.</summary>
+    public void DeathVivove() => Mission.HealthVivove.Instance?.DeathVivove();
+
     public int Footsteps { get; private set; }
 
     /// <summary>Animation event of the walk and run cycles when a foot comes down.</summary>

@@ -29,7 +29,7 @@ public static class VivoveWeaponClips
         f.Rotate(J.Head, -pitch * 0.3f, -8f, 0f);
     });
 
-    /// <summary>A sword blow; the blades are live between the two events.</summary>
+    /// <summary>A sword blow; the blades are live between the two events, while the cut sweeps across in front of her.</summary>
     public static AnimationClip Slash(string name, bool backhand) => new AnimationClip(name, 0.7f, false, f =>
     {
         float t = f.NormalizedTime;
@@ -42,7 +42,7 @@ public static class VivoveWeaponClips
         f.Rotate(J.RightLowerArm, 10f + 70f * wind + 10f * cut);
         f.Rotate(J.LeftUpperArm, 30f * wind + 60f * cut, -20f * side * cut, -10f - 40f * cut);
         f.Rotate(J.LeftLowerArm, 10f + 60f * wind);
-    }).AddEvent(0.3f, SwordsOnEvent).AddEvent(0.5f, SwordsOffEvent);
+    }).AddEvent(0.18f, SwordsOnEvent).AddEvent(0.42f, SwordsOffEvent);
 
     public static AnimationClip LongGunHold() => new("LongGunHold", 2f, true, f =>
     {

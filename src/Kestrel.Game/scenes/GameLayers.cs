@@ -16,4 +16,10 @@ public static class GameLayers
 
     /// <summary>What Vivove throws: it leaves through her own body without touching it.</summary>
     public const int Thrown = 11;
+
+    /// <summary>The bodies of creatures that can be killed: only shots and blades meet them.</summary>
+    public const int Creatures = 12;
+
+    /// <summary>Vivove's sword blades while they cut: they meet the creatures' bodies and nothing else.</summary>
+    public const int Blades = 13;
 }

@@ -19,6 +19,7 @@ public static class GameScenes
         list.Add(MainMenuScene.Index, MainMenuScene.Name, MainMenuScene.Build);
         list.Add(TutorialScene.Index, TutorialScene.Name, TutorialScene.Build);
         list.Add(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        list.Add(BestiaryScene.Index, BestiaryScene.Name, BestiaryScene.Build);
         return list.Scenes;
     }
 

@@ -14,9 +14,10 @@ public static class Location1Scene
     public static void Build(World world)
     {
         SceneBasics.SoundController(world);
-        ShelterBuilder.Build(world);
+        var layout = ShelterBuilder.Build(world);
         var mission = MissionSetup.Build(world);
         var vivove = Player.PlayerBuilder.BuildAtStart(world);
         AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
+        LesserMonsterSetup.Build(world, ShelterCreatures.Plan(layout.Plan), vivove.Controller);
     }
 }

@@ -180,6 +180,35 @@ public class TouchControlTests
         Assert.Equal(new[] { "TrueTrueFalse", "TrueFalseFalse", "FalseFalseTrue", "TrueTrue", "TrueFalse" }, log);
     }
 
+    [Theory]
+    [InlineData(true, true, false, true)]    // the left button while looking with the right
+    [InlineData(true, false, true, true)]    // the left button while the view holds the pointer
+    [InlineData(true, false, false, false)]  // a plain click on the look area is no trigger
+    [InlineData(false, true, true, false)]
+    public void A_trigger_button_is_held_by_the_pointer_only_while_the_mouse_looks(bool pointer, bool secondary, bool locked, bool held)
+    {
+        var (t, _, _, jump) = Controls();
+        jump.HeldByPointerWhileLooking = true;
+        t.State.PointerPosition = new Vector2(700, 300);
+        t.State.PointerDown = pointer;
+        t.State.SecondaryDown = secondary;
+        t.State.PointerLocked = locked;
+        t.Step();
+        Assert.Equal(held, jump.Pressed);
+    }
+
+    [Fact]
+    public void A_click_during_a_right_button_look_adds_no_second_drag()
+    {
+        var (t, _, look, _) = Controls();
+        t.Press(new Vector2(700, 300));
+        t.State.SecondaryDown = true;
+        t.State.PointerPosition = new Vector2(710, 304);
+        t.State.MouseDelta = new Vector2(10, 4);
+        t.Step();
+        Assert.Equal(new Vector2(10, 4), look.Delta);
+    }
+
     [Fact]
     public void Hidden_virtual_button_ignores_its_keys()
     {

@@ -13,6 +13,8 @@ public sealed class SynthLibraryTests
         "Human_Female_Attack_04", "Human_Female_Attack_06", "Throwing03", "Throwing12", "Throwing17", "Reload06", "Reload08",
         "death", "HeavyImpact07", "Blood18", "Blood19", "Blood22",
         "crunch", "scared_girl", "slashing23", "pain_girl", "vivir scream", "trap_sound", "trap_free", "trap_die", "vivir death",
+        "aggro growl", "spider chitter", "zombie groan", "wasp buzz", "calm moan", "crawler hiss", "drone hum",
+        "scream far 1", "scream far 2", "scream far 3", "scream far 4",
     ];
 
     public static TheoryData<string> Effects => new(RequestedEffects);

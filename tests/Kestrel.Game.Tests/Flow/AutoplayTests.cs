@@ -70,4 +70,21 @@ public class AutoplayTests
         Assert.Equal(20, StuffPoints.Instance!.stuffCount);
         Assert.Equal(22, StuffPoints.Instance.placed.Count);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void InShooterModeTheBotStillCollectsAndEscapesOnNormalAndTheReportCountsItsFight(int seed)
+    {
+        var (world, _, log) = Launch("--headless", "--autoplay", "--shooter", "--scene", "3", "--difficulty", "3", "--seed", seed.ToString());
+        var bot = world.GetSystem<AutoplaySystem>()!;
+        HeadlessRunner.Run(world, frames: null, seconds: 20 * 60, stop: w => w.GetSystem<MissionResults>()?.Won == true);
+        Assert.True(world.GetSystem<MissionResults>()?.Won == true, $"no win: bot is '{bot.Activity}'");
+        var report = RunReport.From(world, GameLauncher.AddReportFields).Fields;
+        Assert.Equal(bot.Kills, (int)report["kills"]!);
+        Assert.Equal(bot.Shots, (int)report["shots"]!);
+        Assert.NotNull(report["health"]);
+        Assert.True(DataStatic.WinnerCoins >= Kestrel.Game.Mission.MissionDifficulty.Current(world.Log).WinnerCoins);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
 }

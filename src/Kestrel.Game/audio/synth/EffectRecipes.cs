@@ -3,7 +3,7 @@ using static Kestrel.Game.Audio.Synth.Synth;
 namespace Kestrel.Game.Audio.Synth;
 
 /// <summary>How each named effect is made. Every recipe draws only from the random source it is given.</summary>
-internal static class EffectRecipes
+internal static partial class EffectRecipes
 {
     public delegate float[] Recipe(ref SynthRandom rng);
 
@@ -43,6 +43,17 @@ internal static class EffectRecipes
         ["trap_free"] = TrapFree,
         ["trap_die"] = TrapDie,
         ["vivir death"] = VivirDeath,
+        ["aggro growl"] = AggroGrowl,
+        ["spider chitter"] = SpiderChitter,
+        ["zombie groan"] = ZombieGroan,
+        ["wasp buzz"] = WaspBuzz,
+        ["calm moan"] = CalmMoan,
+        ["crawler hiss"] = CrawlerHiss,
+        ["drone hum"] = DroneHum,
+        ["scream far 1"] = (ref SynthRandom r) => FarScream(ref r, 520f, 1400f, 380f, 1.6f, 1600f),
+        ["scream far 2"] = (ref SynthRandom r) => FarScream(ref r, 300f, 700f, 200f, 1.9f, 900f),
+        ["scream far 3"] = (ref SynthRandom r) => FarScream(ref r, 900f, 2400f, 1500f, 0.7f, 3200f),
+        ["scream far 4"] = (ref SynthRandom r) => FarScream(ref r, 240f, 520f, 120f, 1.2f, 600f),
     };
 
     /// <summary>A soft neutral blip, played for a name the scene does not have.</summary>

@@ -48,6 +48,12 @@ public sealed class AutoplayPilot
         return new Command(0f, false);
     }
 
+    /// <summary>Learns from the turn since the last drag when the walker is steered by another hand this frame.</summary>
+    public void Observe(Vector3 forward) => Learn(forward);
+
+    /// <summary>The horizontal drag another hand gave this frame, to learn from next frame.</summary>
+    public void NoteDrag(float pixels) => _lastPixels = pixels;
+
     /// <summary>Turning is in place: the estimate from the last drag is no longer valid (after a teleport, say).</summary>
     public void Forget() => _lastYaw = null;
 

@@ -5,6 +5,8 @@ using Kestrel.Engine.Navigation;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Mission;
 using Kestrel.Game.Monsters;
+using Kestrel.Game.Player;
+using Kestrel.Game.State;
 
 namespace Kestrel.Game.Flow.Autoplay;
 
@@ -17,6 +19,8 @@ namespace Kestrel.Game.Flow.Autoplay;
 public sealed class AutoplaySystem : WorldSystem
 {
     private readonly AutoplayPilot _pilot = new();
+    private readonly AutoplayFighter _fighter = new();
+    private readonly List<EnemyHealth> _enemies = new();
     private readonly NavPath _path = new();
     private readonly Dictionary<Crate, double> _skipUntil = new();
     private int _corner;
@@ -45,11 +49,59 @@ public sealed class AutoplaySystem : WorldSystem
         if (scene.Index == Door.WinScene && _missionStartedAt >= 0)
             World.Log.Info($"Autoplay: the mission was won after {World.Time.UnscaledTimeAsDouble - _missionStartedAt:F0} s with {Taps} taps.");
         _missionStartedAt = scene.Index is >= 3 and <= 6 ? World.Time.UnscaledTimeAsDouble : -1;
+        _censusDue = scene.Index is >= 3 and <= 6;
+        _censusAt = World.Time.TimeAsDouble + CensusAfter;
+        _wasTrapped = false;
         _target = null;
         _skipUntil.Clear();
         _skippedPickups.Clear();
         _pilot.Forget();
+        _fighter.Forget();
         _stuckCount = 0;
+        _killsBefore += _killsHere;
+        _shotsBefore += _shotsHere;
+        _killsHere = _shotsHere = 0;
+    }
+
+    public override void ComponentCreated(Component component)
+    {
+        if (component is EnemyHealth e) _enemies.Add(e);
+    }
+
+    public override void ComponentDestroyed(Component component)
+    {
+        if (component is not EnemyHealth e) return;
+        _enemies.Remove(e);
+        _fighter.Gone(e);
+    }
+
+    private int _killsBefore, _killsHere, _shotsBefore, _shotsHere;
+
+    /// <summary>The trap creature holding Vivove, if it can be killed.</summary>
+    private EnemyHealth? HoldingTrap()
+    {
+        foreach (var e in _enemies)
+            if (e.IsAlive && !e.IsDead && e.GetComponent<TrapScript>() is { Holding: true }) return e;
+        return null;
+    }
+
+    /// <summary>How far off the bot's aim at the creature it fights was last frame (degrees of yaw and pitch).</summary>
+    public Vector2 FighterAimError => _fighter.AimError;
+
+    /// <summary>Creatures killed over the run (shooter mode).</summary>
+    public int Kills => _killsBefore + _killsHere;
+
+    /// <summary>Gun shots fired over the run.</summary>
+    public int Shots => _shotsBefore + _shotsHere;
+
+    /// <summary>Vivove's health when last seen in a mission; null when no mission had a health record.</summary>
+    public float? Health { get; private set; }
+
+    private void TrackShooter()
+    {
+        if (HUDshoot.Instance is { IsAlive: true } hud) _killsHere = hud.kills;
+        if (JustShootController.Instance is { IsAlive: true, gunPoint: { } gp } && gp.GetComponent<RayCastShootComplete>() is { } ray) _shotsHere = ray.ShotsFired;
+        if (HealthVivove.Instance is { IsAlive: true } health) Health = health.currentHealth;
     }
 
     public override void BeforeFrame()
@@ -58,6 +110,7 @@ public sealed class AutoplaySystem : WorldSystem
         if (input is null) return;
         Release(input);
 
+        TrackShooter();
         if (Revive(input)) return;
         var player = World.FindWithTag(MissionPlayer.Tag);
         var points = StuffPoints.Instance;
@@ -68,8 +121,32 @@ public sealed class AutoplaySystem : WorldSystem
         }
 
         double now = World.Time.TimeAsDouble;
+        if (_censusDue && now >= _censusAt)
+        {
+            _censusDue = false;
+            Monsters = LesserMonsterCensus.Count(World);
+        }
+        bool shooter = DataStatic.Shooter == 1;
+        if (WaitOutTrap())
+        {
+            // In shooter mode the trap itself can be shot, which frees her at once.
+            if (shooter && HoldingTrap() is { } trap)
+            {
+                _fighter.Upkeep(input, now);
+                if (_fighter.Fight(World, input, player, _enemies, _pilot, now, out _, only: trap)) Activity = "shooting the trap";
+            }
+            return;
+        }
         var position = player.Transform.Position;
+        if (shooter) _fighter.Upkeep(input, now);
         if (Flee(input, position, now)) { }
+        else if (shooter && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
+        {
+            Activity = "fighting";
+            // A sword blow: walk up to the creature while the aim turns her to it.
+            if (approach is not null && MathF.Abs(_fighter.AimError.X) < 30f) input.SetKey(Key.W, true);
+            return;
+        }
         else ChooseTarget(points, position, now);
         if (_target is null) { Activity = "nothing to do"; return; }
 
@@ -83,7 +160,7 @@ public sealed class AutoplaySystem : WorldSystem
         }
 
         // Specimens are taken from under 3 m; the bot taps from a little closer, as a player would.
-        if (_target is ArtifactPickup pickup && Vector3.Distance(position, pickup.Transform.Position) < TapDistance)
+        if (_target is StockPickup pickup && Vector3.Distance(position, pickup.Transform.Position) < TapDistance)
         {
             Activity = "taking an artifact";
             _tapNext = true;
@@ -118,6 +195,34 @@ public sealed class AutoplaySystem : WorldSystem
         if (command.Forward) input.SetKey(Key.W, true);
         Activity = _target is Crate ? "walking to a specimen" : "walking to the portal";
     }
+
+    /// <summary>
+    /// Held by a trap: nothing to do but look round until it lets go (the keys stay released).
+    /// Returns true while she is held.
+    /// </summary>
+    private bool WaitOutTrap()
+    {
+        bool trapped = Player.JustController.Instance is { IsAlive: true, isInTrap: true };
+        if (trapped && !_wasTrapped) Trapped++;
+        _wasTrapped = trapped;
+        if (!trapped) return false;
+        Activity = "waiting out a trap";
+        _replanAt = 0;
+        return true;
+    }
+
+    /// <summary>The population is counted once the traps are set (a second after the start).</summary>
+    public const float CensusAfter = 1.5f;
+
+    private bool _censusDue;
+    private double _censusAt;
+    private bool _wasTrapped;
+
+    /// <summary>Lesser monsters and trap creatures alive at the start of the last mission.</summary>
+    public int Monsters { get; private set; }
+
+    /// <summary>How often a trap held Vivove.</summary>
+    public int Trapped { get; private set; }
 
     /// <summary>
     /// Caught: the loss screen is up. The bot presses its revival button with the pointer, as a player
@@ -222,7 +327,7 @@ public sealed class AutoplaySystem : WorldSystem
 
     public const float PickupDetour = 10f;
     public const float GrenadeDistance = 8f;
-    private readonly HashSet<ArtifactPickup> _skippedPickups = new();
+    private readonly HashSet<StockPickup> _skippedPickups = new();
     public const float FleeDistance = 9f;
     public const float SerumDistance = 5f;
     private bool _releasePointer;
@@ -240,7 +345,7 @@ public sealed class AutoplaySystem : WorldSystem
     private void ChooseTarget(StuffPoints points, Vector3 position, double now)
     {
         if (_target is Crate c && (!c.IsAlive || c.collected || !c.GameObject.ActiveInHierarchy)) _target = null;
-        if (_target is ArtifactPickup p && (!p.IsAlive || !p.GameObject.ActiveInHierarchy)) _target = null;
+        if (_target is StockPickup p && (!p.IsAlive || !p.GameObject.ActiveInHierarchy)) _target = null;
         if (points.howManyCratesLeft == 0)
         {
             // After a bonus portal was entered early, only a bonus portal ends the mission.
@@ -256,10 +361,11 @@ public sealed class AutoplaySystem : WorldSystem
             if (exit is not null && Horizontal(position, exit.Transform.Position) < 1.0f) StepOutOfPortal(now);
             return;
         }
-        if (_target is Crate or ArtifactPickup) return;
+        if (_target is Crate or StockPickup) return;
 
-        // An artifact close by is worth the detour: the serum and the grenade save her from the Alpha.
-        foreach (var a in World.FindObjectsOfType<ArtifactPickup>())
+        // An artifact close by is worth the detour: the serum and the grenade save her from the Alpha, and in
+        // shooter mode ammunition and first aid keep her fighting.
+        foreach (var a in World.FindObjectsOfType<StockPickup>())
         {
             if (_skippedPickups.Contains(a) || Vector3.Distance(position, a.Transform.Position) > PickupDetour) continue;
             _target = a;
@@ -344,6 +450,8 @@ public sealed class AutoplaySystem : WorldSystem
     private static void Release(InputState input)
     {
         foreach (var k in BotKeys) input.SetKey(k, false);
+        // The attack key too: the attack button reads it held, so letting go and pressing again in one frame is the same hold.
+        foreach (var k in AutoplayFighter.Keys) input.SetKey(k, false);
         input.SecondaryDown = false;
         input.MouseDelta = Vector2.Zero;
     }

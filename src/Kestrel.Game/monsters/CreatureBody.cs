@@ -1,0 +1,47 @@
+using Kestrel.Engine.Animation;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Rendering;
+
+namespace Kestrel.Game.Monsters;
+
+/// <summary>On the root of a creature's body model: its joints, the animator that poses them, its materials and renderers.</summary>
+public class CreatureBody : Component
+{
+    private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
+    // Two lists side by side rather than pairs, so a copy of a template points at its own renderers.
+    private readonly List<string> _parts = new();
+    private readonly List<MeshRenderer> _renderers = new();
+
+    public Skeleton Skeleton { get; internal set; } = null!;
+
+    /// <summary>The animator; it sits on the creature's own object so the attack's events reach the creature's components.</summary>
+    public Animator Animator { get; internal set; } = null!;
+
+    /// <summary>Materials by part name ("skin", "claws", "eyes", ...).</summary>
+    public IReadOnlyDictionary<string, Material> Materials => _materials;
+
+    internal void AddMaterial(string part, Material material) => _materials[part] = material;
+
+    internal void AddRenderer(string part, MeshRenderer renderer)
+    {
+        _parts.Add(part);
+        _renderers.Add(renderer);
+    }
+
+    /// <summary>Every renderer of the body.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>Gives every piece of the part <paramref name="part"/> another material (a second skin).</summary>
+    public void Paint(string part, Material material)
+    {
+        for (int i = 0; i < _parts.Count; i++)
+            if (_parts[i] == part) _renderers[i].Material = material;
+    }
+
+    /// <summary>The material the part <paramref name="part"/> is drawn with now.</summary>
+    public Material? PaintOf(string part)
+    {
+        int i = _parts.IndexOf(part);
+        return i < 0 ? null : _renderers[i].Material;
+    }
+}
