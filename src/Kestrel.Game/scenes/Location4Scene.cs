@@ -20,5 +20,6 @@ public static class Location4Scene
         mansion.Maps.maps.Add(mission.Hud.BigMap);
         var vivove = Player.PlayerBuilder.BuildAtStart(world);
         AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
+        LesserMonsterSetup.Build(world, MansionCreatures.Plan(), vivove.Controller);
     }
 }

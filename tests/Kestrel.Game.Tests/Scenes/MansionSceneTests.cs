@@ -87,7 +87,7 @@ public sealed class MansionSceneTests : IClassFixture<MansionSceneFixture>
         int things = _f.Layout.Pieces.Count + _f.Layout.Props.Count;
         Assert.True(renderers.Count * 2 < things, $"{renderers.Count} draws for {things} pieces");
         Assert.InRange(renderers.Count, 20, 300);
-        int lamps = _f.Game.World.FindObjectsOfType<Light>().Count(l => l.Type == LightType.Point);
+        int lamps = _f.Game.World.FindByName(MansionBuilder.RootName)!.GetComponentsInChildren<Light>().Count(l => l.Type == LightType.Point);
         Assert.InRange(lamps, 6, 16);
     }
 
