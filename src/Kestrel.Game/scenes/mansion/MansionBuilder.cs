@@ -88,7 +88,7 @@ public static class MansionBuilder
             ("Servants' lamp", new(33f, 3f, 24f), 9f, 0.9f),
             ("Gallery lamp", new(20f, 6.6f, 5f), 11f, 1.1f),
             ("West corridor candle", new(2f, Upper + 1.5f, 14f), 9f, 1.1f),
-            ("East corridor lamp", new(33f, Upper + 2.8f, 15f), 9f, 1f),
+            ("Landing lamp", new(33f, Upper + 2.8f, 17f), 10f, 1f),
             ("Master bedroom lamp", new(9f, Upper + 2f, 24f), 9f, 0.9f),
         };
         foreach (var (name, at, range, intensity) in lamps)

@@ -55,7 +55,7 @@ public sealed class MansionLayout : LevelPoints
             At("Grounds", 20f, -6f), At("Hall", 20f, 4f), At("Ballroom", 7f, 12f), At("Ballroom", 9f, 3f), At("Library", 7f, 20.5f),
             At("Hall", 15.5f, 20f), At("Gallery", 20f, 27f), At("Gallery", 15.5f, 15f), At("West corridor", 7f, 15f),
             At("Master bedroom", 5f, 22f), At("West corridor", 3.5f, 15f), At("Blue bedroom", 3.5f, 6f), At("Rose bedroom", 10.5f, 5f),
-            At("Gallery", 20f, 6f), At("Gallery", 24.5f, 15f), At("East corridor", 33f, 15f), At("Green bedroom", 29.5f, 5f),
+            At("Gallery", 20f, 6f), At("Gallery", 24.5f, 15f), At("Servants' landing", 33f, 15f), At("Green bedroom", 29.5f, 5f),
             At("Nursery", 36.5f, 5f), At("Servants' landing", 33f, 21f), At("Servants' landing", 39f, 28f), At("Servants' stairs", 27f, 27.5f),
             At("Servants' stairs", 32f, 24f), At("Hall", 24.5f, 18f), At("Kitchen", 30f, 3f), At("Kitchen", 38.5f, 13f),
             At("Cellar", 32f, 8f), At("Kitchen", 33f, 10f), At("Hall", 20f, 8f),

@@ -44,8 +44,7 @@ public static class MansionPlan
         new("Master bedroom", Upper, 0f, 17f, 14f, 30f),
         new("Green bedroom", Upper, 26f, 0f, 33f, 13f),
         new("Nursery", Upper, 33f, 0f, 40f, 13f),
-        new("East corridor", Upper, 26f, 13f, 40f, 17f),
-        new("Servants' landing", Upper, 26f, 17f, 40f, 30f),
+        new("Servants' landing", Upper, 26f, 13f, 40f, 30f),
         new("Grounds", Ground, GroundsMin.X, GroundsMin.Y, GroundsMax.X, GroundsMax.Y),
     };
 
@@ -60,12 +59,11 @@ public static class MansionPlan
         (Ground, true, 14f, 26f, Width, new[] { 30f }),
         (Ground, true, 22f, 26f, Width, new[] { 32f }),
         (Upper, false, 14f, 0f, Depth, new[] { 15f }),
-        (Upper, false, 26f, 0f, Depth, new[] { 15f }),
+        (Upper, false, 26f, 0f, Depth, new[] { 15f, 21f }),
         (Upper, true, 13f, 0f, 14f, new[] { 3.5f, 10.5f }),
         (Upper, true, 17f, 0f, 14f, new[] { 7f }),
         (Upper, false, 7f, 0f, 13f, Array.Empty<float>()),
         (Upper, true, 13f, 26f, Width, new[] { 29.5f, 36.5f }),
-        (Upper, true, 17f, 26f, Width, new[] { 33f }),
         (Upper, false, 33f, 0f, 13f, Array.Empty<float>()),
     };
 
