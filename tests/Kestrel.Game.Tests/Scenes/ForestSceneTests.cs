@@ -44,14 +44,7 @@ public sealed class ForestSceneTests : IClassFixture<ForestSceneFixture>
     public void Every_spawn_pickup_patrol_point_and_both_portals_can_be_walked_to_from_the_start()
     {
         var nav = _f.Game.World.GetSystem<NavigationSystem>()!;
-        var start = _f.Layout.PlayerStart.Position;
-        var targets = _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints).Concat(_f.Layout.AlphaWaypoints)
-            .Concat(_f.Layout.AlphaStarts).Append(_f.Layout.Portal).Append(_f.Layout.BonusPortal);
-        var path = new NavPath();
-        var faults = new List<string>();
-        foreach (var t in targets)
-            if (!nav.CalculatePath(start, t.Position, path) || !path.Complete || Vector3.Distance(path.Corners[^1], t.Position) > 1f)
-                faults.Add($"{t.Space} {t.Position}");
+        var faults = LevelReach.Unreachable(nav, _f.Layout);
         Assert.True(faults.Count == 0, "unreachable: " + string.Join("; ", faults.Take(12)));
     }
 

@@ -53,16 +53,10 @@ public sealed class MansionSceneTests : IClassFixture<MansionSceneFixture>
     public void Every_marker_on_every_floor_can_be_walked_to_from_the_start_up_and_down_the_stairs()
     {
         var nav = _f.Game.World.GetSystem<NavigationSystem>()!;
-        var start = _f.Layout.PlayerStart.Position;
-        var targets = _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints).Concat(_f.Layout.AlphaWaypoints)
-            .Concat(_f.Layout.AlphaStarts).Append(_f.Layout.Portal).Append(_f.Layout.BonusPortal);
-        var path = new NavPath();
-        var faults = new List<string>();
-        foreach (var t in targets)
-            if (!nav.CalculatePath(start, t.Position, path) || !path.Complete || Vector3.Distance(path.Corners[^1], t.Position) > 1f)
-                faults.Add($"{t.Space} {t.Position}");
+        var faults = LevelReach.Unreachable(nav, _f.Layout);
         Assert.True(faults.Count == 0, "unreachable: " + string.Join("; ", faults.Take(12)));
         // From the cellar to the far end of the upper floor: the way leads over two staircases.
+        var path = new NavPath();
         Assert.True(nav.CalculatePath(MansionPlan.Room("Cellar").Floor * Vector3.UnitY + new Vector3(32f, 0f, 8f), new Vector3(3.5f, MansionPlan.Upper, 6f), path) && path.Complete);
     }
 

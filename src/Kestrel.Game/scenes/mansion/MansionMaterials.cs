@@ -1,20 +1,17 @@
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
+using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Mansion;
 
 /// <summary>One material per <see cref="MansionMaterial"/>, with its generated picture (painted once, then taken from the cache).</summary>
-public sealed class MansionMaterials
+public sealed class MansionMaterials : LevelMaterials<MansionMaterial>
 {
     /// <summary>Floor and wall pictures repeat every this many metres.</summary>
     public const float MetresPerTile = 2f;
 
-    private readonly Dictionary<MansionMaterial, Material> _materials = new();
-    private readonly ContentCache _cache;
-
-    public MansionMaterials(ContentCache cache)
+    public MansionMaterials(ContentCache cache) : base(cache, "mansion")
     {
-        _cache = cache;
         Add(MansionMaterial.Floorboards, Cached("Floorboards", () => TextureFactory.Stripes(64, 6, new Rgba(0.2f, 0.13f, 0.08f), new Rgba(0.26f, 0.17f, 0.1f))));
         Add(MansionMaterial.Wallpaper, Cached("Wallpaper", () => MansionTextures.Wallpaper()));
         Add(MansionMaterial.Plaster, Cached("Plaster", () => TextureFactory.Grime(64, new Rgba(0.5f, 0.47f, 0.4f), new Rgba(0.22f, 0.2f, 0.16f), 0.6f, 61)));
@@ -28,12 +25,6 @@ public sealed class MansionMaterials
         Add(MansionMaterial.Grass, Cached("Grass", () => TextureFactory.Noise(128, new Rgba(0.1f, 0.12f, 0.08f), new Rgba(0.2f, 0.22f, 0.13f), 10f, 66)));
         Add(MansionMaterial.Window, Cached("Window", () => MansionTextures.Window()));
         Add(MansionMaterial.Slate, Cached("Slate", () => TextureFactory.Tiles(64, 6, new Rgba(0.14f, 0.15f, 0.17f), new Rgba(0.06f, 0.06f, 0.07f), 0.1f, 70)));
-        _materials[MansionMaterial.Glow] = new Material(new Rgba(1f, 0.85f, 0.55f), null, "mansion flame") { Emission = new Rgba(1f, 0.75f, 0.4f) };
+        Set(MansionMaterial.Glow, new Material(new Rgba(1f, 0.85f, 0.55f), null, "mansion flame") { Emission = new Rgba(1f, 0.75f, 0.4f) });
     }
-
-    public Material this[MansionMaterial m] => _materials[m];
-
-    private Texture Cached(string name, Func<Texture> paint) => _cache.Texture("mansion " + name, typeof(MansionMaterials), paint);
-
-    private void Add(MansionMaterial m, Texture t) => _materials[m] = new Material(Rgba.White, t, "mansion " + m);
 }
