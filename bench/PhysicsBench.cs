@@ -37,6 +37,52 @@ public static class PhysicsBench
     {
         RunBodies();
         RunAgents();
+        RunVehicles();
+    }
+
+    /// <summary>Four wheeled vehicles driving circles on the bumpy level, against the same level with none.</summary>
+    private static void RunVehicles()
+    {
+        long allocated = 0;
+        double Measure(int vehicles)
+        {
+            var list = new SceneBuildList().Add(0, "Bench", w =>
+            {
+                Level(w);
+                for (int i = 0; i < vehicles; i++)
+                {
+                    var car = w.CreateObject("vehicle" + i, new Vector3(-15f + i * 10f, 0.8f, 0f));
+                    car.Layer = 3;
+                    car.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 0.5f, 2.6f);
+                    car.AddComponent<Rigidbody>().Mass = 300f;
+                    for (int k = 0; k < 4; k++)
+                    {
+                        var mount = w.CreateObject("wheel" + k, car.Transform);
+                        mount.Transform.LocalPosition = new Vector3(k % 2 == 0 ? -0.6f : 0.6f, -0.2f, k < 2 ? -1f : 1f);
+                        var wheel = mount.AddComponent<WheelCollider>();
+                        wheel.GroundMask = LayerMask.Everything & ~LayerMask.Of(3);
+                        wheel.MotorTorque = 80f;
+                        if (k < 2) wheel.SteerAngle = 15f;
+                    }
+                }
+            });
+            var world = new World(list, seed: 1);
+            world.AddSystem(new PhysicsSystem());
+            world.Time.FixedDeltaTime = 0.02f;
+            world.Start(0);
+            for (int i = 0; i < 50; i++) world.Step(0.02f);
+            var sw = Stopwatch.StartNew();
+            const int steps = 500;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < steps; i++) world.Step(0.02f);
+            allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / steps;
+            return sw.Elapsed.TotalMilliseconds / steps;
+        }
+        double none = Measure(0);
+        long allocatedNone = allocated;
+        double four = Measure(4);
+        Console.WriteLine($"physics: 4 vehicles driving on wheel colliders: {four:F3} ms per step, the same level without them {none:F3} ms " +
+            $"({(four - none) * 1000 / 4:F1} µs per vehicle); {allocated} bytes allocated per step with them, {allocatedNone} without");
     }
 
     private static void RunBodies()

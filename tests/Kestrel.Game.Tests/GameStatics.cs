@@ -30,6 +30,10 @@ public static class GameStatics
         Game.Player.DamageUIScript.Instance = null;
         Game.Monsters.Monster.Instance = null;
         Game.Monsters.MonsterControl.Instance = null;
+        Game.Training.TutorialController.Instance = null;
+        Game.Training.DoorTutor.Instance = null;
+        Game.Training.MonsterTutor.Instance = null;
         SwitchTypeCloth.Instance = null;
+        Game.Rides.HUDTransport.Instance = null;
     }
 }

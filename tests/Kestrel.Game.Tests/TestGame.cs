@@ -33,11 +33,18 @@ public sealed class TestGame
         var log = new Log();
         var sink = new MemoryLogSink();
         log.AddSink(sink);
-        store ??= new MemoryKeyValueStore();
+        store ??= ReadInstructions(new MemoryKeyValueStore());
         var world = GameLauncher.CreateWorld(HostOptions.Parse([]), log, store);
         beforeStart?.Invoke(world);
         world.Start(scene);
         return new TestGame(world, store, sink);
+    }
+
+    /// <summary>A store of a player who has read the first mission's instruction panel (it would hold a mission at its start).</summary>
+    public static MemoryKeyValueStore ReadInstructions(MemoryKeyValueStore store)
+    {
+        store.SetInt("ftlrnng", 1);
+        return store;
     }
 
     public void Frames(int n) => World.RunFrames(n, Frame);

@@ -17,7 +17,8 @@ public sealed partial class PhysicsSystem
 
     /// <summary>Whether a collider answers a query with the current mask and trigger choice.</summary>
     private bool Accepts(Collider? c) =>
-        c is not null && (c.Layer < 32 && (_queryMask & (1 << c.Layer)) != 0) && (!c.IsTrigger || _queryTriggers == QueryTriggers.Collide);
+        c is not null && (c.Layer < 32 && (_queryMask & (1 << c.Layer)) != 0) && (!c.IsTrigger || _queryTriggers == QueryTriggers.Collide)
+        && (_queryIgnore is null || c.Body != _queryIgnore);
 
     private void BeginQuery(int layerMask, QueryTriggers triggers)
     {

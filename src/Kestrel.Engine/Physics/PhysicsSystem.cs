@@ -88,12 +88,16 @@ public sealed partial class PhysicsSystem : WorldSystem
                 r.Body = null;
                 _dirty.Add(r.GameObject);
                 break;
+            case WheelCollider w:
+                AddWheel(w);
+                break;
         }
     }
 
     public override void ComponentDestroyed(Component component)
     {
         if (component is Collider or Rigidbody) _dirty.Add(component.GameObject);
+        if (component is WheelCollider w) ForgetWheel(w);
     }
 
     public override void SceneUnloading(Scene scene)
@@ -333,6 +337,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         SyncPoses();
         float dt = World.Time.FixedDeltaTime;
         var bodies = Bodies;
+        StepWheels(dt);
 
         foreach (var pb in bodies)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrel.Engine.Input;
 
 namespace Kestrel.Engine.UI;
@@ -14,6 +15,11 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
     public bool WentDown { get; private set; }
     public bool WentUp { get; private set; }
 
+    /// <summary>Directions of the pad's left stick (up is +Y) that hold the button while the stick leans more than halfway that way.</summary>
+    public List<Vector2> StickBindings { get; } = new();
+
+    /// <summary>How far along a bound direction the stick must lean to hold the button.</summary>
+    public const float StickThreshold = 0.5f;
     /// <summary>
     /// Also held while the pointer's button is down during a mouse look (the look button held, or the pointer
     /// captured by the view): on the desktop the left mouse button then works this button, as a trigger finger would.
@@ -43,6 +49,7 @@ public sealed class VirtualButton : Selectable, IUiDeviceReader
             now = _pointerHeld;
             foreach (var k in KeyBindings) now |= input.IsDown(k);
             foreach (var b in PadBindings) now |= input.IsDown(b);
+            foreach (var d in StickBindings) now |= Vector2.Dot(input.LeftStick, d) > StickThreshold;
             if (HeldByPointerWhileLooking) now |= input.PointerDown && (input.SecondaryDown || input.PointerLocked);
         }
         else _pointerHeld = false;

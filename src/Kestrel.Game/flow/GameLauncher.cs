@@ -86,22 +86,27 @@ public static class GameLauncher
         {
             report.Set("deaths", bot.Revivals);
             report.Set("artifactsUsed", bot.ArtifactsUsed);
+            report.Set("ridesBoarded", bot.RidesBoarded);
             report.Set("kills", bot.Kills);
             report.Set("shots", bot.Shots);
             if (bot.Health is { } health) report.Set("health", health);
             else report.SetNull("health");
             report.Set("monsters", bot.Monsters);
             report.Set("trapped", bot.Trapped);
+            if (bot.Lesson is { } lesson) report.Set("lesson", lesson.ToString());
+            else report.SetNull("lesson");
         }
         else
         {
             report.SetNull("deaths");
             report.SetNull("artifactsUsed");
+            report.SetNull("ridesBoarded");
             report.SetNull("kills");
             report.SetNull("shots");
             report.SetNull("health");
             report.SetNull("monsters");
             report.SetNull("trapped");
+            report.SetNull("lesson");
         }
     }
 }

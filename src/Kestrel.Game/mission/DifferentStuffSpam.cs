@@ -8,7 +8,7 @@ namespace Kestrel.Game.Mission;
 /// pickups are scattered over the level's pickup points (artifacts in normal mode, first-aid kits and
 /// ammunition in shooter mode). The stock belongs to the mission and is never saved.
 /// </summary>
-public sealed class DifferentStuffSpam : Component
+public class DifferentStuffSpam : Component
 {
     public const int SerumPickups = 2, EyesPickups = 3, GrenadePickups = 3;
     public const int AidPickups = 7, PistolAmmoPickups = 8, ShotgunAmmoPickups = 5;
@@ -41,6 +41,12 @@ public sealed class DifferentStuffSpam : Component
     {
         ResetStock();
         DataStatic.LoadSettingsOptions();
+        PlaceAtRandom();
+    }
+
+    /// <summary>Scatters the mode's pickups over the pickup points (the last point is never used).</summary>
+    protected virtual void PlaceAtRandom()
+    {
         if (DataStatic.Shooter == 0)
         {
             Spawn(syringe, SerumPickups, "serum");

@@ -5,7 +5,7 @@ namespace Kestrel.Game.Mission;
 
 // The acceleration button (4 seconds at 1.8 times her speed, then 30 seconds to recharge), the trap
 // message, and the developer's face view.
-public sealed partial class HUD
+public partial class HUD
 {
     public const float BoostSeconds = 4f;
     public const float RechargeSeconds = 30f;

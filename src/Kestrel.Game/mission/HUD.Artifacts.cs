@@ -8,7 +8,7 @@ namespace Kestrel.Game.Mission;
 
 // The artifacts in use: the serum, the eyes, the neutralising grenade's burst and the Alpha's freeze countdown,
 // and the global sound pause the loss screen holds.
-public sealed partial class HUD
+public partial class HUD
 {
     /// <summary>How long the serum hides her from the Alpha, and how long its button rests.</summary>
     public const float SyringeSeconds = 10f;
@@ -110,7 +110,8 @@ public sealed partial class HUD
             SyringesRadarsAmount();
         }
         // Close by it freezes the Alpha and starts the countdown here; too far, Vivove says so.
-        Monster.Instance?.UnderPistolInfluence();
+        if (Training.MonsterTutor.Instance is { IsAlive: true } caged) caged.UnderPistolInfluence();
+        else Monster.Instance?.UnderPistolInfluence();
         if (stock is not null && stock.pistolsCount == 0) stock.pistolsAcess = false;
         Invoke(nameof(StopDontInteract), PistolSeconds);
         UpdateButtonsColors();

@@ -5,7 +5,7 @@ using Kestrel.Game.State;
 namespace Kestrel.Game.Mission;
 
 // Vivove's thoughts: one at a time, each shown for 4 seconds, none while she is trapped.
-public sealed partial class HUD
+public partial class HUD
 {
     public const float ThoughtSeconds = 4f;
     public const float FirstRandomThought = 30f;

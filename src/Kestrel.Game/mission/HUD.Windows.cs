@@ -8,7 +8,7 @@ namespace Kestrel.Game.Mission;
 
 // The windows the HUD opens (each one stops the game and its sound), the settings controls inside
 // them, the specimen highlight and the extra-stock grants.
-public sealed partial class HUD
+public partial class HUD
 {
     /// <summary>(item, granted while the count is at most, grant) of the extra-stock requests.</summary>
     public static readonly IReadOnlyDictionary<int, (int Limit, int Grant)> StockGrants = new Dictionary<int, (int, int)>

@@ -15,7 +15,7 @@ namespace Kestrel.Game.Mission;
 /// game. <see cref="MissionHudBuilder"/> makes its widgets; the player's controller reads the joystick,
 /// the look area and <see cref="jumpPls"/> from here.
 /// </summary>
-public sealed partial class HUD : Component
+public partial class HUD : Component
 {
     public static HUD? Instance;
 
@@ -73,6 +73,9 @@ public sealed partial class HUD : Component
     /// <summary>A jump was asked for and not yet made; the player's controller clears it when she takes off.</summary>
     public bool jumpPls;
 
+    /// <summary>The game runs in real time: the first mission's instruction panel was closed (or never shown).</summary>
+    public bool realTime = true;
+
     /// <summary>The item the open ask-for-more panel is about.</summary>
     public int askingFor;
 
@@ -82,20 +85,31 @@ public sealed partial class HUD : Component
     protected override void OnCreate()
     {
         Instance = this;
+        Time.TimeScale = 1f;
+        SetSoundPaused(false);
+    }
+
+    /// <summary>Whether this HUD shows the first mission's instruction panel (the tutorial's never does).</summary>
+    protected virtual bool ShowsInstructionPanel => true;
+
+    /// <summary>Whether Vivove thinks aloud now and then (not in the tutorial).</summary>
+    protected virtual bool Thinks => true;
+
+    /// <summary>The serum tint fades in the physics step; the tutorial's fades every frame at the same rate.</summary>
+    protected virtual bool FadesTintEveryFrame => false;
+
+    /// <summary>The instruction panel of the first mission holds the game until it is read; without one nothing waits.</summary>
+    private void HoldForInstructions()
+    {
         DataStatic.LoadFirstTime();
-        // The instruction panel of the first mission holds the game until it is read; without one nothing waits.
-        if (DataStatic.ftLearning == 0 && firstLearning is not null)
+        if (ShowsInstructionPanel && DataStatic.ftLearning == 0 && firstLearning is not null)
         {
             Time.TimeScale = 0f;
             SetSoundPaused(true);
+            realTime = false;
             firstLearning.SetActive(true);
         }
-        else
-        {
-            Time.TimeScale = 1f;
-            SetSoundPaused(false);
-            firstLearning?.SetActive(false);
-        }
+        else firstLearning?.SetActive(false);
     }
 
     protected override void OnDestroyed()
@@ -105,6 +119,7 @@ public sealed partial class HUD : Component
 
     protected override void OnStart()
     {
+        HoldForInstructions();
         DataStatic.LoadSettingsOptions();
         musicSlider?.SetValueWithoutNotify(DataStatic.Volume);
         if (CurrentQualityDropdown is { } dropdown) dropdown.SetValueWithoutNotify(DataStatic.Quality);
@@ -116,9 +131,9 @@ public sealed partial class HUD : Component
         invertLook?.SetIsOnWithoutNotify(DataStatic.InvertLook == 1);
 
         if (thoughts is not null) thoughts.Text = "";
-        isAllowedToThink = true;
+        isAllowedToThink = Thinks;
         StopThinking();
-        InvokeRepeating(nameof(RandomThoughts), FirstRandomThought, RandomThoughtInterval);
+        if (Thinks) InvokeRepeating(nameof(RandomThoughts), FirstRandomThought, RandomThoughtInterval);
 
         (cratesPanel ?? cratesCount?.GameObject)?.SetActive(true);
         findPortal?.SetActive(false);
@@ -148,7 +163,7 @@ public sealed partial class HUD : Component
     // ---- specimens and stock ------------------------------------------------------------
 
     /// <summary>The counter shows held/N; with all N held it gives way to the portal hint, and with none left the portal opens.</summary>
-    public void UpdateCratesNumber()
+    public virtual void UpdateCratesNumber()
     {
         var points = StuffPoints.Instance;
         if (points is null) return;
@@ -167,7 +182,7 @@ public sealed partial class HUD : Component
     {
         var stock = DifferentStuffSpam.DifferentStuff;
         if (stock is null) return;
-        if (DataStatic.Shooter == 1)
+        if (PlayRegime.Shooter)
         {
             Tint(3, stock.aidsCount > 0);
             return;
@@ -200,7 +215,7 @@ public sealed partial class HUD : Component
     }
 
     /// <summary>The grenade button's own handler: it only recolours the buttons (the throw is the controller's).</summary>
-    public void IfPistolZero() => UpdateButtonsColors();
+    public virtual void IfPistolZero() => UpdateButtonsColors();
 
     /// <summary>The caution at a closed portal, and its background.</summary>
     public void ShowDoorCaution(bool show)
@@ -232,6 +247,7 @@ public sealed partial class HUD : Component
         else if (_accelerationWasRunning && !timerIsRunningAccelertion) SetOverlay(new UiColor(0f, 0.53f, 0.64f, 0f));
         _accelerationWasRunning = timerIsRunningAccelertion;
         Countdown(ref timeRemainingDistransparent, ref timerIsRunningDistransparent, timeToDistransparent, dt);
+        if (FadesTintEveryFrame) FadeSerumTint();
         Countdown(ref timeRemainingTrap, ref timerIsRunningTrap, timeToTrap, dt);
     }
 
@@ -258,11 +274,7 @@ public sealed partial class HUD : Component
     {
         bool thinking = thoughts is not null && thoughts.GameObject.ActiveSelf;
         if (thoughtsImage is not null && thoughtsImage.ActiveSelf != thinking) thoughtsImage.SetActive(thinking);
-        if (alphaSyringe > 0f)
-        {
-            alphaSyringe -= 0.05f * Time.DeltaTime;
-            SetOverlay(new UiColor(0.1f, 0.4f, 0.45f, alphaSyringe));
-        }
+        if (!FadesTintEveryFrame) FadeSerumTint();
         if (run is not null && runBackground is not null)
         {
             bool runShown = run.ActiveSelf;
@@ -270,6 +282,14 @@ public sealed partial class HUD : Component
             if (runShown && runText.Length > 0) runBackground.SetActive(true);
             else if (!runShown) runBackground.SetActive(false);
         }
+    }
+
+    /// <summary>The serum tint fades at 0.05 a second.</summary>
+    private void FadeSerumTint()
+    {
+        if (alphaSyringe <= 0f) return;
+        alphaSyringe -= 0.05f * Time.DeltaTime;
+        SetOverlay(new UiColor(0.1f, 0.4f, 0.45f, alphaSyringe));
     }
 
     private void SetOverlay(UiColor color)

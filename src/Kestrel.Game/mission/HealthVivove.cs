@@ -49,11 +49,14 @@ public sealed class HealthVivove : Component
 
     /// <summary>
     /// An attacker's hit (attackers check <see cref="canBeKilled"/> and <see cref="dieOnce"/> first). Only shooter
-    /// mode has health; it may fall below zero, and the death at zero happens once.
+    /// mode has health; it may fall below zero, and the death at zero happens once. Nothing reaches her while
+    /// she rides the moto, the scooter, the monocycle or Vivir.
     /// </summary>
     public void MinusHealth(int whatDamage)
     {
         if (DataStatic.Shooter != 1) return;
+        // Seated on a ride (not the trolley) she is out of reach.
+        if (Rides.HUDTransport.Instance is { IsAlive: true, IsRiding: true }) return;
         if (currentHealth > 0f)
         {
             currentHealth -= whatDamage;

@@ -118,6 +118,36 @@ public static partial class HudIcons
         return Min(box, cone, wave);
     });
 
+    /// <summary>A chevron pointing up (the images turn it for the other drive buttons).</summary>
+    public static Sprite Chevron => Get("chevron", p =>
+        MathF.Min(Capsule(p, new Vector2(0.22f, 0.64f), new Vector2(0.5f, 0.34f), 0.075f), Capsule(p, new Vector2(0.78f, 0.64f), new Vector2(0.5f, 0.34f), 0.075f)));
+
+    /// <summary>A wheel with its hub and spokes: get on a ride.</summary>
+    public static Sprite Wheel => Get("wheel", p =>
+    {
+        var c = p - new Vector2(0.5f);
+        float tyre = MathF.Abs(c.Length() - 0.33f) - 0.07f;
+        float hub = c.Length() - 0.08f;
+        float spokes = MathF.Min(Capsule(p, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.8f), 0.025f),
+            MathF.Min(Capsule(p, new Vector2(0.24f, 0.35f), new Vector2(0.76f, 0.65f), 0.025f), Capsule(p, new Vector2(0.24f, 0.65f), new Vector2(0.76f, 0.35f), 0.025f)));
+        return Min(tyre, hub, spokes);
+    });
+
+    /// <summary>An arrow stepping down and out of a box: get off a ride.</summary>
+    public static Sprite Dismount => Get("dismount", p =>
+    {
+        float frame = MathF.Max(Box(p, new Vector2(0.36f, 0.42f), new Vector2(0.2f, 0.24f)), -Box(p, new Vector2(0.36f, 0.42f), new Vector2(0.13f, 0.17f)));
+        float gap = Box(p, new Vector2(0.52f, 0.56f), new Vector2(0.1f, 0.12f));
+        float shaft = Capsule(p, new Vector2(0.42f, 0.5f), new Vector2(0.78f, 0.76f), 0.055f);
+        float head = Triangle(p, new Vector2(0.86f, 0.84f), new Vector2(0.6f, 0.82f), new Vector2(0.84f, 0.58f));
+        return Min(MathF.Max(frame, -gap), shaft, head);
+    });
+
+    /// <summary>Three claw marks: the beast's attack.</summary>
+    public static Sprite Claws => Get("claws", p =>
+        Min(Capsule(p, new Vector2(0.26f, 0.22f), new Vector2(0.4f, 0.78f), 0.05f), Capsule(p, new Vector2(0.46f, 0.18f), new Vector2(0.58f, 0.8f), 0.055f),
+            Capsule(p, new Vector2(0.66f, 0.24f), new Vector2(0.76f, 0.76f), 0.05f)));
+
     public static Sprite Close => Get("close", p =>
         MathF.Min(Capsule(p, new Vector2(0.25f), new Vector2(0.75f), 0.06f), Capsule(p, new Vector2(0.25f, 0.75f), new Vector2(0.75f, 0.25f), 0.06f)));
 

@@ -30,12 +30,16 @@ public static class MissionHudBuilder
     private static readonly Vector2 TopLeft = new(0f, 0f), TopRight = new(1f, 0f), BottomLeft = new(0f, 1f), BottomRight = new(1f, 1f);
     private static readonly Vector2 Top = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
 
-    public static MissionHud Build(World world)
+    public static MissionHud Build(World world) => Build<HUD>(world);
+
+    /// <summary>The same HUD with the rules of <typeparamref name="THud"/> (the tutorial's).</summary>
+    /// <param name="missionReward">Whether the mission's kill reward starts from nothing here (the tutorial pays none).</param>
+    public static MissionHud Build<THud>(World world, bool missionReward = true) where THud : HUD, new()
     {
         var canvas = ScreenKit.Canvas(world, "HUD", HudSortOrder);
         var root = canvas.Transform;
-        var hud = canvas.GameObject.AddComponent<HUD>();
-        canvas.GameObject.AddComponent<MissionKillReward>();
+        var hud = canvas.GameObject.AddComponent<THud>();
+        if (missionReward) canvas.GameObject.AddComponent<MissionKillReward>();
 
         // Under everything: the serum tint and the look area (a drag anywhere on the right half turns her).
         var overlay = ScreenKit.FullScreen("SyringeOverlay", root, HudIcons.Vignette, new UiColor(0.1f, 0.4f, 0.45f, 0f));
@@ -66,6 +70,7 @@ public static class MissionHudBuilder
         hud.settingsWindow = settings;
         hud.mapWindow = mapWindow;
         var loading = LoadingScreenBuilder(world);
+        InstructionPanelBuilder.Build(world, hud);
 
         return new MissionHud(hud, canvas, loading, timeToKeys, smallMap, bigMap, controls, artifacts);
     }

@@ -57,7 +57,8 @@ public static class MissionSetup
         var bonus = world.FindByName(BonusPortal) is { } bonusAnchor ? BuildBonusPortal(world, bonusAnchor) : null;
 
         var hud = MissionHudBuilder.Build(world);
-        Player.ShooterHudBuilder.Build(world, hud);
+        var shooterHud = Player.ShooterHudBuilder.Build(world, hud);
+        Rides.TransportHudBuilder.Build(world, hud, shooterHud);
         door.loadingWinnerScene = hud.LoadingScreen;
         highlight.timeToKeys = hud.TimeToKeys;
         if (world.FindObjectOfType<LevelMap>() is { } levelMap)
@@ -125,12 +126,19 @@ public static class MissionSetup
         return box;
     }
 
-    public static Door BuildPortal(World world, GameObject portal)
+    /// <summary>The exit portal's arch with its closed look (the red barrier) and its open look, hidden until it opens.</summary>
+    public static (GameObject Closed, GameObject Open) PortalLook(World world, GameObject portal)
     {
         PortalModels.Arch(world, portal.Transform, PortalColor);
         var barrier = PortalModels.Surface(world, portal.Transform, "Barrier", BarrierColor, 0.28f);
         var open = PortalModels.OpenLook(world, portal.Transform, PortalColor);
         open.SetActive(false);
+        return (barrier, open);
+    }
+
+    public static Door BuildPortal(World world, GameObject portal)
+    {
+        var (barrier, open) = PortalLook(world, portal);
         Trigger(portal);
         var marker = portal.AddComponent<MinimapMarker>();
         marker.Color = new UiColor(0.3f, 0.9f, 1f);

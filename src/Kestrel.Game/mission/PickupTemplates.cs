@@ -12,38 +12,22 @@ public static class PickupTemplates
     /// <summary>Radius of the sphere a click must hit to tap a pickup.</summary>
     public const float TapRadius = 0.4f;
 
-    public static GameObject Specimen(World world)
-    {
-        var t = Base(world, "Specimen", PickupModels.Specimen, 0.28f);
-        t.AddComponent<Crate>();
-        return t;
-    }
+    public static GameObject Specimen(World world) => Specimen<Crate>(world);
+    public static GameObject Serum(World world) => Serum<Syringe>(world);
+    public static GameObject Eyes(World world) => Eyes<Radar>(world);
+    public static GameObject Grenade(World world) => Grenade<Pistol>(world);
+    public static GameObject AidKit(World world) => AidKit<ShooterMedicine>(world);
+    public static GameObject PistolAmmo(World world) => PistolAmmo<ShooterAmmo>(world);
+    public static GameObject ShotgunAmmo(World world) => ShotgunAmmo<ShooterAkAmmo>(world);
 
-    public static GameObject Serum(World world)
-    {
-        var t = Base(world, "Syringe", PickupModels.Serum, 0.2f);
-        t.AddComponent<Syringe>();
-        return t;
-    }
-
-    public static GameObject Eyes(World world)
-    {
-        var t = Base(world, "Radar", PickupModels.Eyes, 0.2f);
-        t.AddComponent<Radar>();
-        return t;
-    }
-
-    public static GameObject Grenade(World world)
-    {
-        var t = Base(world, "Pistol", PickupModels.Grenade, 0.2f);
-        t.AddComponent<Pistol>();
-        return t;
-    }
-
-    // The shooter supplies.
-    public static GameObject AidKit(World world) => With<ShooterMedicine>(Base(world, "Aids", PickupModels.AidKit, 0.15f));
-    public static GameObject PistolAmmo(World world) => With<ShooterAmmo>(Base(world, "Ammo", PickupModels.PistolAmmo, 0.12f));
-    public static GameObject ShotgunAmmo(World world) => With<ShooterAkAmmo>(Base(world, "AmmoAk", PickupModels.ShotgunAmmo, 0.12f));
+    // The same looks with another pickup's rules (the tutorial's pickups).
+    public static GameObject Specimen<T>(World world) where T : PlayerNearPickup, new() => With<T>(Base(world, "Specimen", PickupModels.Specimen, 0.28f));
+    public static GameObject Serum<T>(World world) where T : Syringe, new() => With<T>(Base(world, "Syringe", PickupModels.Serum, 0.2f));
+    public static GameObject Eyes<T>(World world) where T : Radar, new() => With<T>(Base(world, "Radar", PickupModels.Eyes, 0.2f));
+    public static GameObject Grenade<T>(World world) where T : Pistol, new() => With<T>(Base(world, "Pistol", PickupModels.Grenade, 0.2f));
+    public static GameObject AidKit<T>(World world) where T : ShooterMedicine, new() => With<T>(Base(world, "Aids", PickupModels.AidKit, 0.15f));
+    public static GameObject PistolAmmo<T>(World world) where T : ShooterAmmo, new() => With<T>(Base(world, "Ammo", PickupModels.PistolAmmo, 0.12f));
+    public static GameObject ShotgunAmmo<T>(World world) where T : ShooterAkAmmo, new() => With<T>(Base(world, "AmmoAk", PickupModels.ShotgunAmmo, 0.12f));
 
     private static GameObject With<T>(GameObject template) where T : Component, new()
     {

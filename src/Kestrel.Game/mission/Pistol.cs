@@ -1,7 +1,7 @@
 namespace Kestrel.Game.Mission;
 
 /// <summary>A pickup of the neutralising grenade lying in the level; the first one of a mission gives thought 51.</summary>
-public sealed class Pistol : ArtifactPickup
+public class Pistol : ArtifactPickup
 {
     protected override byte FirstThought => 51;
 

@@ -1,7 +1,7 @@
 namespace Kestrel.Game.Mission;
 
 /// <summary>A pickup of the eyes lying in the level; the first one of a mission gives thought 40.</summary>
-public sealed class Radar : ArtifactPickup
+public class Radar : ArtifactPickup
 {
     protected override byte FirstThought => 40;
 

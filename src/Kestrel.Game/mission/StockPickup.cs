@@ -19,6 +19,9 @@ public abstract class StockPickup : PlayerNearPickup, ITapHandler
     /// <summary>The HUD parts that show this stock.</summary>
     protected abstract void Refresh();
 
+    /// <summary>Once the pickup is in the stock (the tutorial's pickups tell its course).</summary>
+    protected virtual void AfterTake() { }
+
     public void OnTap() => PickUp();
 
     /// <summary>The tap: from strictly closer than 3 units, takes the pickup into the stock.</summary>
@@ -37,6 +40,7 @@ public abstract class StockPickup : PlayerNearPickup, ITapHandler
         BeforeTake(stock);
         Take(stock);
         Refresh();
+        AfterTake();
         World.Destroy(GameObject);
         return true;
     }

@@ -1,7 +1,7 @@
 namespace Kestrel.Game.Mission;
 
 /// <summary>A pickup of the serum lying in the level; the first one of a mission gives thought 39.</summary>
-public sealed class Syringe : ArtifactPickup
+public class Syringe : ArtifactPickup
 {
     protected override byte FirstThought => 39;
 

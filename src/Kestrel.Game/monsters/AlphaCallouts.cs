@@ -2,6 +2,7 @@ using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
 using Kestrel.Game.Mission;
 using Kestrel.Game.Player;
+using Kestrel.Game.Rides;
 
 namespace Kestrel.Game.Monsters;
 
@@ -30,23 +31,24 @@ internal static class AlphaCallouts
     /// <summary>The scene's player controller (one left over from a previous scene does not count).</summary>
     private static JustController? Controller => JustController.Instance is { IsAlive: true } c ? c : null;
 
-    /// <summary>Whether <paramref name="obj"/> (or an object above it) carries a component of the type named <paramref name="typeName"/>.</summary>
-    public static Component? Carries(GameObject obj, string typeName)
+    /// <summary>The wheeled ride <paramref name="obj"/> belongs to, when Vivove rides it (a ride rolling on without her harms nobody).</summary>
+    public static WheeledVehicle? RiddenVehicle(GameObject obj)
     {
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c.IsAlive && c.GetType().Name == typeName) return c;
-        return null;
+        var vehicle = obj.GetComponentInParent<WheeledVehicle>();
+        if (vehicle is null || Controller is not { } girl || !girl.Transform.IsChildOf(vehicle.Transform)) return null;
+        return vehicle;
     }
 
-    /// <summary>Vivove rides the creature (her shooter controller's flag).</summary>
-    public static bool RidingCreature(World world) => CreatureRide.For(world, CreatureRide.ShooterControllerType).Riding;
+    /// <summary>Vivir, when <paramref name="obj"/> is (part of) the creature.</summary>
+    public static VivirTransportScript? Creature(GameObject obj) => obj.GetComponentInParent<VivirTransportScript>() is { IsAlive: true } v ? v : null;
 
-    /// <summary>A wheeled ride ran into the Alpha: Vivove's weapons are put away first.</summary>
-    public static void ChangeWeaponAndCondition(World world) => ShooterCalls.ChangeWeaponAndCondition(world);
+    /// <summary>Vivove rides the creature (her weapon controller's flag).</summary>
+    public static bool RidingCreature => JustShootController.Instance is { IsAlive: true, isSittingOnVivir: true };
 
-    /// <summary>Calls a parameterless operation of a component found by its type's name.</summary>
-    public static void CallOn(Component target, string operation) => Call(target, operation, quiet: false);
+    /// <summary>A wheeled ride ran into the Alpha: Vivove's weapons and on-foot pose are put back first.</summary>
+    public static void ChangeWeaponAndCondition() => Transport?.ChangeWeaponAndCondition();
+
+    private static HUDTransport? Transport => HUDTransport.Instance is { IsAlive: true } t ? t : null;
 
     /// <summary>The HUD's 10 s countdown of the grenade's freeze.</summary>
     public static void StartTimerPistol() => HUD.Instance?.StartTimerPistol();
@@ -71,16 +73,5 @@ internal static class AlphaCallouts
     public static void SetSoundPause(World world, bool paused)
     {
         if (world.GetSystem<AudioSystem>() is { } audio) audio.Paused = paused;
-    }
-
-    private static bool Call(Component? target, string operation, bool quiet)
-    {
-        if (target is null) return false;
-        if (!NamedOperations.Exists(target.GetType(), operation))
-        {
-            if (!quiet) target.Log.Warning($"'{target}' has no operation '{operation}'.");
-            return false;
-        }
-        return target.CallOperation(operation);
     }
 }

@@ -222,6 +222,14 @@ public sealed class LesserMonsterTemplates
         root.Layer = GameLayers.LevelTriggers;
     }
 
+    /// <summary>The tutorial's arachnid, in the white or the red look.</summary>
+    public GameObject TutorArachnid(bool red) => Once(red ? "ArachnidTutorRed" : "ArachnidTutor", () =>
+        Arachnid<Training.ArachnidTutor>(red ? "ArachnidTutorRed" : "ArachnidTutor", red ? RedLook : WhiteLook, 1.6f, 0.9f, nameof(Training.ArachnidTutor.TutorArachnidAttacks), (c, b) =>
+        {
+            c.spiderAnimator = b.Animator;
+            c.redArachnid = red;
+        }));
+
     private GameObject Arachnid<T>(string name, ArachnidLook look, float speed, float volume, string biteEvent, Action<T, CreatureBody> wire) where T : TypeArachnidMember, new()
     {
         var root = Creature(name, speed, volume, 0.4f * look.Size);

@@ -56,21 +56,21 @@ public sealed class MonsterControl : Component, ITriggerHandler
         {
             if (armed) Kill(monster, timeForDie);
         }
-        else if (AlphaCallouts.Carries(obj, "Vehicle") is not null)
+        else if (AlphaCallouts.RiddenVehicle(obj) is not null)
         {
             if (!armed) return;
-            AlphaCallouts.ChangeWeaponAndCondition(World);
+            AlphaCallouts.ChangeWeaponAndCondition();
             Kill(monster, RideDeathDelay);
             return;
         }
         // The creature ride: it dies when it runs into the Alpha itself; its rider is caught as above.
         if (!monster.seePlayer) return;
-        var creature = AlphaCallouts.Carries(obj, "VivirTransportScript");
-        if (creature is null && !(isPlayer && AlphaCallouts.RidingCreature(World))) return;
+        var creature = AlphaCallouts.Creature(obj);
+        if (creature is null && !(isPlayer && AlphaCallouts.RidingCreature)) return;
         ClearRun();
         if (creature is not null)
         {
-            AlphaCallouts.CallOn(creature, "DieVivir");
+            creature.DieVivir();
             monster.KillPlayer();
         }
     }

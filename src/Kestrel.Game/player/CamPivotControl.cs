@@ -56,9 +56,11 @@ public sealed class CamPivotControl : Component
         if (PlayerTarget is null) return;
         var target = PlayerTarget.Transform;
         float blend = MathX.Clamp01(MovementSpeed * Time.DeltaTime);
-        var goal = target.Position + target.Up * TargetHeight;
+        var goal = target.Position + Vector3.UnitY * TargetHeight;
         Transform.Position = Vector3.Lerp(Transform.Position, goal, blend);
-        Transform.Rotation = target.Rotation;
+        // Her heading only: on a leaning ride the picture keeps its horizon level.
+        var f = target.Forward;
+        if (f.X * f.X + f.Z * f.Z > 1e-6f) Transform.Rotation = MathX.Euler(0f, MathF.Atan2(-f.X, -f.Z) * MathX.Rad2Deg, 0f);
     }
 
     protected override void OnLateFrame()

@@ -64,7 +64,9 @@ public sealed class EnemyHealth : Component
             bloodDeath.GetComponent<DestroyDeathBlood>()?.RemoveBlood();
         }
         World.Destroy(GameObject, death.RemoveAfter);
-        HUDshoot.Instance?.GetBonusHud();
+        // The tutorial counts the kill for its course and pays no bonus.
+        if (Training.TutorialController.Instance is { IsAlive: true } tutor) tutor.KillingSmallMonsters();
+        else HUDshoot.Instance?.GetBonusHud();
     }
 
     /// <summary>Sets an animation trigger the kind's animations have; false when they have no such move.</summary>

@@ -12,7 +12,7 @@ namespace Kestrel.Game.Player;
 /// mark (empty when the gun has nothing left), the attack button, Vivove's health heart, the healing and damage
 /// flashes, and the kill reward counter. In normal mode it shows the normal HUD's artifacts instead.
 /// </summary>
-public sealed class HUDshoot : Component
+public class HUDshoot : Component
 {
     public static HUDshoot? Instance;
 
@@ -52,7 +52,8 @@ public sealed class HUDshoot : Component
     /// <summary>Creatures killed in this mission (each paid a reward).</summary>
     public int kills;
 
-    private static bool ShooterMode => DataStatic.Shooter == 1;
+    // The tutorial plays by its own regime switch, a mission by the stored mode.
+    private static bool ShooterMode => PlayRegime.Shooter;
 
     protected override void OnCreate() => Instance = this;
 
@@ -115,7 +116,7 @@ public sealed class HUDshoot : Component
         s.ChangeWeaponAndCondition();
     }
 
-    private void ShowWeaponIcons()
+    protected void ShowWeaponIcons()
     {
         raffle?.SetActive(changeWeaponHelper == JustShootController.LongGun);
         swords?.SetActive(changeWeaponHelper == JustShootController.Swords);
@@ -228,7 +229,7 @@ public sealed class HUDshoot : Component
         }
     }
 
-    private void WriteCounters()
+    protected void WriteCounters()
     {
         var stock = Stock;
         SetText(aidsText, Number(stock?.aidsCount ?? 0));
@@ -251,7 +252,7 @@ public sealed class HUDshoot : Component
         }
         AudioController.PlaySound("syringe");
         stock.aidsCount--;
-        HealthVivove.Instance?.PlusHealth(healthRenew);
+        Heal();
         alphaAids = FlashStart;
         // Shown afresh, so its sparkle plays again.
         useAidImage?.GameObject.SetActive(false);
@@ -259,6 +260,9 @@ public sealed class HUDshoot : Component
         if (stock.aidsCount <= 0) stock.aidsAccess = false;
         AmmoAidAmount();
     }
+
+    /// <summary>What one kit does: 50 more health for her.</summary>
+    protected virtual void Heal() => HealthVivove.Instance?.PlusHealth(healthRenew);
 
     /// <summary>Shows her health as a percentage, coloured from red to green.</summary>
     public void RenewHealthBar(float health)

@@ -101,7 +101,8 @@ public sealed class JustController : Component
     /// <summary>The take-off speed of a jump: the factor is 3, not 2 (about 5.42 m/s at height 1).</summary>
     public static float TakeOffSpeed(float jumpHeight) => MathF.Sqrt(jumpHeight * -3f * Gravity);
 
-    private static bool ShooterMode => DataStatic.Shooter == 1;
+    // The tutorial plays by its own regime switch, a mission by the stored mode.
+    private static bool ShooterMode => PlayRegime.Shooter;
 
     /// <summary>The weapon in her hands; normal mode (and a scene without weapons) holds the swords' type.</summary>
     private static int WeaponType => Weapons?.weaponType ?? JustShootController.Swords;
@@ -112,12 +113,22 @@ public sealed class JustController : Component
 
     // ---- lifecycle ------------------------------------------------------------------
 
+    /// <summary>Made in the tutorial level, whose camera rule differs (always third person, nothing stored).</summary>
+    private bool _inTutorial;
+
     protected override void OnCreate()
     {
         Instance = this;
         DataStatic.LoadSettingsOptions();
         DataStatic.LoadDesktopOptions();
         helperControl = DataStatic.ControlType;
+        _inTutorial = Training.TutorialController.Running;
+        if (_inTutorial)
+        {
+            // The tutorial always plays in third person and leaves the stored control type alone.
+            helperControl = DataStatic.ControlType = 3;
+            return;
+        }
         if (ShooterMode)
         {
             // Shooter missions always play in third person; the player's own choice comes back on disable.
@@ -128,6 +139,7 @@ public sealed class JustController : Component
 
     protected override void OnDisable()
     {
+        if (_inTutorial) return;
         DataStatic.ControlType = helperControl;
         DataStatic.SaveSettingsOptions();
     }
@@ -374,6 +386,14 @@ public sealed class JustController : Component
     {
         bool near = monsterCam is not null
             && Vector3.Distance(Transform.Position, monsterCam.Transform.Position) < FearDistance;
+        if (_inTutorial)
+        {
+            // The tutorial's Alpha is caged: no blur near it, and its breath is heard only through its own eyes.
+            if (breathFear is not null) breathFear.Mute = !(near && monsterCam!.ActiveSelf);
+            if (camBlurFirst is not null) camBlurFirst.Enabled = false;
+            if (camBlurThird is not null) camBlurThird.Enabled = false;
+            return;
+        }
         if (breathFear is not null) breathFear.Mute = !near;
         if (camBlurFirst is not null) camBlurFirst.Enabled = near;
         if (camBlurThird is not null) camBlurThird.Enabled = near;
@@ -557,6 +577,14 @@ public sealed class JustController : Component
         ShooterHud?.PlsStopShootingAfterDeath();
     }
 
+    /// <summary>The end of the training: she stops walking and turning, and a pending jump is dropped.</summary>
+    public void StandStill()
+    {
+        moveFB = moveLR = 0f;
+        rotX = rotY = 0f;
+        if (Hud is { } hud) hud.jumpPls = false;
+    }
+
     /// <summary>The Alpha caught her: the death camera shows it.</summary>
     public void RotateToMonsterWhileDie()
     {
@@ -588,6 +616,13 @@ public sealed class JustController : Component
         ShooterHud?.PlsStopShootingAfterDeath();
         if (ShooterMode) fixShooterStick?.SetActive(true);
         canvasHUD?.SetActive(true);
+        // Still seated: the ride's controls come back (the monocycle's do not; she stands up from it).
+        if (Rides.HUDTransport.Instance is { IsAlive: true } transport)
+        {
+            if (transport.isSittingOnMoto) transport.MotoButtonsOn();
+            if (transport.isSittingOnScooter) transport.ElectroButtonsOn();
+            if (transport.isSittingOnVivir) transport.VivirButtonsOn();
+        }
         ShowGameplayCamera();
         dieCam?.SetActive(false);
         dieCamShooter?.SetActive(false);

@@ -27,15 +27,16 @@ public sealed class JustShootController : Component
     public GameObject? gun, sword1, sword2, akgun;
     public Animator? characterAnimator;
     public GameObject? gunPoint;
-    /// <summary>The creature's controller while the level has one; its attack is called by name.</summary>
-    public Component? vivirTransportScript;
+    /// <summary>The creature's controller while the level has one.</summary>
+    public Rides.VivirTransportScript? vivirTransportScript;
     public int weaponType = Swords;
     public int helperAnim;
     public int helperCondition;
     public bool isSittingOnVivir;
 
 
-    private static bool ShooterMode => DataStatic.Shooter == 1;
+    // The tutorial plays by its own regime switch, a mission by the stored mode.
+    private static bool ShooterMode => PlayRegime.Shooter;
 
     protected override void OnCreate() => Instance = this;
 
@@ -68,7 +69,7 @@ public sealed class JustShootController : Component
         if (JustController.Instance is { IsAlive: true, isDead: true }) return;
         if (isSittingOnVivir)
         {
-            if (vivirTransportScript is { IsAlive: true } creature) creature.CallOperation("AttackAnimation");
+            if (vivirTransportScript is { IsAlive: true } creature) creature.AttackAnimation();
             return;
         }
         var hud = Hud;
@@ -98,6 +99,20 @@ public sealed class JustShootController : Component
                 }
                 break;
         }
+    }
+
+    /// <summary>
+    /// The tutorial switches its regime: she starts again with the pistol, off any ride, and in the shooter
+    /// regime the base layer gives way to the weapon's. (A mission's mode never changes while it runs.)
+    /// </summary>
+    public void ChangeRegime()
+    {
+        helperCondition = 0;
+        isSittingOnVivir = false;
+        weaponType = Pistol;
+        if (!ShooterMode) return;
+        characterAnimator?.SetLayerWeight(0, 0f);
+        ChangeWeaponAndCondition();
     }
 
     /// <summary>Shows the current weapon, sets the layers that hold it, and asks for a reload of an empty gun.</summary>

@@ -3,7 +3,7 @@ using Kestrel.Game.Mission;
 namespace Kestrel.Game.Player;
 
 /// <summary>A box of long-gun shells: 5 into its reserve.</summary>
-public sealed class ShooterAkAmmo : ShooterSupply
+public class ShooterAkAmmo : ShooterSupply
 {
     public const int Shells = 5;
 

@@ -3,7 +3,7 @@ using Kestrel.Game.Mission;
 namespace Kestrel.Game.Player;
 
 /// <summary>A box of pistol rounds: 10 into the pistol's reserve.</summary>
-public sealed class ShooterAmmo : ShooterSupply
+public class ShooterAmmo : ShooterSupply
 {
     public const int Rounds = 10;
 

@@ -25,9 +25,12 @@ public static class ShooterHudBuilder
     public static readonly UiColor Ammo = new(1f, 0.82f, 0.4f);
     public static readonly UiColor Aid = new(0.45f, 1f, 0.6f);
 
-    public static HUDshoot Build(World world, MissionHud mission)
+    public static HUDshoot Build(World world, MissionHud mission) => Build<HUDshoot>(world, mission);
+
+    /// <summary>The same shooter HUD with the rules of <typeparamref name="THud"/> (the tutorial's).</summary>
+    public static THud Build<THud>(World world, MissionHud mission) where THud : HUDshoot, new()
     {
-        var hud = mission.Canvas.GameObject.AddComponent<HUDshoot>();
+        var hud = mission.Canvas.GameObject.AddComponent<THud>();
         var root = mission.Canvas.Transform;
         hud.nonShooterHud = mission.Artifacts;
 

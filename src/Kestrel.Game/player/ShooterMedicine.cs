@@ -3,7 +3,7 @@ using Kestrel.Game.Mission;
 namespace Kestrel.Game.Player;
 
 /// <summary>A first-aid kit: one more kit in the stock.</summary>
-public sealed class ShooterMedicine : ShooterSupply
+public class ShooterMedicine : ShooterSupply
 {
     protected override void Take(DifferentStuffSpam stock)
     {

@@ -22,4 +22,10 @@ public static class GameLayers
 
     /// <summary>Vivove's sword blades while they cut: they meet the creatures' bodies and nothing else.</summary>
     public const int Blades = 13;
+
+    /// <summary>The collision copies of the rides' body meshes: they follow a ride without being part of its body.</summary>
+    public const int VehicleCopy = 14;
+
+    /// <summary>The rides' own bodies: their wheels and ground rays look past them.</summary>
+    public const int Vehicle = 15;
 }

@@ -20,6 +20,7 @@ public static class GameScenes
         list.Add(TutorialScene.Index, TutorialScene.Name, TutorialScene.Build);
         list.Add(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         list.Add(BestiaryScene.Index, BestiaryScene.Name, BestiaryScene.Build);
+        list.Add(RideTestGround.Index, RideTestGround.Name, RideTestGround.Build);
         return list.Scenes;
     }
 

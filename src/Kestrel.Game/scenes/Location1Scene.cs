@@ -17,6 +17,7 @@ public static class Location1Scene
         var layout = ShelterBuilder.Build(world);
         var mission = MissionSetup.Build(world);
         var vivove = Player.PlayerBuilder.BuildAtStart(world);
+        ShelterRides.Build(world, vivove);
         AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
         LesserMonsterSetup.Build(world, ShelterCreatures.Plan(layout.Plan), vivove.Controller);
     }

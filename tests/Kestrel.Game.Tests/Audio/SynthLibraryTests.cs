@@ -118,3 +118,24 @@ public sealed class SynthLibraryTests
         return (float)Math.Sqrt(d);
     }
 }
+
+public sealed class RideLoopTests
+{
+    public static TheoryData<string> Loops => new(SynthLibrary.RideLoopNames);
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Each_ride_loop_is_audible_and_joins_its_end_to_its_start_without_a_click(string name)
+    {
+        var clip = SynthLibrary.Get(name);
+        var s = clip.Samples;
+        Assert.InRange(clip.Length, 0.5f, 2f);
+        Assert.All(s, v => Assert.True(float.IsFinite(v) && MathF.Abs(v) <= 1f));
+        float rms = MathF.Sqrt(s.Average(v => v * v));
+        Assert.True(rms > 0.03f, $"{name} is too quiet ({rms})");
+        // The jump from the last sample to the first is no bigger than the loop's ordinary steps.
+        float steepest = 0f;
+        for (int i = 1; i < s.Length; i++) steepest = MathF.Max(steepest, MathF.Abs(s[i] - s[i - 1]));
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= steepest + 1e-4f, $"{name} clicks where it loops");
+    }
+}

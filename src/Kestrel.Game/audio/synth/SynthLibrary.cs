@@ -37,8 +37,11 @@ public static class SynthLibrary
 
     public static IReadOnlyList<string> EffectNames { get; } = EffectRecipes.All.Keys.ToArray();
 
+    /// <summary>The rides' motor loops and Vivir's tread.</summary>
+    public static IReadOnlyList<string> RideLoopNames { get; } = RideSoundRecipes.All.Keys.ToArray();
+
     public static bool Knows(string name) =>
-        name == DefaultClipName || EffectRecipes.All.ContainsKey(name) || MusicRecipes.All.ContainsKey(name);
+        name == DefaultClipName || EffectRecipes.All.ContainsKey(name) || MusicRecipes.All.ContainsKey(name) || RideSoundRecipes.All.ContainsKey(name);
 
     /// <summary>The generated clip of that name, or null for a name no recipe makes.</summary>
     public static AudioClip? TryGet(string name) => Knows(name) ? Get(name) : null;
@@ -56,6 +59,7 @@ public static class SynthLibrary
         float[] samples =
             name == DefaultClipName ? EffectRecipes.Default(ref rng)
             : EffectRecipes.All.TryGetValue(name, out var effect) ? effect(ref rng)
+            : RideSoundRecipes.All.TryGetValue(name, out var ride) ? ride(ref rng)
             : MusicRecipes.All[name](ref rng);
         return new AudioClip(name, samples, Synth.Rate);
     }

@@ -16,9 +16,10 @@ namespace Kestrel.Game.Flow.Autoplay;
 /// interact key, jump), walking navigation paths to the nearest specimen, taking it, and finally
 /// walking into the portal. Added right after the input system, so the UI reads its keys that frame.
 /// </summary>
-public sealed class AutoplaySystem : WorldSystem
+public sealed partial class AutoplaySystem : WorldSystem
 {
     private readonly AutoplayPilot _pilot = new();
+    private readonly AutoplayRider _rider = new();
     private readonly AutoplayFighter _fighter = new();
     private readonly List<EnemyHealth> _enemies = new();
     private readonly NavPath _path = new();
@@ -56,11 +57,13 @@ public sealed class AutoplaySystem : WorldSystem
         _skipUntil.Clear();
         _skippedPickups.Clear();
         _pilot.Forget();
+        _rider.Forget();
         _fighter.Forget();
         _stuckCount = 0;
         _killsBefore += _killsHere;
         _shotsBefore += _shotsHere;
         _killsHere = _shotsHere = 0;
+        _lessonButtons = null;
     }
 
     public override void ComponentCreated(Component component)
@@ -100,9 +103,14 @@ public sealed class AutoplaySystem : WorldSystem
     private void TrackShooter()
     {
         if (HUDshoot.Instance is { IsAlive: true } hud) _killsHere = hud.kills;
+        // The tutorial pays no bonus, so its HUD does not count kills; its course does.
+        if (Training.TutorialController.Instance is { IsAlive: true } course) _killsHere = course.killedNumber;
         if (JustShootController.Instance is { IsAlive: true, gunPoint: { } gp } && gp.GetComponent<RayCastShootComplete>() is { } ray) _shotsHere = ray.ShotsFired;
         if (HealthVivove.Instance is { IsAlive: true } health) Health = health.currentHealth;
     }
+
+    /// <summary>Rides the bot got on, for the report.</summary>
+    public int RidesBoarded => _rider.Boarded;
 
     public override void BeforeFrame()
     {
@@ -112,7 +120,13 @@ public sealed class AutoplaySystem : WorldSystem
 
         TrackShooter();
         if (Revive(input)) return;
+        if (ReadInstructions(input)) return;
         var player = World.FindWithTag(MissionPlayer.Tag);
+        if (Training.TutorialController.Instance is { IsAlive: true } course && player is not null && World.Time.TimeScale > 0f)
+        {
+            PlayTutorial(input, course, player);
+            return;
+        }
         var points = StuffPoints.Instance;
         if (player is null || points is null || World.Time.TimeScale == 0f)
         {
@@ -140,7 +154,8 @@ public sealed class AutoplaySystem : WorldSystem
         var position = player.Transform.Position;
         if (shooter) _fighter.Upkeep(input, now);
         if (Flee(input, position, now)) { }
-        else if (shooter && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
+        // On a ride she is out of the creatures' reach and cannot aim: she drives on instead of fighting.
+        else if (shooter && !_rider.Riding && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
         {
             Activity = "fighting";
             // A sword blow: walk up to the creature while the aim turns her to it.
@@ -149,6 +164,21 @@ public sealed class AutoplaySystem : WorldSystem
         }
         else ChooseTarget(points, position, now);
         if (_target is null) { Activity = "nothing to do"; return; }
+
+        // A ride near its way to a far goal: walk to it, get on, drive, get off near the goal.
+        bool fleeing = _target is Refuge;
+        if (_rider.Step(World, input, player, _targetPosition, fleeing, now))
+        {
+            // Her heading changes under the ride, not the drag: the turn rate is learnt afresh afterwards.
+            _pilot.Forget();
+            Activity = _rider.Activity;
+            return;
+        }
+        if ((_rider.RideStop is not null) != _goingForRide)
+        {
+            _goingForRide = !_goingForRide;
+            _replanAt = 0;
+        }
 
         if (_tapNext)
         {
@@ -176,10 +206,37 @@ public sealed class AutoplaySystem : WorldSystem
             return;
         }
 
+        if (!FollowPath(input, position, player.Transform.Forward, now))
+        {
+            Activity = "getting unstuck";
+            return;
+        }
+        Activity = _goingForRide ? _rider.Activity : _target is Crate ? "walking to a specimen" : "walking to the portal";
+    }
+
+    private double _pageAt;
+
+    /// <summary>The first mission's instruction panel holds the game: the bot pages through it with Next, as a reader would.</summary>
+    private bool ReadInstructions(InputState input)
+    {
+        if (HUD.Instance is not { IsAlive: true, firstLearning: { ActiveInHierarchy: true } }) return false;
+        Activity = "reading the instructions";
+        double now = World.Time.UnscaledTimeAsDouble;
+        if (now < _pageAt) return true;
+        _pageAt = now + 0.5;
+        input.SetKey(InstructionPanelBuilder.NextKey, true);
+        return true;
+    }
+
+    /// <summary>
+    /// One frame along the path to the target: replans now and then, turns with the look drag and walks, or backs
+    /// off sideways while stuck. Returns false while it backs off.
+    /// </summary>
+    private bool FollowPath(InputState input, Vector3 position, Vector3 forward, double now)
+    {
         if (now >= _replanAt || _path.Corners.Count == 0) Replan(position, now);
         TrackProgress(position, now);
-
-        var command = _pilot.Steer(position, player.Transform.Forward, _path.Corners, ref _corner);
+        var command = _pilot.Steer(position, forward, _path.Corners, ref _corner);
         if (command.DragPixels != 0f)
         {
             input.SecondaryDown = true;
@@ -189,12 +246,13 @@ public sealed class AutoplaySystem : WorldSystem
         {
             input.SetKey(_strafeLeft ? Key.A : Key.D, true);
             input.SetKey(Key.S, true);
-            Activity = "getting unstuck";
-            return;
+            return false;
         }
         if (command.Forward) input.SetKey(Key.W, true);
-        Activity = _target is Crate ? "walking to a specimen" : "walking to the portal";
+        return true;
     }
+
+    private bool _goingForRide;
 
     /// <summary>
     /// Held by a trap: nothing to do but look round until it lets go (the keys stay released).
@@ -413,10 +471,11 @@ public sealed class AutoplaySystem : WorldSystem
         _replanAt = now + 1.5;
         _corner = 0;
         var nav = World.GetSystem<NavigationSystem>();
-        if (nav is null || !nav.CalculatePath(position, _targetPosition, _path))
+        var goal = _rider.RideStop ?? _targetPosition;
+        if (nav is null || !nav.CalculatePath(position, goal, _path))
         {
             _path.Corners.Clear();
-            _path.Corners.Add(_targetPosition);
+            _path.Corners.Add(goal);
             return;
         }
         if (!_path.Complete && _target is Crate unreachable && Vector3.Distance(_path.Corners[^1], _targetPosition) > TapDistance)
@@ -445,7 +504,7 @@ public sealed class AutoplaySystem : WorldSystem
         }
     }
 
-    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit3 };
+    private static readonly Key[] BotKeys = { Key.W, Key.A, Key.S, Key.D, TapSystem.InteractKey, Key.Space, Key.Digit1, Key.Digit2, Key.Digit3, Key.Enter, Rides.TransportHudBuilder.SitKey };
 
     private static void Release(InputState input)
     {

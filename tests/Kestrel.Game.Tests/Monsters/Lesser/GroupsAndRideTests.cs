@@ -2,31 +2,10 @@ using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Physics;
 using Kestrel.Game.Monsters;
+using Kestrel.Game.Player;
+using Kestrel.Game.Rides;
 
 namespace Kestrel.Game.Tests.Monsters.Lesser;
-
-/// <summary>The rideable creature as the lesser monsters see it: a stand-in with its health.</summary>
-public sealed class VivirTransportScript : Component
-{
-    public int health = 100;
-    public void MinusHealth(int whatDamage) => health -= whatDamage;
-}
-
-/// <summary>The transport HUD's seat flag, as the lesser monsters read it (it registers like the real one).</summary>
-public sealed class HUDTransport : Component
-{
-    public static HUDTransport? Instance;
-    public bool isSittingOnVivir;
-    protected override void OnCreate() => Instance = this;
-}
-
-/// <summary>Her shooter controller's seat flag, which the white arachnid reads.</summary>
-public sealed class JustShootController : Component
-{
-    public static JustShootController? Instance;
-    public bool isSittingOnVivir;
-    protected override void OnCreate() => Instance = this;
-}
 
 public sealed class GroupsAndRideTests : IDisposable
 {
@@ -78,7 +57,8 @@ public sealed class GroupsAndRideTests : IDisposable
             body.Radius = 0.8f;
             body.Center = new Vector3(0f, 0.8f, 0f);
             creature.AddComponent<Rigidbody>().IsKinematic = true;
-            creature.AddComponent<VivirTransportScript>();
+            // A creature that has struck a monster, so monsters may strike back.
+            creature.AddComponent<VivirTransportScript>().canBeAttacked = true;
             build(a, w);
         });
         return (arena, creature, seat, shooter);
@@ -98,7 +78,7 @@ public sealed class GroupsAndRideTests : IDisposable
 
         red.RedArachnidAttacks();
 
-        Assert.Equal(85, creature.GetComponent<VivirTransportScript>()!.health);
+        Assert.Equal(85f, creature.GetComponent<VivirTransportScript>()!.currentHealth);
     }
 
     [Fact]
@@ -112,7 +92,7 @@ public sealed class GroupsAndRideTests : IDisposable
         arena.PutVivove(white.Transform.Position);
         arena.Frames(3);
 
-        Assert.Equal(85, creature.GetComponent<VivirTransportScript>()!.health);
+        Assert.Equal(85f, creature.GetComponent<VivirTransportScript>()!.currentHealth);
         Assert.Equal(100f, arena.HealthLeft);
 
         // On foot, the same touch stings her.
@@ -123,21 +103,6 @@ public sealed class GroupsAndRideTests : IDisposable
         arena.PutVivove(white.Transform.Position);
         arena.Frames(3);
         Assert.Equal(85f, arena.HealthLeft);
-    }
-
-    [Fact]
-    public void A_seat_that_comes_into_the_scene_after_the_monster_is_still_seen()
-    {
-        Olen olen = null!;
-        var arena = LesserArena.Start(shooter: true, build: (a, _) => olen = a.Place(a.Kit.Olen, Vector3.Zero).GetComponent<Olen>()!);
-        Assert.False(olen.VivoveRides);
-
-        var seat = arena.World.CreateObject("HUDTransport").AddComponent<HUDTransport>();
-        arena.Step();
-        seat.isSittingOnVivir = true;
-        Assert.True(olen.VivoveRides);
-        seat.isSittingOnVivir = false;
-        Assert.False(olen.VivoveRides);
     }
 
     [Fact]

@@ -21,7 +21,8 @@ public sealed class ShelterPopulationTests : IDisposable
         var sink = new MemoryLogSink();
         log.AddSink(sink);
         var options = HostOptions.Parse(args);
-        var world = GameLauncher.CreateWorld(options, log, new MemoryKeyValueStore());
+        // The instruction panel of the first mission has been read: the mission runs from its start.
+        var world = GameLauncher.CreateWorld(options, log, TestGame.ReadInstructions(new MemoryKeyValueStore()));
         GameLauncher.Start(world, options);
         return (world, sink);
     }

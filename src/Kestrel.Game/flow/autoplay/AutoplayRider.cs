@@ -1,0 +1,220 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Input;
+using Kestrel.Engine.Navigation;
+using Kestrel.Game.Rides;
+
+namespace Kestrel.Game.Flow.Autoplay;
+
+/// <summary>
+/// The bot's use of the wheeled rides: when one with charge stands near its way and its goal is far, it
+/// walks to the ride, presses the sit key, drives along the navigation path with the ride's own keys
+/// (W to go, A and D to steer, S to back out of a wall), and stands up again near its goal, when the
+/// charge runs out, or when the ride will not get on.
+/// </summary>
+public sealed class AutoplayRider
+{
+    /// <summary>A goal at least this far (straight line) is worth a ride.</summary>
+    public const float FarGoal = 22f;
+
+    /// <summary>A ride within this of the bot, and costing at most <see cref="Detour"/> of extra way, is near its way.</summary>
+    public const float NearRide = 14f, Detour = 9f;
+
+    /// <summary>It stands up this close to its goal.</summary>
+    public const float GetOffDistance = 7f;
+
+    public const float ChargeNeeded = 5f;
+
+    private readonly NavPath _path = new();
+    private readonly Dictionary<WheeledVehicle, double> _skipUntil = new();
+    private WheeledVehicle? _ride;
+    private bool _riding;
+    private int _corner;
+    private double _replanAt, _progressAt, _reverseUntil, _boardedAt, _walkSince;
+    private Vector3 _progressFrom;
+    private int _stalls;
+    private bool _pressSit;
+
+    /// <summary>Rides the bot got on.</summary>
+    public int Boarded { get; private set; }
+
+    public string Activity { get; private set; } = "";
+
+    public bool Riding => _riding;
+
+    public void Forget()
+    {
+        _ride = null;
+        _riding = false;
+        _skipUntil.Clear();
+        _pressSit = false;
+    }
+
+    /// <summary>
+    /// Takes the controls for this frame while the bot goes for a ride or drives one; false leaves them to
+    /// the walking bot. <paramref name="goal"/> is where the bot is heading; while it flees it boards nothing,
+    /// but a ride it is on carries it away.
+    /// </summary>
+    public bool Step(World world, InputState input, GameObject player, Vector3 goal, bool fleeing, double now)
+    {
+        if (_pressSit)
+        {
+            _pressSit = false;
+            return true; // the key goes up for a frame between presses
+        }
+        var hud = HUDTransport.Instance;
+        if (hud is null || !hud.IsAlive) return false;
+        var position = player.Transform.Position;
+
+        if (_riding)
+        {
+            if (!hud.IsRiding)
+            {
+                _riding = false;
+                _ride = null;
+                return false;
+            }
+            return Drive(world, input, hud, position, goal, now);
+        }
+        if (fleeing) { _ride = null; return false; }
+
+        _ride ??= Choose(world, hud, position, goal, now);
+        if (_ride is null) return false;
+        if (!_ride.IsAlive || Charge(hud, _ride) < ChargeNeeded || now - _walkSince > 25.0)
+        {
+            Skip(_ride, now);
+            return false;
+        }
+        if (SitButtonShown(hud, _ride))
+        {
+            input.SetKey(TransportHudBuilder.SitKey, true);
+            _pressSit = true;
+            _riding = true;
+            _boardedAt = now;
+            _progressAt = now + 2.5;
+            _progressFrom = _ride.Transform.Position;
+            _stalls = 0;
+            _replanAt = 0;
+            Boarded++;
+            world.Log.Info(FormattableString.Invariant($"Autoplay: gets on the {_ride.Name} at {Where(_ride.Transform.Position)} after {now:F0} s."));
+            Activity = "getting on a ride";
+            return true;
+        }
+        // Walk to the ride: the walking bot follows its path to the ride's side.
+        Activity = "walking to a ride";
+        return false;
+    }
+
+    /// <summary>Where the walking bot should head while it goes for a ride (beside the ride), or null.</summary>
+    public Vector3? RideStop => !_riding && _ride is { IsAlive: true } r ? r.Transform.Position + r.Transform.Right * 0.9f : null;
+
+    private WheeledVehicle? Choose(World world, HUDTransport hud, Vector3 position, Vector3 goal, double now)
+    {
+        float direct = Horizontal(position, goal);
+        if (direct < FarGoal) return null;
+        WheeledVehicle? best = null;
+        float bestCost = float.PositiveInfinity;
+        foreach (var v in world.FindObjectsOfType<Vehicle>())
+        {
+            if (_skipUntil.TryGetValue(v, out var until) && now < until) continue;
+            if (Charge(hud, v) < ChargeNeeded) continue;
+            var at = v.Transform.Position;
+            float toRide = Horizontal(position, at);
+            if (toRide > NearRide) continue;
+            float cost = toRide + Horizontal(at, goal) - direct;
+            if (cost > Detour || cost >= bestCost) continue;
+            best = v;
+            bestCost = cost;
+        }
+        if (best is not null) _walkSince = now;
+        return best;
+    }
+
+    private bool Drive(World world, InputState input, HUDTransport hud, Vector3 position, Vector3 g, double now)
+    {
+        var ride = _ride;
+        if (ride is null || !ride.IsAlive) return StandUp(input, now, ride);
+        var at = ride.Transform.Position;
+        bool arrived = Horizontal(at, g) < GetOffDistance;
+        bool empty = Charge(hud, ride) <= 0f;
+        if (arrived || empty || _stalls >= 3 || now - _boardedAt > 60.0) return StandUp(input, now, ride);
+
+        if (now >= _replanAt || _path.Corners.Count == 0)
+        {
+            _replanAt = now + 1.0;
+            _corner = 0;
+            var nav = world.GetSystem<NavigationSystem>();
+            if (nav is null || !nav.CalculatePath(at, g, _path))
+            {
+                _path.Corners.Clear();
+                _path.Corners.Add(g);
+            }
+        }
+        while (_corner < _path.Corners.Count - 1 && Horizontal(_path.Corners[_corner], at) < 2.2f) _corner++;
+        var aim = _corner < _path.Corners.Count ? _path.Corners[_corner] : g;
+
+        if (now >= _progressAt)
+        {
+            if (Horizontal(at, _progressFrom) < 1f) { _stalls++; _reverseUntil = now + 1.0; }
+            _progressAt = now + 2.5;
+            _progressFrom = at;
+        }
+        Activity = "riding";
+        var to = aim - at;
+        float error = AutoplayPilot.SignedYaw(new Vector3(ride.Transform.Forward.X, 0f, ride.Transform.Forward.Z), new Vector3(to.X, 0f, to.Z));
+        if (now < _reverseUntil)
+        {
+            // Backing away from whatever stopped it, wheel turned away from the way it wants to go.
+            input.SetKey(Key.S, true);
+            input.SetKey(error > 0f ? Key.D : Key.A, true);
+            return true;
+        }
+        // A positive error turns it to the left (counter-clockwise): A; negative: D.
+        if (error > 6f) input.SetKey(Key.A, true);
+        else if (error < -6f) input.SetKey(Key.D, true);
+        if (MathF.Abs(error) < 55f || ride.Speed < 1.5f) input.SetKey(Key.W, true);
+        return true;
+    }
+
+    private bool StandUp(InputState input, double now, WheeledVehicle? ride)
+    {
+        if (ride is not null) ride.World.Log.Info(FormattableString.Invariant($"Autoplay: gets off the {ride.Name} at {Where(ride.Transform.Position)} after {now:F0} s."));
+        input.SetKey(TransportHudBuilder.SitKey, true);
+        _pressSit = true;
+        _riding = false;
+        if (ride is not null) Skip(ride, now);
+        _ride = null;
+        Activity = "getting off a ride";
+        return true;
+    }
+
+    private void Skip(WheeledVehicle ride, double now)
+    {
+        _skipUntil[ride] = now + 40.0;
+        _ride = null;
+    }
+
+    private static float Charge(HUDTransport hud, WheeledVehicle ride) => ride switch
+    {
+        Vehicle { isMotorcycle: true } => hud.chargeAmount,
+        _ when hud.monoTrigger?.rb == ride.GameObject => hud.chargeAmountMono,
+        _ => hud.chargeAmountScooter,
+    };
+
+    private static bool SitButtonShown(HUDTransport hud, WheeledVehicle ride)
+    {
+        var list = hud.motoTrigger?.rb == ride.GameObject ? hud.sitOnMotoButton
+            : hud.monoTrigger?.rb == ride.GameObject ? hud.sitOnMonoButton
+            : hud.scooterTrigger?.rb == ride.GameObject ? hud.sitOnScooterButton
+            : null;
+        return list is not null && list.Any(b => b.ActiveInHierarchy);
+    }
+
+    private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:F1}, {p.Z:F1})");
+
+    private static float Horizontal(Vector3 a, Vector3 b)
+    {
+        var d = a - b;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+    }
+}

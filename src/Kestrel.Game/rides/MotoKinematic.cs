@@ -1,0 +1,6 @@
+namespace Kestrel.Game.Rides;
+
+/// <summary>Vivove's pose on the moto: the riding layer, her hands and feet on its grips.</summary>
+public sealed class MotoKinematic : WheeledRiderKinematic
+{
+}

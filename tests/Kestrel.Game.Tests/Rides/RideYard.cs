@@ -1,0 +1,134 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Hosting;
+using Kestrel.Engine.Input;
+using Kestrel.Engine.Logging;
+using Kestrel.Engine.Physics;
+using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
+using Kestrel.Engine.UI;
+using Kestrel.Game.Flow;
+using Kestrel.Game.Mission;
+using Kestrel.Game.Monsters;
+using Kestrel.Game.Player;
+using Kestrel.Game.Rides;
+using Kestrel.Game.State;
+using Kestrel.Game.Tests.Mission;
+
+namespace Kestrel.Game.Tests.Rides;
+
+/// <summary>
+/// A flat yard as mission scene 3 with the real Vivove, the mission HUD with its transport HUD, the three
+/// wheeled rides in a row, Vivir, and (when asked) the Alpha far away at the yard's end, built through the
+/// game's own builders and stepped frame by frame.
+/// </summary>
+public sealed class RideYard
+{
+    public const float Frame = 1f / 60f;
+    public static readonly Vector3 StartAt = new(0f, 0f, 10f);
+    public static readonly Vector3 MotoAt = new(-8f, 0f, 0f), ScooterAt = new(0f, 0f, 0f), MonoAt = new(8f, 0f, 0f), VivirAt = new(20f, 0f, 0f);
+
+    private RideYard(World world, MemoryKeyValueStore store, MemoryLogSink log)
+    {
+        World = world;
+        Store = store;
+        Log = log;
+    }
+
+    public World World { get; }
+    public MemoryKeyValueStore Store { get; }
+    public MemoryLogSink Log { get; }
+    public VivovePlayer Vivove { get; private set; } = null!;
+    public BuiltRide Moto { get; private set; } = null!;
+    public BuiltRide Scooter { get; private set; } = null!;
+    public BuiltRide Mono { get; private set; } = null!;
+    public VivirTransportScript Vivir { get; private set; } = null!;
+    public Alpha? Alpha { get; private set; }
+    public HUDTransport Transport => HUDTransport.Instance!;
+    public InputState Input => World.GetSystem<Kestrel.Engine.Input.InputSystem>()!.State;
+
+    /// <param name="specimensAhead">The specimens lie 70 m ahead beyond the rides (else 50 m behind Vivove).</param>
+    public static RideYard Start(bool shooter = false, bool alpha = false, ulong seed = 7, bool autoplay = false, bool specimensAhead = false)
+    {
+        GameStatics.Reset();
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        var store = new MemoryKeyValueStore();
+        store.SetInt(StoreKeys.FtLearning, 1);
+        if (shooter) store.SetInt(StoreKeys.Shooter, 1);
+        RideYard? yard = null;
+        string[] args = autoplay ? ["--seed", seed.ToString(), "--autoplay"] : ["--seed", seed.ToString()];
+        var world = GameLauncher.CreateWorld(HostOptions.Parse(args), log, store);
+        yard = new RideYard(world, store, sink);
+        world.Scenes.Replace(3, w => yard.Build(w, alpha, specimensAhead));
+        world.Start(1);
+        ChooseLevel.CreateKept(world, 2);
+        world.LoadScene(3);
+        world.Step(Frame);
+        world.Step(Frame);
+        return yard;
+    }
+
+    private void Build(World world, bool alpha, bool specimensAhead)
+    {
+        var floor = world.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
+        floor.Layer = Kestrel.Game.Scenes.GameLayers.LevelGeometry;
+        floor.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        world.CreateObject("Main Camera", new Vector3(0f, 1.6f, 14f)).AddComponent<Camera>();
+        var spawns = world.CreateObject(MissionSetup.SpecimenSpawns);
+        for (int i = 0; i < 8; i++) world.CreateObject($"SpecimenSpawn {i}", new Vector3(i * 0.8f - 3f, 0f, specimensAhead ? -60f : 60f), spawns.Transform);
+        var pickups = world.CreateObject(MissionSetup.PickupPoints);
+        for (int i = 0; i < 4; i++) world.CreateObject($"PickupPoint {i}", new Vector3(i * 6f - 10f, 0f, 70f), pickups.Transform);
+        world.CreateObject(MissionSetup.Portal, new Vector3(0f, 0f, -150f));
+        world.CreateObject(MissionSetup.BonusPortal, new Vector3(40f, 0f, -150f));
+        if (alpha)
+        {
+            var waypoints = world.CreateObject(AlphaBuilder.WaypointsGroup);
+            foreach (var p in new[] { new Vector3(0f, 0f, -120f), new Vector3(20f, 0f, -120f), new Vector3(0f, 0f, -110f) })
+                world.CreateObject("Waypoint", p, waypoints.Transform);
+            var starts = world.CreateObject(AlphaBuilder.StartsGroup);
+            foreach (var p in new[] { new Vector3(0f, 0f, -120f), new Vector3(5f, 0f, -120f) })
+                world.CreateObject("Start", p, starts.Transform);
+        }
+        var mission = MissionSetup.Build(world);
+        Vivove = PlayerBuilder.Build(world, StartAt, 0f);
+        var hud = world.FindObjectOfType<HUDTransport>(includeInactive: true);
+        Moto = RideBuilder.Build(world, WheeledRideKind.Moto, MotoAt, 0f, hud, Vivove);
+        Scooter = RideBuilder.Build(world, WheeledRideKind.Scooter, ScooterAt, 0f, hud, Vivove);
+        Mono = RideBuilder.Build(world, WheeledRideKind.Monocycle, MonoAt, 0f, hud, Vivove);
+        Vivir = VivirBuilder.Build(world, VivirAt, 0f, hud, Vivove);
+        if (alpha) Alpha = AlphaBuilder.Build(world, 3, mission.Hud, Vivove.Root);
+    }
+
+    public void Frames(int n) => World.RunFrames(n, Frame);
+
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Frame));
+
+    /// <summary>Vivove walks (is put) beside a point, and a frame passes for the zones to notice.</summary>
+    public void StandBeside(Vector3 point)
+    {
+        Vivove.Root.Transform.Position = point + new Vector3(0f, 0.05f, 0f);
+        Frames(3);
+    }
+
+    /// <summary>Holds a key for <paramref name="seconds"/>, then lets it go.</summary>
+    public void Hold(Key key, float seconds)
+    {
+        Input.SetKey(key, true);
+        Seconds(seconds);
+        Input.SetKey(key, false);
+        Frames(1);
+    }
+
+    /// <summary>Taps a key for one frame.</summary>
+    public void Tap(Key key)
+    {
+        Input.SetKey(key, true);
+        Frames(1);
+        Input.SetKey(key, false);
+        Frames(1);
+    }
+
+    public bool Shown(GameObject? o) => o is not null && o.ActiveInHierarchy;
+}
