@@ -25,9 +25,10 @@ public static class MansionCreatures
             ArachnidWaypoints = new[] { G(7f, 9f), G(20f, 6f), G(7f, 24f), U(20f, 6f), U(7f, 15f), U(33f, 15f), U(33f, 22f), G(31f, 9f), G(20f, 8f) },
             Creatures = new List<CreaturePlacement>
             {
-                new(CreatureKind.Olen, G(9f, 12f), Group: Normal), new(CreatureKind.Olen, U(20f, 4f), Group: Normal), new(CreatureKind.Olen, U(10.5f, 6f), Group: Normal),
+                // The big spiders cost the most to draw and nothing hides them behind walls: one in normal mode, two in shooter mode.
+                new(CreatureKind.Olen, G(9f, 12f), Group: Normal), new(WhiteArachnid, U(10.5f, 6f), Group: Normal),
                 new(RedArachnid, U(33f, 22f), Group: Normal), new(WhiteArachnid, G(7f, 21f), Group: Normal),
-                new(CreatureKind.Olen, G(5f, 10f), Group: Shooter), new(CreatureKind.Olen, U(18f, 6f), Group: Shooter), new(CreatureKind.Olen, U(3.5f, 6f), Group: Shooter),
+                new(CreatureKind.Olen, G(5f, 10f), Group: Shooter), new(CreatureKind.Olen, U(18f, 6f), Group: Shooter), new(RedArachnid, U(3.5f, 6f), Group: Shooter),
                 new(RedArachnid, U(36f, 22f), Group: Shooter), new(RedArachnid, G(10f, 4f), Group: Shooter),
                 new(WhiteArachnid, G(7f, 25f), Group: Shooter), new(WhiteArachnid, U(29.5f, 6f), Group: Shooter),
 
@@ -39,7 +40,6 @@ public static class MansionCreatures
                 new(Calm, G(27.5f, 20.5f), 135f),
                 new(Cocoon, C(39f, 0.8f), -40f), new(Cocoon, U(39f, 0.8f), -40f),
                 new(EggSacs, U(1.2f, 28.8f)), new(EggSacs, C(27f, 12.8f)),
-                new(Guts, G(12.5f, 1.5f)),
             },
             TrapPoints = new[] { G(20f, 10f), G(5f, 15f), U(20f, 26f), U(10f, 15f), U(36f, 15f), G(33f, 25f), C(30f, 6f), G(7f, 20f) },
             SpawnPoints = new[] { G(7f, 9f), U(7f, 15f), U(33f, 15f), G(31f, 9f), G(20f, 6f), U(20f, 6f) },
