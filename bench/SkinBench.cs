@@ -37,5 +37,23 @@ public static class SkinBench
         var rest = Stopwatch.StartNew();
         foreach (var shape in VivoveOutfit.Shapes) VivoveOutfit.Mesh(shape, look);
         Console.WriteLine($"skin: every other wardrobe item {rest.ElapsedMilliseconds} ms");
+
+        var alpha = Stopwatch.StartNew();
+        int alphaVertices = 0;
+        foreach (var piece in Kestrel.Game.Monsters.AlphaSkin.Pieces())
+        {
+            alphaVertices += piece.Mesh.VertexCount;
+            Console.WriteLine($"skin: {piece} done at {alpha.ElapsedMilliseconds} ms");
+        }
+        Console.WriteLine($"skin: the Alpha {alpha.ElapsedMilliseconds} ms the first time, {alphaVertices} vertices ({alphaVertices / (float)vertices:0.00} of Vivove's)");
+        foreach (var (place, grid) in new[] { ("mission", Kestrel.Game.Monsters.AlphaSkin.MissionGrid), ("menu", Kestrel.Game.Monsters.AlphaSkin.MenuGrid) })
+        {
+            var coarse = Stopwatch.StartNew();
+            int n = Kestrel.Game.Monsters.AlphaSkin.Pieces(grid).Sum(p => p.Mesh.VertexCount);
+            Console.WriteLine($"skin: the Alpha for the {place} {coarse.ElapsedMilliseconds} ms, {n} vertices ({n / (float)alphaVertices:0.00} of the finest)");
+        }
+        var alphaAgain = Stopwatch.StartNew();
+        _ = Kestrel.Game.Monsters.AlphaSkin.Pieces().Count();
+        Console.WriteLine($"skin: the Alpha asked again {alphaAgain.Elapsed.TotalMilliseconds:0.000} ms (cached)");
     }
 }

@@ -34,4 +34,25 @@ public readonly record struct BoneWeight(int Bone0, int Bone1, int Bone2, int Bo
         if (sum <= 0f) return Single(0);
         return new BoneWeight(best[0], best[1], best[2], best[3], new Vector4(w[0], w[1], w[2], w[3]) / sum);
     }
+
+    /// <summary>
+    /// Weights from how near a point is to each bone's shapes (<see cref="float.MaxValue"/> for a bone with
+    /// none near): the nearest bones share it, falling off over <paramref name="blend"/> metres.
+    /// </summary>
+    public static BoneWeight FromNearness(ReadOnlySpan<float> near, float blend)
+    {
+        float best = float.MaxValue;
+        foreach (var d in near) best = MathF.Min(best, MathF.Max(d, 0f));
+        Span<float> w = stackalloc float[near.Length];
+        for (int i = 0; i < near.Length; i++)
+            w[i] = near[i] == float.MaxValue ? 0f : MathF.Exp(-(MathF.Max(near[i], 0f) - best) / blend);
+        return Strongest(w);
+    }
+
+    /// <summary>Notes that a bone's shapes come within <paramref name="d"/> of the point (nothing when no nearness is being gathered).</summary>
+    public static void Nearer(Span<float> perBone, int bone, float d)
+    {
+        if (perBone.IsEmpty) return;
+        if (d < perBone[bone]) perBone[bone] = d;
+    }
 }

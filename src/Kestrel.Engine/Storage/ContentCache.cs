@@ -106,6 +106,10 @@ public sealed class ContentCache : WorldSystem
     public AudioClip Clip(string name, Type maker, Func<AudioClip> make) =>
         Get(Key("sound", name, maker), make, EncodeClip, b => DecodeClip(b, name));
 
+    /// <summary>A skinned mesh called <paramref name="name"/> meshed in code once per content version from <paramref name="inputs"/>, on the bones of <paramref name="rig"/>.</summary>
+    public SkinnedMesh Skinned(string name, string inputs, Type maker, SkinnedSurface.Rig rig, Func<SkinnedMesh> make) =>
+        Get(Key("skinned", name + "\n" + inputs, maker), make, SkinnedMeshCodec.Encode, b => SkinnedMeshCodec.Decode(b, name, rig.Bones, rig.ToBone));
+
     private static byte[] EncodeClip(AudioClip clip)
     {
         var bytes = new byte[4 + clip.Samples.Length * 4];

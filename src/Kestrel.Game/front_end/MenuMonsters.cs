@@ -55,7 +55,7 @@ public static class MenuMonsters
         var root = world.CreateObject("bendicutik", parent);
         root.Transform.Position = at;
         root.Transform.Rotation = MathX.Euler(0f, 205f, 0f);
-        Kestrel.Game.Monsters.AlphaRig.Build(world, root);
+        Kestrel.Game.Monsters.AlphaRig.Build(world, root, Kestrel.Game.Monsters.AlphaSkin.MenuGrid);
         return root;
     }
 

@@ -80,12 +80,6 @@ public static class VivoveFigure
         return Sdf.SmoothUnion(body, legs, 0.05f);
     }
 
-    private static void Note(Span<float> perBone, int bone, float d)
-    {
-        if (perBone.IsEmpty) return;
-        if (d < perBone[bone]) perBone[bone] = d;
-    }
-
     private static float Torso(Vector3 p, Span<float> rec, float bust)
     {
         // Far below the neck and inside the shoulders' reach only; elsewhere a safe bound.
@@ -96,14 +90,14 @@ public static class VivoveFigure
         float bottom = MathF.Min(Sdf.Sphere(p, new Vector3(-0.06f, 0.845f, 0.042f), 0.072f), Sdf.Sphere(p, new Vector3(0.06f, 0.845f, 0.042f), 0.072f));
         float belly = Sdf.Ellipsoid(p, new Vector3(0f, 0.955f, -0.018f), new Vector3(0.118f, 0.085f, 0.078f));
         float hips = Sdf.SmoothUnion(Sdf.SmoothUnion(pelvis, bottom, 0.04f), belly, 0.05f);
-        Note(rec, Hips, hips);
+        Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, Hips, hips);
 
         float waist = Sdf.Ellipsoid(p, new Vector3(0f, 1.055f, 0.004f), new Vector3(0.108f, 0.1f, 0.077f));
-        Note(rec, Spine, waist);
+        Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, Spine, waist);
         float ribs = Sdf.Ellipsoid(p, new Vector3(0f, 1.2f, 0.006f), new Vector3(0.124f, 0.13f, 0.09f));
         float upper = Sdf.Ellipsoid(p, new Vector3(0f, 1.3f, 0.012f), new Vector3(0.142f, 0.07f, 0.078f));
         float chest = Sdf.SmoothUnion(ribs, upper, 0.05f);
-        Note(rec, Chest, chest);
+        Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, Chest, chest);
 
         float torso = Sdf.SmoothUnion(Sdf.SmoothUnion(hips, waist, 0.07f), chest, 0.07f);
         for (int s = 0; s < 2; s++)
@@ -111,11 +105,11 @@ public static class VivoveFigure
             float side = s == 0 ? -1f : 1f;
             float r = 0.049f + bust * 0.5f;
             float breast = Sdf.Sphere(p, new Vector3(0.053f * side, 1.222f - bust * 0.3f, -0.058f - bust * 0.6f), r);
-            Note(rec, Breast[s], breast);
+            Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, Breast[s], breast);
             torso = Sdf.SmoothUnion(torso, breast, 0.035f);
             // The slope from the neck to the shoulder.
             float trap = Sdf.RoundCone(p, new Vector3(0.02f * side, 1.365f, 0.016f), new Vector3(0.16f * side, 1.33f, 0.006f), 0.05f, 0.044f);
-            Note(rec, Shoulder[s], trap);
+            Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, Shoulder[s], trap);
             torso = Sdf.SmoothUnion(torso, trap, 0.05f);
         }
         return torso;
@@ -124,12 +118,12 @@ public static class VivoveFigure
     private static float NeckAndHead(Vector3 p, Span<float> rec)
     {
         float neck = Sdf.RoundCone(p, new Vector3(0f, 1.35f, 0.014f), new Vector3(0f, 1.5f, 0.008f), 0.047f, 0.04f);
-        Note(rec, Neck, neck);
+        Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, Neck, neck);
         var q = InBone(HeadBone, p);
         float bound = q.Length() - 0.26f;
         if (bound > 0.03f) return MathF.Min(neck, bound);
         float head = HeadShape(q);
-        Note(rec, HeadBone, head);
+        Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, HeadBone, head);
         return Sdf.SmoothUnion(neck, head, 0.03f);
     }
 
@@ -183,19 +177,19 @@ public static class VivoveFigure
         float deltoid = Sdf.Ellipsoid(a, new Vector3(0f, -0.02f, 0.002f), new Vector3(0.052f, 0.062f, 0.05f));
         float upper = Sdf.RoundCone(a, new Vector3(0f, -0.02f, 0f), new Vector3(0f, -0.265f, 0f), 0.041f, 0.032f);
         float upperArm = Sdf.SmoothUnion(deltoid, upper, 0.03f);
-        Note(rec, UpperArm[s], upperArm);
+        Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, UpperArm[s], upperArm);
 
         var f = InBone(LowerArm[s], p);
         float fore = Sdf.RoundCone(f, new Vector3(0f, 0f, 0f), new Vector3(0f, -0.09f, 0.002f), 0.032f, 0.034f);
         float wrist = Sdf.RoundCone(f, new Vector3(0f, -0.09f, 0.002f), new Vector3(0f, -0.225f, 0f), 0.034f, 0.022f);
         float forearm = Sdf.SmoothUnion(fore, wrist, 0.03f);
-        Note(rec, LowerArm[s], forearm);
+        Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, LowerArm[s], forearm);
 
         float arm = Sdf.SmoothUnion(upperArm, forearm, 0.025f);
         var h = InBone(Hand[s], p);
         if (h.Length() > 0.25f) return arm;
         float hand = HandShape(h, s == 0 ? 1f : -1f);
-        Note(rec, Hand[s], hand);
+        Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, Hand[s], hand);
         return Sdf.SmoothUnion(arm, hand, 0.012f);
     }
 
@@ -238,20 +232,20 @@ public static class VivoveFigure
         float thighTop = Sdf.RoundCone(t, new Vector3(0.006f * side, 0.01f, 0.004f), new Vector3(0f, -0.2f, -0.003f), 0.076f, 0.06f);
         float thighLow = Sdf.RoundCone(t, new Vector3(0f, -0.2f, -0.003f), new Vector3(0f, -0.41f, -0.002f), 0.06f, 0.043f);
         float thigh = Sdf.SmoothUnion(thighTop, thighLow, 0.015f);
-        Note(rec, UpperLeg[s], thigh);
+        Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, UpperLeg[s], thigh);
 
         var k = InBone(LowerLeg[s], p);
         float calf = Sdf.RoundCone(k, new Vector3(0f, -0.01f, 0.002f), new Vector3(0f, -0.11f, 0.012f), 0.041f, 0.046f);
         float shin = Sdf.RoundCone(k, new Vector3(0f, -0.11f, 0.012f), new Vector3(0f, -0.37f, 0f), 0.046f, 0.026f);
         float lower = Sdf.SmoothUnion(calf, shin, 0.015f);
-        Note(rec, LowerLeg[s], lower);
+        Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, LowerLeg[s], lower);
 
         var f = InBone(Foot[s], p);
         float ankle = Sdf.Sphere(f, new Vector3(0f, -0.005f, 0.004f), 0.03f);
         float heel = Sdf.Sphere(f, new Vector3(0f, -0.036f, 0.022f), 0.03f);
         float sole = Sdf.RoundBox(f, new Vector3(0f, -0.042f, -0.058f), new Vector3(0.034f, 0.022f, 0.085f), 0.019f);
         float foot = Sdf.SmoothUnion(Sdf.SmoothUnion(ankle, heel, 0.02f), sole, 0.03f);
-        Note(rec, Foot[s], foot);
+        Kestrel.Engine.Rendering.BoneWeight.Nearer(rec, Foot[s], foot);
 
         return Sdf.SmoothUnion(Sdf.SmoothUnion(thigh, lower, 0.015f), foot, 0.02f);
     }
@@ -262,11 +256,6 @@ public static class VivoveFigure
         Span<float> near = stackalloc float[Bones.Length];
         near.Fill(float.MaxValue);
         Evaluate(p, near, bust);
-        float best = float.MaxValue;
-        foreach (var d in near) best = MathF.Min(best, MathF.Max(d, 0f));
-        Span<float> w = stackalloc float[Bones.Length];
-        for (int i = 0; i < near.Length; i++)
-            w[i] = near[i] == float.MaxValue ? 0f : MathF.Exp(-(MathF.Max(near[i], 0f) - best) / blend);
-        return Kestrel.Engine.Rendering.BoneWeight.Strongest(w);
+        return Kestrel.Engine.Rendering.BoneWeight.FromNearness(near, blend);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
@@ -15,36 +14,19 @@ public static class VivoveSkin
 {
     public const float BodyCell = 0.011f, FaceCell = 0.0036f, HandCell = 0.0045f;
 
-    private static readonly ConcurrentDictionary<string, Lazy<SkinnedMesh>> Made = new(StringComparer.Ordinal);
+    /// <summary>Her bones in the spread pose the skin is made in.</summary>
+    public static readonly SkinnedSurface.Rig Rig = new(VivoveFigure.Bones, VivoveFigure.ToBone, p => VivoveFigure.WeightsAt(p));
 
-    /// <summary>The mesh made under <paramref name="key"/>, made by <paramref name="make"/> the first time it is asked for (once, even from several threads).</summary>
-    public static SkinnedMesh Cached(string key, Func<SkinnedMesh> make) =>
-        Made.GetOrAdd(key, _ => new Lazy<SkinnedMesh>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    /// <summary>The mesh made under <paramref name="key"/>, made by <paramref name="make"/> the first time it is asked for.</summary>
+    public static SkinnedMesh Cached(string key, Func<SkinnedMesh> make) => SkinnedSurface.Cached("Vivove " + key, make);
 
     /// <summary>A surface of <paramref name="distance"/> inside <paramref name="box"/>, weighted to the nearest bones and coloured by <paramref name="paint"/> (white without).</summary>
     public static SkinnedMesh Make(string name, Func<Vector3, float> distance, Bounds box, float cell, Func<Vector3, Vector3, Rgba>? paint = null,
-        Func<Vector3, BoneWeight>? weights = null, bool dropInsideBody = false, bool relax = true)
-    {
-        var mesh = SurfaceMesher.Build(distance, box, cell, name);
-        // Worn things are solids cut to shape; where a cut runs through her body nobody can see it.
-        if (dropInsideBody)
-        {
-            mesh = Without(mesh, p => VivoveFigure.Distance(p) < -HiddenDepth);
-            // Worn things' cut edges come out of the grid in steps; rounded off they read as hems.
-            if (relax) MeshRelax.Relax(mesh, 2);
-        }
-        var verts = mesh.Vertices;
-        var w = new BoneWeight[verts.Length];
-        weights ??= p => VivoveFigure.WeightsAt(p);
-        Parallel.For(0, verts.Length, i => w[i] = weights(verts[i]));
-        if (paint is not null)
-        {
-            var colours = new Rgba[verts.Length];
-            for (int i = 0; i < verts.Length; i++) colours[i] = paint(verts[i], mesh.Normals[i]);
-            mesh.Colors = colours;
-        }
-        return new SkinnedMesh(mesh, w, VivoveFigure.Bones, VivoveFigure.ToBone);
-    }
+        Func<Vector3, BoneWeight>? weights = null, bool dropInsideBody = false, bool relax = true) =>
+        // Worn things are solids cut to shape; where a cut runs through her body nobody can see it, and
+        // their cut edges come out of the grid in steps: rounded off they read as hems.
+        SkinnedSurface.Make(name, Rig, distance, box, cell, paint, weights,
+            dropInsideBody ? p => VivoveFigure.Distance(p) < -HiddenDepth : null, dropInsideBody && relax ? 2 : 0);
 
     /// <summary>Everything rigid on one bone: weights all on it.</summary>
     public static Func<Vector3, BoneWeight> OnBone(string bone)
@@ -115,12 +97,7 @@ public static class VivoveSkin
     });
 
     public static SkinnedMesh Eyes(VivoveLook look) => Cached($"eyes {look.Eyes}", () =>
-    {
-        var mesh = VivoveFace.Eyes(look);
-        var weights = new BoneWeight[mesh.VertexCount];
-        Array.Fill(weights, BoneWeight.Single(VivoveFigure.BoneIndex(VivoveJoints.Head)));
-        return new SkinnedMesh(mesh, weights, VivoveFigure.Bones, VivoveFigure.ToBone);
-    });
+        SkinnedSurface.OnBone(VivoveFace.Eyes(look), Rig, VivoveFigure.BoneIndex(VivoveJoints.Head)));
 
     /// <summary>How deep inside a worn item a vertex must lie for its skin to count as hidden.</summary>
     public const float HiddenDepth = 0.004f;
@@ -142,40 +119,9 @@ public static class VivoveSkin
                 foreach (var cover in covers)
                     if (cover(verts[i]) < -HiddenDepth) { hidden[i] = true; break; }
             });
-            var (mesh, kept) = Compact(skin.Mesh, hidden, skin.Mesh.Name + " (dressed)");
+            var (mesh, kept) = SkinnedSurface.Compact(skin.Mesh, hidden, skin.Mesh.Name + " (dressed)");
             return new SkinnedMesh(mesh, kept.Select(i => skin.Weights[i]).ToArray(), skin.BoneNames, skin.InverseBindPoses);
         });
-    }
-
-    private static Mesh Without(Mesh mesh, Func<Vector3, bool> hidden)
-    {
-        var verts = mesh.Vertices;
-        var flags = new bool[verts.Length];
-        Parallel.For(0, verts.Length, i => flags[i] = hidden(verts[i]));
-        return Compact(mesh, flags, mesh.Name).Mesh;
-    }
-
-    /// <summary>The mesh without the triangles whose three corners are all <paramref name="hidden"/>, and without the vertices no triangle uses; with the old index of each vertex kept.</summary>
-    private static (Mesh Mesh, int[] Kept) Compact(Mesh mesh, bool[] hidden, string name)
-    {
-        var idx = mesh.Indices;
-        var remap = new int[mesh.VertexCount];
-        Array.Fill(remap, -1);
-        var kept = new List<int>();
-        var indices = new List<int>(idx.Length);
-        for (int t = 0; t + 2 < idx.Length; t += 3)
-        {
-            if (hidden[idx[t]] && hidden[idx[t + 1]] && hidden[idx[t + 2]]) continue;
-            for (int k = 0; k < 3; k++)
-            {
-                int v = idx[t + k];
-                if (remap[v] < 0) { remap[v] = kept.Count; kept.Add(v); }
-                indices.Add(remap[v]);
-            }
-        }
-        T[] Pick<T>(T[] from) => kept.Select(i => from[i]).ToArray();
-        var result = new Mesh(Pick(mesh.Vertices), indices.ToArray(), Pick(mesh.Normals), Pick(mesh.Uvs), mesh.Colors is null ? null : Pick(mesh.Colors), name);
-        return (result, kept.ToArray());
     }
 
     private static Func<Vector3, Vector3, Rgba> Skin(VivoveLook look) => (_, _) => look.Skin;

@@ -74,6 +74,43 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(0, again.Made);
     }
 
+    private static SkinnedSurface.Rig Bones(int count) =>
+        new(Enumerable.Range(0, count).Select(i => $"bone{i}").ToArray(), Enumerable.Repeat(System.Numerics.Matrix4x4.Identity, count).ToArray(), _ => BoneWeight.Single(0));
+
+    private static SkinnedMesh Skinned(SkinnedSurface.Rig rig)
+    {
+        var mesh = MeshFactory.Box(1f, 2f, 3f);
+        mesh.Colors = Enumerable.Range(0, mesh.VertexCount).Select(i => new Rgba(i / 100f, 0.5f, 0.25f)).ToArray();
+        var weights = Enumerable.Range(0, mesh.VertexCount).Select(i => new BoneWeight(0, rig.Bones.Length - 1, 0, 0, new System.Numerics.Vector4(0.75f, 0.25f, 0f, 0f))).ToArray();
+        return new SkinnedMesh(mesh, weights, rig.Bones, rig.ToBone);
+    }
+
+    [Fact]
+    public void ASkinnedMeshComesBackFromDiskWholeAndOnlyOnTheBonesItWasMadeFor()
+    {
+        var two = Bones(2);
+        var made = new ContentCache(_folder).Skinned("body", "fine", typeof(ContentCacheTests), two, () => Skinned(two));
+
+        var next = new ContentCache(_folder);
+        var loaded = next.Skinned("body", "fine", typeof(ContentCacheTests), two, () => throw new InvalidOperationException("not taken from disk"));
+        Assert.Equal(0, next.Made);
+        Assert.Equal(made.Mesh.Vertices, loaded.Mesh.Vertices);
+        Assert.Equal(made.Mesh.Normals, loaded.Mesh.Normals);
+        Assert.Equal(made.Mesh.Colors, loaded.Mesh.Colors);
+        Assert.Equal(made.Mesh.Indices, loaded.Mesh.Indices);
+        Assert.Equal(made.Weights, loaded.Weights);
+        Assert.Equal("body", loaded.Name);
+
+        // The same entry asked for on a skeleton too small for its weights is refused and made again.
+        var one = Bones(1);
+        var log = new Log();
+        var other = new ContentCache(_folder, log);
+        var remade = other.Skinned("body", "fine", typeof(ContentCacheTests), one, () => Skinned(one));
+        Assert.Equal(1, other.Made);
+        Assert.Equal(1, log.WarningCount);
+        Assert.Equal(1, remade.BoneCount);
+    }
+
     [Fact]
     public void AFolderThatCannotBeWrittenLeavesTheCacheInMemory()
     {

@@ -41,7 +41,8 @@ public sealed class AlphaBodyTests
     public void It_towers_over_vivove_with_its_feet_on_the_ground()
     {
         var (_, body, _) = Creature();
-        var bounds = body.GameObject.GetComponentsInChildren<MeshRenderer>().Select(r => r.WorldBounds).ToList();
+        var bounds = body.GameObject.GetComponentsInChildren<MeshRenderer>().Select(r => r.WorldBounds)
+            .Concat(body.Skin.Select(r => r.WorldBounds)).ToList();
         float top = bounds.Max(b => b.Max.Y), bottom = bounds.Min(b => b.Min.Y);
         Assert.InRange(top, 2.5f, 3.0f);
         Assert.InRange(bottom, -0.05f, 0.05f);
