@@ -1,8 +1,11 @@
 using Kestrel.Engine.Core;
+using Kestrel.Game.Mission;
+using Kestrel.Game.Monsters;
+using Kestrel.Game.Scenes.Mansion;
 
 namespace Kestrel.Game.Scenes;
 
-/// <summary>Build index 6: location "4", a mission scene; its music is the clip "4".</summary>
+/// <summary>Build index 6: location "4", the Mansion on two floors, a mission scene; its music is the clip "4".</summary>
 public static class Location4Scene
 {
     public const int Index = 6;
@@ -10,7 +13,13 @@ public static class Location4Scene
 
     public static void Build(World world)
     {
-        SceneBasics.Camera(world);
         SceneBasics.SoundController(world);
+        var mansion = MansionBuilder.Build(world);
+        var mission = MissionSetup.Build(world);
+        mansion.Maps.maps.Add(mission.Hud.SmallMap);
+        mansion.Maps.maps.Add(mission.Hud.BigMap);
+        var vivove = Player.PlayerBuilder.BuildAtStart(world);
+        AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
+        LesserMonsterSetup.Build(world, MansionCreatures.Plan(), vivove.Controller);
     }
 }

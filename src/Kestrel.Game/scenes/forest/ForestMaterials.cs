@@ -1,21 +1,17 @@
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
+using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Forest;
 
 /// <summary>One material per <see cref="ForestMaterial"/>, with its generated picture (painted once, then taken from the cache).</summary>
-public sealed class ForestMaterials
+public sealed class ForestMaterials : LevelMaterials<ForestMaterial>
 {
     /// <summary>Ground and wall pictures repeat every this many metres.</summary>
     public const float MetresPerTile = 4f;
 
-    private readonly Dictionary<ForestMaterial, Material> _materials = new();
-
-    private readonly ContentCache _cache;
-
-    public ForestMaterials(ContentCache cache)
+    public ForestMaterials(ContentCache cache) : base(cache, "forest")
     {
-        _cache = cache;
         Add(ForestMaterial.Ground, Cached("Ground", () => TextureFactory.Noise(128, new Rgba(0.16f, 0.2f, 0.12f), new Rgba(0.36f, 0.4f, 0.26f), 10f, 41)));
         Add(ForestMaterial.Bark, Cached("Bark", () => Named(TextureFactory.Stripes(32, 6, new Rgba(0.22f, 0.15f, 0.1f), new Rgba(0.3f, 0.21f, 0.14f)), "bark")));
         Add(ForestMaterial.Needles, Cached("Needles", () => TextureFactory.Noise(64, new Rgba(0.05f, 0.12f, 0.07f), new Rgba(0.12f, 0.24f, 0.13f), 12f, 42)));
@@ -25,23 +21,17 @@ public sealed class ForestMaterials
         Add(ForestMaterial.Roof, Cached("Roof", () => TextureFactory.Grime(64, new Rgba(0.2f, 0.22f, 0.2f), new Rgba(0.08f, 0.09f, 0.08f), 0.6f, 45)));
         Add(ForestMaterial.Metal, Cached("Metal", () => Named(TextureFactory.Stripes(64, 16, new Rgba(0.26f, 0.31f, 0.25f), new Rgba(0.2f, 0.24f, 0.19f)), "corrugated")));
         Add(ForestMaterial.Helipad, Cached("Helipad", () => ForestTextures.Helipad()));
-        _materials[ForestMaterial.Fence] = new Material(Rgba.White, Cached("Fence", ForestTextures.ChainLink), "forest fence") { Transparent = true };
-        _materials[ForestMaterial.Water] = new Material(new Rgba(0.35f, 0.45f, 0.5f, 0.8f), Cached("Water", () => TextureFactory.Noise(64, new Rgba(0.1f, 0.14f, 0.18f), new Rgba(0.2f, 0.26f, 0.3f), 6f, 46)), "forest water")
+        Set(ForestMaterial.Fence, new Material(Rgba.White, Cached("Fence", ForestTextures.ChainLink), "forest fence") { Transparent = true });
+        Set(ForestMaterial.Water, new Material(new Rgba(0.35f, 0.45f, 0.5f, 0.8f), Cached("Water", () => TextureFactory.Noise(64, new Rgba(0.1f, 0.14f, 0.18f), new Rgba(0.2f, 0.26f, 0.3f), 6f, 46)), "forest water")
         {
             Transparent = true,
-        };
-        _materials[ForestMaterial.Glow] = new Material(new Rgba(1f, 0.9f, 0.65f), null, "forest lamp") { Emission = new Rgba(1f, 0.82f, 0.5f) };
+        });
+        Set(ForestMaterial.Glow, new Material(new Rgba(1f, 0.9f, 0.65f), null, "forest lamp") { Emission = new Rgba(1f, 0.82f, 0.5f) });
     }
-
-    public Material this[ForestMaterial m] => _materials[m];
-
-    private Texture Cached(string name, Func<Texture> paint) => _cache.Texture("forest " + name, typeof(ForestMaterials), paint);
 
     private static Texture Named(Texture t, string name)
     {
         t.Name = name;
         return t;
     }
-
-    private void Add(ForestMaterial m, Texture t) => _materials[m] = new Material(Rgba.White, t, "forest " + m);
 }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Kestrel.Engine.Core;
+using Kestrel.Engine.Navigation;
+using Kestrel.Engine.Physics;
+using Kestrel.Engine.Rendering;
+using Kestrel.Game.Mission;
+using Kestrel.Game.Scenes;
+using Kestrel.Game.Scenes.Kit;
+using Kestrel.Game.Scenes.Mansion;
+
+namespace Kestrel.Game.Tests.Scenes;
+
+/// <summary>Scene 6 built once, as the game builds it, for the tests that only look at it.</summary>
+public sealed class MansionSceneFixture
+{
+    public MansionSceneFixture()
+    {
+        Game = TestGame.Start(Location4Scene.Index);
+        Game.Frames(2);
+    }
+
+    public TestGame Game { get; }
+    public MansionLayout Layout { get; } = MansionLayout.Create();
+}
+
+public sealed class MansionSceneTests : IClassFixture<MansionSceneFixture>
+{
+    private readonly MansionSceneFixture _f;
+
+    public MansionSceneTests(MansionSceneFixture f) => _f = f;
+
+    private static readonly int Shell = 1 << GameLayers.LevelGeometry;
+
+    [Fact]
+    public void The_hardest_difficulty_finds_spawn_points_for_all_its_specimens_on_both_floors_and_in_the_cellar()
+    {
+        var spawns = _f.Layout.SpecimenSpawns;
+        // NIGHTMARE places 32 + 2 and never draws the last point.
+        Assert.True(spawns.Count >= 32 + StuffPoints.Spares + 1, $"{spawns.Count} spawn points");
+        foreach (float floor in new[] { MansionPlan.Ground, MansionPlan.Upper })
+            Assert.True(spawns.Count(p => MathF.Abs(p.Position.Y - floor) < 0.01f && p.Space != "Grounds") >= 12, $"few spawn points on the floor at {floor}");
+        Assert.Contains(spawns, p => p.Space == "Cellar");
+        foreach (float floor in new[] { MansionPlan.Ground, MansionPlan.Upper })
+        {
+            Assert.Contains(_f.Layout.PickupPoints, p => MathF.Abs(p.Position.Y - floor) < 0.01f);
+            Assert.Contains(_f.Layout.AlphaWaypoints, p => MathF.Abs(p.Position.Y - floor) < 0.01f);
+            Assert.Contains(_f.Layout.AlphaStarts.SkipLast(1), p => MathF.Abs(p.Position.Y - floor) < 0.01f);
+        }
+        Assert.Equal(spawns.Count, _f.Game.World.FindByName(LevelMarkerObjects.SpecimenSpawns)!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Every_marker_on_every_floor_can_be_walked_to_from_the_start_up_and_down_the_stairs()
+    {
+        var nav = _f.Game.World.GetSystem<NavigationSystem>()!;
+        var faults = LevelReach.Unreachable(nav, _f.Layout);
+        Assert.True(faults.Count == 0, "unreachable: " + string.Join("; ", faults.Take(12)));
+        // From the cellar to the far end of the upper floor: the way leads over two staircases.
+        var path = new NavPath();
+        Assert.True(nav.CalculatePath(MansionPlan.Room("Cellar").Floor * Vector3.UnitY + new Vector3(32f, 0f, 8f), new Vector3(3.5f, MansionPlan.Upper, 6f), path) && path.Complete);
+    }
+
+    [Fact]
+    public void Points_rest_on_the_floor_of_their_room_with_nothing_solid_in_the_way()
+    {
+        var physics = _f.Game.World.GetSystem<PhysicsSystem>()!;
+        foreach (var p in _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints).Append(_f.Layout.PlayerStart).Append(_f.Layout.Portal))
+        {
+            Assert.True(physics.Raycast(p.Position + new Vector3(0.013f, 1f, 0.017f), -Vector3.UnitY, out var hit, 1.3f, Shell), $"nothing under {p.Space} {p.Position}");
+            Assert.InRange(hit.Point.Y, p.Position.Y - 0.05f, p.Position.Y + 0.05f);
+        }
+    }
+
+    [Fact]
+    public void The_house_is_drawn_as_static_batches_and_lit_by_a_few_lamps()
+    {
+        var renderers = _f.Game.World.FindByName(LevelGeometry.Name)!.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(renderers, r => Assert.True(r.Static));
+        Assert.All(renderers, r => Assert.InRange(r.Mesh!.VertexCount, 3, MeshFactory.MaxVerticesPerDraw));
+        // One draw per material and 8 m cell at most: far fewer draws than things drawn.
+        int things = _f.Layout.Pieces.Count + _f.Layout.Props.Count;
+        Assert.True(renderers.Count * 2 < things, $"{renderers.Count} draws for {things} pieces");
+        Assert.InRange(renderers.Count, 20, 300);
+        int lamps = _f.Game.World.FindByName(MansionBuilder.RootName)!.GetComponentsInChildren<Light>().Count(l => l.Type == LightType.Point);
+        Assert.InRange(lamps, 6, 16);
+    }
+
+    [Fact]
+    public void A_wardrobe_and_the_chapel_are_safe_and_have_room_to_stand_in()
+    {
+        var nav = _f.Game.World.GetSystem<NavigationSystem>()!;
+        var path = new NavPath();
+        Assert.Contains(_f.Layout.SafeZones, z => z.Name == "Chapel");
+        foreach (var z in _f.Layout.SafeZones)
+        {
+            var inside = new Vector3(z.Center.X, z.Min.Y, z.Center.Z);
+            Assert.True(nav.CalculatePath(_f.Layout.PlayerStart.Position, inside, path) && path.Complete && Vector3.Distance(path.Corners[^1], inside) < 0.6f, $"{z.Name} cannot be entered");
+        }
+        Assert.Equal(_f.Layout.SafeZones.Count, _f.Game.World.FindByName(LevelMarkerObjects.SafeZones)!.Transform.ChildCount);
+    }
+}
