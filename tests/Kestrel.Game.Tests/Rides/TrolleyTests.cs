@@ -177,6 +177,42 @@ public sealed class TrolleyTests
         Assert.False(r.Move.forwardStop);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Driven_into_a_crate_on_the_rails_the_trolley_stops_dead_short_of_it_but_a_clear_track_keeps_it_rolling(bool crate)
+    {
+        var r = Start();
+        var track = UndergroundPlan.TrolleyTracks[0];
+        var (at, _) = track.At(9f);
+        var crateAt = new Vector3(at.X, 0.5f, at.Y);
+        if (crate)
+        {
+            var o = r.Game.World.CreateObject("Crate", crateAt);
+            o.Layer = GameLayers.LevelGeometry;
+            o.AddComponent<Kestrel.Engine.Physics.BoxCollider>().Size = Vector3.One;
+        }
+        var t = r.Ride(0, 4f);
+        r.Move.speed = 5f;
+        r.Move.forwardButton = true;
+        r.Steps(2f);
+        float gap = Vector3.Distance(t.Position with { Y = 0f }, crateAt with { Y = 0f });
+        if (crate)
+        {
+            Assert.InRange(r.Move.speed, 0f, 0.1f);
+            // Half the crate, half the trolley and the stopping gap apart.
+            Assert.InRange(gap, 1.5f, 1.65f);
+            var held = t.Position;
+            r.Steps(0.5f);
+            Assert.InRange(Vector3.Distance(held, t.Position), 0f, 0.01f);
+        }
+        else
+        {
+            Assert.InRange(r.Move.speed, 12.9f, 13.1f);
+            Assert.True(t.Position.X > crateAt.X + 2f, "a clear track stopped the trolley");
+        }
+    }
+
     [Fact]
     public void Leaving_sets_Vivove_down_beside_the_trolley_and_it_keeps_its_speed_for_the_next_ride()
     {
