@@ -133,5 +133,7 @@ public sealed class ForestSceneTests : IClassFixture<ForestSceneFixture>
                 faults.Add($"{what} at {at}");
         Assert.True(faults.Count == 0, "off the walkable ground: " + string.Join("; ", faults));
         Assert.True(LesserMonsterCensus.Count(world) >= 8, $"{LesserMonsterCensus.Count(world)} monsters");
+        // No difficulty is chosen here, so only the population's and the rides' own complaints count.
+        Assert.DoesNotContain(_f.Game.Log.Lines, l => l.Level >= Kestrel.Engine.Logging.LogLevel.Warning && !l.Text.Contains("difficulty", StringComparison.Ordinal));
     }
 }

@@ -6,7 +6,7 @@ namespace Kestrel.Game.Scenes.Forest;
 
 /// <summary>
 /// Who lives in the Forest: crawlers lying in wait on the path ring, spiders and arachnids along the paths
-/// (a larger pack in shooter mode), wasps over the spokes to the base, traps on the paths and the guide drone
+/// (a larger pack in shooter mode), wasps over the spokes to the base, traps on the paths, screams from deep in the woods and the guide drone
 /// waiting at the start. Everyone stands on the paths, which the trees keep clear of.
 /// </summary>
 public static class ForestCreatures
@@ -38,6 +38,7 @@ public static class ForestCreatures
             },
             TrapPoints = Route((34f, 62.5f), (62.5f, 137f), (137f, 112f), (139f, 64f), (89.5f, 44f), (131f, 87.5f), (64f, 34f), (44f, 79f)),
             SpawnPoints = Route((34f, 108.5f), (108.5f, 139f), (139f, 64f), (112f, 34f), (92f, 127f), (64f, 34f)),
+            ScreamSources = Route((20f, 140f), (80f, 150f), (148f, 148f), (150f, 60f), (110f, 14f), (14f, 70f)),
             DroneStart = P(27f, 27f),
         };
     }
