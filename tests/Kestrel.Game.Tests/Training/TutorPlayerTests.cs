@@ -40,4 +40,17 @@ public sealed class TutorPlayerTests : IDisposable
         t.Game.Frames(2);
         Assert.True(animator.GetBool("canAim"));
     }
+
+    [Theory]
+    [InlineData(8, false)]
+    [InlineData(3, true)]
+    public void Only_a_mission_switches_the_fixed_sticks_on_as_she_starts(int scene, bool switchedOn)
+    {
+        var game = TestGame.Start(scene);
+        var stick = Game.Mission.HUD.Instance!.joystick!.GameObject;
+        stick.SetActive(false);
+        game.Frames(2);
+        Assert.Same(stick, JustController.Instance!.fixstick1);
+        Assert.Equal(switchedOn, stick.ActiveSelf);
+    }
 }
