@@ -67,7 +67,7 @@ public sealed class Fire : Component
     private static WaitSeconds Wait(JustShootController? s)
     {
         if (s is null) return SwordsWait;
-        if (s.isSittingOnVivir) return LongGunWait;
+        if (s.isSittingOnVivir && RidesSetTheRate) return LongGunWait;
         return s.weaponType switch
         {
             JustShootController.LongGun => LongGunWait,
@@ -75,6 +75,9 @@ public sealed class Fire : Component
             _ => SwordsWait,
         };
     }
+
+    /// <summary>A ride sets its own repeat rate in a mission; the tutorial has no rides, so the weapon's rate holds.</summary>
+    private static bool RidesSetTheRate => !Training.TutorialController.Running;
 
     private JustShootController? Shooter => shooter ?? JustShootController.Instance;
 }

@@ -149,16 +149,26 @@ public sealed class JustController : Component
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>The weapon arm's aiming flag; the tutorial's body never raises or lowers it.</summary>
+    private void SetCanAim(bool aim)
+    {
+        if (!_inTutorial) characterAnimator?.SetBool("canAim", aim);
+    }
+
     protected override void OnStart()
     {
         TakeHudControls();
         sensitivity = DataStatic.Sensivity;
-        fixstick1?.SetActive(true);
-        fixstick2?.SetActive(true);
+        // The tutorial's fixed sticks stand as its scene left them.
+        if (!_inTutorial)
+        {
+            fixstick1?.SetActive(true);
+            fixstick2?.SetActive(true);
+        }
 
         SetFloat("speedV", fixJoystick?.Vertical ?? 0f);
         SetFloat("speedH", fixJoystick?.Horizontal ?? 0f);
-        characterAnimator?.SetBool("canAim", false);
+        SetCanAim(false);
         isInTrap = false;
         isDead = false;
 
@@ -258,7 +268,7 @@ public sealed class JustController : Component
                 onceOnWeaponTrap = true;
             }
             if (fireControl is not null) fireControl.fire = true;
-            characterAnimator?.SetBool("canAim", true);
+            SetCanAim(true);
             SetRates(attackLookArea ?? lookArea);
             AddMouseLook();
             AimPosture();
@@ -267,7 +277,7 @@ public sealed class JustController : Component
 
         SetBodyYaw(-16f);
         if (fireControl is not null) fireControl.fire = false;
-        characterAnimator?.SetBool("canAim", false);
+        SetCanAim(false);
         SetRates(lookArea);
         if (WeaponType == JustShootController.LongGun)
         {
@@ -715,7 +725,7 @@ public sealed class JustController : Component
     public void Recharge()
     {
         characterAnimator?.SetTrigger("recharge");
-        characterAnimator?.SetBool("canAim", false);
+        SetCanAim(false);
     }
 
     /// <summary>Called by an animation event to switch the sword hit points off.</summary>

@@ -38,6 +38,9 @@ public sealed class JustShootController : Component
     // The tutorial plays by its own regime switch, a mission by the stored mode.
     private static bool ShooterMode => PlayRegime.Shooter;
 
+    /// <summary>A mission starts her with the swords; the tutorial hands her the pistol it teaches last.</summary>
+    private static int StartingWeapon => Training.TutorialController.Running ? Pistol : Swords;
+
     protected override void OnCreate() => Instance = this;
 
     protected override void OnDestroyed()
@@ -56,7 +59,7 @@ public sealed class JustShootController : Component
             akgun?.SetActive(false);
         }
         helperCondition = 0;
-        weaponType = Swords;
+        weaponType = StartingWeapon;
         isSittingOnVivir = false;
         if (ShooterMode) ChangeWeaponAndCondition();
         else SetWeights(0f, 1f, 0f, 0f, 0f);

@@ -11,6 +11,6 @@ public class ShooterAkAmmo : ShooterSupply
     {
         stock.ammoCountAk += Shells;
         stock.ammoAccessAk = true;
-        stock.firstTimeAmmoAk = false;
+        if (EndsFirstPickUp) stock.firstTimeAmmoAk = false;
     }
 }

@@ -11,6 +11,6 @@ public class ShooterAmmo : ShooterSupply
     {
         stock.ammoCount += Rounds;
         stock.ammoAccess = true;
-        stock.firstTimeAmmo = false;
+        if (EndsFirstPickUp) stock.firstTimeAmmo = false;
     }
 }

@@ -9,6 +9,6 @@ public class ShooterMedicine : ShooterSupply
     {
         stock.aidsCount++;
         stock.aidsAccess = true;
-        stock.firstTimeAids = false;
+        if (EndsFirstPickUp) stock.firstTimeAids = false;
     }
 }

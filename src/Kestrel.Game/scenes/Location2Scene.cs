@@ -17,7 +17,9 @@ public static class Location2Scene
         var forest = ForestBuilder.Build(world);
         var mission = MissionSetup.Build(world);
         var vivove = Player.PlayerBuilder.BuildAtStart(world);
+        ForestRides.Build(world, forest.Layout.Terrain, vivove);
         var alpha = AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
+        LesserMonsterSetup.Build(world, ForestCreatures.Plan(forest.Layout.Terrain), vivove.Controller);
 
         var heli = forest.Helicopter;
         var ending = world.CreateObject("SecSceneHelicopter").AddComponent<SecSceneHelicopter>();

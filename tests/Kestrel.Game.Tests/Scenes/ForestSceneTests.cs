@@ -2,6 +2,8 @@ using Kestrel.Engine.Navigation;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Game.Mission;
+using Kestrel.Game.Monsters;
+using Kestrel.Game.Rides;
 using Kestrel.Game.Scenes;
 using Kestrel.Game.Scenes.Forest;
 using Kestrel.Game.Scenes.Kit;
@@ -101,5 +103,37 @@ public sealed class ForestSceneTests : IClassFixture<ForestSceneFixture>
             // Nothing solid stands in the doorway at waist height.
             Assert.False(physics.Raycast(p + new Vector3(0f, 1f, 1.5f), -Vector3.UnitZ, 3f, 1 << GameLayers.LevelGeometry));
         }
+    }
+
+    [Fact]
+    public void Every_creature_trap_and_ride_stands_on_walkable_ground_that_the_start_reaches()
+    {
+        var world = _f.Game.World;
+        var nav = world.GetSystem<NavigationSystem>()!;
+        var start = _f.Layout.PlayerStart.Position;
+        var plan = ForestCreatures.Plan(_f.Layout.Terrain);
+        Assert.Contains(plan.Creatures, c => c.Kind == CreatureKind.Crawler);
+        Assert.Contains(plan.Creatures, c => c.Group == CreatureGroup.NormalMode);
+        Assert.Contains(plan.Creatures, c => c.Group == CreatureGroup.ShooterMode);
+        Assert.NotNull(plan.DroneStart);
+        var rides = world.FindObjectsOfType<Vehicle>();
+        Assert.Equal(ForestRides.Rides.Length, rides.Count);
+        Assert.Equal(ForestRides.Rides.Length, world.FindObjectsOfType<WheeledRideTrigger>().Count);
+
+        var points = plan.Creatures.Select(c => ($"{c.Kind}", c.At))
+            .Concat(plan.TrapPoints.Select(t => ("trap", t)))
+            .Concat(plan.SpawnPoints.Select(t => ("spawn", t)))
+            .Append(("drone", plan.DroneStart!.Value))
+            .Concat(rides.Select(r => (r.GameObject.Name, r.Transform.Position)));
+        var path = new NavPath();
+        var faults = new List<string>();
+        foreach (var (what, at) in points)
+            if (!nav.SamplePosition(at, out var on, 1f) || MathF.Abs(on.Y - at.Y) > 1f
+                || !nav.CalculatePath(start, on, path) || !path.Complete || Vector3.Distance(path.Corners[^1], on) > 1f)
+                faults.Add($"{what} at {at}");
+        Assert.True(faults.Count == 0, "off the walkable ground: " + string.Join("; ", faults));
+        Assert.True(LesserMonsterCensus.Count(world) >= 8, $"{LesserMonsterCensus.Count(world)} monsters");
+        // No difficulty is chosen here, so only the population's and the rides' own complaints count.
+        Assert.DoesNotContain(_f.Game.Log.Lines, l => l.Level >= Kestrel.Engine.Logging.LogLevel.Warning && !l.Text.Contains("difficulty", StringComparison.Ordinal));
     }
 }
