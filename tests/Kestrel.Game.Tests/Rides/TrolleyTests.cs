@@ -177,6 +177,77 @@ public sealed class TrolleyTests
         Assert.False(r.Move.forwardStop);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Driven_into_a_crate_on_the_rails_the_trolley_stops_dead_short_of_it_but_a_clear_track_keeps_it_rolling(bool crate)
+    {
+        var r = Start();
+        var track = UndergroundPlan.TrolleyTracks[0];
+        var (at, _) = track.At(9f);
+        var crateAt = new Vector3(at.X, 0.5f, at.Y);
+        if (crate)
+        {
+            var o = r.Game.World.CreateObject("Crate", crateAt);
+            o.Layer = GameLayers.LevelGeometry;
+            o.AddComponent<Kestrel.Engine.Physics.BoxCollider>().Size = Vector3.One;
+        }
+        var t = r.Ride(0, 4f);
+        r.Move.speed = 5f;
+        r.Move.forwardButton = true;
+        r.Steps(2f);
+        float gap = Vector3.Distance(t.Position with { Y = 0f }, crateAt with { Y = 0f });
+        if (crate)
+        {
+            Assert.InRange(r.Move.speed, 0f, 0.1f);
+            // Half the crate, half the trolley and the stopping gap apart.
+            Assert.InRange(gap, 1.5f, 1.65f);
+            var held = t.Position;
+            r.Steps(0.5f);
+            Assert.InRange(Vector3.Distance(held, t.Position), 0f, 0.01f);
+        }
+        else
+        {
+            Assert.InRange(r.Move.speed, 12.9f, 13.1f);
+            Assert.True(t.Position.X > crateAt.X + 2f, "a clear track stopped the trolley");
+        }
+    }
+
+    [Fact]
+    public void A_self_moving_cart_rolls_its_speed_each_step_and_offers_its_trolley_while_it_passes_Vivove()
+    {
+        var r = Start();
+        var hud = HUDTransport.Instance!;
+        var sit = hud.sitOnTrolleyButton.Single();
+        var her = r.Vivove.Transform.Position;
+        // Four metres to her east, heading west so that it rolls through where she stands.
+        var o = r.Game.World.CreateObject("Cart", her + new Vector3(4f, 0f, 0f));
+        o.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
+        o.Layer = GameLayers.LevelTriggers;
+        var zone = o.AddComponent<Kestrel.Engine.Physics.BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(2f, 2f, 2f);
+        zone.Center = new Vector3(0f, 1f, 0f);
+        o.AddComponent<Kestrel.Engine.Physics.Rigidbody>().IsKinematic = true;
+        var cart = o.AddComponent<TrolleyMine>();
+        cart.whatTrolley = 1;
+        cart.hudTransport = hud;
+        cart.speed = 0.05f;
+        Assert.True(MathF.Abs(o.Transform.Forward.X + 1f) < 1e-3f, "the cart does not head west");
+        r.Game.World.Step(Step);
+        var from = o.Transform.Position;
+        bool offered = false;
+        for (int k = 0; k < 40; k++) { r.Game.World.Step(Step); offered |= sit.ActiveSelf && hud.offeredTrolley == 1; }
+        // Forty steps of five centimetres, with no frame-time factor.
+        Assert.InRange(from.X - o.Transform.Position.X, 1.98f, 2.02f);
+        Assert.Equal(from.Z, o.Transform.Position.Z, 3);
+        Assert.False(offered, "offered before the cart reached her");
+        for (int k = 0; k < 60; k++) { r.Game.World.Step(Step); offered |= sit.ActiveSelf && hud.offeredTrolley == 1; }
+        Assert.True(offered, "the cart passing over her never offered its trolley");
+        for (int k = 0; k < 80; k++) r.Game.World.Step(Step);
+        Assert.False(sit.ActiveSelf, "the offer stayed after the cart rolled on");
+    }
+
     [Fact]
     public void Leaving_sets_Vivove_down_beside_the_trolley_and_it_keeps_its_speed_for_the_next_ride()
     {

@@ -61,6 +61,7 @@ public static class UndergroundRails
         }
         move.rb0 = trolleys[0];
         move.rb1 = trolleys[1];
+        foreach (var t in trolleys) t.GameObject.AddComponent<TrolleyCollision>().trolleyMove = move;
         move.ChangeTrolley(0);
 
         for (int i = 0; i < 2; i++) Zones(world, root.Transform, UndergroundPlan.TrolleyTracks[i], i, TrolleyReach, move, trolleys);
