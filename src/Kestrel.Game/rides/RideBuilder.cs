@@ -30,18 +30,18 @@ public static class RideBuilder
 
     public static BuiltRide Build(World world, WheeledRideKind kind, Vector3 groundPoint, float yawRight, HUDTransport? hud, VivovePlayer? player)
     {
-        var spec = kind switch { WheeledRideKind.Moto => RideSpecs.Moto, WheeledRideKind.Scooter => RideSpecs.Scooter, _ => RideSpecs.Monocycle };
-        var lift = new Vector3(0f, spec.Lift, 0f);
+        var traits = kind switch { WheeledRideKind.Moto => RideTraitsTable.Moto, WheeledRideKind.Scooter => RideTraitsTable.Scooter, _ => RideTraitsTable.Monocycle };
+        var lift = new Vector3(0f, traits.Lift, 0f);
         var rotation = MathX.Euler(0f, -yawRight, 0f);
 
-        var root = world.CreateObject(spec.Name, groundPoint - Vector3.Transform(lift, rotation));
+        var root = world.CreateObject(traits.Name, groundPoint - Vector3.Transform(lift, rotation));
         root.Transform.Rotation = rotation;
         root.Layer = GameLayers.Vehicle;
         var box = root.AddComponent<BoxCollider>();
-        box.Center = spec.BodyCentre + lift;
-        box.Size = spec.BodySize;
+        box.Center = traits.BodyCentre + lift;
+        box.Size = traits.BodySize;
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
+        body.Mass = traits.Mass;
         body.AngularDrag = 1f;
 
         GameObject Point(string name, Vector3 groundFrame, Transform? under = null)
@@ -52,8 +52,8 @@ public static class RideBuilder
         }
 
         var mesh = Point("Body", Vector3.Zero);
-        MeshRenderer.On(mesh, spec.Model(), RideModels.Paint);
-        var lamp = Point("HeadLamp", spec.HeadLamp);
+        MeshRenderer.On(mesh, traits.Model(), RideModels.Paint);
+        var lamp = Point("HeadLamp", traits.HeadLamp);
         MeshRenderer.On(lamp, RideModels.LampLens(0.11f, 0.09f), RideModels.Lamp);
         var light = lamp.AddComponent<Light>();
         light.Type = LightType.Spot;
@@ -65,32 +65,32 @@ public static class RideBuilder
 
         var v = root.AddComponent<Vehicle>();
         v.TypeOfVehicle = VehicleType.Motorcycle;
-        v.MaxVelocity = spec.MaxVelocity;
-        v.TorqueForce = spec.Torque;
-        v.Friction = spec.Friction;
-        v.BreakForce = spec.Torque * 4f;
+        v.MaxVelocity = traits.MaxVelocity;
+        v.TorqueForce = traits.Torque;
+        v.Friction = traits.Friction;
+        v.BreakForce = traits.Torque * 4f;
         // The front wheel of a motorcycle-type ride reaches WheelAngleMax × WheelRotationVelocity × step of full lock.
-        v.WheelAngleMax = spec.SteerMax / MathX.Clamp01(v.WheelRotationVelocity * world.Time.FixedDeltaTime);
-        v.MotocycleAngleMax = spec.LeanMax;
+        v.WheelAngleMax = traits.SteerMax / MathX.Clamp01(v.WheelRotationVelocity * world.Time.FixedDeltaTime);
+        v.MotocycleAngleMax = traits.LeanMax;
         v.WhatIsGround = GroundMask;
-        v.CenterOfMassPosition = Point("CenterOfMass", spec.CentreOfMass).Transform;
+        v.CenterOfMassPosition = Point("CenterOfMass", traits.CentreOfMass).Transform;
         v.CheckOverturned = true;
         v.OverturnedCheckOfsset = lift + new Vector3(0f, 0.3f, 0f);
-        v.OverturnedCheckScale = new Vector3(spec.BodySize.X * 0.5f + 0.3f, 0.35f, spec.BodySize.Z * 0.5f);
+        v.OverturnedCheckScale = new Vector3(traits.BodySize.X * 0.5f + 0.3f, 0.35f, traits.BodySize.Z * 0.5f);
         v.isMotorcycle = kind == WheeledRideKind.Moto;
         v.HUDTransport = hud;
         v.VehicleMesh = mesh;
         v.rb = body;
 
         // The lean: a pivot that follows the ground under the ride, and the lean node inside it.
-        var pivot = world.CreateObject(spec.Name + " BodyPivot", root.Transform);
+        var pivot = world.CreateObject(traits.Name + " BodyPivot", root.Transform);
         pivot.Transform.LocalPosition = Vector3.Zero;
         var rotZ = world.CreateObject("RotZ", pivot.Transform);
         v.MotorcycleBodyPivot = pivot.Transform;
         v.MotorcycleRotZ = rotZ.Transform;
 
         WheelCollider? firstWheel = null;
-        foreach (var (w, i) in spec.Wheels.Select((w, i) => (w, i)))
+        foreach (var (w, i) in traits.Wheels.Select((w, i) => (w, i)))
         {
             // The mount sits a suspension's travel above the hub at rest.
             var mount = Point($"WheelCollider{i}", w.Hub + new Vector3(0f, w.Travel * 0.6f, 0f));
@@ -99,10 +99,10 @@ public static class RideBuilder
             wc.SuspensionDistance = w.Travel;
             wc.Spring = w.Spring;
             wc.Damper = w.Damper;
-            wc.Mass = spec.Mass * 0.08f;
+            wc.Mass = traits.Mass * 0.08f;
             wc.GroundMask = GroundMask;
             // The tyres push at the height of the centre of mass: the lean node, not the tyre forces, tips the ride.
-            wc.ForceAppPointDistance = spec.CentreOfMass.Y;
+            wc.ForceAppPointDistance = traits.CentreOfMass.Y;
             wc.SidewaysFriction = 1.2f;
             v.WheelColliders.Add(wc);
             var wheelObj = Point($"Wheel{i}", w.Hub);
@@ -110,7 +110,7 @@ public static class RideBuilder
             if (w.Visible) MeshRenderer.On(wheelObj, RideModels.Wheel(w.Radius, w.Width, w.Spokes, w.Rim), RideModels.Paint);
             firstWheel ??= wc;
         }
-        if (spec.Wheels.Any(w => !w.Visible) && v.WheelColliders.Count >= 2)
+        if (traits.Wheels.Any(w => !w.Visible) && v.WheelColliders.Count >= 2)
         {
             // One tyre on two colliders: its mesh rides between them.
             var shown = v.Wheels[0].GameObject;
@@ -122,10 +122,10 @@ public static class RideBuilder
             shared.second = v.WheelColliders[1];
         }
 
-        v.LeftHandPositionIK = Grip("LeftHandIK", spec.LeftHand, handOf: -1f);
-        v.RightHandPositionIK = Grip("RightHandIK", spec.RightHand, handOf: 1f);
-        v.LeftFootPositionIK = Grip("LeftFootIK", spec.LeftFoot, handOf: 0f);
-        v.RightFootPositionIK = Grip("RightFootIK", spec.RightFoot, handOf: 0f);
+        v.LeftHandPositionIK = Grip("LeftHandIK", traits.LeftHand, handOf: -1f);
+        v.RightHandPositionIK = Grip("RightHandIK", traits.RightHand, handOf: 1f);
+        v.LeftFootPositionIK = Grip("LeftFootIK", traits.LeftFoot, handOf: 0f);
+        v.RightFootPositionIK = Grip("RightFootIK", traits.RightFoot, handOf: 0f);
         Transform Grip(string name, Vector3 at, float handOf)
         {
             var g = Point(name, at);
@@ -134,8 +134,8 @@ public static class RideBuilder
             return g.Transform;
         }
 
-        var sound = Point("EngineSound", spec.BodyCentre).AddComponent<AudioSource>();
-        sound.Clip = SynthLibrary.TryGet(spec.EngineSound);
+        var sound = Point("EngineSound", traits.BodyCentre).AddComponent<AudioSource>();
+        sound.Clip = SynthLibrary.TryGet(traits.EngineSound);
         sound.Loop = true;
         sound.Mute = true;
         sound.Volume = 0.7f;
@@ -143,22 +143,22 @@ public static class RideBuilder
         v.riding = sound;
 
         WireHud(v, kind, hud);
-        var trigger = Zone(world, root, spec, lift, kind);
+        var trigger = Zone(world, root, traits, lift, kind);
         trigger.hudTransport = hud;
         trigger.rb = root;
-        if (spec.DismountPoint != Vector3.Zero) trigger.goAwayPoint = Point("GoAwayPoint", spec.DismountPoint).Transform;
+        if (traits.DismountPoint != Vector3.Zero) trigger.goAwayPoint = Point("GoAwayPoint", traits.DismountPoint).Transform;
 
         var pose = AttachRider(kind, player, v, trigger);
         return new BuiltRide(root, v, trigger, pose);
     }
 
-    private static WheeledRideTrigger Zone(World world, GameObject root, RideSpec spec, Vector3 lift, WheeledRideKind kind)
+    private static WheeledRideTrigger Zone(World world, GameObject root, RideTraits traits, Vector3 lift, WheeledRideKind kind)
     {
         var zone = world.CreateObject("SitZone", root.Transform);
-        zone.Transform.LocalPosition = lift + new Vector3(0f, spec.ZoneHalf.Y, spec.BodyCentre.Z);
+        zone.Transform.LocalPosition = lift + new Vector3(0f, traits.ZoneHalf.Y, traits.BodyCentre.Z);
         zone.Layer = GameLayers.LevelTriggers;
         var trigger = zone.AddComponent<BoxCollider>();
-        trigger.Size = spec.ZoneHalf * 2f;
+        trigger.Size = traits.ZoneHalf * 2f;
         trigger.IsTrigger = true;
         return kind switch
         {

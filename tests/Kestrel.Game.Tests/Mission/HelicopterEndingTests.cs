@@ -26,7 +26,7 @@ public sealed class HelicopterEndingTests : IDisposable
         ChooseLevel.CreateKept(game.World, 1);
         game.World.LoadScene(Location2Scene.Index);
         game.Frames(3);
-        SpecimenHands.TakeEvery(game, 10);
+        CrateHands.TakeEvery(game, 10);
         Assert.Equal(0, StuffPoints.Instance!.howManyCratesLeft);
         return game;
     }

@@ -48,7 +48,7 @@ public sealed class ShelterMissionTests : IDisposable
         game.Frames(3);
         var w = game.World;
         var vivove = JustController.Instance!;
-        SpecimenHands.TakeEvery(game, 10);
+        CrateHands.TakeEvery(game, 10);
         Assert.Equal(0, StuffPoints.Instance!.howManyCratesLeft);
         Assert.Equal(5, StuffPoints.Instance.howManyCratesHold);
         Assert.True(HUD.Instance!.findPortal!.ActiveSelf);

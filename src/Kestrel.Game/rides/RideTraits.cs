@@ -4,7 +4,7 @@ using Kestrel.Engine.Rendering;
 namespace Kestrel.Game.Rides;
 
 /// <summary>One wheel of a ride: its hub in the ride's ground frame (y = 0 on the ground), its size and its suspension.</summary>
-public readonly record struct WheelSpec(Vector3 Hub, float Radius, float Width, float Travel, float Spring, float Damper, int Spokes, Rgba Rim, bool Visible = true);
+public readonly record struct WheelTraits(Vector3 Hub, float Radius, float Width, float Travel, float Spring, float Damper, int Spokes, Rgba Rim, bool Visible = true);
 
 /// <summary>
 /// Everything that makes one wheeled ride, measured in its ground frame (facing -Z, y = 0 on the ground):
@@ -14,7 +14,7 @@ public readonly record struct WheelSpec(Vector3 Hub, float Radius, float Width, 
 /// the front wheel reaches: a motorcycle-type ride eases its front wheel only a step's worth of the way
 /// toward full lock each physics step, so its wheel angle setting is this divided by that share.
 /// </summary>
-public sealed record RideSpec(
+public sealed record RideTraits(
     string Name,
     Func<Mesh> Model,
     float Lift,
@@ -22,7 +22,7 @@ public sealed record RideSpec(
     Vector3 BodySize,
     float Mass,
     Vector3 CentreOfMass,
-    IReadOnlyList<WheelSpec> Wheels,
+    IReadOnlyList<WheelTraits> Wheels,
     float MaxVelocity,
     float Torque,
     float Friction,

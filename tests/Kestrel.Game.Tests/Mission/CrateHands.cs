@@ -6,7 +6,7 @@ using Kestrel.Game.Player;
 namespace Kestrel.Game.Tests.Mission;
 
 /// <summary>Takes a real level's specimens the player's way: Vivove beside each in turn, the interact key pressed and let go.</summary>
-public static class SpecimenHands
+public static class CrateHands
 {
     public static void TakeEvery(TestGame game, int most = 64)
     {
