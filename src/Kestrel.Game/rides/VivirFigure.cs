@@ -103,13 +103,13 @@ public static class VivirFigure
         f.Ellipsoid(u, new Vector3(0.02f * side, -0.2f, front ? 0.04f : -0.04f), new Vector3(front ? 0.2f : 0.25f, 0.3f, front ? 0.2f : 0.26f), 0.08f);
         // The knee or the elbow standing out bony, the lower leg lean, corded down to the ankle.
         f.Ellipsoid(l, new Vector3(0f, 0f, front ? 0.05f : -0.05f), new Vector3(0.13f, 0.13f, 0.13f), 0.06f);
-        f.Cone(l, new Vector3(0f, 0f, 0f), new Vector3(0f, -0.62f, 0f), 0.14f, 0.095f, 0.06f);
+        f.Cone(l, new Vector3(0f, 0f, 0f), new Vector3(0f, -0.56f, 0f), 0.14f, 0.09f, 0.06f);
         f.Ellipsoid(l, new Vector3(0f, -0.2f, front ? -0.03f : 0.03f), new Vector3(0.12f, 0.2f, 0.11f), 0.05f);
         // A broad foot splayed into three thick toes, a heel pad behind.
-        f.Ellipsoid(foot, new Vector3(0f, 0f, 0f), new Vector3(0.1f, 0.09f, 0.1f), 0.05f);
-        f.Ellipsoid(foot, new Vector3(0f, -0.04f, -0.06f), new Vector3(0.16f, 0.06f, 0.18f), 0.06f);
+        f.Ellipsoid(foot, new Vector3(0f, 0.04f, 0f), new Vector3(0.1f, 0.08f, 0.1f), 0.05f);
+        f.Ellipsoid(foot, new Vector3(0f, 0.03f, -0.06f), new Vector3(0.16f, 0.06f, 0.18f), 0.06f);
         for (int c = -1; c <= 1; c++)
-            f.Ellipsoid(foot, new Vector3(0.08f * c, -0.04f, -0.2f), new Vector3(0.045f, 0.045f, 0.08f), 0.03f);
-        f.Ellipsoid(foot, new Vector3(0f, -0.05f, 0.09f), new Vector3(0.08f, 0.05f, 0.07f), 0.04f);
+            f.Ellipsoid(foot, new Vector3(0.08f * c, 0.03f, -0.2f), new Vector3(0.045f, 0.045f, 0.08f), 0.03f);
+        f.Ellipsoid(foot, new Vector3(0f, 0.02f, 0.09f), new Vector3(0.08f, 0.05f, 0.07f), 0.04f);
     }
 }
