@@ -74,6 +74,12 @@ public static class KillableCreatures
             var b = r.WorldBounds;
             all = all is { } a ? a.Encapsulate(b) : b;
         }
+        // The smooth skin is most of a body.
+        foreach (var r in creature.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+        {
+            var b = r.WorldBounds;
+            all = all is { } a ? a.Encapsulate(b) : b;
+        }
         if (all is { } found) return found;
         var at = creature.Transform.Position;
         return Bounds.FromCenterSize(at + new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f));

@@ -36,7 +36,11 @@ public static class VivirRig
 
     private readonly record struct Part(string Joint, Material Material, Mesh Mesh, Matrix4x4 Place);
 
-    public static VivirBody Build(World world, GameObject owner, float height)
+    /// <summary>
+    /// Builds the beast; a <paramref name="hide"/> other than its first skin and no saddle (<paramref name="saddled"/>) make a
+    /// wild one (the menu's lurking silhouette).
+    /// </summary>
+    public static VivirBody Build(World world, GameObject owner, float height, Material? hide = null, bool saddled = true)
     {
         var root = world.CreateObject("VivirBody", owner.Transform);
         root.Transform.LocalPosition = new Vector3(0f, -height, 0f);
@@ -68,7 +72,7 @@ public static class VivirRig
             }
         foreach (var name in J.All) skeleton.AddJoint(joints[name]);
 
-        foreach (var group in Parts().GroupBy(p => (p.Joint, p.Material)))
+        foreach (var group in Parts().Where(p => saddled || p.Material != Leather).GroupBy(p => (p.Joint, p.Material)))
         {
             var mesh = MeshFactory.Combine(group.Select(p => new MeshPart(p.Mesh, p.Place)), $"Vivir {group.Key.Joint} {group.Key.Material.Name}");
             var holder = world.CreateObject($"{group.Key.Joint}.{group.Key.Material.Name}", joints[group.Key.Joint]);
@@ -76,8 +80,7 @@ public static class VivirRig
         }
         // Over the hard parts one smooth hide for the whole body, bent by the joints.
         var toBody = Matrix4x4.Invert(root.Transform.WorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
-        var hide = VivirFigure.Skin(J.All, J.All.Select(n => joints[n].WorldMatrix * toBody).ToArray(), ContentCache.Of(world));
-        var skin = SkinnedMeshRenderer.On(world.CreateObject("Skin", root.Transform), hide, Skins[0], skeleton);
+        var skin = SkinnedMeshRenderer.On(world.CreateObject("Skin", root.Transform), mesh: VivirFigure.Skin(J.All, J.All.Select(n => joints[n].WorldMatrix * toBody).ToArray(), ContentCache.Of(world)), hide ?? Skins[0], skeleton);
 
         var saddle = world.CreateObject("Saddle", hips).Transform;
         saddle.LocalPosition = new Vector3(0f, 0.5f, -0.62f);
