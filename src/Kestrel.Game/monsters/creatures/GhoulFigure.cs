@@ -31,15 +31,16 @@ public static class GhoulFigure
     {
         if (look.Flayed) return Raw(f, look, p);
         if (look.Cloth is not { } cloth) return Rgba.White;
-        // The shirt from the hips to the collar, the trousers down to the knees; both end in ragged edges.
-        float tear = 0.04f * (CreatureSkin.Noise(p * 30f) - 0.5f) * look.Size;
-        var neck = f.OfBone(J.Neck, new Vector3(0f, 0.04f * look.Size, 0f));
-        var knee = (f.OfBone(J.LeftLowerLeg, Vector3.Zero).Y + 0.06f * look.Size);
-        bool shirt = p.Y < neck.Y + tear && !InArm(f, p, look.Size * 0.16f);
-        bool trousers = p.Y > knee + tear;
-        if (!shirt && !trousers) return Rgba.White;
-        var ratio = new Rgba(Math.Clamp(cloth.R / look.Skin.R, 0f, 1f), Math.Clamp(cloth.G / look.Skin.G, 0f, 1f), Math.Clamp(cloth.B / look.Skin.B, 0f, 1f));
-        return ratio;
+        // A shirt from the collar to the belt with its sleeves torn off above the elbows, trousers from the belt
+        // to the knees, darker; both end in ragged edges and are torn through here and there, the skin showing.
+        float tear = 0.04f * (CreatureSkin.Noise(p * 30f / look.Size) - 0.5f) * look.Size;
+        float neck = f.OfBone(J.Neck, new Vector3(0f, 0.04f * look.Size, 0f)).Y;
+        float belt = f.OfBone(J.Hips, new Vector3(0f, 0.1f * look.Size, 0f)).Y;
+        float knee = f.OfBone(J.LeftLowerLeg, Vector3.Zero).Y + 0.06f * look.Size;
+        if (p.Y > neck + tear || p.Y < knee + tear || InArm(f, p, look.Size * 0.16f)) return Rgba.White;
+        if (CreatureSkin.Noise(p * 11f / look.Size) > 0.74f) return Rgba.White;
+        var c = p.Y > belt + tear * 0.5f ? cloth : new Rgba(cloth.R * 0.55f + 0.04f, cloth.G * 0.5f + 0.03f, cloth.B * 0.45f + 0.02f);
+        return new Rgba(Math.Clamp(c.R / look.Skin.R, 0f, 1f), Math.Clamp(c.G / look.Skin.G, 0f, 1f), Math.Clamp(c.B / look.Skin.B, 0f, 1f));
     }
 
     /// <summary>The front of the chest and the belly torn open in ragged patches: dark raw red, streaked along the muscle.</summary>
