@@ -39,12 +39,7 @@ public sealed class CreatureSkinTests
     private static SkinnedMeshRenderer SkinOf(GameObject creature) =>
         Assert.Single(creature.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true));
 
-    private static Vector3[] Posed(SkinnedMeshRenderer r)
-    {
-        var skin = new Matrix4x4[r.Mesh!.BoneCount];
-        r.SkinMatrices(skin);
-        return Enumerable.Range(0, r.Mesh.Mesh.VertexCount).Select(i => r.Mesh.SkinVertex(i, skin)).ToArray();
-    }
+    private static Vector3[] Posed(SkinnedMeshRenderer r) => SkinProbe.Posed(r);
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -52,16 +47,8 @@ public sealed class CreatureSkinTests
     {
         var (_, creature) = Alone(kind);
         var mesh = SkinOf(creature).Mesh!.Mesh;
-        var edges = new Dictionary<(int, int), int>();
-        for (int t = 0; t < mesh.Indices.Length; t += 3)
-            for (int k = 0; k < 3; k++)
-            {
-                int a = mesh.Indices[t + k], b = mesh.Indices[t + (k + 1) % 3];
-                var key = a < b ? (a, b) : (b, a);
-                edges[key] = edges.GetValueOrDefault(key) + 1;
-            }
-        // An edge with one triangle is a hole: a shape cut off by the meshed box.
-        var open = edges.Where(e => e.Value == 1).Select(e => (mesh.Vertices[e.Key.Item1] + mesh.Vertices[e.Key.Item2]) / 2f).ToArray();
+        // An open edge is a hole: a shape cut off by the meshed box.
+        var open = SkinProbe.OpenEdges(mesh);
         Assert.True(open.Length == 0, $"{kind}: {open.Length} open edges, the first at {open.FirstOrDefault()}");
         int triangles = mesh.Indices.Length / 3;
         Assert.InRange(triangles, 2000, kind == "Vivir" ? 20000 : 9000);

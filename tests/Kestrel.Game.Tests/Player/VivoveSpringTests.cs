@@ -46,15 +46,6 @@ public sealed class VivoveSpringTests
         return new Stage(world, body, ponytail);
     }
 
-    private static Vector3[] Posed(SkinnedMeshRenderer r, out Vector3[] normals)
-    {
-        var skin = new Matrix4x4[r.Mesh!.BoneCount];
-        r.SkinMatrices(skin);
-        var mesh = r.Mesh;
-        normals = Enumerable.Range(0, mesh.Mesh.VertexCount).Select(i => mesh.SkinNormal(i, skin)).ToArray();
-        return Enumerable.Range(0, mesh.Mesh.VertexCount).Select(i => mesh.SkinVertex(i, skin)).ToArray();
-    }
-
     /// <summary>
     /// How deep the deepest vertex of the ponytail lies inside her upper back (0 when none does): each vertex
     /// is carried back with her chest into the body as it was modelled, and measured against that body.
@@ -67,7 +58,7 @@ public sealed class VivoveSpringTests
         int chest = Array.IndexOf(trunk.Mesh.BoneNames, J.Chest);
         Assert.True(Matrix4x4.Invert(skin[chest], out var toModel));
         float deepest = 0f;
-        foreach (var v in Posed(s.Ponytail, out _))
+        foreach (var v in Kestrel.Game.Tests.Monsters.SkinProbe.Posed(s.Ponytail))
         {
             var p = Vector3.Transform(v, toModel);
             var c = VivoveFigure.InBone(VivoveFigure.BoneIndex(J.Chest), p);
