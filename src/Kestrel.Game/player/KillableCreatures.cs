@@ -74,10 +74,11 @@ public static class KillableCreatures
             var b = r.WorldBounds;
             all = all is { } a ? a.Encapsulate(b) : b;
         }
-        // The smooth skin is most of a body.
+        // The smooth skin is most of a body: the box of the skin as it was made, where its body stands.
         foreach (var r in creature.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
         {
-            var b = r.WorldBounds;
+            if (r.Mesh is null || r.Skeleton is null) continue;
+            var b = r.Mesh.Mesh.Bounds.Transformed(r.Skeleton.Transform.WorldMatrix);
             all = all is { } a ? a.Encapsulate(b) : b;
         }
         if (all is { } found) return found;

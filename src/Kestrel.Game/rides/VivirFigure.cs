@@ -53,15 +53,15 @@ public static class VivirFigure
         // The haunches, heavy with the muscle that drives it.
         Sides(side => f.Ellipsoid(J.Hips, new Vector3(0.3f * side, -0.02f, 0.12f), new Vector3(0.24f, 0.42f, 0.42f), 0.14f));
         // The chest, deep and broad, and the shoulders humped over the forelegs.
-        f.Ellipsoid(J.Chest, new Vector3(0f, -0.02f, -0.05f), new Vector3(0.52f, 0.5f, 0.55f), 0.2f);
-        f.Ellipsoid(J.Chest, new Vector3(0f, -0.2f, -0.3f), new Vector3(0.38f, 0.36f, 0.34f), 0.15f);
+        f.Ellipsoid(J.Chest, new Vector3(0f, -0.04f, -0.02f), new Vector3(0.5f, 0.48f, 0.52f), 0.2f);
+        f.Ellipsoid(J.Chest, new Vector3(0f, -0.18f, -0.22f), new Vector3(0.3f, 0.3f, 0.3f), 0.15f);
         Sides(side => f.Ellipsoid(J.Chest, new Vector3(0.34f * side, 0.02f, 0.0f), new Vector3(0.22f, 0.36f, 0.3f), 0.12f));
-        f.Ellipsoid(J.Chest, new Vector3(0f, 0.33f, 0.18f), new Vector3(0.22f, 0.18f, 0.32f), 0.12f);
+        f.Ellipsoid(J.Chest, new Vector3(0f, 0.3f, 0.2f), new Vector3(0.2f, 0.15f, 0.3f), 0.12f);
 
         // The neck rising from between the shoulders, a dewlap under the throat and a crest of muscle behind.
-        f.Cone(J.Neck, new Vector3(0f, -0.1f, 0f), new Vector3(0f, 0.72f, 0f), 0.3f, 0.18f, 0.12f);
-        f.Ellipsoid(J.Neck, new Vector3(0f, 0.34f, -0.14f), new Vector3(0.14f, 0.3f, 0.12f), 0.08f);
-        f.Ellipsoid(J.Neck, new Vector3(0f, 0.36f, 0.14f), new Vector3(0.1f, 0.32f, 0.1f), 0.08f);
+        f.Cone(J.Neck, new Vector3(0f, -0.1f, 0f), new Vector3(0f, 0.72f, 0f), 0.26f, 0.15f, 0.1f);
+        f.Ellipsoid(J.Neck, new Vector3(0f, 0.36f, -0.12f), new Vector3(0.12f, 0.28f, 0.1f), 0.06f);
+        f.Ellipsoid(J.Neck, new Vector3(0f, 0.38f, 0.12f), new Vector3(0.08f, 0.3f, 0.08f), 0.06f);
 
         Head(f);
 

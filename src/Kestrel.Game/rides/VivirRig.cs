@@ -103,7 +103,7 @@ public static class VivirRig
         // Horns sweeping back, glowing eyes, tusks at the tip of the snout.
         foreach (float side in new[] { -1f, 1f })
         {
-            yield return new Part(J.Head, Bone, BodyShapes.Limb(0.55f, 0.07f, 0.012f, segments: 8), At(0.15f * side, 0.16f, -0.05f, pitch: -60f, roll: -25f * side));
+            yield return new Part(J.Head, Bone, BodyShapes.Limb(0.75f, 0.085f, 0.012f, segments: 10), At(0.15f * side, 0.17f, -0.02f, pitch: -60f, roll: -25f * side));
             yield return new Part(J.Head, Eyes, BodyShapes.Ellipsoid(0.045f, 0.035f, 0.05f, 8, 6), At(0.17f * side, 0.08f, -0.38f));
             yield return new Part(J.Head, Bone, BodyShapes.Limb(0.1f, 0.025f, 0.004f, segments: 6), At(0.1f * side, -0.09f, -0.68f));
         }
