@@ -1,4 +1,4 @@
-namespace Kestrel.Game.Scenes.Shelter;
+namespace Kestrel.Game.Scenes.Kit;
 
 /// <summary>Seeded, tileable value noise for the level's pictures (independent of the game's random sequence).</summary>
 internal static class SurfaceNoise

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrel.Game.Scenes.Shelter;
+namespace Kestrel.Game.Scenes.Kit;
 
 /// <summary>
 /// A piece of furniture or plant. <see cref="Position"/> is the centre of its base in world
