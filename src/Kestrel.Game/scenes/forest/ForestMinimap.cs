@@ -45,6 +45,11 @@ public static class ForestMinimap
             var color = b.Material == ForestMaterial.Helipad ? Pad : b.Part.EndsWith("floor") ? Yard * 1.2f : Building;
             map.Rect(b.Min.X, b.Min.Z, b.Max.X, b.Max.Z, color with { A = 0.96f });
         }
+        foreach (var p in layout.Furniture)
+        {
+            var (min, max) = p.Bounds;
+            map.Rect(min.X, min.Z, max.X, max.Z, Building with { A = 0.96f });
+        }
         // The fence is thinner than a pixel: it is drawn a pixel wider on each side so it shows.
         float pixel = 1f / PixelsPerMetre;
         foreach (var b in layout.Buildings.Where(b => b.Material == ForestMaterial.Fence))

@@ -41,6 +41,16 @@ public sealed record PropPlacement(PropKind Kind, string Space, Vector3 Position
         return MathF.Abs(l.X) < Size.X / 2f + margin && MathF.Abs(l.Z) < Size.Z / 2f + margin;
     }
 
+    /// <summary>The upright world box round the prop, turned or not: what a map or a clearance needs.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            var corners = FootprintCorners().ToList();
+            return (new Vector3(corners.Min(c => c.X), Position.Y, corners.Min(c => c.Y)), new Vector3(corners.Max(c => c.X), Top, corners.Max(c => c.Y)));
+        }
+    }
+
     /// <summary>The four footprint corners in world space.</summary>
     public IEnumerable<Vector2> FootprintCorners()
     {

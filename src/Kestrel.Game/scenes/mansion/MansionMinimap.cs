@@ -39,6 +39,11 @@ public static class MansionMinimap
             var c = b.Part.Contains("stair") ? StairColor : b.Part.Contains("wall") || b.Part == "rail" || b.Part == "fence" || b.Part == "gate post" ? WallColor : FurnitureColor;
             map.Rect(b.Min.X, b.Min.Z, b.Max.X, b.Max.Z, c);
         }
+        foreach (var f in layout.Furniture.Where(f => f.Blocks && f.Top > floor + 0.1f && f.Position.Y < floor + 2f))
+        {
+            var (min, max) = f.Bounds;
+            map.Rect(min.X, min.Z, max.X, max.Z, FurnitureColor);
+        }
         // A faint ten-metre grid, as on the other plans.
         map.Each((x, z, c) => (LevelMapCanvas.OnGrid(x, z, 10f, 0.02f) ? c * 0.9f : c) with { A = 0.94f });
         return map.ToTexture(upper ? MansionBuilder.UpperMapName : MansionBuilder.GroundMapName);

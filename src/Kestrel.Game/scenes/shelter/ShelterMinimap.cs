@@ -45,9 +45,8 @@ public static class ShelterMinimap
             map.Fill(wz.Min.X, wz.Min.Z, wz.Max.X, wz.Max.Z, (_, _, under) => Rgba.Lerp(under, new Rgba(0.16f, 0.30f, 0.32f), 0.65f) with { A = 0.92f });
         foreach (var p in layout.Props.Where(p => p.Blocks))
         {
-            var corners = p.FootprintCorners().ToList();
-            map.Fill(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y),
-                (x, z, _) => p.CoversPlan(x, z) ? Prop : null);
+            var (min, max) = p.Bounds;
+            map.Fill(min.X, min.Z, max.X, max.Z, (x, z, _) => p.CoversPlan(x, z) ? Prop : null);
         }
         foreach (var s in layout.Spaces)
             map.Fill(s.MinX, s.MinZ, s.MaxX, s.MaxZ, (x, z, _) => NearWall(layout, s, x, z) ? Wall : null);
