@@ -7,6 +7,7 @@ using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Player;
+using Kestrel.Game.Rides;
 using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Forest;
@@ -86,11 +87,11 @@ public static class HelicopterModel
         engine.sound = sound;
         engineObj.SetActive(false);
 
-        // Vivove sits in the open cabin door, on the yard's side.
+        // Vivove sits in the open cabin door, on the yard's side, in the pose she rides in.
         var girl = world.CreateObject("GirlInHelicopter", root.Transform);
         girl.Transform.LocalPosition = new Vector3(-0.7f, 0.75f, 0.4f);
         girl.Transform.LocalRotation = MathX.Euler(0f, 90f, 0f);
-        VivoveRig.Build(world, girl.Transform);
+        RiderPose.RidingLayerOn(VivoveRig.Build(world, girl.Transform).Animator);
         girl.SetActive(false);
 
         var follower = root.AddComponent<WaypointFollower>();
