@@ -287,6 +287,57 @@ public sealed class TrolleyTests
     }
 
     [Fact]
+    public void Riding_she_holds_the_notebook_from_the_tubs_and_her_camera_drops_and_getting_out_puts_both_back()
+    {
+        var r = Start();
+        var pivot = r.Vivove.pystishka!.Transform;
+        var rest = pivot.LocalPosition;
+        var lying = r.Move.notesbookTrolley;
+        Assert.Equal(2, lying.Count);
+        Assert.NotSame(lying[0].Transform.Parent, lying[1].Transform.Parent);
+        Assert.All(lying, n => Assert.True(n.ActiveSelf));
+        Assert.False(r.Move.notebookGirl!.ActiveSelf);
+        Assert.True(r.Move.notebookGirl.Transform.IsChildOf(r.Vivove.Transform), "her notebook is not on her");
+
+        r.Ride(0, 8f);
+        Assert.True(r.Move.notebookGirl.ActiveSelf);
+        Assert.All(lying, n => Assert.False(n.ActiveSelf));
+        Assert.Equal(rest + new Vector3(0f, -0.6f, 0f), pivot.LocalPosition);
+
+        r.Boarding(0).Leave();
+        Assert.False(r.Move.notebookGirl.ActiveSelf);
+        Assert.All(lying, n => Assert.True(n.ActiveSelf));
+        Assert.Equal(rest, pivot.LocalPosition);
+    }
+
+    [Fact]
+    public void A_held_drive_button_darkens_and_turns_white_again_on_release_and_after_she_gets_out()
+    {
+        var r = Start();
+        var white = new Kestrel.Engine.UI.UiColor(1f, 1f, 1f, 0.746f);
+        var dark = new Kestrel.Engine.UI.UiColor(0.7f, 0.7f, 0.7f, 0.746f);
+        var forward = r.Move.forwardImage!;
+        var backward = r.Move.backwardImage!;
+        Assert.Same(HUDTransport.Instance!.trolleyForward!.GetComponent<Kestrel.Engine.UI.Image>(), forward);
+        var t = r.Ride(1, 8f);
+        foreach (var (forwardHeld, backwardHeld) in new[] { (true, false), (false, true), (false, false), (true, false) })
+        {
+            r.Move.forwardButton = forwardHeld;
+            r.Move.backwardButton = backwardHeld;
+            r.Steps(0.1f);
+            Assert.Equal(forwardHeld ? dark : white, forward.Color);
+            Assert.Equal(backwardHeld ? dark : white, backward.Color);
+        }
+        // Still held as she gets out: the hidden panel's button comes back white, and the key no longer drives.
+        r.Boarding(1).Leave();
+        r.Game.World.GetSystem<Kestrel.Engine.Input.InputSystem>()!.State.SetKey(Kestrel.Engine.Input.Key.W, true);
+        var at = t.Position;
+        r.Steps(0.2f);
+        Assert.Equal(white, forward.Color);
+        Assert.Equal(at, t.Position);
+    }
+
+    [Fact]
     public void The_metro_monster_turns_on_the_curve_zone_rides_the_line_to_the_depot_and_turns_back_at_the_stop()
     {
         var r = Start();

@@ -77,12 +77,17 @@ public sealed class TrolleyBoarding : Component, ITriggerHandler
         }
         trolleyMove.ChangeTrolley(whatTrolley);
         trolleyMove.ChangeGirlPositionParent(true);
+        trolleyMove.OnOffNotebooks(true);
     }
 
     public void Leave()
     {
         if (trolleyMove is null || !Seated) return;
         if (Hud is { } hud) hud.TrolleyButtonsOff();
-        else trolleyMove.ChangeGirlPositionParent(false);
+        else
+        {
+            trolleyMove.ChangeGirlPositionParent(false);
+            trolleyMove.OnOffNotebooks(false);
+        }
     }
 }

@@ -39,11 +39,18 @@ public static class UndergroundRails
         move.audioTrolley = rolling;
         var boarding = new List<TrolleyBoarding>();
         var trolleys = new Transform[2];
+        var notebook = Notebook();
+        var paper = new Material(Rgba.White, null, "notebook");
         for (int i = 0; i < 2; i++)
         {
             var track = UndergroundPlan.TrolleyTracks[i];
             var (p, yaw) = track.At(TrolleyStart);
             trolleys[i] = Trolley(world, $"Trolley {i}", new Vector3(p.X, 0f, p.Y), yaw, body, glow);
+            // Someone's notes, left lying in the tub.
+            var left = Prop(world, "Notebook", trolleys[i], notebook, paper);
+            left.Transform.LocalPosition = new Vector3(0.18f, 0.37f, 0.35f);
+            left.Transform.LocalRotation = MathX.Euler(0f, 23f + 41f * i, 0f);
+            move.notesbookTrolley.Add(left);
             var zone = world.CreateObject("Boarding", trolleys[i]);
             zone.Layer = GameLayers.LevelTriggers;
             var c = zone.AddComponent<BoxCollider>();
@@ -67,6 +74,40 @@ public static class UndergroundRails
         for (int i = 0; i < 2; i++) Zones(world, root.Transform, UndergroundPlan.TrolleyTracks[i], i, TrolleyReach, move, trolleys);
         Zones(world, root.Transform, UndergroundPlan.MetroLine, 0, MonsterReach, move, trolleys);
         return new UndergroundRailway(move, boarding, Monster(world, parent));
+    }
+
+    /// <summary>A small notebook: its dark cover round the pale edge of its pages.</summary>
+    private static Mesh Notebook()
+    {
+        var b = new LevelMeshBuilder();
+        b.WorldBox(new Vector3(-0.08f, 0f, -0.11f), new Vector3(0.08f, 0.006f, 0.11f), 1f, 1f, new Rgba(0.32f, 0.08f, 0.07f));
+        b.WorldBox(new Vector3(-0.075f, 0.006f, -0.105f), new Vector3(0.077f, 0.024f, 0.105f), 1f, 1f, new Rgba(0.86f, 0.82f, 0.7f));
+        b.WorldBox(new Vector3(-0.08f, 0.024f, -0.11f), new Vector3(0.08f, 0.03f, 0.11f), 1f, 1f, new Rgba(0.32f, 0.08f, 0.07f));
+        return b.Build("notebook");
+    }
+
+    private static GameObject Prop(World world, string name, Transform parent, Mesh mesh, Material paint)
+    {
+        var o = world.CreateObject(name, parent);
+        MeshRenderer.On(o, mesh, paint);
+        return o;
+    }
+
+    /// <summary>
+    /// Hands the trolley controller the player: her object, her camera pivot, and the notebook she holds while
+    /// she rides (in her left hand, hidden until she sits).
+    /// </summary>
+    public static void Equip(World world, UndergroundRailway railway, Player.VivovePlayer player)
+    {
+        var move = railway.Trolleys;
+        move.girl = player.Root;
+        move.pystishkaForCamera = player.Controller.pystishka;
+        var hand = player.Root.Transform.FindDeep("LeftHandGrip") ?? player.Root.Transform;
+        var lying = move.notesbookTrolley[0].GetComponent<MeshRenderer>()!;
+        var held = Prop(world, "Notebook", hand, lying.Mesh!, lying.Material!);
+        held.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+        held.SetActive(false);
+        move.notebookGirl = held;
     }
 
     private static Transform Trolley(World world, string name, Vector3 at, float yaw, Material body, Material glow)
