@@ -19,7 +19,7 @@ public static class UndergroundBuilder
     public const string RootName = "Underground";
     public const string MapName = "underground map";
 
-    private static readonly Rgba Dark = new(0.02f, 0.018f, 0.016f);
+    private static readonly Rgba Dark = new(0.035f, 0.031f, 0.027f);
 
     public static UndergroundScene Build(World world)
     {
@@ -36,7 +36,7 @@ public static class UndergroundBuilder
         UndergroundCollision.Build(world, root.Transform);
         LevelMarkerObjects.Build(world, layout);
         Lamps(world, root.Transform);
-        LevelAtmosphere.Apply(world, new Rgba(0.22f, 0.2f, 0.18f), 0.05f, Dark);
+        LevelAtmosphere.Apply(world, new Rgba(0.4f, 0.37f, 0.33f), 0.032f, Dark);
         var (center, size) = UndergroundMinimap.Extent();
         LevelMapPicture.Place(world, mapping.GetAwaiter().GetResult(), center, size, MapName);
         var railway = UndergroundRails.Build(world, root.Transform, materials[UndergroundMaterial.Rail], materials[UndergroundMaterial.Glow]);

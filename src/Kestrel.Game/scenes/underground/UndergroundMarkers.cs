@@ -7,14 +7,18 @@ namespace Kestrel.Game.Scenes.Underground;
 /// <summary>The point lists of the Underground: spread over the station, the tunnels, the galleries and the depot.</summary>
 public static class UndergroundMarkers
 {
-    private static MarkerPoint At(string space, float x, float z, float yaw = 0f) => new(space, new Vector3(x, 0f, z), yaw);
+    /// <summary>A point on the floor: on the platform its top, elsewhere the track level.</summary>
+    private static MarkerPoint At(string space, float x, float z, float yaw = 0f) => new(space, new Vector3(x, FloorHeight(x, z), z), yaw);
 
     private static string SpaceOf(float x, float z) => AreaAt(x, z)?.Name ?? "Rock";
 
-    /// <summary>Open floor off the rails, out of the water and clear of the walls.</summary>
+    /// <summary>Open floor off the rails, out of the water, clear of the walls and of the platform's edges and steps.</summary>
     public static bool Free(float x, float z)
     {
         if (!Clear(x, z, 1.4f) || InFlood(x, z, 1f) || UndergroundPillars.Near(x, z, 1f)) return false;
+        for (int i = -1; i <= 1; i++)
+        for (int j = -1; j <= 1; j++)
+            if (FloorHeight(x + i * 0.8f, z + j * 0.8f) != FloorHeight(x, z)) return false;
         foreach (var t in TrolleyTracks) if (DistanceToTrack(t, x, z) < 1.8f) return false;
         return DistanceToTrack(MetroLine, x, z) >= 2.2f;
     }
