@@ -338,6 +338,40 @@ public sealed class TrolleyTests
     }
 
     [Fact]
+    public void The_depots_ore_cart_shunts_to_and_fro_on_its_siding_by_itself_and_offers_no_ride()
+    {
+        var r = Start();
+        var cart = r.Game.World.FindObjectsOfType<TrolleyMine>().Single();
+        var siding = UndergroundPlan.OreSiding;
+        var hud = HUDTransport.Instance!;
+        var sit = hud.sitOnTrolleyButton.Single();
+        float west = siding.Start.X, east = siding.End.X;
+        int turns = 0;
+        float lastX = cart.Transform.Position.X, lastStep = 0f, minX = float.MaxValue, maxX = float.MinValue;
+        bool offered = false;
+        for (int k = 0; k < 2500; k++)
+        {
+            // She stands on the siding in the cart's way for a while.
+            if (k == 100) r.Vivove.Transform.Position = new Vector3(108f, 0.05f, siding.Start.Y);
+            r.Game.World.Step(Step);
+            var p = cart.Transform.Position;
+            float step = p.X - lastX;
+            if (lastStep != 0f && MathF.Sign(step) != MathF.Sign(lastStep) && step != 0f) turns++;
+            if (step != 0f) lastStep = step;
+            Assert.Equal(siding.Start.Y, p.Z, 2);
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            lastX = p.X;
+            offered |= sit.ActiveSelf;
+        }
+        // 2500 steps at its own fixed distance a step: some 45 m, three runs of the siding.
+        Assert.True(turns >= 2, $"the cart turned {turns} times");
+        Assert.InRange(minX, west, west + 2f);
+        Assert.InRange(maxX, east - 2f, east);
+        Assert.False(offered, "the driverless cart offered a trolley ride");
+    }
+
+    [Fact]
     public void The_metro_monster_turns_on_the_curve_zone_rides_the_line_to_the_depot_and_turns_back_at_the_stop()
     {
         var r = Start();

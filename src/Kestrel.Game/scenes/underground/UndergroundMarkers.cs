@@ -19,7 +19,7 @@ public static class UndergroundMarkers
         for (int i = -1; i <= 1; i++)
         for (int j = -1; j <= 1; j++)
             if (FloorHeight(x + i * 0.8f, z + j * 0.8f) != FloorHeight(x, z)) return false;
-        foreach (var t in TrolleyTracks) if (DistanceToTrack(t, x, z) < 1.8f) return false;
+        foreach (var t in TrolleyTracks.Append(OreSiding)) if (DistanceToTrack(t, x, z) < 1.8f) return false;
         return DistanceToTrack(MetroLine, x, z) >= 2.2f;
     }
 

@@ -45,7 +45,7 @@ public static class UndergroundMinimap
             }
             px[j * w + i] = c with { A = 0.94f };
         }
-        foreach (var t in TrolleyTracks.Append(MetroLine))
+        foreach (var t in AllTracks)
             for (float d = 0f; d <= t.Length; d += 0.25f)
             {
                 var p = t.At(d).Position;

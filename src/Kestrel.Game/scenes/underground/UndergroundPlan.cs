@@ -84,6 +84,12 @@ public static class UndergroundPlan
         new("Track 1", new Vector2(66f, 93f), 0f, 21f, 90f, 5f, 20f),
     };
 
+    /// <summary>The depot's siding, straight across its bay, where the driverless ore cart still shunts to and fro.</summary>
+    public static readonly UndergroundTrack OreSiding = new("Siding", new Vector2(101.5f, 86f), -90f, 14.5f, 0f, 5f, 0f);
+
+    /// <summary>Every line with rails: the trolleys', the siding and the metro.</summary>
+    public static IEnumerable<UndergroundTrack> AllTracks => TrolleyTracks.Append(OreSiding).Append(MetroLine);
+
     /// <summary>The flooded dip of the passage between the galleries.</summary>
     public static readonly (Vector2 Min, Vector2 Max) Flood = (new(57f, 86f), new(62f, 93f));
     public const float WaterLevel = 0.12f;

@@ -10,7 +10,7 @@ using Kestrel.Game.Scenes.Kit;
 namespace Kestrel.Game.Scenes.Underground;
 
 /// <summary>What <see cref="UndergroundRails.Build"/> put into the scene.</summary>
-public sealed record UndergroundRailway(TrolleyMove Trolleys, IReadOnlyList<TrolleyBoarding> Boarding, MetroMonsterMove Monster);
+public sealed record UndergroundRailway(TrolleyMove Trolleys, IReadOnlyList<TrolleyBoarding> Boarding, MetroMonsterMove Monster, TrolleyMine OreCart);
 
 /// <summary>
 /// Lays the rail lines out as trigger zones (a stop zone at each end, a normalize zone on each straight, a
@@ -73,7 +73,7 @@ public static class UndergroundRails
 
         for (int i = 0; i < 2; i++) Zones(world, root.Transform, UndergroundPlan.TrolleyTracks[i], i, TrolleyReach, move, trolleys);
         Zones(world, root.Transform, UndergroundPlan.MetroLine, 0, MonsterReach, move, trolleys);
-        return new UndergroundRailway(move, boarding, Monster(world, parent));
+        return new UndergroundRailway(move, boarding, Monster(world, parent), OreCart(world, parent, body));
     }
 
     /// <summary>A small notebook: its dark cover round the pale edge of its pages.</summary>
@@ -110,6 +110,40 @@ public static class UndergroundRails
         move.notebookGirl = held;
     }
 
+    /// <summary>The ore cart's speed along its siding: metres a physics step, a slow walk.</summary>
+    public const float OreCartSpeed = 0.018f;
+
+    /// <summary>
+    /// The depot's driverless ore cart, heaped with rock, rolling to and fro on its siding by itself. Nobody
+    /// drives it and it has no seat, so its zone offers no ride; she can walk through the gap beside it.
+    /// </summary>
+    private static TrolleyMine OreCart(World world, Transform parent, Material body)
+    {
+        var siding = UndergroundPlan.OreSiding;
+        var (p, yaw) = siding.At(TrolleyStart);
+        var o = world.CreateObject("Ore cart", new Vector3(p.X, 0f, p.Y), parent);
+        o.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        o.Layer = GameLayers.LevelTriggers;
+        var zone = o.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(1.4f, 1.2f, TrolleyReach * 2f + 0.2f);
+        zone.Center = new Vector3(0f, 0.6f, 0f);
+        o.AddComponent<Rigidbody>().IsKinematic = true;
+        var b = Tub();
+        var ore = new Rgba(0.3f, 0.27f, 0.24f);
+        b.WorldBox(new Vector3(-0.5f, 0.36f, -0.78f), new Vector3(0.5f, 0.95f, 0.78f), 1f, 1f, ore);
+        b.WorldBox(new Vector3(-0.36f, 0.95f, -0.5f), new Vector3(0.3f, 1.15f, 0.46f), 1f, 1f, ore * 1.15f);
+        MeshRenderer.On(o, b.Build("ore cart"), body);
+        var cart = o.AddComponent<TrolleyMine>();
+        cart.speed = OreCartSpeed;
+        var shunting = o.AddComponent<OreCartShunting>();
+        var (start, _) = siding.At(0f);
+        var (end, _) = siding.At(siding.Length);
+        shunting.from = new Vector3(start.X, 0f, start.Y);
+        shunting.to = new Vector3(end.X, 0f, end.Y);
+        return cart;
+    }
+
     private static Transform Trolley(World world, string name, Vector3 at, float yaw, Material body, Material glow)
     {
         var o = world.CreateObject(name, at);
@@ -119,9 +153,22 @@ public static class UndergroundRails
         collider.Size = new Vector3(1.2f, 1f, TrolleyReach * 2f);
         collider.Center = new Vector3(0f, 0.6f, 0f);
         o.AddComponent<Rigidbody>().IsKinematic = true;
+        MeshRenderer.On(o, Tub().Build(name), body);
+        // A lamp on the front lights the rails ahead.
+        var lamp = world.CreateObject("Lamp", o.Transform);
+        lamp.Transform.LocalPosition = new Vector3(0f, 1.15f, -0.95f);
+        var g = new LevelMeshBuilder();
+        g.WorldBox(new Vector3(-0.1f, -0.08f, -0.05f), new Vector3(0.1f, 0.08f, 0.05f), 1f, 0f, Rgba.White);
+        MeshRenderer.On(lamp, g.Build("trolley lamp"), glow);
+        LevelLamps.Point(lamp, new Rgba(1f, 0.9f, 0.7f), 9f, 1f);
+        return o.Transform;
+    }
+
+    /// <summary>The open tub on its frame, with its four wheels on the rails.</summary>
+    private static LevelMeshBuilder Tub()
+    {
         var b = new LevelMeshBuilder();
         var rust = new Rgba(0.55f, 0.38f, 0.26f);
-        // The open tub on its frame, with its four wheels on the rails.
         b.WorldBox(new Vector3(-0.6f, 0.3f, -0.9f), new Vector3(0.6f, 0.36f, 0.9f), 1f, 0.4f, rust * 0.7f);
         b.WorldBox(new Vector3(-0.6f, 0.36f, -0.9f), new Vector3(-0.54f, 1.05f, 0.9f), 1f, 1f, rust);
         b.WorldBox(new Vector3(0.54f, 0.36f, -0.9f), new Vector3(0.6f, 1.05f, 0.9f), 1f, 1f, rust);
@@ -131,15 +178,7 @@ public static class UndergroundRails
         foreach (float x in new[] { -0.5f, 0.5f })
         foreach (float z in new[] { -0.6f, 0.6f })
             b.WorldBox(new Vector3(x - 0.05f, 0.02f, z - 0.16f), new Vector3(x + 0.05f, 0.32f, z + 0.16f), 1f, 0.3f, new Rgba(0.2f, 0.19f, 0.18f));
-        MeshRenderer.On(o, b.Build(name), body);
-        // A lamp on the front lights the rails ahead.
-        var lamp = world.CreateObject("Lamp", o.Transform);
-        lamp.Transform.LocalPosition = new Vector3(0f, 1.15f, -0.95f);
-        var g = new LevelMeshBuilder();
-        g.WorldBox(new Vector3(-0.1f, -0.08f, -0.05f), new Vector3(0.1f, 0.08f, 0.05f), 1f, 0f, Rgba.White);
-        MeshRenderer.On(lamp, g.Build("trolley lamp"), glow);
-        LevelLamps.Point(lamp, new Rgba(1f, 0.9f, 0.7f), 9f, 1f);
-        return o.Transform;
+        return b;
     }
 
     /// <summary>A box spanning [from, to] metres along <paramref name="along"/> and [left, right] across it, from an origin on the floor.</summary>

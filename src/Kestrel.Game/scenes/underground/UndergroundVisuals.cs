@@ -22,7 +22,7 @@ internal static class UndergroundVisuals
         var buckets = new CellBuckets<UndergroundMaterial>("underground", 0f, 0f, Width, CellSize);
         Shell(buckets);
         Tracks(buckets, MetroLine, 0.72f, 2.4f, kerbs: true);
-        foreach (var t in TrolleyTracks) Tracks(buckets, t, 0.5f, 1.5f, kerbs: false);
+        foreach (var t in TrolleyTracks.Append(OreSiding)) Tracks(buckets, t, 0.5f, 1.5f, kerbs: false);
         DeadBed(buckets);
         Platform(buckets);
         Frames(buckets);
