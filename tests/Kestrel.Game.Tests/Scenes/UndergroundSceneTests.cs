@@ -75,7 +75,7 @@ public sealed class UndergroundSceneTests : IClassFixture<UndergroundSceneFixtur
         Assert.Equal(0f, Ground(54f, 35f), 2);
         Assert.Equal(UndergroundPlan.PlatformHeight, Ground(54f, 41f), 2);
         Assert.Equal(0f, Ground(54f, 47f), 2);
-        // Down each flight: west toward the end wall, east toward the tunnel, south toward the mine stair.
+        // Down each flight: west and east toward the station's end walls, south toward the mine stair.
         var flights = new (Func<float, Vector2> At, string Name)[]
         {
             (d => new Vector2(UndergroundPlan.PlatformX0 + UndergroundPlan.FlightLength - d, 41f), "west"),

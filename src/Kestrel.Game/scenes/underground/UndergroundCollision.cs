@@ -37,7 +37,7 @@ internal static class UndergroundCollision
         // The platform and its steps: the same concrete underfoot as the floor.
         var platform = LevelColliders.Solid(world, "Platform", root.Transform);
         platform.Tag = FloorTag;
-        foreach (var (min, max) in UndergroundPlatform.Blocks())
+        foreach (var (min, max) in UndergroundPlatform.Blocks().Concat(UndergroundPlatform.Cheeks()))
             LevelColliders.AddBox(platform, (min + max) / 2f, max - min);
 
         var pillars = LevelColliders.Solid(world, "Pillars", root.Transform);

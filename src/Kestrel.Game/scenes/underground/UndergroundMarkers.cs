@@ -65,7 +65,7 @@ public static class UndergroundMarkers
     };
 
     /// <summary>At the west end of the platform, facing along it.</summary>
-    public static MarkerPoint PlayerStart() => At("Station", 44f, 41f, -90f);
+    public static MarkerPoint PlayerStart() => At("Station", 46.5f, 41f, -90f);
 
     /// <summary>The depot's far bay, facing back toward the line.</summary>
     public static MarkerPoint Portal() => At("Depot", 106f, 92f, 0f);

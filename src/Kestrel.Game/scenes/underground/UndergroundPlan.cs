@@ -8,7 +8,7 @@ namespace Kestrel.Game.Scenes.Underground;
 /// the metro line running west into a dead-end tunnel and east round a curve to the depot, a service room off
 /// the west tunnel, and two mine galleries south of the station, each with its own trolley line, joined by a
 /// flooded passage. Every floor is at height 0 but the platform's, which stands <see cref="PlatformHeight"/> above the
-/// track beds with steps down at both ends and toward the mine stair; the map spans <see cref="Width"/> by <see cref="Depth"/> metres.
+/// track beds, walled-in steps down at both ends and toward the mine stair; the map spans <see cref="Width"/> by <see cref="Depth"/> metres.
 /// </summary>
 public static class UndergroundPlan
 {
@@ -36,7 +36,7 @@ public static class UndergroundPlan
     };
 
     /// <summary>The platform: the raised middle strip of the station between the two track beds.</summary>
-    public const float PlatformZ0 = 37f, PlatformZ1 = 45f, PlatformX0 = 40f, PlatformX1 = 86f;
+    public const float PlatformZ0 = 37f, PlatformZ1 = 45f, PlatformX0 = 43f, PlatformX1 = 83f;
     public const float PlatformHeight = 1f;
 
     /// <summary>Each flight of steps off the platform: its rise and tread, and how many steps below the platform's top.</summary>
@@ -49,7 +49,8 @@ public static class UndergroundPlan
 
     /// <summary>
     /// The floor's height at (x, z): the platform's top, a step of one of its three flights, or the track level.
-    /// The flights at the ends fall toward the end walls, the south one toward the mine.
+    /// The flights at its ends fall toward the station's end walls, leaving a walk round each end; the south
+    /// one falls toward the mine.
     /// </summary>
     public static float FloorHeight(float x, float z)
     {

@@ -5,10 +5,30 @@ namespace Kestrel.Game.Scenes.Underground;
 
 /// <summary>
 /// The platform as solid blocks standing on the track level: its top slab and every step of its three flights,
-/// each from the floor up, the same for the colliders and the meshes.
+/// each from the floor up, and the cheek walls along the flights' sides, the same for the colliders and the meshes.
 /// </summary>
 public static class UndergroundPlatform
 {
+    /// <summary>How far a cheek wall stands above the platform's top, and how thick it is.</summary>
+    public const float CheekRise = 0.1f, CheekThickness = 0.15f;
+
+    /// <summary>
+    /// The low walls along each flight's open sides: a flight is climbed from its foot only, never from the
+    /// side where a step is too high to step onto.
+    /// </summary>
+    public static IEnumerable<(Vector3 Min, Vector3 Max)> Cheeks()
+    {
+        float top = PlatformHeight + CheekRise, t = CheekThickness;
+        float west = PlatformX0 + FlightLength, east = PlatformX1 - FlightLength;
+        foreach (var (x0, x1) in new[] { (PlatformX0, west), (east, PlatformX1) })
+        {
+            yield return (new Vector3(x0, 0f, PlatformZ0 - t), new Vector3(x1, top, PlatformZ0));
+            yield return (new Vector3(x0, 0f, PlatformZ1), new Vector3(x1, top, PlatformZ1 + t));
+        }
+        yield return (new Vector3(SouthFlightX0 - t, 0f, PlatformZ1), new Vector3(SouthFlightX0, top, PlatformZ1 + FlightLength));
+        yield return (new Vector3(SouthFlightX1, 0f, PlatformZ1), new Vector3(SouthFlightX1 + t, top, PlatformZ1 + FlightLength));
+    }
+
     public static IEnumerable<(Vector3 Min, Vector3 Max)> Blocks()
     {
         float west = PlatformX0 + FlightLength, east = PlatformX1 - FlightLength;

@@ -178,7 +178,7 @@ internal static class UndergroundVisuals
 
     /// <summary>
     /// The platform: tiled on top, concrete down its faces to the track beds, a coping lip overhanging each edge
-    /// with its yellow line, its flights of steps, and its row of tiled pillars.
+    /// with its yellow line, its walled-in flights of steps, and its row of tiled pillars.
     /// </summary>
     private static void Platform(CellBuckets<UndergroundMaterial> buckets)
     {
@@ -197,6 +197,11 @@ internal static class UndergroundVisuals
                     .WorldBox(a, b, slab ? 1.5f : UndergroundMaterials.MetresPerTile, b.Y, Rgba.White, BoxFaces.PosY);
                 buckets.For(UndergroundMaterial.Concrete, c.X, c.Z).WorldBox(a, b, UndergroundMaterials.MetresPerTile, b.Y, new Rgba(0.7f, 0.7f, 0.68f), sides);
             }
+        }
+        foreach (var (min, max) in UndergroundPlatform.Cheeks())
+        {
+            var c = (min + max) / 2f;
+            buckets.For(UndergroundMaterial.Concrete, c.X, c.Z).WorldBox(min, max, UndergroundMaterials.MetresPerTile, max.Y, new Rgba(0.78f, 0.77f, 0.74f), BoxFaces.All & ~BoxFaces.NegY);
         }
         float west = PlatformX0 + FlightLength, east = PlatformX1 - FlightLength;
         for (float x = west; x < east - 0.01f; x += CellSize)
