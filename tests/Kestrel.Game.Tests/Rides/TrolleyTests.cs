@@ -271,6 +271,15 @@ public sealed class TrolleyTests
         var hud = HUDTransport.Instance!;
         var sit = hud.sitOnTrolleyButton.Single();
         Assert.False(sit.ActiveSelf);
+        // Beside trolley 0 its step-in zone offers trolley 0; walking off withdraws the offer.
+        var start = r.Vivove.Transform.Position;
+        r.Vivove.Transform.Position = r.Move.rb0!.Position + r.Move.rb0.Right * 1.3f + new Vector3(0f, 0.1f, 0f);
+        r.Game.Frames(3);
+        Assert.True(sit.ActiveSelf, "standing beside trolley 0 offers no ride");
+        Assert.Equal(0, hud.offeredTrolley);
+        r.Vivove.Transform.Position = start;
+        r.Game.Frames(3);
+        Assert.False(sit.ActiveSelf, "the offer stayed after she walked off");
         r.Ride(1, 8f);
         Assert.True(hud.isSittingOnTrolley);
         Assert.Equal(1, r.Move.whatTrolleyIs);

@@ -50,7 +50,7 @@ public static class UndergroundMarkers
     /// <summary>A round of the whole level; the last entry is never walked to.</summary>
     public static List<MarkerPoint> AlphaWaypoints() => new[]
     {
-        (46f, 41f), (62f, 41f), (80f, 41f), (94f, 35.5f), (110f, 44f), (106f, 54f), (108f, 61f), (116f, 86f), (106f, 90f),
+        (46f, 41f), (62f, 41f), (76.5f, 41f), (94f, 35.5f), (110f, 44f), (106f, 54f), (108f, 61f), (116f, 86f), (106f, 90f),
         (92f, 58.5f), (72f, 64f), (68f, 82f), (59.5f, 89.5f), (50f, 84f), (47f, 70f), (25f, 63f), (14f, 67f), (31f, 42f),
         (20f, 36f), (48f, 57f),
     }.Select(p => At(SpaceOf(p.Item1, p.Item2), p.Item1, p.Item2)).ToList();

@@ -57,6 +57,7 @@ public static class UndergroundRails
             c.IsTrigger = true;
             c.Size = new Vector3(3.4f, 2f, 3.6f);
             c.Center = new Vector3(0f, 1f, 0f);
+            zone.AddComponent<TrolleyMineTrigger>().whatTrolley = i;
             var b = zone.AddComponent<TrolleyBoarding>();
             b.trolleyMove = move;
             b.whatTrolley = i;
@@ -94,11 +95,15 @@ public static class UndergroundRails
     }
 
     /// <summary>
-    /// Hands the trolley controller the player: her object, her camera pivot, and the notebook she holds while
-    /// she rides (in her left hand, hidden until she sits).
+    /// Hands the trolleys the mission's player and HUD once both are built: the step-in zones their transport HUD,
+    /// the controller her object, her camera pivot, and the notebook she holds while she rides (in her left hand,
+    /// hidden until she sits).
     /// </summary>
     public static void Equip(World world, UndergroundRailway railway, Player.VivovePlayer player)
     {
+        // Looked up once while the scene is built: the HUD only registers itself when the scene starts.
+        var hud = world.FindObjectsOfType<Rides.HUDTransport>(includeInactive: true).FirstOrDefault();
+        foreach (var b in railway.Boarding) b.GetComponent<TrolleyMineTrigger>()!.hudTransport = hud;
         var move = railway.Trolleys;
         move.girl = player.Root;
         move.pystishkaForCamera = player.Controller.pystishka;
