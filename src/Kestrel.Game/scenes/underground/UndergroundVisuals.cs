@@ -25,6 +25,7 @@ internal static class UndergroundVisuals
         foreach (var t in TrolleyTracks.Append(OreSiding)) Tracks(buckets, t, 0.5f, 1.5f, kerbs: false);
         DeadBed(buckets);
         Platform(buckets);
+        Boards(buckets);
         Frames(buckets);
         Flood(buckets);
         foreach (var lamp in UndergroundLamps.All)
@@ -87,7 +88,31 @@ internal static class UndergroundVisuals
                 if (dx != 0) { float ex = dx > 0 ? x + 1 : x; a = new Vector2(ex, z); b = new Vector2(ex, z + 1); }
                 else { float ez = dz > 0 ? z + 1 : z; a = new Vector2(x, ez); b = new Vector2(x + 1, ez); }
                 Wall(target, a, b, bottom, top, inward);
+                if (bottom <= 0f && area.Kind is UndergroundAreaKind.Tunnel or UndergroundAreaKind.Depot or UndergroundAreaKind.Station)
+                    Cables(buckets, a, b, inward);
             }
+        }
+    }
+
+    /// <summary>The dead cable runs along the tunnels' and the station's walls, two of them on their brackets.</summary>
+    private static void Cables(CellBuckets<UndergroundMaterial> buckets, Vector2 a, Vector2 b, Vector3 inward)
+    {
+        var mid = (a + b) / 2f + new Vector2(inward.X, inward.Z) * 0.06f;
+        float yaw = MathF.Abs(a.X - b.X) > 0.5f ? 0f : 90f;
+        foreach (float y in new[] { 2.3f, 2.5f })
+            Block(buckets, UndergroundMaterial.Rail, new Vector3(mid.X, y, mid.Y), new Vector3(1.01f, 0.06f, 0.06f), yaw, new Rgba(0.35f, 0.33f, 0.3f));
+        if (((int)MathF.Floor(mid.X) + (int)MathF.Floor(mid.Y)) % 3 == 0)
+            Block(buckets, UndergroundMaterial.Rail, new Vector3(mid.X, 2.4f, mid.Y), new Vector3(0.05f, 0.34f, 0.12f), yaw, new Rgba(0.5f, 0.45f, 0.4f));
+    }
+
+    /// <summary>The station's boards on the walls over the beds, their lettering long gone, in dark frames.</summary>
+    private static void Boards(CellBuckets<UndergroundMaterial> buckets)
+    {
+        foreach (float x in new[] { 48f, 63f, 78f })
+        foreach (var (z, inward) in new[] { (28f, 1f), (54f, -1f) })
+        {
+            Block(buckets, UndergroundMaterial.Concrete, new Vector3(x, 3.2f, z + inward * 0.04f), new Vector3(4.4f, 1.1f, 0.08f), 0f, new Rgba(0.3f, 0.29f, 0.27f));
+            Block(buckets, UndergroundMaterial.Paint, new Vector3(x, 3.2f, z + inward * 0.09f), new Vector3(4f, 0.8f, 0.04f), 0f, new Rgba(0.35f, 0.42f, 0.6f));
         }
     }
 
