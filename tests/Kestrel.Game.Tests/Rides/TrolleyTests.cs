@@ -329,7 +329,7 @@ public sealed class TrolleyTests
         var backward = r.Move.backwardImage!;
         Assert.Same(HUDTransport.Instance!.trolleyForward!.GetComponent<Kestrel.Engine.UI.Image>(), forward);
         var t = r.Ride(1, 8f);
-        foreach (var (forwardHeld, backwardHeld) in new[] { (true, false), (false, true), (false, false), (true, false) })
+        foreach (var (forwardHeld, backwardHeld) in new[] { (true, false), (false, true), (false, false), (true, true), (true, false) })
         {
             r.Move.forwardButton = forwardHeld;
             r.Move.backwardButton = backwardHeld;

@@ -118,7 +118,8 @@ public sealed class TrolleyMove : Component
         // The tints follow the buttons whether or not the panel is up, so they come back white after a ride.
         if (this.forward is { GameObject.ActiveSelf: false }) return;
         Tint(forwardImage, forward);
-        if (this.backward is not { GameObject.ActiveSelf: false }) Tint(backwardImage, backward);
+        // Both held: forward drives, but both buttons show held.
+        if (this.backward is not { GameObject.ActiveSelf: false }) Tint(backwardImage, driving && BackwardHeld);
     }
 
     private void Tint(Image? image, bool held)
