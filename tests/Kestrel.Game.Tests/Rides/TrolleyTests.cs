@@ -347,25 +347,33 @@ public sealed class TrolleyTests
     }
 
     [Fact]
-    public void The_depots_ore_cart_shunts_to_and_fro_on_its_siding_by_itself_and_offers_no_ride()
+    public void The_depots_ore_cart_shunts_to_and_fro_on_its_siding_waits_for_her_in_its_way_and_offers_no_ride()
     {
         var r = Start();
         var cart = r.Game.World.FindObjectsOfType<TrolleyMine>().Single();
+        var shunting = cart.GetComponent<OreCartShunting>()!;
         var siding = UndergroundPlan.OreSiding;
         var hud = HUDTransport.Instance!;
         var sit = hud.sitOnTrolleyButton.Single();
         float west = siding.Start.X, east = siding.End.X;
         int turns = 0;
-        float lastX = cart.Transform.Position.X, lastStep = 0f, minX = float.MaxValue, maxX = float.MinValue;
-        bool offered = false;
-        for (int k = 0; k < 2500; k++)
+        float lastX = cart.Transform.Position.X, lastStep = 0f, minX = float.MaxValue, maxX = float.MinValue, closest = float.MaxValue;
+        bool offered = false, waited = false;
+        var inTheWay = new Vector3(110f, 0.05f, siding.Start.Y);
+        for (int k = 0; k < 3000; k++)
         {
-            // She stands on the siding in the cart's way for a while.
-            if (k == 100) r.Vivove.Transform.Position = new Vector3(108f, 0.05f, siding.Start.Y);
+            // For the first ten seconds she stands on the siding in the cart's way, then walks off it.
+            if (k == 0) r.Vivove.Transform.Position = inTheWay;
+            if (k == 500) r.Vivove.Transform.Position = inTheWay + new Vector3(0f, 0f, 4f);
             r.Game.World.Step(Step);
             var p = cart.Transform.Position;
+            if (k < 500)
+            {
+                closest = MathF.Min(closest, MathF.Abs(p.X - inTheWay.X));
+                waited |= shunting.Waiting;
+            }
             float step = p.X - lastX;
-            if (lastStep != 0f && MathF.Sign(step) != MathF.Sign(lastStep) && step != 0f) turns++;
+            if (lastStep != 0f && step != 0f && MathF.Sign(step) != MathF.Sign(lastStep)) turns++;
             if (step != 0f) lastStep = step;
             Assert.Equal(siding.Start.Y, p.Z, 2);
             minX = MathF.Min(minX, p.X);
@@ -373,7 +381,9 @@ public sealed class TrolleyTests
             lastX = p.X;
             offered |= sit.ActiveSelf;
         }
-        // 2500 steps at its own fixed distance a step: some 45 m, three runs of the siding.
+        Assert.True(waited, "the cart never stopped for her");
+        Assert.True(closest > UndergroundRails.TrolleyReach, $"the cart rolled into her: {closest:F2} m");
+        // Its own fixed distance a step once its way is clear: some 45 m, three runs of the siding.
         Assert.True(turns >= 2, $"the cart turned {turns} times");
         Assert.InRange(minX, west, west + 2f);
         Assert.InRange(maxX, east - 2f, east);

@@ -119,8 +119,8 @@ public static class UndergroundRails
     public const float OreCartSpeed = 0.018f;
 
     /// <summary>
-    /// The depot's driverless ore cart, heaped with rock, rolling to and fro on its siding by itself. Nobody
-    /// drives it and it has no seat, so its zone offers no ride; she can walk through the gap beside it.
+    /// The depot's driverless ore cart, heaped with rock, rolling to and fro on its siding by itself and waiting
+    /// for whoever stands in its way. Nobody drives it and it has no seat, so its zone offers no ride.
     /// </summary>
     private static TrolleyMine OreCart(World world, Transform parent, Material body)
     {
@@ -134,6 +134,11 @@ public static class UndergroundRails
         zone.Size = new Vector3(1.4f, 1.2f, TrolleyReach * 2f + 0.2f);
         zone.Center = new Vector3(0f, 0.6f, 0f);
         o.AddComponent<Rigidbody>().IsKinematic = true;
+        // Its tub is solid: she walks round it, not through it.
+        var solid = world.CreateObject("Body", o.Transform);
+        var tub = solid.AddComponent<BoxCollider>();
+        tub.Size = new Vector3(1.2f, 1f, TrolleyReach * 2f);
+        tub.Center = new Vector3(0f, 0.6f, 0f);
         var b = Tub();
         var ore = new Rgba(0.3f, 0.27f, 0.24f);
         b.WorldBox(new Vector3(-0.5f, 0.36f, -0.78f), new Vector3(0.5f, 0.95f, 0.78f), 1f, 1f, ore);
