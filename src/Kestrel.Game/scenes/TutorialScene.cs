@@ -34,6 +34,7 @@ public static class TutorialScene
         world.CreateObject("Translate").AddComponent<Translate>();
         world.CreateObject("Stock").AddComponent<DifferentStuffSpamTutor>();
         var vivove = PlayerBuilder.Build(world, TrainingHall.PlayerStart, 0f);
+        WeaponsPutAway(vivove);
         var mission = MissionHudBuilder.Build<HUDTutor>(world, missionReward: false);
         var shooter = ShooterHudBuilder.Build<HUDshootTutor>(world, mission);
         WithoutMissionWindows(world, mission, shooter);
@@ -44,6 +45,17 @@ public static class TutorialScene
 
         var canvas = LessonPanels.Canvas(world).Transform;
         Steps(world, course, lessons, canvas, mission, shooter, monsters);
+    }
+
+    /// <summary>
+    /// Her weapon controller leaves the props alone as the tutorial starts: the scene holds them all put away
+    /// for the lessons of the normal regime (the layers stand at the rig's normal-mode weights already). The
+    /// regime's switch to shooter brings out the pistol.
+    /// </summary>
+    private static void WeaponsPutAway(VivovePlayer vivove)
+    {
+        if (vivove.Root.GetComponent<JustShootController>() is not { } weapons) return;
+        foreach (var prop in new[] { weapons.gun, weapons.akgun, weapons.sword1, weapons.sword2 }) prop?.SetActive(false);
     }
 
     /// <summary>The tutorial has no settings, map or highlight windows, no offers of more stock, and no kill reward to show.</summary>
