@@ -28,7 +28,7 @@ public static class ShooterHudBuilder
     public static HUDshoot Build(World world, MissionHud mission) => Build<HUDshoot>(world, mission);
 
     /// <summary>The same shooter HUD with the rules of <typeparamref name="THud"/> (the tutorial's).</summary>
-    public static THud Build<THud>(World world, MissionHud mission) where THud : HUDshoot, new()
+    public static THud Build<THud>(World world, HudFrame mission) where THud : HUDshoot, new()
     {
         var hud = mission.Canvas.GameObject.AddComponent<THud>();
         var root = mission.Canvas.Transform;
@@ -51,7 +51,7 @@ public static class ShooterHudBuilder
         WeaponSelector(hud, mission.Hud, g);
         AimMarks(hud, g);
         Health(hud, g);
-        Reward(hud, g);
+        if (mission.Parts.HasFlag(MissionHudParts.KillReward)) Reward(hud, g);
         group.SetActive(false);
         return hud;
     }

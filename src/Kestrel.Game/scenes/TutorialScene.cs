@@ -35,9 +35,8 @@ public static class TutorialScene
         world.CreateObject("Stock").AddComponent<DifferentStuffSpamTutor>();
         var vivove = PlayerBuilder.Build(world, TrainingHall.PlayerStart, 0f);
         WeaponsPutAway(vivove);
-        var mission = MissionHudBuilder.Build<HUDTutor>(world, missionReward: false);
+        var mission = MissionHudBuilder.Build<HUDTutor>(world, MissionHudParts.Tutorial);
         var shooter = ShooterHudBuilder.Build<HUDshootTutor>(world, mission);
-        WithoutMissionWindows(world, mission, shooter);
 
         CagedAlpha(world, mission, vivove);
         Portal(world);
@@ -58,33 +57,8 @@ public static class TutorialScene
         foreach (var prop in new[] { weapons.gun, weapons.akgun, weapons.sword1, weapons.sword2 }) prop?.SetActive(false);
     }
 
-    /// <summary>The tutorial has no settings, map or highlight windows, no offers of more stock, and no kill reward to show.</summary>
-    private static void WithoutMissionWindows(World world, MissionHud mission, HUDshoot shooter)
-    {
-        foreach (var more in mission.Canvas.GameObject.GetComponentsInChildren<Button>(includeInactive: true))
-            if (more.Name.StartsWith("More", StringComparison.Ordinal)) world.Destroy(more.GameObject);
-        if (mission.Hud.askForMoreWindow is { } ask) world.Destroy(ask);
-        mission.Hud.askForMoreWindow = null;
-        foreach (var name in new[] { "MinimapFrame", "ShowKeys", "Settings", "ButtonAss" })
-            if (Child(mission.Controls, name) is { } o) world.Destroy(o);
-        if (mission.Hud.settingsWindow is { } settings) world.Destroy(settings);
-        if (mission.Hud.firstLearning is { } instructions) world.Destroy(instructions);
-        mission.Hud.firstLearning = null;
-        if (mission.Hud.mapWindow is { } map) world.Destroy(map);
-        mission.Hud.settingsWindow = mission.Hud.mapWindow = null;
-        mission.Hud.minimap = null;
-        if (shooter.shooterHud is { } group && Child(group, "KillReward") is { } reward) world.Destroy(reward);
-    }
-
-    private static GameObject? Child(GameObject parent, string name)
-    {
-        foreach (var child in parent.Transform.Children)
-            if (child.GameObject.Name == name) return child.GameObject;
-        return null;
-    }
-
     /// <summary>The Alpha behind bars: its body, eye camera and animation, with the mission's chasing switched off.</summary>
-    private static void CagedAlpha(World world, MissionHud mission, VivovePlayer vivove)
+    private static void CagedAlpha(World world, HudFrame mission, VivovePlayer vivove)
     {
         // It keeps to its cage: no rounds, no start points, no safe zones.
         foreach (var group in new[] { AlphaBuilder.WaypointsGroup, AlphaBuilder.StartsGroup, AlphaBuilder.SafeZonesGroup }) world.CreateObject(group);
@@ -138,7 +112,7 @@ public static class TutorialScene
         return group;
     }
 
-    private static void Steps(World world, TutorialController course, TutorialLessons lessons, Transform canvas, MissionHud mission, HUDshoot shooter, GameObject monsters)
+    private static void Steps(World world, TutorialController course, TutorialLessons lessons, Transform canvas, HudFrame mission, HUDshoot shooter, GameObject monsters)
     {
         var c = LessonPanels.Centre;
         var panel = new Vector2(720f, 260f);
@@ -175,8 +149,9 @@ public static class TutorialScene
         course.stepSeven.Add(LessonPanels.Pointer(canvas, "AccelerationPanel", 190, LessonPanels.BottomRight, new Vector2(-270f, -70f), 120f, new Vector2(-195f, 10f)));
         var small = new Vector2(150f, 44f);
         course.stepSeven.Add(LessonPanels.Pointer(canvas, "EyesPointer", 115, LessonPanels.BottomRight, new Vector2(-300f, -200f), 104f, new Vector2(-110f, -40f), small));
-        course.stepSeven.Add(LessonPanels.Pointer(canvas, "SerumPointer", 116, LessonPanels.BottomRight, new Vector2(-220f, -290f), 104f, new Vector2(-60f, -80f), small));
-        course.stepSeven.Add(LessonPanels.Pointer(canvas, "GrenadePointer", 118, LessonPanels.BottomRight, new Vector2(-100f, -300f), 104f, new Vector2(0f, -80f), small));
+        // The serum's and the grenade's labels stand above their countdowns.
+        course.stepSeven.Add(LessonPanels.Pointer(canvas, "SerumPointer", 116, LessonPanels.BottomRight, new Vector2(-220f, -290f), 104f, new Vector2(-60f, -112f), small));
+        course.stepSeven.Add(LessonPanels.Pointer(canvas, "GrenadePointer", 118, LessonPanels.BottomRight, new Vector2(-100f, -300f), 104f, new Vector2(0f, -112f), small));
         lessons.grenadeNote = LessonPanels.Panel(canvas, "FrozeNote", 191, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(560f, 90f), out _, withButton: false);
         lessons.eyesNote = LessonPanels.Panel(canvas, "EyesNote", 192, LessonPanels.Top, new Vector2(0f, 140f), new Vector2(640f, 120f), out _, withButton: false);
         lessons.serumNote = LessonPanels.Panel(canvas, "SerumNote", 193, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(600f, 100f), out _, withButton: false);
@@ -202,8 +177,8 @@ public static class TutorialScene
         var w = weaponsLesson.Transform;
         var weaponsPanel = LessonPanels.Panel(w, "WeaponsPanel", 196, c, new Vector2(-250f, -90f), new Vector2(600f, 230f), out var weaponsRead);
         weaponsRead!.OnClick.AddListener(lessons, nameof(TutorialLessons.WeaponsRead));
-        lessons.weaponsButton = weaponsRead.GameObject;
-        var reload = LessonPanels.Pointer(w, "ReloadPointer", 197, LessonPanels.BottomRight, new Vector2(-105f, -300f), 112f, new Vector2(-60f, -90f));
+        lessons.weaponsPanel = weaponsPanel;
+        var reload = LessonPanels.Pointer(w, "ReloadPointer", 197, LessonPanels.BottomRight, new Vector2(-105f, -300f), 112f, new Vector2(-75f, -185f));
         var attack = LessonPanels.Pointer(w, "AttackPointer", 198, LessonPanels.BottomRight, new Vector2(-290f, -215f), 180f, new Vector2(-330f, 40f), new Vector2(380f, 76f));
         foreach (var part in new[] { weaponsPanel, reload, attack }) part.SetActive(true);
         weaponsLesson.SetActive(false);

@@ -21,7 +21,8 @@ public sealed class TutorialLessons : Component
     public GameObject? grenadeNote, eyesNote, serumNote;
     /// <summary>The normal regime's artifact buttons, put away when the supply lesson starts.</summary>
     public GameObject? artifactButtons;
-    public GameObject? weaponsButton;
+    /// <summary>The weapon lesson's panel: read, it leaves the pointers at the reload and attack buttons on screen.</summary>
+    public GameObject? weaponsPanel;
 
     private Vector3 _walkFrom;
     private float _turned;
@@ -51,7 +52,7 @@ public sealed class TutorialLessons : Component
     /// <summary>The weapon panel's button: the monsters come some seconds later.</summary>
     public void WeaponsRead()
     {
-        weaponsButton?.SetActive(false);
+        weaponsPanel?.SetActive(false);
         Course?.InvokeStartKillingMonsters();
     }
 
