@@ -47,7 +47,7 @@ public static class ShooterHudBuilder
 
         AttackButton(hud, g);
         Reload(hud, g);
-        FirstAid(hud, mission.Hud, g);
+        FirstAid(hud, mission.Hud, g, mission.Parts.HasFlag(MissionHudParts.MoreStock));
         WeaponSelector(hud, mission.Hud, g);
         AimMarks(hud, g);
         Health(hud, g);
@@ -107,7 +107,7 @@ public static class ShooterHudBuilder
         hud.recharge = reload.GameObject;
     }
 
-    private static void FirstAid(HUDshoot hud, HUD mission, Transform g)
+    private static void FirstAid(HUDshoot hud, HUD mission, Transform g, bool moreStock)
     {
         var (aid, icon) = HudKit.RoundButton("FirstAid", g, BottomRight, new Vector2(-445f, -95f), 88f, HudIcons.AidKit, Aid, Key.Digit3, PadButton.DpadUp);
         aid.OnClick.AddListener(hud, nameof(HUDshoot.UseAids));
@@ -117,7 +117,7 @@ public static class ShooterHudBuilder
         HudKit.BindingHint("KeyHint", aid.Transform, aid, new Vector2(0.5f, 1f), new Vector2(0f, 4f), ButtonCompact);
         HudKit.KeepReadable(hud.aidsText.Transform.Parent!.GameObject, ButtonCompact, 0.8f);
         HudKit.Compact(aid.GameObject, BottomRight, MissionHudBuilder.CompactSlot(4), ButtonCompact);
-        MissionHudBuilder.MoreButton("MoreAids", aid.Transform, mission, 4);
+        if (moreStock) MissionHudBuilder.MoreButton("MoreAids", aid.Transform, mission, 4);
     }
 
     private static void WeaponSelector(HUDshoot hud, HUD mission, Transform g)
