@@ -142,7 +142,8 @@ public static class TutorialScene
         world.Instantiate(PickupTemplates.Grenade<PistolTutor>(world), artifacts.Transform, TrainingHall.Artifacts[2]);
         artifacts.SetActive(false);
         mission.Artifacts.SetActive(false);
-        course.stepFive.Add(LessonPanels.Panel(canvas, "AlienPanel", 189, c, Vector2.Zero, new Vector2(760f, 300f), out var alienRead));
+        // Left of the artifact buttons it shows up with, above the stick.
+        course.stepFive.Add(LessonPanels.Panel(canvas, "AlienPanel", 189, c, new Vector2(-60f, -60f), new Vector2(700f, 280f), out var alienRead));
         alienRead!.OnClick.AddListener(lessons, nameof(TutorialLessons.ArtifactsRead));
         course.stepFive.AddRange(new[] { artifacts, mission.Artifacts });
         course.stepSix.Add(LessonPanels.Panel(canvas, "CollectArtifacts", 57, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(560f, 90f), out _, withButton: false));
@@ -190,7 +191,8 @@ public static class TutorialScene
         // Killing: the counter and the monsters.
         var kills = LessonPanels.Panel(canvas, "KillPanel", 199, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(420f, 120f), out _, withButton: false);
         course.killTextMonsters = ScreenKit.Words("KillCount", kills.Transform, "0/" + TutorialController.KillsToMake, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(300f, 44f), 34f, HudKit.Danger);
-        course.stepFourteen.AddRange(new[] { kills, monsters });
+        // The controls go with the last monster: the congratulations stand alone over the hall, where she stands still.
+        course.stepFourteen.AddRange(new[] { kills, monsters, mission.Controls });
 
         course.stepFifteen = LessonPanels.Panel(canvas, "Congratulations", 200, c, Vector2.Zero, panel, out var done);
         done!.OnClick.AddListener(course, nameof(TutorialController.TheEnd));
