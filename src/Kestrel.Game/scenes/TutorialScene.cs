@@ -147,14 +147,20 @@ public static class TutorialScene
         alienRead!.OnClick.AddListener(lessons, nameof(TutorialLessons.ArtifactsRead));
         course.stepFive.AddRange(new[] { artifacts, mission.Artifacts });
         course.stepSix.Add(LessonPanels.Panel(canvas, "CollectArtifacts", 57, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(560f, 90f), out _, withButton: false));
-        course.stepSeven.Add(LessonPanels.Pointer(canvas, "AccelerationPanel", 190, LessonPanels.BottomRight, new Vector2(-270f, -70f), 120f, new Vector2(-195f, 10f)));
+        // The pointers at the buttons go while the eyes hide the controls (the lessons keep them together).
+        var pointers = world.CreateObject("ArtifactPointers", canvas);
+        UiRect.Of(pointers).Stretch();
+        lessons.artifactPointers = pointers;
+        lessons.hudControls = mission.Controls;
+        var p = pointers.Transform;
+        course.stepSeven.Add(LessonPanels.Pointer(p, "AccelerationPanel", 190, LessonPanels.BottomRight, new Vector2(-270f, -70f), 120f, new Vector2(-195f, 10f)));
         var small = new Vector2(150f, 44f);
         // Rings round buttons with a stock badge stay inside the button, clear of the badge.
         const float BadgedRing = 66f;
-        course.stepSeven.Add(LessonPanels.Pointer(canvas, "EyesPointer", 115, LessonPanels.BottomRight, new Vector2(-300f, -200f), BadgedRing, new Vector2(-110f, -40f), small));
+        course.stepSeven.Add(LessonPanels.Pointer(p, "EyesPointer", 115, LessonPanels.BottomRight, new Vector2(-300f, -200f), BadgedRing, new Vector2(-110f, -40f), small));
         // The serum's and the grenade's labels stand above their countdowns.
-        course.stepSeven.Add(LessonPanels.Pointer(canvas, "SerumPointer", 116, LessonPanels.BottomRight, new Vector2(-220f, -290f), BadgedRing, new Vector2(-60f, -112f), small));
-        course.stepSeven.Add(LessonPanels.Pointer(canvas, "GrenadePointer", 118, LessonPanels.BottomRight, new Vector2(-100f, -300f), BadgedRing, new Vector2(0f, -112f), small));
+        course.stepSeven.Add(LessonPanels.Pointer(p, "SerumPointer", 116, LessonPanels.BottomRight, new Vector2(-220f, -290f), BadgedRing, new Vector2(-60f, -112f), small));
+        course.stepSeven.Add(LessonPanels.Pointer(p, "GrenadePointer", 118, LessonPanels.BottomRight, new Vector2(-100f, -300f), BadgedRing, new Vector2(0f, -112f), small));
         lessons.grenadeNote = LessonPanels.Panel(canvas, "FrozeNote", 191, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(560f, 90f), out _, withButton: false);
         lessons.eyesNote = LessonPanels.Panel(canvas, "EyesNote", 192, LessonPanels.Top, new Vector2(0f, 140f), new Vector2(640f, 120f), out _, withButton: false);
         lessons.serumNote = LessonPanels.Panel(canvas, "SerumNote", 193, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(600f, 100f), out _, withButton: false);

@@ -23,6 +23,8 @@ public sealed class TutorialLessons : Component
     public GameObject? artifactButtons;
     /// <summary>The weapon lesson's panel: read, it leaves the pointers at the reload and attack buttons on screen.</summary>
     public GameObject? weaponsPanel;
+    /// <summary>The pointers at the artifact and acceleration buttons: shown only while the HUD's controls are.</summary>
+    public GameObject? artifactPointers, hudControls;
 
     private Vector3 _walkFrom;
     private float _turned;
@@ -58,6 +60,8 @@ public sealed class TutorialLessons : Component
 
     protected override void OnFrame()
     {
+        // The eyes hide the controls for a while: the pointers at them go too.
+        if (artifactPointers is { } pointers && hudControls is { } controls && pointers.ActiveSelf != controls.ActiveSelf) pointers.SetActive(controls.ActiveSelf);
         if (JustController.Instance is not { IsAlive: true } vivove) return;
         if (movePanel is { ActiveSelf: true } && Flat(vivove.Transform.Position - _walkFrom).Length() >= WalkToLearn)
         {

@@ -40,4 +40,24 @@ public sealed class TutorHudTests : IDisposable
         Assert.NotNull(t.ShooterHud.healthPercentage);
         Assert.Null(t.ShooterHud.coinsBonusText);
     }
+
+    [Fact]
+    public void The_pointers_at_the_artifact_buttons_go_while_the_eyes_hide_the_controls()
+    {
+        var t = TutorialWorld.Start();
+        t.Course.StartOrdinaryTutorial();
+        for (int i = 0; i < 3; i++) t.Course.AfterCollectingOrdinaryArtifacts();
+        var pointers = new[] { "AccelerationPanel", "EyesPointer", "SerumPointer", "GrenadePointer" };
+        var hud = HUD.Instance!;
+        DifferentStuffSpam.DifferentStuff!.radarsCount = 1;
+        DifferentStuffSpam.DifferentStuff.radarsAccess = true;
+        hud.UseRadar();
+        t.Game.Frames(1);
+        Assert.False(hud.hud!.ActiveSelf);
+        Assert.All(pointers, name => Assert.False(t.Shown(name)));
+
+        t.Seconds(12f);
+        Assert.True(hud.hud.ActiveSelf);
+        Assert.All(pointers, name => Assert.True(t.Shown(name)));
+    }
 }
