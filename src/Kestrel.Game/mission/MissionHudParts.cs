@@ -13,7 +13,7 @@ public enum MissionHudParts
     KillReward = 1,
     /// <summary>Vivove's thoughts in the middle of the screen.</summary>
     Thoughts = 2,
-    /// <summary>The small "+" offers of more of each artifact and their ask-for-more window.</summary>
+    /// <summary>The small "+" offers of more of each artifact, kit and ammunition, and their ask-for-more window.</summary>
     MoreStock = 4,
     /// <summary>The top right corner (minimap, highlight, settings, the developer's face view) and the map and settings windows.</summary>
     MapAndSettings = 8,

@@ -47,8 +47,9 @@ public static class ShooterHudBuilder
 
         AttackButton(hud, g);
         Reload(hud, g);
-        FirstAid(hud, mission.Hud, g, mission.Parts.HasFlag(MissionHudParts.MoreStock));
-        WeaponSelector(hud, mission.Hud, g);
+        bool moreStock = mission.Parts.HasFlag(MissionHudParts.MoreStock);
+        FirstAid(hud, mission.Hud, g, moreStock);
+        WeaponSelector(hud, mission.Hud, g, moreStock);
         AimMarks(hud, g);
         Health(hud, g);
         if (mission.Parts.HasFlag(MissionHudParts.KillReward)) Reward(hud, g);
@@ -120,7 +121,7 @@ public static class ShooterHudBuilder
         if (moreStock) MissionHudBuilder.MoreButton("MoreAids", aid.Transform, mission, 4);
     }
 
-    private static void WeaponSelector(HUDshoot hud, HUD mission, Transform g)
+    private static void WeaponSelector(HUDshoot hud, HUD mission, Transform g, bool moreStock)
     {
         var panel = HudKit.Pane("WeaponPanel", g, BottomRight, new Vector2(-290f, -395f), new Vector2(300f, 118f), 18f);
         // Keys and pad: above the row of small buttons, a little smaller.
@@ -137,8 +138,11 @@ public static class ShooterHudBuilder
         hud.raffle = WeaponIcon("LongGun", p, HudIcons.LongGun, Ammo);
         (hud.ammoInTheGunText, hud.ammoText) = Counters(hud.pistlol.Transform);
         (hud.ammoInTheGunTextAk, hud.ammoTextAk) = Counters(hud.raffle.Transform);
-        MissionHudBuilder.MoreButton("MoreAmmo", hud.pistlol.Transform, mission, 5);
-        MissionHudBuilder.MoreButton("MoreAmmoAk", hud.raffle.Transform, mission, 6);
+        if (moreStock)
+        {
+            MissionHudBuilder.MoreButton("MoreAmmo", hud.pistlol.Transform, mission, 5);
+            MissionHudBuilder.MoreButton("MoreAmmoAk", hud.raffle.Transform, mission, 6);
+        }
         hud.pistlol.SetActive(false);
         hud.raffle.SetActive(false);
     }

@@ -11,7 +11,7 @@ public sealed class TutorHudTests : IDisposable
     private static readonly string[] MissionOnly =
     {
         "ThoughtsImage", "Thoughts", "MoreRadar", "MoreSyringe", "MorePistol", "AskForMore", "MinimapFrame", "ShowKeys", "Settings",
-        "ButtonAss", "SettingsWindow", "MapWindow", "InstructionPanel", "KillReward", "MoreAids",
+        "ButtonAss", "SettingsWindow", "MapWindow", "InstructionPanel", "KillReward", "MoreAids", "MoreAmmo", "MoreAmmoAk",
     };
 
     [Theory]
