@@ -180,11 +180,11 @@ public static class TutorialScene
         if (shooter.shooterHud is { } shooterHud) course.stepTwelve.Add(shooterHud);
 
         // The weapons: the panel (its button starts the monsters' countdown), the reload button, the attack button.
-        // One group, so the monsters' coming clears it all: the panel (left of the weapon panel it tells about) and the pointers.
+        // One group, so the monsters' coming clears it all: the panel (left of the weapon panel it tells about, clear of the aim mark) and the pointers.
         var weaponsLesson = world.CreateObject("WeaponsLesson", canvas);
         UiRect.Of(weaponsLesson).Stretch();
         var w = weaponsLesson.Transform;
-        var weaponsPanel = LessonPanels.Panel(w, "WeaponsPanel", 196, c, new Vector2(-250f, -90f), new Vector2(600f, 230f), out var weaponsRead);
+        var weaponsPanel = LessonPanels.Panel(w, "WeaponsPanel", 196, c, new Vector2(-290f, -90f), new Vector2(530f, 230f), out var weaponsRead);
         weaponsRead!.OnClick.AddListener(lessons, nameof(TutorialLessons.WeaponsRead));
         lessons.weaponsPanel = weaponsPanel;
         var reload = LessonPanels.Pointer(w, "ReloadPointer", 197, LessonPanels.BottomRight, new Vector2(-105f, -300f), 112f, new Vector2(-75f, -185f));
