@@ -241,6 +241,21 @@ public sealed class World
         return list;
     }
 
+    /// <summary>
+    /// Adds what <see cref="FindAllWithTag"/> finds, in no particular order and without allocating: for what
+    /// looks objects up again and again while a scene runs.
+    /// </summary>
+    public void CollectWithTag(string tag, List<GameObject> into)
+    {
+        if (Index.Tagged(tag) is not { } tagged)
+        {
+            into.AddRange(FindAllWithTag(tag));
+            return;
+        }
+        foreach (var o in tagged)
+            if (IsLive(o) && o.ActiveInHierarchy) into.Add(o);
+    }
+
     public GameObject? FindByName(string name) => LiveObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class

@@ -22,6 +22,8 @@ public sealed partial class PhysicsSystem
     private Dictionary<ColliderPair, ContactSet> _nextContactPairs = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
 
+    private readonly Stack<ContactSet> _spareContactSets = new();
+
     private sealed class ContactSet
     {
         public readonly List<ContactPoint> PointsTowardsA = new();
@@ -38,6 +40,12 @@ public sealed partial class PhysicsSystem
 
     private void FindContacts()
     {
+        // The sets of two steps ago are no longer read by anything: they are used again.
+        foreach (var old in _nextContactPairs.Values)
+        {
+            old.PointsTowardsA.Clear();
+            _spareContactSets.Push(old);
+        }
         _nextContactPairs.Clear();
         foreach (var pb in Bodies)
         {
@@ -65,7 +73,7 @@ public sealed partial class PhysicsSystem
                 var pair = ColliderPair.Of(c1, c2);
                 if (!_nextContactPairs.TryGetValue(pair, out var set))
                 {
-                    set = new ContactSet();
+                    set = _spareContactSets.Count > 0 ? _spareContactSets.Pop() : new ContactSet();
                     var b1 = (PhysicsBody)arbiter.Body1.Tag!;
                     var b2 = (PhysicsBody)arbiter.Body2.Tag!;
                     bool aIsFirst = pair.A == c1;
@@ -295,13 +303,23 @@ public sealed partial class PhysicsSystem
         IReadOnlyList<ContactPoint> towardsA = set?.PointsTowardsA ?? (IReadOnlyList<ContactPoint>)Array.Empty<ContactPoint>();
         var va = set?.VelocityA ?? Vector3.Zero;
         var vb = set?.VelocityB ?? Vector3.Zero;
-        if (aListens) TellCollisionSide(p.A.Owner!, new Collision(p.A, p.B, towardsA, va - vb), e);
+        if (aListens)
+        {
+            _told.Set(p.A, p.B, towardsA, va - vb);
+            TellCollisionSide(p.A.Owner!, _told, e);
+        }
         if (bListens)
         {
-            var towardsB = towardsA.Select(c => c with { Normal = -c.Normal }).ToArray();
-            TellCollisionSide(p.B.Owner!, new Collision(p.B, p.A, towardsB, vb - va), e);
+            _towardsB.Clear();
+            for (int i = 0; i < towardsA.Count; i++) _towardsB.Add(towardsA[i] with { Normal = -towardsA[i].Normal });
+            _told.Set(p.B, p.A, _towardsB, vb - va);
+            TellCollisionSide(p.B.Owner!, _told, e);
         }
     }
+
+    // What TellCollision hands to the handlers, filled again for each call.
+    private readonly Collision _told = new(null!, null!, Array.Empty<ContactPoint>(), Vector3.Zero);
+    private readonly List<ContactPoint> _towardsB = new();
 
     private void TellCollisionSide(GameObject go, Collision c, TriggerEvent e)
     {

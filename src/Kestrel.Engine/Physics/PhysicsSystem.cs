@@ -323,11 +323,21 @@ public sealed partial class PhysicsSystem : WorldSystem
             if (Vector3.DistanceSquared(t.LossyScale, pb.BuiltScale) > 1e-10f) { (rescaled ??= new()).Add(pb.Owner); continue; }
             if (pb.Kind == BodyKind.Kinematic && pb.Mover is null) continue; // carried by velocity in the step
             var rot = t.Rotation;
-            jb.Orientation = pb.Mover is null ? rot.ToJ() : JQuaternion.Identity;
-            jb.Position = pb.BodyPositionFromObject(t.Position, rot).ToJ();
+            Place(jb, pb.BodyPositionFromObject(t.Position, rot).ToJ(), pb.Mover is null ? rot.ToJ() : JQuaternion.Identity);
             if (pb.Kind == BodyKind.Dynamic) jb.SetActivationState(true);
         }
         if (rescaled is not null) foreach (var o in rescaled) Rebuild(o);
+    }
+
+    /// <summary>
+    /// Puts a body at a new pose with one broad-phase update: each of the library's pose setters takes its
+    /// shapes out of the tree and puts them back, so the turn is written first and the position setter
+    /// brings the tree up to date for both.
+    /// </summary>
+    private static void Place(RigidBody jb, JVector position, JQuaternion orientation)
+    {
+        jb.Data.Orientation = orientation;
+        jb.Position = position;
     }
 
     // ---- the step ------------------------------------------------------------------
@@ -405,8 +415,7 @@ public sealed partial class PhysicsSystem : WorldSystem
                 var rb = pb.Rigidbody!;
                 var targetRot = rb.TargetRotation ?? t.Rotation;
                 var targetObjPos = rb.TargetPosition ?? t.Position;
-                jb.Orientation = targetRot.ToJ();
-                jb.Position = pb.BodyPositionFromObject(targetObjPos, targetRot).ToJ();
+                Place(jb, pb.BodyPositionFromObject(targetObjPos, targetRot).ToJ(), targetRot.ToJ());
                 if (rb.TargetPosition is not null || rb.TargetRotation is not null)
                 {
                     t.Rotation = targetRot;
