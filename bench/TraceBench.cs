@@ -41,7 +41,7 @@ public static class TraceBench
     }
 
     /// <summary>A position to a tenth of a millimetre.</summary>
-    private static void Add(ref ulong h, Vector3 p)
+    internal static void Add(ref ulong h, Vector3 p)
     {
         Span<float> c = stackalloc float[] { p.X, p.Y, p.Z };
         foreach (float v in c)

@@ -6,8 +6,9 @@ namespace Kestrel.Engine.Physics;
 /// <summary>
 /// A contact between two solid colliders as seen by one of them: the other collider, the contact points
 /// (normals point towards the receiver) and the velocity of the receiver relative to the other body,
-/// taken before the step that produced the contact. The engine hands the same object to the next call, so a
-/// handler keeps what it needs from it, not the collision itself.
+/// taken before the step that produced the contact. A beginning or an end may be kept; what
+/// <see cref="ICollisionHandler.OnCollisionStay"/> is told is one object filled again for every call, so a handler
+/// keeps what it needs from it, not the collision itself.
 /// </summary>
 public sealed class Collision
 {

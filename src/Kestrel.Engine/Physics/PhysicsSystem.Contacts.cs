@@ -303,23 +303,27 @@ public sealed partial class PhysicsSystem
         IReadOnlyList<ContactPoint> towardsA = set?.PointsTowardsA ?? (IReadOnlyList<ContactPoint>)Array.Empty<ContactPoint>();
         var va = set?.VelocityA ?? Vector3.Zero;
         var vb = set?.VelocityB ?? Vector3.Zero;
-        if (aListens)
-        {
-            _told.Set(p.A, p.B, towardsA, va - vb);
-            TellCollisionSide(p.A.Owner!, _told, e);
-        }
-        if (bListens)
-        {
-            _towardsB.Clear();
-            for (int i = 0; i < towardsA.Count; i++) _towardsB.Add(towardsA[i] with { Normal = -towardsA[i].Normal });
-            _told.Set(p.B, p.A, _towardsB, vb - va);
-            TellCollisionSide(p.B.Owner!, _told, e);
-        }
+        if (aListens) TellCollisionSide(p.A.Owner!, Told(p.A, p.B, towardsA, va - vb, e, flip: false), e);
+        if (bListens) TellCollisionSide(p.B.Owner!, Told(p.B, p.A, towardsA, vb - va, e, flip: true), e);
     }
 
-    // What TellCollision hands to the handlers, filled again for each call.
+    /// <summary>
+    /// The collision a handler is told of. A beginning or an end is rare and may be kept, so it gets its own
+    /// object and points; touching goes on every step, so it is told through one object filled again each call.
+    /// </summary>
+    private Collision Told(Collider self, Collider other, IReadOnlyList<ContactPoint> towardsA, Vector3 relativeVelocity, TriggerEvent e, bool flip)
+    {
+        bool kept = e != TriggerEvent.Stay;
+        var points = kept ? new List<ContactPoint>(towardsA.Count) : _toldPoints;
+        points.Clear();
+        for (int i = 0; i < towardsA.Count; i++) points.Add(flip ? towardsA[i] with { Normal = -towardsA[i].Normal } : towardsA[i]);
+        if (kept) return new Collision(self, other, points, relativeVelocity);
+        _told.Set(self, other, points, relativeVelocity);
+        return _told;
+    }
+
     private readonly Collision _told = new(null!, null!, Array.Empty<ContactPoint>(), Vector3.Zero);
-    private readonly List<ContactPoint> _towardsB = new();
+    private readonly List<ContactPoint> _toldPoints = new();
 
     private void TellCollisionSide(GameObject go, Collision c, TriggerEvent e)
     {
