@@ -18,6 +18,7 @@ var cases = new Dictionary<string, Action>
     ["skin"] = SkinBench.Run,
     ["monsters"] = MonstersBench.Run,
     ["trace"] = TraceBench.Run,
+    ["rides"] = RideBench.Run,
 };
 var chosen = args.Length == 0 ? new List<string> { "core", "physics", "sound", "mission", "start" } : args.ToList();
 foreach (var name in chosen)
