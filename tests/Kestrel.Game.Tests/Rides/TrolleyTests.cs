@@ -94,6 +94,28 @@ public sealed class TrolleyTests
     }
 
     [Fact]
+    public void She_sits_down_in_the_trolley_while_she_rides_and_stands_up_again_beside_it()
+    {
+        var r = Start();
+        var anim = r.Vivove.characterAnimator!;
+        var hips = anim.Skeleton!.Joints.Single(j => j.GameObject.Name == VivoveJoints.Hips);
+        r.Steps(0.5f);
+        float standing = hips.Position.Y - r.Vivove.Transform.Position.Y;
+        var t = r.Ride(0, 16f);
+        r.Move.speed = 0f;
+        r.Steps(1.5f);
+        Assert.Equal("SitTrolley", anim.GetCurrentStateName(0));
+        Assert.True(hips.Position.Y - t.TransformPoint(TrolleyBoarding.Seat).Y < standing - 0.3f, "her hips stay at standing height in the trolley");
+
+        r.Boarding(0).Leave();
+        r.Steps(1.5f);
+        Assert.False(r.Move.riding);
+        Assert.Equal("Locomotion", anim.GetCurrentStateName(0));
+        Assert.True(r.Vivove.character!.Enabled, "her mover stays off after she got out");
+        Assert.InRange(hips.Position.Y - r.Vivove.Transform.Position.Y, standing - 0.1f, standing + 0.1f);
+    }
+
+    [Fact]
     public void Released_at_ten_it_coasts_at_six_per_second_down_to_five_then_five_per_second_to_a_halt()
     {
         var r = Start();

@@ -10,18 +10,7 @@ using Kestrel.Game.Scenes.Underground;
 
 namespace Kestrel.Game.Tests.Scenes;
 
-/// <summary>Scene 5 built once, as the game builds it, for the tests that only look at it.</summary>
-public sealed class UndergroundSceneFixture
-{
-    public UndergroundSceneFixture()
-    {
-        Game = TestGame.Start(Location3Scene.Index);
-        Game.Frames(2);
-    }
-
-    public TestGame Game { get; }
-    public UndergroundLayout Layout { get; } = UndergroundLayout.Create();
-}
+public sealed class UndergroundSceneFixture() : LocationSceneFixture<UndergroundLayout>(Location3Scene.Index, UndergroundLayout.Create);
 
 public sealed class UndergroundSceneTests : IClassFixture<UndergroundSceneFixture>
 {
@@ -32,12 +21,10 @@ public sealed class UndergroundSceneTests : IClassFixture<UndergroundSceneFixtur
     [Fact]
     public void The_hardest_difficulty_finds_spawn_points_for_all_its_specimens_in_every_part_of_the_level()
     {
-        var spawns = _f.Layout.SpecimenSpawns;
-        Assert.True(spawns.Count >= 32 + StuffPoints.Spares + 1, $"{spawns.Count} spawn points");
+        var spawns = LevelChecks.SpawnsForTheHardestDifficulty(_f.World, _f.Layout);
         var kinds = spawns.Select(p => UndergroundPlan.AreaAt(p.Position.X, p.Position.Z)!.Kind).Distinct().ToList();
         foreach (var kind in new[] { UndergroundAreaKind.Station, UndergroundAreaKind.Tunnel, UndergroundAreaKind.Mine, UndergroundAreaKind.Depot })
             Assert.Contains(kind, kinds);
-        Assert.Equal(spawns.Count, _f.Game.World.FindByName(LevelMarkerObjects.SpecimenSpawns)!.Transform.ChildCount);
     }
 
     [Fact]
@@ -54,8 +41,7 @@ public sealed class UndergroundSceneTests : IClassFixture<UndergroundSceneFixtur
         var flood = _f.Layout.WaterZones.Single();
         foreach (var p in _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints))
         {
-            Assert.True(physics.Raycast(p.Position + new Vector3(0.013f, 1f, 0.017f), -Vector3.UnitY, out var hit, 1.3f, 1 << GameLayers.LevelGeometry), $"nothing under {p.Position}");
-            Assert.InRange(hit.Point.Y, -0.05f, 0.05f);
+            Assert.InRange(LevelChecks.GroundUnder(physics, p), -0.05f, 0.05f);
             Assert.False(flood.Contains(p.Position + new Vector3(0f, 0.1f, 0f)), $"{p.Position} is in the flood");
             foreach (var t in UndergroundPlan.TrolleyTracks.Append(UndergroundPlan.MetroLine))
                 Assert.True(UndergroundPlan.DistanceToTrack(t, p.Position.X, p.Position.Z) > 1.5f, $"{p.Position} lies on {t.Name}");
@@ -83,9 +69,7 @@ public sealed class UndergroundSceneTests : IClassFixture<UndergroundSceneFixtur
     [Fact]
     public void The_level_is_drawn_as_static_batches_and_its_card_shows_its_own_plan()
     {
-        var renderers = _f.Game.World.FindByName(LevelGeometry.Name)!.GetComponentsInChildren<MeshRenderer>();
-        Assert.All(renderers, r => Assert.True(r.Static));
-        Assert.All(renderers, r => Assert.InRange(r.Mesh!.VertexCount, 3, MeshFactory.MaxVerticesPerDraw));
+        var renderers = LevelChecks.StaticBatches(_f.World);
         Assert.InRange(renderers.Count, 40, 900);
         var card = LocationPictures.For(Location3Scene.Index);
         var map = UndergroundMinimap.Render();

@@ -131,7 +131,7 @@ public sealed class TrolleyMove : Component
     }
 
     /// <summary>
-    /// Seats Vivove in the driven trolley (her own controller and body off, carried along as its child) or sets
+    /// Seats Vivove in the driven trolley (sitting down, her own controller and body off, carried along as its child) or sets
     /// her down on the floor beside it.
     /// </summary>
     public void ChangeGirlPositionParent(bool sitting)
@@ -141,6 +141,8 @@ public sealed class TrolleyMove : Component
         var mover = girl.GetComponent<Engine.Physics.CharacterMover>();
         if (sitting)
         {
+            // She sits down in the cart, knees up and hands on the rim, for as long as she rides.
+            controller?.SitDownStandUp(true);
             if (controller is not null) controller.Enabled = false;
             if (mover is not null) mover.Enabled = false;
             girl.Transform.SetParent(rb, keepWorldPose: true);
@@ -158,6 +160,7 @@ public sealed class TrolleyMove : Component
         girl.Transform.Rotation = rb.Rotation;
         if (mover is not null) mover.Enabled = true;
         if (controller is not null) controller.Enabled = true;
+        controller?.SitDownStandUp(false);
     }
 
     /// <summary>A trolley body hit something solid: it stops dead.</summary>

@@ -1,6 +1,5 @@
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Rendering;
-using Kestrel.Engine.Storage;
 using Kestrel.Game.Scenes.Dressing;
 using Kestrel.Game.Scenes.Kit;
 
@@ -24,22 +23,14 @@ public static class UndergroundBuilder
     public static UndergroundScene Build(World world)
     {
         var layout = UndergroundLayout.Create();
-        var root = world.CreateObject(RootName);
-        var cache = ContentCache.Of(world);
-        var painting = Task.Run(() => new UndergroundMaterials(cache));
-        var mapping = Task.Run(() => cache.Texture(MapName, typeof(UndergroundMinimap), UndergroundMinimap.Render));
-        var meshes = UndergroundVisuals.Build().Meshes().ToList();
-        var materials = painting.GetAwaiter().GetResult();
-
-        LevelGeometry.Place(world, root.Transform, meshes, m => materials[m]);
-        LevelZones.SeparateTriggers(world);
-        UndergroundCollision.Build(world, root.Transform);
-        LevelMarkerObjects.Build(world, layout);
-        Lamps(world, root.Transform);
+        var level = new LevelAssembly<UndergroundMaterial, UndergroundMaterials>(world, RootName, layout, cache => new UndergroundMaterials(cache),
+            UndergroundVisuals.Build, root => UndergroundCollision.Build(world, root),
+            (MapName, typeof(UndergroundMinimap), UndergroundMinimap.Render));
+        var root = level.Root.Transform;
+        Lamps(world, root);
         LevelAtmosphere.Apply(world, new Rgba(0.22f, 0.2f, 0.18f), 0.05f, Dark);
-        var (center, size) = UndergroundMinimap.Extent();
-        LevelMapPicture.Place(world, mapping.GetAwaiter().GetResult(), center, size, MapName);
-        var railway = UndergroundRails.Build(world, root.Transform, materials[UndergroundMaterial.Rail], materials[UndergroundMaterial.Glow]);
+        level.PlaceMap(MapName, UndergroundMinimap.Extent());
+        var railway = UndergroundRails.Build(world, root, level.Materials[UndergroundMaterial.Rail], level.Materials[UndergroundMaterial.Glow]);
         return new UndergroundScene(layout, railway);
     }
 
