@@ -41,10 +41,46 @@ public sealed class UndergroundSceneTests : IClassFixture<UndergroundSceneFixtur
         var flood = _f.Layout.WaterZones.Single();
         foreach (var p in _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints))
         {
-            Assert.InRange(LevelChecks.GroundUnder(physics, p), -0.05f, 0.05f);
+            Assert.InRange(LevelChecks.GroundUnder(physics, p) - p.Position.Y, -0.05f, 0.05f);
             Assert.False(flood.Contains(p.Position + new Vector3(0f, 0.1f, 0f)), $"{p.Position} is in the flood");
             foreach (var t in UndergroundPlan.TrolleyTracks.Append(UndergroundPlan.MetroLine))
                 Assert.True(UndergroundPlan.DistanceToTrack(t, p.Position.X, p.Position.Z) > 1.5f, $"{p.Position} lies on {t.Name}");
+        }
+    }
+
+    [Fact]
+    public void The_platform_stands_a_metre_above_the_beds_and_each_flight_steps_down_a_fifth_of_a_metre_at_a_time()
+    {
+        var physics = _f.Game.World.GetSystem<PhysicsSystem>()!;
+        float Ground(float x, float z)
+        {
+            Assert.True(physics.Raycast(new Vector3(x, 3f, z), -Vector3.UnitY, out var hit, 4f, 1 << GameLayers.LevelGeometry), $"nothing under ({x}, {z})");
+            return hit.Point.Y;
+        }
+        // Across the platform between the pillars: the north bed, the top, the south bed.
+        Assert.Equal(0f, Ground(54f, 35f), 2);
+        Assert.Equal(UndergroundPlan.PlatformHeight, Ground(54f, 41f), 2);
+        Assert.Equal(0f, Ground(54f, 47f), 2);
+        // Down each flight: west and east toward the station's end walls, south toward the mine stair.
+        var flights = new (Func<float, Vector2> At, string Name)[]
+        {
+            (d => new Vector2(UndergroundPlan.PlatformX0 + UndergroundPlan.FlightLength - d, 41f), "west"),
+            (d => new Vector2(UndergroundPlan.PlatformX1 - UndergroundPlan.FlightLength + d, 41f), "east"),
+            (d => new Vector2(48f, UndergroundPlan.PlatformZ1 + d), "south"),
+        };
+        foreach (var (at, name) in flights)
+        {
+            float last = UndergroundPlan.PlatformHeight;
+            for (float d = 0.3f; d < UndergroundPlan.FlightLength; d += 0.6f)
+            {
+                var p = at(d);
+                float h = Ground(p.X, p.Y);
+                Assert.True(last - h is > 0.15f and < 0.25f, $"the {name} flight drops {last - h:F2} m at {p}");
+                Assert.Equal(UndergroundPlan.FloorHeight(p.X, p.Y), h, 2);
+                last = h;
+            }
+            // The last step is one rise above the track level.
+            Assert.Equal(UndergroundPlan.StepRise, last, 2);
         }
     }
 

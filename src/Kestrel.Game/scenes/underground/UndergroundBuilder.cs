@@ -18,7 +18,7 @@ public static class UndergroundBuilder
     public const string RootName = "Underground";
     public const string MapName = "underground map";
 
-    private static readonly Rgba Dark = new(0.02f, 0.018f, 0.016f);
+    private static readonly Rgba Dark = new(0.035f, 0.031f, 0.027f);
 
     public static UndergroundScene Build(World world)
     {
@@ -28,7 +28,7 @@ public static class UndergroundBuilder
             (MapName, typeof(UndergroundMinimap), UndergroundMinimap.Render));
         var root = level.Root.Transform;
         Lamps(world, root);
-        LevelAtmosphere.Apply(world, new Rgba(0.22f, 0.2f, 0.18f), 0.05f, Dark);
+        LevelAtmosphere.Apply(world, new Rgba(0.4f, 0.37f, 0.33f), 0.032f, Dark);
         level.PlaceMap(MapName, UndergroundMinimap.Extent());
         var railway = UndergroundRails.Build(world, root, level.Materials[UndergroundMaterial.Rail], level.Materials[UndergroundMaterial.Glow]);
         return new UndergroundScene(layout, railway);

@@ -42,7 +42,7 @@ public static class UndergroundMinimap
             }
             return c with { A = 0.94f };
         });
-        foreach (var t in TrolleyTracks.Append(MetroLine))
+        foreach (var t in AllTracks)
             for (float d = 0f; d <= t.Length; d += 0.25f)
                 map.Dot(t.At(d).Position, 1, RailColor with { A = 0.96f });
         return map.ToTexture(UndergroundBuilder.MapName);
