@@ -17,6 +17,8 @@ var cases = new Dictionary<string, Action>
     ["render-forest"] = () => RenderBench.Run(RenderBench.Forest),
     ["skin"] = SkinBench.Run,
     ["monsters"] = MonstersBench.Run,
+    ["trace"] = TraceBench.Run,
+    ["rides"] = RideBench.Run,
 };
 var chosen = args.Length == 0 ? new List<string> { "core", "physics", "sound", "mission", "start" } : args.ToList();
 foreach (var name in chosen)
