@@ -15,6 +15,8 @@ var cases = new Dictionary<string, Action>
     ["start"] = StartBench.Run,
     ["render"] = () => RenderBench.Run(RenderBench.Shelter),
     ["render-forest"] = () => RenderBench.Run(RenderBench.Forest),
+    ["render-underground"] = () => RenderBench.Run(RenderBench.Underground),
+    ["render-mansion"] = () => RenderBench.Run(RenderBench.Mansion),
     ["skin"] = SkinBench.Run,
     ["monsters"] = MonstersBench.Run,
 };

@@ -10,8 +10,11 @@ namespace Kestrel.Engine.Rendering;
 /// </summary>
 public sealed class StaticBatcher
 {
-    /// <summary>Edge of a cell in metres: about a room, so a view down a corridor draws only the cells it passes.</summary>
-    public const float DefaultCellSize = 8f;
+    /// <summary>
+    /// A cell in metres: about a room across, so a view down a corridor draws only the cells it passes, and a
+    /// storey high, so what a floor hides from the storey below is a batch of its own.
+    /// </summary>
+    public static readonly Vector3 DefaultCellSize = new(8f, 4f, 8f);
 
     private readonly List<StaticBatch> _batches = new();
     private readonly Dictionary<MeshRenderer, int> _merged = new(ReferenceEqualityComparer.Instance);
@@ -22,10 +25,24 @@ public sealed class StaticBatcher
     public StaticBatcher(int maxVertices = MeshFactory.MaxVerticesPerDraw, float cellSize = float.PositiveInfinity)
     {
         _maxVertices = maxVertices;
-        CellSize = float.IsNaN(cellSize) || cellSize <= 0f ? float.PositiveInfinity : cellSize;
+        CellSize = Valid(new Vector3(cellSize));
     }
 
-    public float CellSize { get; }
+    /// <summary>The cell the batches are made by (each edge; infinity does not divide that axis).</summary>
+    public Vector3 CellSize { get; private set; }
+
+    private static Vector3 Valid(Vector3 size)
+    {
+        static float Edge(float e) => float.IsNaN(e) || e <= 0f ? float.PositiveInfinity : e;
+        return new Vector3(Edge(size.X), Edge(size.Y), Edge(size.Z));
+    }
+
+    /// <summary>Replaces all batches with ones made by cells of the given size.</summary>
+    public void Build(IEnumerable<MeshRenderer> renderers, Vector3 cellSize)
+    {
+        CellSize = Valid(cellSize);
+        Build(renderers);
+    }
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
@@ -119,7 +136,7 @@ public sealed class StaticBatcher
     }
 
     /// <summary>Cuts a world-space mesh into one mesh per cell, each triangle going to the cell of its centre.</summary>
-    internal static IEnumerable<(StaticCell Cell, Mesh Piece)> SplitByCell(Mesh mesh, float cellSize, StaticCell? only)
+    internal static IEnumerable<(StaticCell Cell, Mesh Piece)> SplitByCell(Mesh mesh, Vector3 cellSize, StaticCell? only)
     {
         var v = mesh.Vertices;
         var idx = mesh.Indices;
