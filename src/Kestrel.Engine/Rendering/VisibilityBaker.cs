@@ -95,7 +95,8 @@ public static class VisibilityBaker
         var dirs = DirectionSets(samples.Length);
         try
         {
-            Parallel.For(0, count, new ParallelOptions { CancellationToken = cancel }, cell =>
+            // Leaves a core or two to the game, which goes on drawing meanwhile.
+            Parallel.For(0, count, new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) }, cell =>
             {
                 int cx = cell % nx, cz = cell / nx % nz, cy = cell / (nx * nz);
                 var marker = new Marker(bits, (long)cell * words, nx, ny, nz, rays);
