@@ -17,6 +17,7 @@ var cases = new Dictionary<string, Action>
     ["render-forest"] = () => RenderBench.Run(RenderBench.Forest),
     ["render-underground"] = () => RenderBench.Run(RenderBench.Underground),
     ["render-mansion"] = () => RenderBench.Run(RenderBench.Mansion),
+    ["occlusion"] = OcclusionCheck.Run,
     ["skin"] = SkinBench.Run,
     ["monsters"] = MonstersBench.Run,
 };

@@ -81,6 +81,9 @@ public sealed class SceneRenderer : IDisposable
         if (_occlusion) _visibility.Start(world, _batcher.Batches);
     }
 
+    /// <summary>The running level's visibility grid, once ready (the occlusion check looks at what it leaves out).</summary>
+    internal VisibilityGrid? Visibility => _visibility.Grid;
+
     /// <summary>Waits until the running scene's visibility grid is ready (the render bench measures with it).</summary>
     internal bool WaitForVisibility(TimeSpan timeout) => _visibility.Wait(timeout);
 
