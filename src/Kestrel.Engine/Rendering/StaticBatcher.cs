@@ -54,8 +54,14 @@ public sealed class StaticBatcher
     {
         _batches.Clear();
         _merged.Clear();
-        foreach (var group in renderers.Where(Mergeable).GroupBy(r => r.Material!))
-            AddBatches(group.Key, group, only: null);
+        // Each material's batches are made on their own (in parallel: a level's load waits for this), then
+        // taken in the materials' order, so the result is the same however the work was shared out.
+        // The transforms are read here, on the calling thread: they keep their matrices as they are asked.
+        var groups = renderers.Where(Mergeable).GroupBy(r => r.Material!)
+            .Select(g => (Material: g.Key, Members: g.Select(r => (r, r.Transform.WorldMatrix)).ToList())).ToArray();
+        var made = new List<StaticBatch>[groups.Length];
+        Parallel.For(0, groups.Length, i => made[i] = MakeBatches(groups[i].Material, groups[i].Members, only: null));
+        foreach (var list in made) Register(list);
     }
 
     /// <summary>Rebuilds the batches that went stale; returns how many were rebuilt.</summary>
@@ -69,7 +75,7 @@ public sealed class StaticBatcher
             _batches.RemoveAt(i);
             foreach (var m in b.Members) Unmerge(m);
             // Members whose material changed fall back to being drawn alone.
-            AddBatches(b.Material, b.Members.Where(m => Mergeable(m) && m.Material == b.Material), only: b.Cell);
+            Register(MakeBatches(b.Material, b.Members.Where(m => Mergeable(m) && m.Material == b.Material).Select(m => (m, m.Transform.WorldMatrix)), only: b.Cell));
             rebuilt++;
         }
         return rebuilt;
@@ -83,12 +89,22 @@ public sealed class StaticBatcher
         else _merged.Remove(r);
     }
 
-    /// <summary>Batches the members' geometry per cell (only the given cell when rebuilding one).</summary>
-    private void AddBatches(Material material, IEnumerable<MeshRenderer> members, StaticCell? only)
+    private void Register(List<StaticBatch> batches)
     {
+        foreach (var batch in batches)
+        {
+            _batches.Add(batch);
+            foreach (var m in batch.Members) _merged[m] = _merged.GetValueOrDefault(m) + 1;
+        }
+    }
+
+    /// <summary>Batches the members' geometry per cell (only the given cell when rebuilding one).</summary>
+    private List<StaticBatch> MakeBatches(Material material, IEnumerable<(MeshRenderer Renderer, Matrix4x4 World)> members, StaticCell? only)
+    {
+        var made = new List<StaticBatch>();
         var cells = new SortedDictionary<StaticCell, List<(MeshRenderer Member, Mesh Piece)>>();
-        foreach (var r in members)
-            foreach (var (cell, piece) in Cut(r, only))
+        foreach (var (r, world) in members)
+            foreach (var (cell, piece) in Cut(r, world, only))
             {
                 if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = new();
                 list.Add((r, piece));
@@ -103,9 +119,7 @@ public sealed class StaticBatcher
                 if (chunk.Count == 0) return;
                 var mesh = chunk.Count == 1 ? chunk[0].Piece : MeshFactory.Combine(chunk.Select(p => new MeshPart(p.Piece, Matrix4x4.Identity)));
                 mesh.Name = $"static {material.Name} {cell.X},{cell.Y},{cell.Z}";
-                var batch = new StaticBatch(material, cell, mesh, chunk.Select(p => p.Member).ToArray());
-                _batches.Add(batch);
-                foreach (var m in batch.Members) _merged[m] = _merged.GetValueOrDefault(m) + 1;
+                made.Add(new StaticBatch(material, cell, mesh, chunk.Select(p => p.Member).ToArray()));
                 chunk.Clear();
                 vertices = 0;
             }
@@ -118,12 +132,12 @@ public sealed class StaticBatcher
             }
             Flush();
         }
+        return made;
     }
 
     /// <summary>The renderer's geometry in world space, by the cells it lies in.</summary>
-    private IEnumerable<(StaticCell Cell, Mesh Piece)> Cut(MeshRenderer r, StaticCell? only)
+    private IEnumerable<(StaticCell Cell, Mesh Piece)> Cut(MeshRenderer r, Matrix4x4 world, StaticCell? only)
     {
-        var world = r.Transform.WorldMatrix;
         var bounds = r.Mesh!.Bounds.Transformed(world);
         var first = StaticCell.Of(bounds.Min, CellSize);
         var whole = MeshFactory.Combine(new[] { new MeshPart(r.Mesh, world) });
