@@ -69,7 +69,7 @@ public static class RenderBench
         var open = new SceneRenderer(gpu, log, null, null, cullByFog: true, occlusion: false);
         for (int i = 0; i < 3; i++) Frame(open);
         var unoccluded = (open.Stats.Triangles, open.Stats.DrawCalls);
-        open.Dispose();
+        void OpenFrame() => Frame(open);
         if (!renderer.WaitForVisibility(TimeSpan.FromMinutes(2))) Console.WriteLine("render: the visibility grid was not ready in 2 minutes");
         for (int i = 0; i < 3; i++) KestrelFrame();
 
@@ -84,6 +84,7 @@ public static class RenderBench
         var ours = new List<double>();
         var theirs = new List<double>();
         var old = new List<double>();
+        var wide = new List<double>();
         for (int round = 0; round < Rounds; round++)
         {
             // Each goes first in every other round, so neither gains from what the other left warm.
@@ -91,16 +92,19 @@ public static class RenderBench
             theirs.Add(Time(bare.DrawFrame));
             if (round % 2 == 1) ours.Add(Time(KestrelFrame));
             old.Add(Time(WholeLevelFrame));
+            wide.Add(Time(OpenFrame));
         }
         double k = ChildProcess.Median(ours), r = ChildProcess.Median(theirs);
 
         Console.WriteLine($"render: scene {scene} from the start, {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Lights} lights, {stats.Batches} static batches ({stats.Culled} culled)");
-        Console.WriteLine($"render: without the level's visibility grid {unoccluded.Triangles} triangles, {unoccluded.DrawCalls} draw calls");
+        double w = ChildProcess.Median(wide);
+        Console.WriteLine($"render: without the level's visibility grid {unoccluded.Triangles} triangles, {unoccluded.DrawCalls} draw calls: {w:F2} ms, {k / w:F2}x of that now");
         Console.WriteLine($"render: renderer {k:F2} ms a frame, bare Raylib replay {r:F2} ms: {k / r:F2}x (goal: at most 1.15x)");
         double o = ChildProcess.Median(old);
         Console.WriteLine($"render: batched by material alone, far plane at the camera's {before.Triangles} triangles, {before.DrawCalls} draw calls, {before.Batches} batches: {o:F2} ms, {k / o:F2}x of that now");
 
         bare.Dispose();
+        open.Dispose();
         renderer.Dispose();
         wholeLevel.Dispose();
         gpu.Dispose();
