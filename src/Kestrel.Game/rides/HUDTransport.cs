@@ -197,6 +197,7 @@ public sealed class HUDTransport : Component
         isSittingOnTrolley = true;
         trolleyMove.ChangeTrolley(offeredTrolley);
         trolleyMove.ChangeGirlPositionParent(true);
+        trolleyMove.OnOffNotebooks(true);
     }
 
     // ---- leaving -------------------------------------------------------------------------
@@ -262,6 +263,7 @@ public sealed class HUDTransport : Component
         ChangeWeaponAndCondition();
         jpystick?.SetActive(true);
         isSittingOnTrolley = false;
+        trolleyMove?.OnOffNotebooks(false);
     }
 
     // ---- charge -------------------------------------------------------------------------------
