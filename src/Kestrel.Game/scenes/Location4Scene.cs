@@ -19,6 +19,7 @@ public static class Location4Scene
         mansion.Maps.maps.Add(mission.Hud.SmallMap);
         mansion.Maps.maps.Add(mission.Hud.BigMap);
         var vivove = Player.PlayerBuilder.BuildAtStart(world);
+        MansionRides.Build(world, vivove);
         AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
         LesserMonsterSetup.Build(world, MansionCreatures.Plan(), vivove.Controller);
     }

@@ -37,12 +37,13 @@ internal static class MansionFurniture
         Box("range", 27f, 0f, 0.2f, 29.5f, 1f, 1.1f, MansionMaterial.Iron);
         Box("counter", 29.8f, 0f, 0.2f, 36f, 0.95f, 1f, MansionMaterial.Tiles);
         Box("kitchen table", 29f, 0f, 5.5f, 34f, 0.85f, 7f, MansionMaterial.DarkWood);
-        // The chapel: pews facing the altar at the east wall.
+        // The chapel: pews facing the altar at the east wall, either side of the aisle from the hall, with
+        // walks along the walls in front of the doors to the kitchen and the servants' stairs.
         Box("altar", 38.3f, 0f, 16.5f, 39.5f, 1.1f, 19.5f, MansionMaterial.Stone);
-        for (float x = 29f; x < 36f; x += 2f)
+        for (float x = 30.6f; x < 37f; x += 1.8f)
         {
-            Box("pew", x, 0f, 15f, x + 0.6f, 0.9f, 17.3f, MansionMaterial.DarkWood);
-            Box("pew", x, 0f, 18.7f, x + 0.6f, 0.9f, 21f, MansionMaterial.DarkWood);
+            Box("pew", x, 0f, 15.7f, x + 0.6f, 0.9f, 17.2f, MansionMaterial.DarkWood);
+            Box("pew", x, 0f, 18.8f, x + 0.6f, 0.9f, 20.3f, MansionMaterial.DarkWood);
         }
         // The cellar: wine racks and barrels.
         for (float x = 27f; x < 36f; x += 3f) Box("wine rack", x, Cellar, 13f, x + 2.5f, Cellar + 2.2f, 13.7f, MansionMaterial.DarkWood);

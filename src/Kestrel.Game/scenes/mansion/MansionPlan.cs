@@ -16,7 +16,7 @@ public sealed record MansionRoom(string Name, float Floor, float MinX, float Min
 public static class MansionPlan
 {
     public const float Ground = 0f, Upper = 4f, Cellar = -3f, Roof = 8f;
-    public const float Slab = 0.2f, Wall = 0.25f, DoorWidth = 1.6f, DoorHeight = 2.4f, FrontDoorWidth = 2.4f;
+    public const float Slab = 0.2f, Wall = 0.25f, DoorWidth = 2.2f, DoorHeight = 2.4f, FrontDoorWidth = 2.4f;
     public const float Width = 40f, Depth = 30f;
     public static readonly Vector2 GroundsMin = new(-6f, -18f), GroundsMax = new(46f, 0f);
     public const float GateX = 20f, GateWidth = 4f;
@@ -49,6 +49,13 @@ public static class MansionPlan
     };
 
     public static MansionRoom Room(string name) => Rooms.First(r => r.Name == name);
+
+    /// <summary>The chapel opens on the hall through an arch, wider than a door.</summary>
+    public const float ArchWidth = 3.2f;
+
+    /// <summary>The width of the doorway centred at <paramref name="door"/> in the inner wall on <paramref name="line"/> of a floor.</summary>
+    public static float DoorwayWidth(float floor, bool alongX, float line, float door) =>
+        floor == Ground && !alongX && line == 26f && door == 18f ? ArchWidth : DoorWidth;
 
     /// <summary>Inner walls as (floor, along x, line, from, to, door centres).</summary>
     public static readonly (float Floor, bool AlongX, float Line, float From, float To, float[] Doors)[] InnerWalls =
