@@ -41,7 +41,7 @@ public static class MansionCreatures
                 new(Cocoon, C(39f, 0.8f), -40f), new(Cocoon, U(39f, 0.8f), -40f),
                 new(EggSacs, U(1.2f, 28.8f)), new(EggSacs, C(27f, 12.8f)),
             },
-            TrapPoints = new[] { G(20f, 10f), G(5f, 15f), U(20f, 26f), U(10f, 15f), U(36f, 15f), G(33f, 25f), C(30f, 6f), G(7f, 20f) },
+            TrapPoints = new[] { G(11f, 15.5f), G(5f, 15f), U(20f, 26f), U(10f, 15f), U(36f, 15f), G(33f, 25f), C(30f, 6f), G(7f, 20f) },
             // Shooter mode's spawner sends new creatures out of the side rooms, not into the hall every way crosses.
             SpawnPoints = new[] { G(7f, 9f), U(7f, 15f), U(33f, 15f), G(31f, 9f), G(10f, 27f), U(20f, 6f) },
             ScreamSources = new[] { U(3.5f, 3f), U(36.5f, 3f), C(38f, 13f), G(2f, 28f), U(10f, 28f), G(38f, 28f) },

@@ -58,7 +58,7 @@ internal static class MansionFurniture
             Box("bed", bedX, Upper, bedZ, bedX + w, Upper + 0.6f, bedZ + 2.2f, MansionMaterial.Cloth);
             Box("headboard", bedX, Upper, bedZ + 2.2f, bedX + w, Upper + 1.3f, bedZ + 2.35f, MansionMaterial.DarkWood);
         }
-        foreach (var (_, min, max, open) in Wardrobes) Wardrobe(pieces, min, max, open);
+        foreach (var (room, min, max, open) in Wardrobes) Wardrobe(pieces, Room(room).Floor, min, max, open);
         Box("corridor table", 1f, Upper, 13.3f, 3f, Upper + 0.9f, 13.8f, MansionMaterial.DarkWood);
 
         Portraits(pieces);
@@ -67,10 +67,9 @@ internal static class MansionFurniture
     }
 
     /// <summary>A walk-in wardrobe: back, sides and top, with the front left open.</summary>
-    private static void Wardrobe(List<LevelBox<MansionMaterial>> pieces, Vector2 min, Vector2 max, Vector2 open)
+    private static void Wardrobe(List<LevelBox<MansionMaterial>> pieces, float y, Vector2 min, Vector2 max, Vector2 open)
     {
         const float t = 0.08f, h = 2.4f;
-        float y = Upper;
         void Box(Vector3 a, Vector3 b) => pieces.Add(new("wardrobe", a, b, MansionMaterial.DarkWood));
         Box(new(min.X, y + h, min.Y), new(max.X, y + h + t, max.Y));
         if (open.Y != 0f)

@@ -88,9 +88,13 @@ public static class MansionPlan
         (Upper, 38f, 26.5f, Width, Depth),
     };
 
-    /// <summary>The walk-in wardrobes she can hide in: (room, min x, min z, max x, max z), open toward the room.</summary>
+    /// <summary>
+    /// The walk-in wardrobes she can hide in: (room, min x, min z, max x, max z), open toward the room; one is
+    /// a cloak cupboard on the hall's east wall beside the stairs, the hall being where every way crosses.
+    /// </summary>
     public static readonly (string Room, Vector2 Min, Vector2 Max, Vector2 Open)[] Wardrobes =
     {
+        ("Hall", new(24.5f, 12.6f), new(26f - Wall / 2f, 15f), new(-1f, 0f)),
         ("Blue bedroom", new(2.4f, Wall / 2f), new(4.6f, 1.5f), new(0f, 1f)),
         ("Master bedroom", new(Wall / 2f, 25f), new(1.5f, 27.2f), new(1f, 0f)),
         ("Green bedroom", new(29.4f, Wall / 2f), new(31.6f, 1.5f), new(0f, 1f)),
