@@ -20,7 +20,8 @@ public static class Location4Scene
         mansion.Maps.maps.Add(mission.Hud.BigMap);
         var vivove = Player.PlayerBuilder.BuildAtStart(world);
         MansionRides.Build(world, vivove);
-        AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
+        // The Alpha runs the house's doorways at speed: pinned beside one, it plans its way again.
+        AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root).Agent.ReplanWhenHeldUp = true;
         LesserMonsterSetup.Build(world, MansionCreatures.Plan(), vivove.Controller);
     }
 }
