@@ -94,15 +94,7 @@ public static class MissionBench
     /// <summary>Vivove's and the Alpha's positions to a tenth of a millimetre.</summary>
     private static void Trace(ref ulong trace, World world)
     {
-        static void Add(ref ulong h, Vector3 p)
-        {
-            foreach (float c in new[] { p.X, p.Y, p.Z })
-            {
-                h ^= (uint)(int)MathF.Round(c * 1e4f);
-                h *= 1099511628211UL;
-            }
-        }
-        if (MissionPlayer.Find(world) is { } player) Add(ref trace, player.Transform.Position);
-        if (Monster.Instance is { IsAlive: true } alpha) Add(ref trace, alpha.Transform.Position);
+        if (MissionPlayer.Find(world) is { } player) TraceBench.Add(ref trace, player.Transform.Position);
+        if (Monster.Instance is { IsAlive: true } alpha) TraceBench.Add(ref trace, alpha.Transform.Position);
     }
 }

@@ -15,8 +15,13 @@ var cases = new Dictionary<string, Action>
     ["start"] = StartBench.Run,
     ["render"] = () => RenderBench.Run(RenderBench.Shelter),
     ["render-forest"] = () => RenderBench.Run(RenderBench.Forest),
+    ["render-underground"] = () => RenderBench.Run(RenderBench.Underground),
+    ["render-mansion"] = () => RenderBench.Run(RenderBench.Mansion),
+    ["occlusion"] = OcclusionCheck.Run,
     ["skin"] = SkinBench.Run,
     ["monsters"] = MonstersBench.Run,
+    ["trace"] = TraceBench.Run,
+    ["rides"] = RideBench.Run,
 };
 var chosen = args.Length == 0 ? new List<string> { "core", "physics", "sound", "mission", "start" } : args.ToList();
 foreach (var name in chosen)

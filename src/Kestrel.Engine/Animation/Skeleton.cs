@@ -57,7 +57,13 @@ public sealed class Skeleton : Component
     public string JointName(int index) => _names[index];
 
     public Transform? GetBone(HumanBone bone) =>
-        GetJoint(_boneNames.TryGetValue(bone, out var n) ? n : bone.ToString());
+        GetJoint(_boneNames.TryGetValue(bone, out var n) ? n : DefaultName(bone));
+
+    // A bone's own name, looked up without making a string (bones are asked for every frame by the IK).
+    private static readonly string[] DefaultNames = Enum.GetNames<HumanBone>();
+
+    private static string DefaultName(HumanBone bone) =>
+        (uint)bone < (uint)DefaultNames.Length ? DefaultNames[(int)bone] : bone.ToString();
 
     public Vector3 BindPosition(int index) => _bindPositions[index];
     public Quaternion BindRotation(int index) => _bindRotations[index];

@@ -13,7 +13,7 @@ internal static class TreeOrder
         var oa = a.Owner!;
         var ob = b.Owner!;
         if (!ReferenceEquals(oa, ob)) return Compare(oa, ob);
-        return FirstOf(oa.Components, a, b);
+        return FirstOf<ListView<Component>, Component>(oa.Components, a, b);
     }
 
     public static int Compare(GameObject a, GameObject b)
@@ -38,12 +38,12 @@ internal static class TreeOrder
             ta = ta.Parent!;
             tb = tb.Parent!;
         }
-        return ta.Parent is { } parent
-            ? FirstOf(parent.Children, ta, tb)
-            : FirstOf(ta.GameObject.Scene?.RootObjects ?? Array.Empty<GameObject>(), ta.GameObject, tb.GameObject);
+        if (ta.Parent is { } parent) return FirstOf<ListView<Transform>, Transform>(parent.Children, ta, tb);
+        return ta.GameObject.Scene is { } scene ? FirstOf<List<GameObject>, GameObject>(scene.Roots, ta.GameObject, tb.GameObject) : 0;
     }
 
-    private static int FirstOf<T>(IReadOnlyList<T> list, T a, T b) where T : class
+    // Generic over the list so the engine's list views are walked without boxing: searches run every frame.
+    private static int FirstOf<TList, T>(TList list, T a, T b) where TList : IReadOnlyList<T> where T : class
     {
         for (int i = 0; i < list.Count; i++)
         {

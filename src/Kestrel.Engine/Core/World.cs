@@ -224,7 +224,8 @@ public sealed class World
     /// <summary>The first active object with the tag, in tree order.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        if (Index.Tagged(tag) is not { } tagged) return LiveObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+        // The walk is a method of its own: a lambda here would capture the tag on every call, indexed or not.
+        if (Index.Tagged(tag) is not { } tagged) return WalkForTag(tag).FirstOrDefault();
         GameObject? first = null;
         foreach (var o in tagged)
             if (IsLive(o) && o.ActiveInHierarchy && (first is null || TreeOrder.Compare(o, first) < 0)) first = o;
@@ -233,12 +234,29 @@ public sealed class World
 
     public List<GameObject> FindAllWithTag(string tag)
     {
-        if (Index.Tagged(tag) is not { } tagged) return LiveObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+        if (Index.Tagged(tag) is not { } tagged) return WalkForTag(tag).ToList();
         var list = new List<GameObject>();
         foreach (var o in tagged)
             if (IsLive(o) && o.ActiveInHierarchy) list.Add(o);
         list.Sort(TreeOrder.Compare);
         return list;
+    }
+
+    private IEnumerable<GameObject> WalkForTag(string tag) => LiveObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy);
+
+    /// <summary>
+    /// Adds what <see cref="FindAllWithTag"/> finds, in no particular order and without allocating: for what
+    /// looks objects up again and again while a scene runs.
+    /// </summary>
+    public void CollectWithTag(string tag, List<GameObject> into)
+    {
+        if (Index.Tagged(tag) is not { } tagged)
+        {
+            into.AddRange(FindAllWithTag(tag));
+            return;
+        }
+        foreach (var o in tagged)
+            if (IsLive(o) && o.ActiveInHierarchy) into.Add(o);
     }
 
     public GameObject? FindByName(string name) => LiveObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
@@ -422,15 +440,29 @@ public sealed class World
     {
         if (_destroyQueue.Count == 0) return;
         double now = Time.TimeAsDouble + 1e-6;
-        var due = _destroyQueue.Where(d => d.Due <= now).ToList();
-        if (due.Count == 0) return;
-        _destroyQueue.RemoveAll(d => d.Due <= now);
-        foreach (var (target, _) in due)
+        // Taken out in queue order, keeping the rest in theirs; destroys asked for meanwhile wait for the next frame.
+        var due = _dueDestroys;
+        int kept = 0;
+        for (int i = 0; i < _destroyQueue.Count; i++)
         {
-            if (target is GameObject go) DestroyObjectNow(go);
-            else if (target is Component c) DestroyComponentNow(c, detach: true);
+            var d = _destroyQueue[i];
+            if (d.Due <= now) due.Add(d.Target);
+            else _destroyQueue[kept++] = d;
         }
+        if (due.Count == 0) return;
+        _destroyQueue.RemoveRange(kept, _destroyQueue.Count - kept);
+        try
+        {
+            foreach (var target in due)
+            {
+                if (target is GameObject go) DestroyObjectNow(go);
+                else if (target is Component c) DestroyComponentNow(c, detach: true);
+            }
+        }
+        finally { due.Clear(); }
     }
+
+    private readonly List<object> _dueDestroys = new();
 
     // ---- scenes --------------------------------------------------------------------
 

@@ -93,7 +93,8 @@ internal sealed class NavPathfinder
         path.LinkSegments.Clear();
         var pos = _grid.Positions;
         // Route points: the exact start and end instead of their cells' centres.
-        var points = new List<Vector3>(nodes.Count);
+        var points = _points;
+        points.Clear();
         for (int i = 0; i < nodes.Count; i++) points.Add(pos[nodes[i]]);
         points[0] = new Vector3(startPoint.X, pos[nodes[0]].Y, startPoint.Z);
         points[^1] = new Vector3(endPoint.X, pos[nodes[^1]].Y, endPoint.Z);
@@ -122,6 +123,9 @@ internal sealed class NavPathfinder
         }
         if (path.Corners.Count == 1) AddCorner(path, points[^1], false);
     }
+
+    // Reused by every smoothing: agents plan again while they walk.
+    private readonly List<Vector3> _points = new();
 
     private static void AddCorner(NavPath path, Vector3 p, bool linkSegment)
     {

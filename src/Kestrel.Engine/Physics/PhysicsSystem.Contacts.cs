@@ -22,6 +22,8 @@ public sealed partial class PhysicsSystem
     private Dictionary<ColliderPair, ContactSet> _nextContactPairs = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
 
+    private readonly Stack<ContactSet> _spareContactSets = new();
+
     private sealed class ContactSet
     {
         public readonly List<ContactPoint> PointsTowardsA = new();
@@ -38,6 +40,12 @@ public sealed partial class PhysicsSystem
 
     private void FindContacts()
     {
+        // The sets of two steps ago are no longer read by anything: they are used again.
+        foreach (var old in _nextContactPairs.Values)
+        {
+            old.PointsTowardsA.Clear();
+            _spareContactSets.Push(old);
+        }
         _nextContactPairs.Clear();
         foreach (var pb in Bodies)
         {
@@ -65,7 +73,7 @@ public sealed partial class PhysicsSystem
                 var pair = ColliderPair.Of(c1, c2);
                 if (!_nextContactPairs.TryGetValue(pair, out var set))
                 {
-                    set = new ContactSet();
+                    set = _spareContactSets.Count > 0 ? _spareContactSets.Pop() : new ContactSet();
                     var b1 = (PhysicsBody)arbiter.Body1.Tag!;
                     var b2 = (PhysicsBody)arbiter.Body2.Tag!;
                     bool aIsFirst = pair.A == c1;
@@ -295,13 +303,27 @@ public sealed partial class PhysicsSystem
         IReadOnlyList<ContactPoint> towardsA = set?.PointsTowardsA ?? (IReadOnlyList<ContactPoint>)Array.Empty<ContactPoint>();
         var va = set?.VelocityA ?? Vector3.Zero;
         var vb = set?.VelocityB ?? Vector3.Zero;
-        if (aListens) TellCollisionSide(p.A.Owner!, new Collision(p.A, p.B, towardsA, va - vb), e);
-        if (bListens)
-        {
-            var towardsB = towardsA.Select(c => c with { Normal = -c.Normal }).ToArray();
-            TellCollisionSide(p.B.Owner!, new Collision(p.B, p.A, towardsB, vb - va), e);
-        }
+        if (aListens) TellCollisionSide(p.A.Owner!, Told(p.A, p.B, towardsA, va - vb, e, flip: false), e);
+        if (bListens) TellCollisionSide(p.B.Owner!, Told(p.B, p.A, towardsA, vb - va, e, flip: true), e);
     }
+
+    /// <summary>
+    /// The collision a handler is told of. A beginning or an end is rare and may be kept, so it gets its own
+    /// object and points; touching goes on every step, so it is told through one object filled again each call.
+    /// </summary>
+    private Collision Told(Collider self, Collider other, IReadOnlyList<ContactPoint> towardsA, Vector3 relativeVelocity, TriggerEvent e, bool flip)
+    {
+        bool kept = e != TriggerEvent.Stay;
+        var points = kept ? new List<ContactPoint>(towardsA.Count) : _toldPoints;
+        points.Clear();
+        for (int i = 0; i < towardsA.Count; i++) points.Add(flip ? towardsA[i] with { Normal = -towardsA[i].Normal } : towardsA[i]);
+        if (kept) return new Collision(self, other, points, relativeVelocity);
+        _told.Set(self, other, points, relativeVelocity);
+        return _told;
+    }
+
+    private readonly Collision _told = new(null!, null!, Array.Empty<ContactPoint>(), Vector3.Zero);
+    private readonly List<ContactPoint> _toldPoints = new();
 
     private void TellCollisionSide(GameObject go, Collision c, TriggerEvent e)
     {

@@ -64,14 +64,27 @@ public sealed partial class PhysicsSystem
         int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         var result = new List<RaycastHit>();
-        if (!Valid(origin) || !Valid(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance >= 0f)) return result;
+        RaycastAll(result, origin, direction, maxDistance, layerMask, triggers);
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="RaycastAll(Vector3, Vector3, float, int, QueryTriggers)"/> into a list of the caller's (cleared
+    /// first), for what casts every frame or shot without allocating.
+    /// </summary>
+    public void RaycastAll(List<RaycastHit> into, Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        into.Clear();
+        if (!Valid(origin) || !Valid(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance >= 0f)) return;
         var dir = Vector3.Normalize(direction);
         BeginQuery(layerMask, triggers);
         _queryCandidates.Clear();
         var o = origin.ToJ();
         var d = dir.ToJ();
         _world.DynamicTree.Query(_queryCandidates, o, d);
-        var best = new Dictionary<Collider, RaycastHit>();
+        var best = _nearestHits;
+        best.Clear();
         foreach (var proxy in _queryCandidates)
         {
             if (proxy is not RigidBodyShape shape) continue;
@@ -83,10 +96,15 @@ public sealed partial class PhysicsSystem
             if (best.TryGetValue(owner!, out var prev) && prev.Distance <= lambda) continue;
             best[owner!] = new RaycastHit(origin + dir * lambda, normal.ToV(), lambda, owner!);
         }
-        result.AddRange(best.Values);
-        result.Sort((a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Order.CompareTo(b.Collider.Order));
-        return result;
+        foreach (var hit in best.Values) into.Add(hit);
+        best.Clear();
+        into.Sort(NearestFirst);
     }
+
+    private readonly Dictionary<Collider, RaycastHit> _nearestHits = new();
+
+    private static readonly Comparison<RaycastHit> NearestFirst = (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Order.CompareTo(b.Collider.Order);
 
     /// <summary>The first collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Ignore)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -44,10 +45,10 @@ public sealed partial class PhysicsSystem
     {
         SyncTransforms();
         _staticMask = layerMask;
-        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
-        var word = new byte[4];
-        void F(float v) { BitConverter.TryWriteBytes(word, v); hash.AppendData(word); }
-        void I(int v) { BitConverter.TryWriteBytes(word, v); hash.AppendData(word); }
+        // Written into one buffer and hashed at once: a call into the hash for every number took longer than the hashing.
+        var bytes = new System.Buffers.ArrayBufferWriter<byte>(1 << 16);
+        void F(float v) { BitConverter.TryWriteBytes(bytes.GetSpan(4), v); bytes.Advance(4); }
+        void I(int v) { BitConverter.TryWriteBytes(bytes.GetSpan(4), v); bytes.Advance(4); }
         void V(Vector3 v) { F(v.X); F(v.Y); F(v.Z); }
         foreach (var pb in Bodies)
         {
@@ -55,7 +56,7 @@ public sealed partial class PhysicsSystem
             foreach (var c in pb.Colliders)
             {
                 if (!IsStaticSolid(c)) continue;
-                hash.AppendData(System.Text.Encoding.UTF8.GetBytes(c.GetType().Name));
+                bytes.Write(System.Text.Encoding.UTF8.GetBytes(c.GetType().Name));
                 I(c.Layer);
                 var m = c.Transform.WorldMatrix;
                 F(m.M11); F(m.M12); F(m.M13); F(m.M21); F(m.M22); F(m.M23); F(m.M31); F(m.M32); F(m.M33); F(m.M41); F(m.M42); F(m.M43);
@@ -73,7 +74,7 @@ public sealed partial class PhysicsSystem
                 }
             }
         }
-        return hash.GetHashAndReset();
+        return System.Security.Cryptography.SHA256.HashData(bytes.WrittenSpan);
     }
 
     /// <summary>The nearest static solid surface along a ray (colliders around the origin are skipped).</summary>

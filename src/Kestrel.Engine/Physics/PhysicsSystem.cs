@@ -323,11 +323,25 @@ public sealed partial class PhysicsSystem : WorldSystem
             if (Vector3.DistanceSquared(t.LossyScale, pb.BuiltScale) > 1e-10f) { (rescaled ??= new()).Add(pb.Owner); continue; }
             if (pb.Kind == BodyKind.Kinematic && pb.Mover is null) continue; // carried by velocity in the step
             var rot = t.Rotation;
-            jb.Orientation = pb.Mover is null ? rot.ToJ() : JQuaternion.Identity;
-            jb.Position = pb.BodyPositionFromObject(t.Position, rot).ToJ();
+            var position = pb.BodyPositionFromObject(t.Position, rot).ToJ();
+            var orientation = pb.Mover is null ? rot.ToJ() : JQuaternion.Identity;
+            // A static collider whose transform was written without moving it (a creature standing still) stays as it is.
+            if (pb.Kind == BodyKind.Static && Same(jb.Position, position) && Same(jb.Orientation, orientation)) continue;
+            Place(jb, position, orientation);
             if (pb.Kind == BodyKind.Dynamic) jb.SetActivationState(true);
         }
         if (rescaled is not null) foreach (var o in rescaled) Rebuild(o);
+    }
+
+    /// <summary>
+    /// Puts a body at a new pose with one broad-phase update: each of the library's pose setters takes its
+    /// shapes out of the tree and puts them back, so the turn is written first and the position setter
+    /// brings the tree up to date for both.
+    /// </summary>
+    private static void Place(RigidBody jb, JVector position, JQuaternion orientation)
+    {
+        jb.Data.Orientation = orientation;
+        jb.Position = position;
     }
 
     // ---- the step ------------------------------------------------------------------
@@ -405,8 +419,7 @@ public sealed partial class PhysicsSystem : WorldSystem
                 var rb = pb.Rigidbody!;
                 var targetRot = rb.TargetRotation ?? t.Rotation;
                 var targetObjPos = rb.TargetPosition ?? t.Position;
-                jb.Orientation = targetRot.ToJ();
-                jb.Position = pb.BodyPositionFromObject(targetObjPos, targetRot).ToJ();
+                Place(jb, pb.BodyPositionFromObject(targetObjPos, targetRot).ToJ(), targetRot.ToJ());
                 if (rb.TargetPosition is not null || rb.TargetRotation is not null)
                 {
                     t.Rotation = targetRot;
@@ -440,6 +453,8 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     internal JWorld JitterWorld => _world;
 
+    private static PhysicsBody? BodyOf(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s ? s.RigidBody.Tag as PhysicsBody : null;
+
     /// <summary>Keeps triggers and layer-separated pairs out of the solver.</summary>
     private sealed class PairFilter : IBroadPhaseFilter
     {
@@ -448,6 +463,9 @@ public sealed partial class PhysicsSystem : WorldSystem
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // Two static bodies never push each other, and no contact of theirs is reported: moving ones (the
+            // creatures' bodies, zones carried along) would otherwise be measured against every wall they pass.
+            if (BodyOf(proxyA) is { Kind: BodyKind.Static } && BodyOf(proxyB) is { Kind: BodyKind.Static }) return false;
             var a = _system.OwnerOf(proxyA);
             var b = _system.OwnerOf(proxyB);
             if (a is null || b is null || a.IsTrigger || b.IsTrigger) return false;

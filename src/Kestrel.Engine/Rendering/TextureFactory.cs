@@ -119,7 +119,7 @@ public static class TextureFactory
     // ---- noise -----------------------------------------------------------------
 
     /// <summary>A repeatable hash of a lattice point, in [0, 1].</summary>
-    internal static float Hash(int x, int y, int seed)
+    public static float Hash(int x, int y, int seed)
     {
         unchecked
         {
@@ -142,8 +142,8 @@ public static class TextureFactory
         return a + (b - a) * sx + (c - a) * sy + (a - b - c + d) * sx * sy;
     }
 
-    /// <summary>Several octaves of value noise, normalised to [0, 1]; tiles seamlessly.</summary>
-    private static float Fractal(float x, float y, int seed, int octaves, int period)
+    /// <summary>Several octaves of value noise at (x, y) in lattice cells, normalised to [0, 1]; tiles every <paramref name="period"/> cells.</summary>
+    public static float Fractal(float x, float y, int seed, int octaves, int period)
     {
         float sum = 0f, amp = 1f, norm = 0f;
         for (int o = 0; o < octaves; o++)

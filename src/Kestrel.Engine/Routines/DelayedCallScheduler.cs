@@ -73,11 +73,33 @@ public sealed class DelayedCallScheduler
     {
         if (_entries.Count == 0) return;
         double now = _clock.TimeAsDouble + 1e-6;
-        List<Entry>? due = null;
+        // The list is reused every frame; a call that fires the calls again (it should not) gets one of its own.
+        var due = _firing ? new List<Entry>() : _due;
+        due.Clear();
         foreach (var e in _entries)
-            if (e.Due <= now) (due ??= new()).Add(e);
-        if (due is null) return;
-        due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+            if (e.Due <= now) due.Add(e);
+        if (due.Count == 0) return;
+        due.Sort(DueOrder);
+        bool outer = !_firing;
+        _firing = true;
+        try { FireAll(due); }
+        finally
+        {
+            if (outer)
+            {
+                _firing = false;
+                due.Clear();
+            }
+        }
+    }
+
+    private readonly List<Entry> _due = new();
+    private bool _firing;
+
+    private static readonly Comparison<Entry> DueOrder = (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence);
+
+    private void FireAll(List<Entry> due)
+    {
         foreach (var e in due)
         {
             if (e.Cancelled) continue;

@@ -10,6 +10,8 @@ using Kestrel.Engine.Platform;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Audio;
+using Kestrel.Game.Audio.Synth;
+using Kestrel.Game.Monsters;
 using Kestrel.Game.Mission;
 using Kestrel.Game.Flow.Autoplay;
 using Kestrel.Game.Scenes;
@@ -56,6 +58,12 @@ public static class GameLauncher
         {
             if (mission) world.AddSystem(new ShooterModeOverride()).Begin();
             else world.Log.Warning("--shooter applies to a mission started with --scene 3..6; the stored mode is used.");
+        }
+        if (mission)
+        {
+            // What the mission's builders paint and synthesise is made on other cores meanwhile.
+            HudIcons.Prepare();
+            SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
         }
         world.Start(options.Scene);
     }

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using Kestrel.Engine.UI;
 
 namespace Kestrel.Game.Mission;
@@ -11,7 +13,27 @@ public static partial class HudIcons
 {
     private const int Size = 96;
 
-    private static readonly Dictionary<string, Sprite> Made = new();
+    // Each icon is painted once per process, by whichever thread asks first (see Prepare).
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Made = new(StringComparer.Ordinal);
+
+    private static Sprite Once(string name, Func<Sprite> paint) => Made.GetOrAdd(name, _ => new Lazy<Sprite>(paint)).Value;
+
+    private static int _prepared;
+
+    /// <summary>
+    /// Paints every icon on a worker thread while the first mission is being built, so the HUD finds them
+    /// ready (an icon asked for meanwhile is painted once, by one of the two).
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref _prepared, 1) == 1) return;
+        var icons = typeof(HudIcons).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Where(p => p.PropertyType == typeof(Sprite) && p.GetIndexParameters().Length == 0).ToArray();
+        Task.Run(() =>
+        {
+            foreach (var icon in icons) icon.GetValue(null);
+        });
+    }
 
     public static Sprite Gear => Get("gear", p =>
     {
@@ -164,35 +186,32 @@ public static partial class HudIcons
     });
 
     /// <summary>A soft round glow (for bubbles and halos).</summary>
-    public static Sprite Halo => Made.TryGetValue("halo", out var s) ? s : Made["halo"] = Sprite.Generate(64, 64, (x, y) =>
+    public static Sprite Halo => Once("halo", () => Sprite.Generate(64, 64, (x, y) =>
     {
         float r = (new Vector2(x, y) - new Vector2(0.5f)).Length() * 2f;
         float a = MathF.Max(0f, 1f - r);
         return new UiColor(1f, 1f, 1f, a * a);
-    }, "halo");
+    }, "halo"));
 
     /// <summary>A dark vignette: clear in the middle, black at the edges.</summary>
-    public static Sprite Vignette => Made.TryGetValue("vignette", out var s) ? s : Made["vignette"] = Sprite.Generate(160, 90, (x, y) =>
+    public static Sprite Vignette => Once("vignette", () => Sprite.Generate(160, 90, (x, y) =>
     {
         float dx = (x - 0.5f) * 2f, dy = (y - 0.5f) * 2f;
         float r = MathF.Sqrt(dx * dx * 0.8f + dy * dy);
         float a = Math.Clamp((r - 0.55f) / 0.7f, 0f, 1f);
         return new UiColor(1f, 1f, 1f, a * a);
-    }, "vignette");
+    }, "vignette"));
 
-    private static Sprite Get(string name, Func<Vector2, float> distance)
+    private static Sprite Get(string name, Func<Vector2, float> distance) => Once(name, () =>
     {
-        if (Made.TryGetValue(name, out var s)) return s;
         const float edge = 1.2f / Size;
-        s = Sprite.Generate(Size, Size, (x, y) =>
+        return Sprite.Generate(Size, Size, (x, y) =>
         {
             float d = distance(new Vector2(x, y));
             float a = Math.Clamp(0.5f - d / edge, 0f, 1f);
             return new UiColor(1f, 1f, 1f, a);
         }, "icon " + name);
-        Made[name] = s;
-        return s;
-    }
+    });
 
     private static float Min(params float[] d) => d.Min();
 

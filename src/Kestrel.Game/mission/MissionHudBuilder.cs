@@ -8,11 +8,14 @@ using Kestrel.Game.Scenes;
 
 namespace Kestrel.Game.Mission;
 
-/// <summary>What <see cref="MissionHudBuilder.Build"/> made.</summary>
+/// <summary>What every build of the HUD makes, whatever its <paramref name="Parts"/>.</summary>
 /// <param name="Controls">The controls group (hidden while the eyes are active); the shooter HUD joins it.</param>
 /// <param name="Artifacts">The three artifact buttons, which only normal mode shows.</param>
+public record HudFrame(HUD Hud, Canvas Canvas, GameObject LoadingScreen, GameObject Controls, GameObject Artifacts, MissionHudParts Parts);
+
+/// <summary>What <see cref="MissionHudBuilder.Build"/> made for a mission: the frame with the maps and the highlight's countdown.</summary>
 public sealed record MissionHud(HUD Hud, Canvas Canvas, GameObject LoadingScreen, Label TimeToKeys, Minimap SmallMap, Minimap BigMap,
-    GameObject Controls, GameObject Artifacts);
+    GameObject Controls, GameObject Artifacts) : HudFrame(Hud, Canvas, LoadingScreen, Controls, Artifacts, MissionHudParts.Mission);
 
 /// <summary>
 /// Builds the mission HUD as a phone game lays it out, usable with mouse and keys too: the stick at the
@@ -32,14 +35,26 @@ public static class MissionHudBuilder
 
     public static MissionHud Build(World world) => Build<HUD>(world);
 
-    /// <summary>The same HUD with the rules of <typeparamref name="THud"/> (the tutorial's).</summary>
-    /// <param name="missionReward">Whether the mission's kill reward starts from nothing here (the tutorial pays none).</param>
-    public static MissionHud Build<THud>(World world, bool missionReward = true) where THud : HUD, new()
+    /// <summary>The mission HUD, every part of it, with the rules of <typeparamref name="THud"/>.</summary>
+    public static MissionHud Build<THud>(World world) where THud : HUD, new()
+    {
+        var (frame, corner) = Make<THud>(world, MissionHudParts.Mission);
+        // A mission's parts always hold the map corner.
+        return new MissionHud(frame.Hud, frame.Canvas, frame.LoadingScreen, corner!.TimeToKeys, corner.SmallMap, corner.BigMap, frame.Controls, frame.Artifacts);
+    }
+
+    /// <summary>The HUD of only the chosen <paramref name="parts"/>, with the rules of <typeparamref name="THud"/> (the tutorial's).</summary>
+    public static HudFrame Build<THud>(World world, MissionHudParts parts) where THud : HUD, new() => Make<THud>(world, parts).Frame;
+
+    /// <summary>The maps and the highlight's countdown, made with the top right corner.</summary>
+    private sealed record Corner(Minimap SmallMap, Label TimeToKeys, Minimap BigMap);
+
+    private static (HudFrame Frame, Corner? Corner) Make<THud>(World world, MissionHudParts parts) where THud : HUD, new()
     {
         var canvas = ScreenKit.Canvas(world, "HUD", HudSortOrder);
         var root = canvas.Transform;
         var hud = canvas.GameObject.AddComponent<THud>();
-        if (missionReward) canvas.GameObject.AddComponent<MissionKillReward>();
+        if (parts.HasFlag(MissionHudParts.KillReward)) canvas.GameObject.AddComponent<MissionKillReward>();
 
         // Under everything: the serum tint and the look area (a drag anywhere on the right half turns her).
         var overlay = ScreenKit.FullScreen("SyringeOverlay", root, HudIcons.Vignette, new UiColor(0.1f, 0.4f, 0.45f, 0f));
@@ -57,22 +72,17 @@ public static class MissionHudBuilder
         var c = controls.Transform;
 
         Counter(hud, c);
-        Messages(hud, c);
+        Messages(hud, c, parts.HasFlag(MissionHudParts.Thoughts));
         Stick(hud, c);
-        var artifacts = ActionButtons(hud, c);
-        var (smallMap, timeToKeys) = MapCorner(hud, c);
-        hud.minimap = smallMap;
-        AskForMore(hud, root);
+        var artifacts = ActionButtons(hud, c, parts.HasFlag(MissionHudParts.MoreStock));
+        var corner = parts.HasFlag(MissionHudParts.MapAndSettings) ? MapAndSettings(world, hud, c) : null;
+        if (parts.HasFlag(MissionHudParts.MoreStock)) AskForMore(hud, root);
         Prompt(canvas.GameObject, c);
 
-        var settings = SettingsWindow(world, hud);
-        var (mapWindow, bigMap) = MapWindow(world, hud);
-        hud.settingsWindow = settings;
-        hud.mapWindow = mapWindow;
         var loading = LoadingScreenBuilder(world);
-        InstructionPanelBuilder.Build(world, hud);
+        if (parts.HasFlag(MissionHudParts.InstructionPanel)) InstructionPanelBuilder.Build(world, hud);
 
-        return new MissionHud(hud, canvas, loading, timeToKeys, smallMap, bigMap, controls, artifacts);
+        return (new HudFrame(hud, canvas, loading, controls, artifacts, parts), corner);
     }
 
     // ---- top left: the specimen counter --------------------------------------------------
@@ -104,7 +114,13 @@ public static class MissionHudBuilder
 
     // ---- the middle: thoughts, caution, run, trap ---------------------------------------------
 
-    private static void Messages(HUD hud, Transform c)
+    private static void Messages(HUD hud, Transform c, bool thoughts)
+    {
+        if (thoughts) Thoughts(hud, c);
+        Warnings(hud, c);
+    }
+
+    private static void Thoughts(HUD hud, Transform c)
     {
         var bubble = HudKit.Pane("ThoughtsImage", c, Top, new Vector2(0f, 150f), new Vector2(560f, 84f), 26f, new UiColor(0.04f, 0.05f, 0.07f, 0.7f));
         HudKit.Disc("Dot1", bubble.Transform, new Vector2(0.18f, 1f), new Vector2(0f, 12f), 16f, new UiColor(0.04f, 0.05f, 0.07f, 0.7f), SpriteShape.Circle);
@@ -120,7 +136,10 @@ public static class MissionHudBuilder
         // Her thoughts narrow (or drop lower) to stay clear of the corner buttons and their key hints.
         var clear = bubble.GameObject.AddComponent<KeepClear>();
         clear.Followers.Add(thought.GameObject);
+    }
 
+    private static void Warnings(HUD hud, Transform c)
+    {
         var cautionBack = HudKit.Pane("CautionDoorsBackground", c, Centre, new Vector2(0f, -120f), new Vector2(600f, 80f), 18f, new UiColor(0.18f, 0.05f, 0.03f, 0.78f));
         ScreenKit.Picture("Icon", cautionBack.Transform, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(44f), HudKit.Amber, HudIcons.Warning);
         cautionBack.GameObject.SetActive(false);
@@ -164,7 +183,7 @@ public static class MissionHudBuilder
 
     // ---- bottom right: jump, acceleration, artifacts ---------------------------------------
 
-    private static GameObject ActionButtons(HUD hud, Transform c)
+    private static GameObject ActionButtons(HUD hud, Transform c, bool moreStock)
     {
         var jump = ScreenKit.Node("JumpButton", c, BottomRight, new Vector2(-120f, -110f), new Vector2(128f));
         var jumpButton = jump.AddComponent<Button>();
@@ -219,17 +238,14 @@ public static class MissionHudBuilder
             HudKit.KeepReadable(badge.Transform.Parent!.GameObject, ArtifactCompact, 0.8f);
             HudKit.Compact(button.GameObject, BottomRight, CompactSlot(slot++), ArtifactCompact);
         }
-        MoreButton("MoreRadar", eyes.Transform, hud, 1);
-        MoreButton("MoreSyringe", serum.Transform, hud, 2);
-        MoreButton("MorePistol", grenade.Transform, hud, 3);
+        if (moreStock)
+        {
+            MoreButton("MoreRadar", eyes.Transform, hud, 1);
+            MoreButton("MoreSyringe", serum.Transform, hud, 2);
+            MoreButton("MorePistol", grenade.Transform, hud, 3);
+        }
         hud.timeToDistransparent = HudKit.Countdown("TimeToDistransparent", serum.Transform, Centre, new Vector2(0f, -58f), 20f, HudKit.Cyan);
         hud.timeToUnfreeze = HudKit.Countdown("TimeToUnfreeze", grenade.Transform, Centre, new Vector2(0f, -58f), 20f, new UiColor(0.55f, 0.7f, 1f));
-
-        // The developer's face-view button (shown only when the developer switch is on).
-        var (ass, _) = HudKit.RoundButton("ButtonAss", c, TopRight, new Vector2(-390f, 52f), 56f, HudIcons.Eye, HudKit.Rim);
-        ass.OnClick.AddListener(hud, nameof(HUD.ShowAss));
-        ass.GameObject.SetActive(false);
-        hud.buttonAss = ass.GameObject;
         return group;
     }
 
@@ -249,7 +265,28 @@ public static class MissionHudBuilder
         more.OnClick.AddListener(() => hud.AskForMore(item));
     }
 
-    // ---- top right: minimap, highlight, settings ---------------------------------------------
+    // ---- top right: minimap, highlight, settings, and their windows ------------------------------
+
+    private static Corner MapAndSettings(World world, HUD hud, Transform c)
+    {
+        FaceViewButton(hud, c);
+        var (smallMap, timeToKeys) = MapCorner(hud, c);
+        hud.minimap = smallMap;
+        // Each window on its own canvas above the HUD.
+        hud.settingsWindow = SettingsWindow(world, hud);
+        var (mapWindow, bigMap) = MapWindow(world, hud);
+        hud.mapWindow = mapWindow;
+        return new Corner(smallMap, timeToKeys, bigMap);
+    }
+
+    /// <summary>The developer's face-view button (shown only when the developer switch is on).</summary>
+    private static void FaceViewButton(HUD hud, Transform c)
+    {
+        var (ass, _) = HudKit.RoundButton("ButtonAss", c, TopRight, new Vector2(-390f, 52f), 56f, HudIcons.Eye, HudKit.Rim);
+        ass.OnClick.AddListener(hud, nameof(HUD.ShowAss));
+        ass.GameObject.SetActive(false);
+        hud.buttonAss = ass.GameObject;
+    }
 
     private static (Minimap Map, Label TimeToKeys) MapCorner(HUD hud, Transform c)
     {

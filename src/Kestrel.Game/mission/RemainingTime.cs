@@ -11,6 +11,18 @@ public static class RemainingTime
         float u = secondsLeft + 1f;
         float minutes = MathF.Floor(u / 60f);
         float seconds = MathF.Floor(u % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        // A countdown asks every frame: each text is made once and kept.
+        if (minutes is >= 0f and < CachedMinutes && seconds is >= 0f and < 60f)
+        {
+            int i = (int)minutes * 60 + (int)seconds;
+            return Texts[i] ??= Make(minutes, seconds);
+        }
+        return Make(minutes, seconds);
     }
+
+    private const int CachedMinutes = 100;
+    private static readonly string?[] Texts = new string?[CachedMinutes * 60];
+
+    private static string Make(float minutes, float seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 }

@@ -24,6 +24,7 @@ public sealed class TapSystem : WorldSystem
 
     private readonly List<Tappable> _tappables = new();
     private GameObject? _player;
+    private readonly List<RaycastHit> _hits = new();
 
     public static TapSystem Ensure(World world) => world.GetSystem<TapSystem>() ?? world.AddSystem(new TapSystem());
 
@@ -64,7 +65,8 @@ public sealed class TapSystem : WorldSystem
         if (camera is null || physics is null) return null;
         var ray = camera.ScreenPointToRay(pixel, screenSize);
         // Nearest first: Vivove herself and trigger volumes (water, doors, zones) let the ray through; a wall stops it.
-        foreach (var hit in physics.RaycastAll(ray.Origin, ray.Direction, RayLength, triggers: QueryTriggers.Collide))
+        physics.RaycastAll(_hits, ray.Origin, ray.Direction, RayLength, triggers: QueryTriggers.Collide);
+        foreach (var hit in _hits)
         {
             if (MissionPlayer.Is(hit.GameObject)) continue;
             var target = hit.GameObject.GetComponentInParent<Tappable>();

@@ -45,7 +45,7 @@ public static class AlphaBuilder
     /// Builds the Alpha for the mission scene with build index <paramref name="sceneIndex"/>. Vivove is
     /// <paramref name="player"/> or, when not given, the object tagged "Player" when the scene starts.
     /// </summary>
-    public static Alpha Build(World world, int sceneIndex, MissionHud? hud = null, GameObject? player = null)
+    public static Alpha Build(World world, int sceneIndex, HudFrame? hud = null, GameObject? player = null)
     {
         var root = world.CreateObject("Alpha");
         root.Tag = MonsterTag;

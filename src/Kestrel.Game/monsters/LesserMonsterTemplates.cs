@@ -22,6 +22,10 @@ public sealed class LesserMonsterTemplates
     public const string WaspSound = "wasp buzz", CalmSound = "calm moan", CrawlerSound = "crawler hiss", DroneSound = "drone hum";
     public static readonly string[] FarScreams = { "scream far 1", "scream far 2", "scream far 3", "scream far 4" };
 
+    /// <summary>Every sound the lesser monsters' builders ask for.</summary>
+    public static IEnumerable<string> Sounds =>
+        new[] { AggroSound, SpiderSound, ZombieSound, WaspSound, CalmSound, CrawlerSound, DroneSound }.Concat(FarScreams);
+
     public static readonly ArachnidLook OlenLook = new("Olen", 1.3f, new Rgba(0.2f, 0.15f, 0.11f), new Rgba(0.4f, 0.1f, 0.08f), new Rgba(1f, 0.12f, 0.08f))
     { Hairy = true, Markings = new Rgba(0.55f, 0.38f, 0.14f), Abdomen = 1.1f };
     public static readonly ArachnidLook RedLook = new("RedArachnid", 0.95f, new Rgba(0.62f, 0.1f, 0.06f), new Rgba(0.22f, 0.02f, 0.02f), new Rgba(1f, 0.85f, 0.2f))

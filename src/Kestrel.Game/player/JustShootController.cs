@@ -41,6 +41,20 @@ public sealed class JustShootController : Component
     /// <summary>A mission starts her with the swords; the tutorial hands her the pistol it teaches last.</summary>
     private static int StartingWeapon => Training.TutorialController.Running ? Pistol : Swords;
 
+    // The tutorial's differences, each named where it applies.
+
+    /// <summary>
+    /// A mission shows the props and sets the layers of its mode as she starts. The tutorial's scene holds them put
+    /// away, as its normal regime wants them, until the regime switches (<see cref="ChangeRegime"/>).
+    /// </summary>
+    private static bool SetsUpWeaponsAtStart => !Training.TutorialController.Running;
+
+    /// <summary>A mission's long gun and swords need her alive; the tutorial has no health model to ask.</summary>
+    private static bool AttacksNeedHealth => !Training.TutorialController.Running;
+
+    /// <summary>The tutorial has no death, so no death camera and no fall.</summary>
+    private static bool HasDeathAnimation => !Training.TutorialController.Running;
+
     protected override void OnCreate() => Instance = this;
 
     protected override void OnDestroyed()
@@ -51,6 +65,10 @@ public sealed class JustShootController : Component
     protected override void OnStart()
     {
         DataStatic.LoadSettingsOptions();
+        helperCondition = 0;
+        weaponType = StartingWeapon;
+        isSittingOnVivir = false;
+        if (!SetsUpWeaponsAtStart) return;
         sword1?.SetActive(ShooterMode);
         sword2?.SetActive(ShooterMode);
         if (!ShooterMode)
@@ -58,9 +76,6 @@ public sealed class JustShootController : Component
             gun?.SetActive(false);
             akgun?.SetActive(false);
         }
-        helperCondition = 0;
-        weaponType = StartingWeapon;
-        isSittingOnVivir = false;
         if (ShooterMode) ChangeWeaponAndCondition();
         else SetWeights(0f, 1f, 0f, 0f, 0f);
     }
@@ -79,7 +94,7 @@ public sealed class JustShootController : Component
         switch (weaponType)
         {
             case LongGun:
-                if (Health > 0f && hud is { ammoInTheGunAk: > 0 })
+                if (Alive && hud is { ammoInTheGunAk: > 0 })
                 {
                     characterAnimator?.SetTrigger("attack1");
                     hud.ammoInTheGunAk--;
@@ -89,7 +104,7 @@ public sealed class JustShootController : Component
                 }
                 break;
             case Swords:
-                if (Health > 0f) characterAnimator?.SetTrigger(helperAnim == 1 ? "attack2" : "attack1");
+                if (Alive) characterAnimator?.SetTrigger(helperAnim == 1 ? "attack2" : "attack1");
                 break;
             case Pistol:
                 if (hud is { ammoInTheGun: > 0 })
@@ -188,6 +203,7 @@ public sealed class JustShootController : Component
     /// <summary>Her death in shooter mode: the death camera and the fall.</summary>
     public void DieAnimation()
     {
+        if (!HasDeathAnimation) return;
         JustController.Instance?.SmallMonterKilledCamera();
         ResetGestures();
         characterAnimator?.SetTrigger("die");
@@ -214,6 +230,9 @@ public sealed class JustShootController : Component
     private RayCastShootComplete? Ray => gunPoint?.GetComponent<RayCastShootComplete>();
 
     private static HUDshoot? Hud => HUDshoot.Instance is { IsAlive: true } h ? h : null;
+
+    /// <summary>Whether her health lets the long gun and the swords attack.</summary>
+    private static bool Alive => !AttacksNeedHealth || Health > 0f;
 
     /// <summary>Her health; a scene without a health record counts her as unhurt.</summary>
     private static float Health => HealthVivove.Instance is { IsAlive: true } h ? h.currentHealth : HealthVivove.MaxHealth;

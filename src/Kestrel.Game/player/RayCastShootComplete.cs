@@ -130,12 +130,15 @@ public sealed class RayCastShootComplete : Component
     /// The first thing along the ray. Trigger volumes let it through (the creatures' senses among them: their
     /// bodies are solid to shots), except the Alpha's catch volume, its only body: a shot must make it bleed.
     /// </summary>
+    private readonly List<RaycastHit> _hits = new();
+
     private bool FindHit(Vector3 origin, Vector3 forward, out RaycastHit found)
     {
         found = default;
         var physics = World.GetSystem<PhysicsSystem>();
         if (physics is null) return false;
-        foreach (var hit in physics.RaycastAll(origin, forward, weaponRange, shotMask, QueryTriggers.Collide))
+        physics.RaycastAll(_hits, origin, forward, weaponRange, shotMask, QueryTriggers.Collide);
+        foreach (var hit in _hits)
         {
             if (PlayerIdentity.IsPlayer(hit.GameObject) || hit.GameObject.GetComponentInParent<JustController>() is not null) continue;
             if (hit.Collider.IsTrigger && hit.GameObject.GetComponentInParent<Monster>() is null) continue;

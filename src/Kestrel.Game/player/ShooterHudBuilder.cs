@@ -28,7 +28,7 @@ public static class ShooterHudBuilder
     public static HUDshoot Build(World world, MissionHud mission) => Build<HUDshoot>(world, mission);
 
     /// <summary>The same shooter HUD with the rules of <typeparamref name="THud"/> (the tutorial's).</summary>
-    public static THud Build<THud>(World world, MissionHud mission) where THud : HUDshoot, new()
+    public static THud Build<THud>(World world, HudFrame mission) where THud : HUDshoot, new()
     {
         var hud = mission.Canvas.GameObject.AddComponent<THud>();
         var root = mission.Canvas.Transform;
@@ -47,11 +47,12 @@ public static class ShooterHudBuilder
 
         AttackButton(hud, g);
         Reload(hud, g);
-        FirstAid(hud, mission.Hud, g);
-        WeaponSelector(hud, mission.Hud, g);
+        bool moreStock = mission.Parts.HasFlag(MissionHudParts.MoreStock);
+        FirstAid(hud, mission.Hud, g, moreStock);
+        WeaponSelector(hud, mission.Hud, g, moreStock);
         AimMarks(hud, g);
         Health(hud, g);
-        Reward(hud, g);
+        if (mission.Parts.HasFlag(MissionHudParts.KillReward)) Reward(hud, g);
         group.SetActive(false);
         return hud;
     }
@@ -107,7 +108,7 @@ public static class ShooterHudBuilder
         hud.recharge = reload.GameObject;
     }
 
-    private static void FirstAid(HUDshoot hud, HUD mission, Transform g)
+    private static void FirstAid(HUDshoot hud, HUD mission, Transform g, bool moreStock)
     {
         var (aid, icon) = HudKit.RoundButton("FirstAid", g, BottomRight, new Vector2(-445f, -95f), 88f, HudIcons.AidKit, Aid, Key.Digit3, PadButton.DpadUp);
         aid.OnClick.AddListener(hud, nameof(HUDshoot.UseAids));
@@ -117,10 +118,10 @@ public static class ShooterHudBuilder
         HudKit.BindingHint("KeyHint", aid.Transform, aid, new Vector2(0.5f, 1f), new Vector2(0f, 4f), ButtonCompact);
         HudKit.KeepReadable(hud.aidsText.Transform.Parent!.GameObject, ButtonCompact, 0.8f);
         HudKit.Compact(aid.GameObject, BottomRight, MissionHudBuilder.CompactSlot(4), ButtonCompact);
-        MissionHudBuilder.MoreButton("MoreAids", aid.Transform, mission, 4);
+        if (moreStock) MissionHudBuilder.MoreButton("MoreAids", aid.Transform, mission, 4);
     }
 
-    private static void WeaponSelector(HUDshoot hud, HUD mission, Transform g)
+    private static void WeaponSelector(HUDshoot hud, HUD mission, Transform g, bool moreStock)
     {
         var panel = HudKit.Pane("WeaponPanel", g, BottomRight, new Vector2(-290f, -395f), new Vector2(300f, 118f), 18f);
         // Keys and pad: above the row of small buttons, a little smaller.
@@ -137,8 +138,11 @@ public static class ShooterHudBuilder
         hud.raffle = WeaponIcon("LongGun", p, HudIcons.LongGun, Ammo);
         (hud.ammoInTheGunText, hud.ammoText) = Counters(hud.pistlol.Transform);
         (hud.ammoInTheGunTextAk, hud.ammoTextAk) = Counters(hud.raffle.Transform);
-        MissionHudBuilder.MoreButton("MoreAmmo", hud.pistlol.Transform, mission, 5);
-        MissionHudBuilder.MoreButton("MoreAmmoAk", hud.raffle.Transform, mission, 6);
+        if (moreStock)
+        {
+            MissionHudBuilder.MoreButton("MoreAmmo", hud.pistlol.Transform, mission, 5);
+            MissionHudBuilder.MoreButton("MoreAmmoAk", hud.raffle.Transform, mission, 6);
+        }
         hud.pistlol.SetActive(false);
         hud.raffle.SetActive(false);
     }

@@ -197,6 +197,7 @@ public sealed class HUDTransport : Component
         isSittingOnTrolley = true;
         trolleyMove.ChangeTrolley(offeredTrolley);
         trolleyMove.ChangeGirlPositionParent(true);
+        trolleyMove.OnOffNotebooks(true);
     }
 
     // ---- leaving -------------------------------------------------------------------------
@@ -262,6 +263,7 @@ public sealed class HUDTransport : Component
         ChangeWeaponAndCondition();
         jpystick?.SetActive(true);
         isSittingOnTrolley = false;
+        trolleyMove?.OnOffNotebooks(false);
     }
 
     // ---- charge -------------------------------------------------------------------------------
@@ -279,9 +281,17 @@ public sealed class HUDTransport : Component
             return;
         }
         charge -= DrainPerSecond * Time.DeltaTime;
-        if (text is not null) text.Text = ((int)MathF.Truncate(charge)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (text is not null) text.Text = Percent((int)MathF.Truncate(charge));
         Paint(image, text, ramp, charge);
     }
+
+    // The meter's text changes every frame of throttle: each of 0% ... 100% is made once and kept.
+    private static readonly string?[] Percents = new string?[101];
+
+    private static string Percent(int value) =>
+        (uint)value < (uint)Percents.Length ? Percents[value] ??= Format(value) : Format(value);
+
+    private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
 
     // ---- helpers ------------------------------------------------------------------------------
 

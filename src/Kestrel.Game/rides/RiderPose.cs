@@ -36,7 +36,7 @@ public static class RiderPose
     /// </summary>
     public static void PinLimbs(Animator anim, Transform? leftHand, Transform? rightHand, Transform? leftFoot, Transform? rightFoot)
     {
-        foreach (var goal in new[] { IKGoal.RightHand, IKGoal.LeftHand, IKGoal.RightFoot, IKGoal.LeftFoot })
+        foreach (var goal in Goals)
         {
             anim.SetIKRotationWeight(goal, 1f);
             anim.SetIKPositionWeight(goal, 1f);

@@ -13,6 +13,7 @@ public static class Location1Scene
 
     public static void Build(World world)
     {
+        ShelterAmbience.Prepare();
         SceneBasics.SoundController(world);
         var layout = ShelterBuilder.Build(world);
         var mission = MissionSetup.Build(world);

@@ -14,9 +14,10 @@ public static class Location3Scene
     public static void Build(World world)
     {
         SceneBasics.SoundController(world);
-        UndergroundBuilder.Build(world);
+        var underground = UndergroundBuilder.Build(world);
         var mission = MissionSetup.Build(world);
         var vivove = Player.PlayerBuilder.BuildAtStart(world);
+        UndergroundRails.Equip(world, underground.Railway, vivove);
         AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
         LesserMonsterSetup.Build(world, UndergroundCreatures.Plan(), vivove.Controller);
     }

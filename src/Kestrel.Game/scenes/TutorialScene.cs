@@ -34,9 +34,9 @@ public static class TutorialScene
         world.CreateObject("Translate").AddComponent<Translate>();
         world.CreateObject("Stock").AddComponent<DifferentStuffSpamTutor>();
         var vivove = PlayerBuilder.Build(world, TrainingHall.PlayerStart, 0f);
-        var mission = MissionHudBuilder.Build<HUDTutor>(world, missionReward: false);
+        WeaponsPutAway(vivove);
+        var mission = MissionHudBuilder.Build<HUDTutor>(world, MissionHudParts.Tutorial);
         var shooter = ShooterHudBuilder.Build<HUDshootTutor>(world, mission);
-        WithoutMissionWindows(world, mission, shooter);
 
         CagedAlpha(world, mission, vivove);
         Portal(world);
@@ -46,33 +46,19 @@ public static class TutorialScene
         Steps(world, course, lessons, canvas, mission, shooter, monsters);
     }
 
-    /// <summary>The tutorial has no settings, map or highlight windows, no offers of more stock, and no kill reward to show.</summary>
-    private static void WithoutMissionWindows(World world, MissionHud mission, HUDshoot shooter)
+    /// <summary>
+    /// Her weapon controller leaves the props alone as the tutorial starts: the scene holds them all put away
+    /// for the lessons of the normal regime (the layers stand at the rig's normal-mode weights already). The
+    /// regime's switch to shooter brings out the pistol.
+    /// </summary>
+    private static void WeaponsPutAway(VivovePlayer vivove)
     {
-        foreach (var more in mission.Canvas.GameObject.GetComponentsInChildren<Button>(includeInactive: true))
-            if (more.Name.StartsWith("More", StringComparison.Ordinal)) world.Destroy(more.GameObject);
-        if (mission.Hud.askForMoreWindow is { } ask) world.Destroy(ask);
-        mission.Hud.askForMoreWindow = null;
-        foreach (var name in new[] { "MinimapFrame", "ShowKeys", "Settings", "ButtonAss" })
-            if (Child(mission.Controls, name) is { } o) world.Destroy(o);
-        if (mission.Hud.settingsWindow is { } settings) world.Destroy(settings);
-        if (mission.Hud.firstLearning is { } instructions) world.Destroy(instructions);
-        mission.Hud.firstLearning = null;
-        if (mission.Hud.mapWindow is { } map) world.Destroy(map);
-        mission.Hud.settingsWindow = mission.Hud.mapWindow = null;
-        mission.Hud.minimap = null;
-        if (shooter.shooterHud is { } group && Child(group, "KillReward") is { } reward) world.Destroy(reward);
-    }
-
-    private static GameObject? Child(GameObject parent, string name)
-    {
-        foreach (var child in parent.Transform.Children)
-            if (child.GameObject.Name == name) return child.GameObject;
-        return null;
+        if (vivove.Root.GetComponent<JustShootController>() is not { } weapons) return;
+        foreach (var prop in new[] { weapons.gun, weapons.akgun, weapons.sword1, weapons.sword2 }) prop?.SetActive(false);
     }
 
     /// <summary>The Alpha behind bars: its body, eye camera and animation, with the mission's chasing switched off.</summary>
-    private static void CagedAlpha(World world, MissionHud mission, VivovePlayer vivove)
+    private static void CagedAlpha(World world, HudFrame mission, VivovePlayer vivove)
     {
         // It keeps to its cage: no rounds, no start points, no safe zones.
         foreach (var group in new[] { AlphaBuilder.WaypointsGroup, AlphaBuilder.StartsGroup, AlphaBuilder.SafeZonesGroup }) world.CreateObject(group);
@@ -126,7 +112,7 @@ public static class TutorialScene
         return group;
     }
 
-    private static void Steps(World world, TutorialController course, TutorialLessons lessons, Transform canvas, MissionHud mission, HUDshoot shooter, GameObject monsters)
+    private static void Steps(World world, TutorialController course, TutorialLessons lessons, Transform canvas, HudFrame mission, HUDshoot shooter, GameObject monsters)
     {
         var c = LessonPanels.Centre;
         var panel = new Vector2(720f, 260f);
@@ -156,15 +142,25 @@ public static class TutorialScene
         world.Instantiate(PickupTemplates.Grenade<PistolTutor>(world), artifacts.Transform, TrainingHall.Artifacts[2]);
         artifacts.SetActive(false);
         mission.Artifacts.SetActive(false);
-        course.stepFive.Add(LessonPanels.Panel(canvas, "AlienPanel", 189, c, Vector2.Zero, new Vector2(760f, 300f), out var alienRead));
+        // Left of the artifact buttons it shows up with, above the stick.
+        course.stepFive.Add(LessonPanels.Panel(canvas, "AlienPanel", 189, c, new Vector2(-60f, -60f), new Vector2(700f, 280f), out var alienRead));
         alienRead!.OnClick.AddListener(lessons, nameof(TutorialLessons.ArtifactsRead));
         course.stepFive.AddRange(new[] { artifacts, mission.Artifacts });
         course.stepSix.Add(LessonPanels.Panel(canvas, "CollectArtifacts", 57, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(560f, 90f), out _, withButton: false));
-        course.stepSeven.Add(LessonPanels.Pointer(canvas, "AccelerationPanel", 190, LessonPanels.BottomRight, new Vector2(-270f, -70f), 120f, new Vector2(-195f, 10f)));
+        // The pointers at the buttons go while the eyes hide the controls (the lessons keep them together).
+        var pointers = world.CreateObject("ArtifactPointers", canvas);
+        UiRect.Of(pointers).Stretch();
+        lessons.artifactPointers = pointers;
+        lessons.hudControls = mission.Controls;
+        var p = pointers.Transform;
+        course.stepSeven.Add(LessonPanels.Pointer(p, "AccelerationPanel", 190, LessonPanels.BottomRight, new Vector2(-270f, -70f), 120f, new Vector2(-195f, 10f)));
         var small = new Vector2(150f, 44f);
-        course.stepSeven.Add(LessonPanels.Pointer(canvas, "EyesPointer", 115, LessonPanels.BottomRight, new Vector2(-300f, -200f), 104f, new Vector2(-110f, -40f), small));
-        course.stepSeven.Add(LessonPanels.Pointer(canvas, "SerumPointer", 116, LessonPanels.BottomRight, new Vector2(-220f, -290f), 104f, new Vector2(-60f, -80f), small));
-        course.stepSeven.Add(LessonPanels.Pointer(canvas, "GrenadePointer", 118, LessonPanels.BottomRight, new Vector2(-100f, -300f), 104f, new Vector2(0f, -80f), small));
+        // Rings round buttons with a stock badge stay inside the button, clear of the badge.
+        const float BadgedRing = 66f;
+        course.stepSeven.Add(LessonPanels.Pointer(p, "EyesPointer", 115, LessonPanels.BottomRight, new Vector2(-300f, -200f), BadgedRing, new Vector2(-110f, -40f), small));
+        // The serum's and the grenade's labels stand above their countdowns.
+        course.stepSeven.Add(LessonPanels.Pointer(p, "SerumPointer", 116, LessonPanels.BottomRight, new Vector2(-220f, -290f), BadgedRing, new Vector2(-60f, -112f), small));
+        course.stepSeven.Add(LessonPanels.Pointer(p, "GrenadePointer", 118, LessonPanels.BottomRight, new Vector2(-100f, -300f), BadgedRing, new Vector2(0f, -112f), small));
         lessons.grenadeNote = LessonPanels.Panel(canvas, "FrozeNote", 191, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(560f, 90f), out _, withButton: false);
         lessons.eyesNote = LessonPanels.Panel(canvas, "EyesNote", 192, LessonPanels.Top, new Vector2(0f, 140f), new Vector2(640f, 120f), out _, withButton: false);
         lessons.serumNote = LessonPanels.Panel(canvas, "SerumNote", 193, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(600f, 100f), out _, withButton: false);
@@ -180,18 +176,18 @@ public static class TutorialScene
         course.stepEleven.Add(LessonPanels.Panel(canvas, "SuppliesPanel", 194, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(620f, 100f), out _, withButton: false));
         course.stepEleven.Add(supplies);
         course.stepTwelve.Add(LessonPanels.Panel(canvas, "MedicinePanel", 195, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(620f, 100f), out _, withButton: false));
-        course.stepTwelve.Add(LessonPanels.Pointer(canvas, "FirstAidPointer", 145, LessonPanels.BottomRight, new Vector2(-445f, -95f), 112f, new Vector2(-40f, -100f)));
+        course.stepTwelve.Add(LessonPanels.Pointer(canvas, "FirstAidPointer", 145, LessonPanels.BottomRight, new Vector2(-445f, -95f), BadgedRing + 6f, new Vector2(-40f, -100f)));
         if (shooter.shooterHud is { } shooterHud) course.stepTwelve.Add(shooterHud);
 
         // The weapons: the panel (its button starts the monsters' countdown), the reload button, the attack button.
-        // One group, so the monsters' coming clears it all: the panel (left of the weapon panel it tells about) and the pointers.
+        // One group, so the monsters' coming clears it all: the panel (left of the weapon panel it tells about, clear of the aim mark) and the pointers.
         var weaponsLesson = world.CreateObject("WeaponsLesson", canvas);
         UiRect.Of(weaponsLesson).Stretch();
         var w = weaponsLesson.Transform;
-        var weaponsPanel = LessonPanels.Panel(w, "WeaponsPanel", 196, c, new Vector2(-250f, -90f), new Vector2(600f, 230f), out var weaponsRead);
+        var weaponsPanel = LessonPanels.Panel(w, "WeaponsPanel", 196, c, new Vector2(-290f, -90f), new Vector2(530f, 230f), out var weaponsRead);
         weaponsRead!.OnClick.AddListener(lessons, nameof(TutorialLessons.WeaponsRead));
-        lessons.weaponsButton = weaponsRead.GameObject;
-        var reload = LessonPanels.Pointer(w, "ReloadPointer", 197, LessonPanels.BottomRight, new Vector2(-105f, -300f), 112f, new Vector2(-60f, -90f));
+        lessons.weaponsPanel = weaponsPanel;
+        var reload = LessonPanels.Pointer(w, "ReloadPointer", 197, LessonPanels.BottomRight, new Vector2(-105f, -300f), 112f, new Vector2(-75f, -185f));
         var attack = LessonPanels.Pointer(w, "AttackPointer", 198, LessonPanels.BottomRight, new Vector2(-290f, -215f), 180f, new Vector2(-330f, 40f), new Vector2(380f, 76f));
         foreach (var part in new[] { weaponsPanel, reload, attack }) part.SetActive(true);
         weaponsLesson.SetActive(false);
@@ -201,7 +197,8 @@ public static class TutorialScene
         // Killing: the counter and the monsters.
         var kills = LessonPanels.Panel(canvas, "KillPanel", 199, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(420f, 120f), out _, withButton: false);
         course.killTextMonsters = ScreenKit.Words("KillCount", kills.Transform, "0/" + TutorialController.KillsToMake, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(300f, 44f), 34f, HudKit.Danger);
-        course.stepFourteen.AddRange(new[] { kills, monsters });
+        // The controls go with the last monster: the congratulations stand alone over the hall, where she stands still.
+        course.stepFourteen.AddRange(new[] { kills, monsters, mission.Controls });
 
         course.stepFifteen = LessonPanels.Panel(canvas, "Congratulations", 200, c, Vector2.Zero, panel, out var done);
         done!.OnClick.AddListener(course, nameof(TutorialController.TheEnd));

@@ -19,9 +19,10 @@ public sealed class HUDshootTutor : HUDshoot
 
     protected override void OnStart()
     {
-        changeWeaponHelper = JustShootController.Pistol;
         shownHealth = StartHealth;
         ShowHealth();
+        // The medicine lesson shows the weapon panel before the shooter regime: it already shows the pistol she holds.
+        ShowThePistol();
     }
 
     protected override void Heal()
@@ -34,7 +35,9 @@ public sealed class HUDshootTutor : HUDshoot
     }
 
     /// <summary>The shooter regime begins: the pistol's icons, attack button and counters show.</summary>
-    public void ChangeRegime()
+    public void ChangeRegime() => ShowThePistol();
+
+    private void ShowThePistol()
     {
         changeWeaponHelper = JustShootController.Pistol;
         ShowWeaponIcons();

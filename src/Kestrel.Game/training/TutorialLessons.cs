@@ -21,7 +21,10 @@ public sealed class TutorialLessons : Component
     public GameObject? grenadeNote, eyesNote, serumNote;
     /// <summary>The normal regime's artifact buttons, put away when the supply lesson starts.</summary>
     public GameObject? artifactButtons;
-    public GameObject? weaponsButton;
+    /// <summary>The weapon lesson's panel: read, it leaves the pointers at the reload and attack buttons on screen.</summary>
+    public GameObject? weaponsPanel;
+    /// <summary>The pointers at the artifact and acceleration buttons: shown only while the HUD's controls are.</summary>
+    public GameObject? artifactPointers, hudControls;
 
     private Vector3 _walkFrom;
     private float _turned;
@@ -51,12 +54,14 @@ public sealed class TutorialLessons : Component
     /// <summary>The weapon panel's button: the monsters come some seconds later.</summary>
     public void WeaponsRead()
     {
-        weaponsButton?.SetActive(false);
+        weaponsPanel?.SetActive(false);
         Course?.InvokeStartKillingMonsters();
     }
 
     protected override void OnFrame()
     {
+        // The eyes hide the controls for a while: the pointers at them go too.
+        if (artifactPointers is { } pointers && hudControls is { } controls && pointers.ActiveSelf != controls.ActiveSelf) pointers.SetActive(controls.ActiveSelf);
         if (JustController.Instance is not { IsAlive: true } vivove) return;
         if (movePanel is { ActiveSelf: true } && Flat(vivove.Transform.Position - _walkFrom).Length() >= WalkToLearn)
         {

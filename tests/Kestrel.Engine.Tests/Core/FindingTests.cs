@@ -28,6 +28,7 @@ public class FindingTests
         var expected = Walk(world).Where(o => o.Tag == "Crate").ToList();
         Assert.Equal(new[] { first, second, deep, nested, kept }, expected);
         Assert.Equal(expected, world.FindAllWithTag("Crate"));
+        Assert.Equal(expected.ToHashSet(), Collected(world, "Crate"));
         Assert.Equal(expected, world.FindObjectsOfType<Marker>().Select(m => m.GameObject));
         Assert.Same(first, world.FindWithTag("Crate"));
         Assert.Same(first, world.FindObjectOfType<Marker>()!.GameObject);
@@ -41,6 +42,7 @@ public class FindingTests
         template.AddComponent<Marker>();
         world.Step(0.02f);
         Assert.Equal(new[] { kept }, world.FindAllWithTag("Crate"));
+        Assert.Equal(new HashSet<GameObject> { kept }, Collected(world, "Crate"));
         Assert.Same(second, world.FindWithTag("Box"));
         Assert.Equal(new[] { second, kept }, world.FindObjectsOfType<Marker>().Select(m => m.GameObject));
         Assert.Equal(3, world.FindObjectsOfType<Marker>(includeInactive: true).Count);   // first too
@@ -49,6 +51,17 @@ public class FindingTests
         var copy = world.Instantiate(template);
         Assert.Same(copy, world.FindAllWithTag("Crate")[0]);
         Assert.Contains(copy.GetComponent<Marker>(), world.FindObjectsOfType<Marker>());
+    }
+
+    /// <summary>What CollectWithTag adds (in no order) to a list that already holds something else.</summary>
+    private static HashSet<GameObject> Collected(World world, string tag)
+    {
+        var other = world.CreateTemplate("already in the list");
+        var into = new List<GameObject> { other };
+        world.CollectWithTag(tag, into);
+        Assert.Same(other, into[0]);
+        Assert.Equal(into.Count, into.Distinct().Count());
+        return into.Skip(1).ToHashSet();
     }
 
     [Fact]

@@ -55,6 +55,13 @@ public class QueryTests
         Assert.Equal(new[] { "trigger", "box", "sphere", "capsule" }, hits.Select(h => h.GameObject.Name));
         Assert.Equal(new[] { "box", "capsule" }, w.Physics().RaycastAll(new Vector3(-1, 0, 0), Vector3.UnitX, 100f, layerMask: ~(1 << 2)).Select(h => h.GameObject.Name));
         Assert.Equal(new[] { "box" }, w.Physics().RaycastAll(new Vector3(-1, 0, 0), Vector3.UnitX, 6f).Select(h => h.GameObject.Name));
+
+        // Into a list of the caller's: what it held before is gone, the hits are the same and in the same order.
+        var into = w.Physics().RaycastAll(new Vector3(-1, 0, 0), Vector3.UnitX, 6f);
+        w.Physics().RaycastAll(into, new Vector3(-1, 0, 0), Vector3.UnitX, 100f, triggers: QueryTriggers.Collide);
+        Assert.Equal(hits, into);
+        w.Physics().RaycastAll(into, new Vector3(-1, 0, 0), -Vector3.UnitX, 100f);
+        Assert.Empty(into);
     }
 
     [Fact]

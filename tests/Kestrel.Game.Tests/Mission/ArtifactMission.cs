@@ -1,15 +1,12 @@
 using System.Numerics;
 using Kestrel.Engine.Audio;
 using Kestrel.Engine.Core;
-using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Logging;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Storage;
-using Kestrel.Game.Flow;
 using Kestrel.Game.Mission;
 using Kestrel.Game.Monsters;
 using Kestrel.Game.Player;
-using Kestrel.Game.State;
 
 namespace Kestrel.Game.Tests.Mission;
 
@@ -18,25 +15,12 @@ namespace Kestrel.Game.Tests.Mission;
 /// the real Vivove (her controller, cameras and rig) and the Alpha with its eye camera. The Alpha stands
 /// still where a test puts it (its speed is 0) unless a test lets it walk.
 /// </summary>
-public sealed class ArtifactMission
+public sealed class ArtifactMission : MissionFixture
 {
-    public const float Frame = 1f / 60f;
     public static readonly Vector3 VivoveAt = new(0f, 0f, 10f);
 
-    private readonly HashSet<long> _counted = new();
-    private readonly List<string> _heard = new();
+    private readonly HeardClips _heard = new();
 
-    private ArtifactMission(World world, MemoryKeyValueStore store, MemoryLogSink log)
-    {
-        World = world;
-        Store = store;
-        Log = log;
-    }
-
-    public MemoryLogSink Log { get; }
-
-    public World World { get; }
-    public MemoryKeyValueStore Store { get; }
     public HUD Hud => HUD.Instance!;
     public DifferentStuffSpam Stock => DifferentStuffSpam.DifferentStuff!;
     public JustController Vivove => JustController.Instance!;
@@ -46,29 +30,15 @@ public sealed class ArtifactMission
     /// <summary>Every clip started since the last <see cref="TakeHeard"/> (one entry per playing).</summary>
     public List<string> TakeHeard()
     {
-        Listen();
-        var heard = _heard.ToList();
-        _heard.Clear();
-        return heard;
+        _heard.Listen(Audio);
+        return _heard.Take();
     }
 
     /// <param name="level">The difficulty: 0 is GHOST.</param>
     public static ArtifactMission Start(byte level = 2, Action<MemoryKeyValueStore>? prepare = null)
     {
-        GameStatics.Reset();
-        var log = new Log();
-        var sink = new MemoryLogSink();
-        log.AddSink(sink);
-        var store = new MemoryKeyValueStore();
-        store.SetInt(StoreKeys.FtLearning, 1);
-        prepare?.Invoke(store);
-        var world = GameLauncher.CreateWorld(HostOptions.Parse(["--seed", "7"]), log, store);
-        world.Scenes.Replace(3, BuildHall);
-        world.Start(1);
-        ChooseLevel.CreateKept(world, level);
-        world.LoadScene(3);
-        var m = new ArtifactMission(world, store, sink);
-        m.Frames(2);
+        var m = new ArtifactMission();
+        m.Launch(BuildHall, level, 7, prepare: prepare);
         m.Alpha.agent!.Speed = 0f;
         // Past the scene's first two silent seconds.
         m.Seconds(2.1f);
@@ -78,13 +48,12 @@ public sealed class ArtifactMission
 
     private static void BuildHall(World world)
     {
-        var floor = world.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
-        floor.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 120f);
-        Markers(world, MissionSetup.SpecimenSpawns, 8, i => new Vector3(i * 6f - 24f, 0f, -30f));
-        Markers(world, MissionSetup.PickupPoints, 4, i => new Vector3(i * 6f - 12f, 0f, 30f));
+        Floor(world, 120f);
+        Markers(world, MissionSetup.SpecimenSpawns, Row(8, i => new Vector3(i * 6f - 24f, 0f, -30f)));
+        Markers(world, MissionSetup.PickupPoints, Row(4, i => new Vector3(i * 6f - 12f, 0f, 30f)));
         world.CreateObject(MissionSetup.Portal, new Vector3(0f, 0f, -50f));
-        Markers(world, AlphaBuilder.WaypointsGroup, 4, i => new Vector3(i * 8f - 12f, 0f, -20f));
-        Markers(world, AlphaBuilder.StartsGroup, 3, i => new Vector3(i * 10f - 10f, 0f, -20f));
+        Markers(world, AlphaBuilder.WaypointsGroup, Row(4, i => new Vector3(i * 8f - 12f, 0f, -20f)));
+        Markers(world, AlphaBuilder.StartsGroup, Row(3, i => new Vector3(i * 10f - 10f, 0f, -20f)));
         world.CreateObject(AlphaBuilder.SafeZonesGroup);
 
         var mission = MissionSetup.Build(world);
@@ -92,27 +61,15 @@ public sealed class ArtifactMission
         AlphaBuilder.Build(world, 3, mission.Hud, vivove.Root);
     }
 
-    private static void Markers(World world, string group, int count, Func<int, Vector3> at)
-    {
-        var parent = world.CreateObject(group);
-        for (int i = 0; i < count; i++) world.CreateObject($"{group} {i}", at(i), parent.Transform);
-    }
+    private static IEnumerable<Vector3> Row(int count, Func<int, Vector3> at) => Enumerable.Range(0, count).Select(at);
 
-    public void Frames(int n)
+    public override void Frames(int n)
     {
         for (int i = 0; i < n; i++)
         {
             World.Step(Frame);
-            Listen();
+            _heard.Listen(Audio);
         }
-    }
-
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Frame));
-
-    private void Listen()
-    {
-        foreach (var v in Audio.Voices)
-            if (_counted.Add(v.Id)) _heard.Add(v.Clip.Name);
     }
 
     /// <summary>Puts the Alpha <paramref name="metres"/> from Vivove, beside her (along +X).</summary>

@@ -38,6 +38,20 @@ public sealed class HelicopterEndingTests : IDisposable
     }
 
     [Fact]
+    public void Vivove_waits_in_the_helicopter_seated_as_on_a_ride_not_standing_in_her_rest_pose()
+    {
+        var game = ForestWithSpecimensTaken();
+        var body = SecSceneHelicopter.Instance!.girl!.GetComponentInChildren<VivoveBody>(includeInactive: true)!;
+        var hips = body.Skeleton.Joints.Single(j => j.GameObject.Name == VivoveJoints.Hips);
+        float rest = hips.LocalPosition.Y;
+        EnterPortal(game);
+        game.Seconds(1f);
+        Assert.Equal(1f, body.Animator.GetLayerWeight(VivoveAnimations.RidingLayer));
+        Assert.Equal(0f, body.Animator.GetLayerWeight(VivoveAnimations.BaseLayer));
+        Assert.True(hips.LocalPosition.Y < rest - 0.2f, $"her hips stay at {hips.LocalPosition.Y:F2} (standing {rest:F2})");
+    }
+
+    [Fact]
     public void The_portal_starts_the_helicopter_which_lifts_off_after_four_seconds_and_the_win_pays_three_seconds_later()
     {
         var game = ForestWithSpecimensTaken();

@@ -1,12 +1,8 @@
 using System.Numerics;
 using Kestrel.Engine.Core;
-using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Input;
-using Kestrel.Engine.Logging;
 using Kestrel.Engine.Physics;
-using Kestrel.Engine.Storage;
 using Kestrel.Game.Audio;
-using Kestrel.Game.Flow;
 using Kestrel.Game.Mission;
 using Kestrel.Game.Monsters;
 using Kestrel.Game.Player;
@@ -19,25 +15,13 @@ namespace Kestrel.Game.Tests.Player;
 /// at, the specimen and pickup points, the portal, the mission rules and HUDs, Vivove with her full rig and
 /// weapons, and the Alpha far behind her (for its loss screen), in shooter mode unless told otherwise.
 /// </summary>
-public sealed class ShooterArena
+public sealed class ShooterArena : MissionFixture
 {
-    public const float Frame = 1f / 60f;
     public static readonly Vector3 StartAt = new(0f, 0f, 10f);
     public static readonly Vector3 PortalAt = new(30f, 0f, 30f);
     public static readonly Vector3 AlphaAt = new(-40f, 0f, 40f);
     /// <summary>The wall she faces: its near face is 20 m ahead of her.</summary>
     public const float WallZ = -10f;
-
-    private ShooterArena(World world, MemoryKeyValueStore store, MemoryLogSink log)
-    {
-        World = world;
-        Store = store;
-        Log = log;
-    }
-
-    public World World { get; }
-    public MemoryKeyValueStore Store { get; }
-    public MemoryLogSink Log { get; }
 
     public JustController Controller => JustController.Instance!;
     public JustShootController Shooter => JustShootController.Instance!;
@@ -51,30 +35,15 @@ public sealed class ShooterArena
 
     public static ShooterArena Start(bool shooter = true, byte difficulty = 2, ulong seed = 7, bool autoplay = false)
     {
-        GameStatics.Reset();
-        var log = new Log();
-        var sink = new MemoryLogSink();
-        log.AddSink(sink);
-        var store = new MemoryKeyValueStore();
-        store.SetInt(StoreKeys.FtLearning, 1);
-        store.SetInt(StoreKeys.Shooter, shooter ? 1 : 0);
-        var args = new List<string> { "--seed", seed.ToString() };
-        if (autoplay) args.Add("--autoplay");
-        var world = GameLauncher.CreateWorld(HostOptions.Parse(args), log, store);
-        world.Scenes.Replace(3, BuildLevel);
-        world.Start(1);
-        ChooseLevel.CreateKept(world, difficulty);
-        world.LoadScene(3);
-        var arena = new ShooterArena(world, store, sink);
-        arena.Frames(2);
+        var arena = new ShooterArena();
+        arena.Launch(BuildLevel, difficulty, seed, autoplay, store => store.SetInt(StoreKeys.Shooter, shooter ? 1 : 0));
         AudioController.Instance!.canPlayFuckingSound = true;
         return arena;
     }
 
     private static void BuildLevel(World world)
     {
-        var floor = world.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
-        floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        Floor(world, 200f);
         var wall = world.CreateObject("Wall", new Vector3(0f, 3f, WallZ - 0.5f));
         wall.AddComponent<BoxCollider>().Size = new Vector3(60f, 8f, 1f);
 
@@ -90,10 +59,6 @@ public sealed class ShooterArena
         var vivove = PlayerBuilder.Build(world, StartAt, 0f);
         AlphaBuilder.Build(world, 3, parts.Hud, vivove.Root);
     }
-
-    public void Frames(int n) => World.RunFrames(n, Frame);
-
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 
     /// <summary>Holds (or lets go of) the attack key.</summary>
     public void HoldAttack(bool held) => Input.SetKey(Key.F, held);

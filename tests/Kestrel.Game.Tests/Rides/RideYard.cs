@@ -1,11 +1,8 @@
 using System.Numerics;
 using Kestrel.Engine.Core;
-using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Input;
-using Kestrel.Engine.Logging;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
-using Kestrel.Engine.Storage;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Flow;
 using Kestrel.Game.Mission;
@@ -13,7 +10,6 @@ using Kestrel.Game.Monsters;
 using Kestrel.Game.Player;
 using Kestrel.Game.Rides;
 using Kestrel.Game.State;
-using Kestrel.Game.Tests.Mission;
 
 namespace Kestrel.Game.Tests.Rides;
 
@@ -22,22 +18,11 @@ namespace Kestrel.Game.Tests.Rides;
 /// wheeled rides in a row, Vivir, and (when asked) the Alpha far away at the yard's end, built through the
 /// game's own builders and stepped frame by frame.
 /// </summary>
-public sealed class RideYard
+public sealed class RideYard : MissionFixture
 {
-    public const float Frame = 1f / 60f;
     public static readonly Vector3 StartAt = new(0f, 0f, 10f);
     public static readonly Vector3 MotoAt = new(-8f, 0f, 0f), ScooterAt = new(0f, 0f, 0f), MonoAt = new(8f, 0f, 0f), VivirAt = new(20f, 0f, 0f);
 
-    private RideYard(World world, MemoryKeyValueStore store, MemoryLogSink log)
-    {
-        World = world;
-        Store = store;
-        Log = log;
-    }
-
-    public World World { get; }
-    public MemoryKeyValueStore Store { get; }
-    public MemoryLogSink Log { get; }
     public VivovePlayer Vivove { get; private set; } = null!;
     public BuiltRide Moto { get; private set; } = null!;
     public BuiltRide Scooter { get; private set; } = null!;
@@ -50,31 +35,17 @@ public sealed class RideYard
     /// <param name="specimensAhead">The specimens lie 70 m ahead beyond the rides (else 50 m behind Vivove).</param>
     public static RideYard Start(bool shooter = false, bool alpha = false, ulong seed = 7, bool autoplay = false, bool specimensAhead = false)
     {
-        GameStatics.Reset();
-        var log = new Log();
-        var sink = new MemoryLogSink();
-        log.AddSink(sink);
-        var store = new MemoryKeyValueStore();
-        store.SetInt(StoreKeys.FtLearning, 1);
-        if (shooter) store.SetInt(StoreKeys.Shooter, 1);
-        RideYard? yard = null;
-        string[] args = autoplay ? ["--seed", seed.ToString(), "--autoplay"] : ["--seed", seed.ToString()];
-        var world = GameLauncher.CreateWorld(HostOptions.Parse(args), log, store);
-        yard = new RideYard(world, store, sink);
-        world.Scenes.Replace(3, w => yard.Build(w, alpha, specimensAhead));
-        world.Start(1);
-        ChooseLevel.CreateKept(world, 2);
-        world.LoadScene(3);
-        world.Step(Frame);
-        world.Step(Frame);
+        var yard = new RideYard();
+        yard.Launch(w => yard.Build(w, alpha, specimensAhead), 2, seed, autoplay, store =>
+        {
+            if (shooter) store.SetInt(StoreKeys.Shooter, 1);
+        });
         return yard;
     }
 
     private void Build(World world, bool alpha, bool specimensAhead)
     {
-        var floor = world.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
-        floor.Layer = Kestrel.Game.Scenes.GameLayers.LevelGeometry;
-        floor.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        Floor(world, 400f).Layer = Kestrel.Game.Scenes.GameLayers.LevelGeometry;
         world.CreateObject("Main Camera", new Vector3(0f, 1.6f, 14f)).AddComponent<Camera>();
         var spawns = world.CreateObject(MissionSetup.SpecimenSpawns);
         for (int i = 0; i < 8; i++) world.CreateObject($"SpecimenSpawn {i}", new Vector3(i * 0.8f - 3f, 0f, specimensAhead ? -60f : 60f), spawns.Transform);
@@ -100,10 +71,6 @@ public sealed class RideYard
         Vivir = VivirBuilder.Build(world, VivirAt, 0f, hud, Vivove);
         if (alpha) Alpha = AlphaBuilder.Build(world, 3, mission.Hud, Vivove.Root);
     }
-
-    public void Frames(int n) => World.RunFrames(n, Frame);
-
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 
     /// <summary>Vivove walks (is put) beside a point, and a frame passes for the zones to notice.</summary>
     public void StandBeside(Vector3 point)

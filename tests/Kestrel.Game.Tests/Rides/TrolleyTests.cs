@@ -94,6 +94,28 @@ public sealed class TrolleyTests
     }
 
     [Fact]
+    public void She_sits_down_in_the_trolley_while_she_rides_and_stands_up_again_beside_it()
+    {
+        var r = Start();
+        var anim = r.Vivove.characterAnimator!;
+        var hips = anim.Skeleton!.Joints.Single(j => j.GameObject.Name == VivoveJoints.Hips);
+        r.Steps(0.5f);
+        float standing = hips.Position.Y - r.Vivove.Transform.Position.Y;
+        var t = r.Ride(0, 16f);
+        r.Move.speed = 0f;
+        r.Steps(1.5f);
+        Assert.Equal("SitTrolley", anim.GetCurrentStateName(0));
+        Assert.True(hips.Position.Y - t.TransformPoint(TrolleyBoarding.Seat).Y < standing - 0.3f, "her hips stay at standing height in the trolley");
+
+        r.Boarding(0).Leave();
+        r.Steps(1.5f);
+        Assert.False(r.Move.riding);
+        Assert.Equal("Locomotion", anim.GetCurrentStateName(0));
+        Assert.True(r.Vivove.character!.Enabled, "her mover stays off after she got out");
+        Assert.InRange(hips.Position.Y - r.Vivove.Transform.Position.Y, standing - 0.1f, standing + 0.1f);
+    }
+
+    [Fact]
     public void Released_at_ten_it_coasts_at_six_per_second_down_to_five_then_five_per_second_to_a_halt()
     {
         var r = Start();
@@ -271,6 +293,15 @@ public sealed class TrolleyTests
         var hud = HUDTransport.Instance!;
         var sit = hud.sitOnTrolleyButton.Single();
         Assert.False(sit.ActiveSelf);
+        // Beside trolley 0 its step-in zone offers trolley 0; walking off withdraws the offer.
+        var start = r.Vivove.Transform.Position;
+        r.Vivove.Transform.Position = r.Move.rb0!.Position + r.Move.rb0.Right * 1.3f + new Vector3(0f, 0.1f, 0f);
+        r.Game.Frames(3);
+        Assert.True(sit.ActiveSelf, "standing beside trolley 0 offers no ride");
+        Assert.Equal(0, hud.offeredTrolley);
+        r.Vivove.Transform.Position = start;
+        r.Game.Frames(3);
+        Assert.False(sit.ActiveSelf, "the offer stayed after she walked off");
         r.Ride(1, 8f);
         Assert.True(hud.isSittingOnTrolley);
         Assert.Equal(1, r.Move.whatTrolleyIs);
@@ -284,6 +315,101 @@ public sealed class TrolleyTests
         // She stands beside it, still in its step-in zone: the sit button offers it again.
         r.Game.Frames(3);
         Assert.True(sit.ActiveSelf);
+    }
+
+    [Fact]
+    public void Riding_she_holds_the_notebook_from_the_tubs_and_her_camera_drops_and_getting_out_puts_both_back()
+    {
+        var r = Start();
+        var pivot = r.Vivove.pystishka!.Transform;
+        var rest = pivot.LocalPosition;
+        var lying = r.Move.notesbookTrolley;
+        Assert.Equal(2, lying.Count);
+        Assert.NotSame(lying[0].Transform.Parent, lying[1].Transform.Parent);
+        Assert.All(lying, n => Assert.True(n.ActiveSelf));
+        Assert.False(r.Move.notebookGirl!.ActiveSelf);
+        Assert.True(r.Move.notebookGirl.Transform.IsChildOf(r.Vivove.Transform), "her notebook is not on her");
+
+        r.Ride(0, 8f);
+        Assert.True(r.Move.notebookGirl.ActiveSelf);
+        Assert.All(lying, n => Assert.False(n.ActiveSelf));
+        Assert.Equal(rest + new Vector3(0f, -0.6f, 0f), pivot.LocalPosition);
+
+        r.Boarding(0).Leave();
+        Assert.False(r.Move.notebookGirl.ActiveSelf);
+        Assert.All(lying, n => Assert.True(n.ActiveSelf));
+        Assert.Equal(rest, pivot.LocalPosition);
+    }
+
+    [Fact]
+    public void A_held_drive_button_darkens_and_turns_white_again_on_release_and_after_she_gets_out()
+    {
+        var r = Start();
+        var white = new Kestrel.Engine.UI.UiColor(1f, 1f, 1f, 0.746f);
+        var dark = new Kestrel.Engine.UI.UiColor(0.7f, 0.7f, 0.7f, 0.746f);
+        var forward = r.Move.forwardImage!;
+        var backward = r.Move.backwardImage!;
+        Assert.Same(HUDTransport.Instance!.trolleyForward!.GetComponent<Kestrel.Engine.UI.Image>(), forward);
+        var t = r.Ride(1, 8f);
+        foreach (var (forwardHeld, backwardHeld) in new[] { (true, false), (false, true), (false, false), (true, true), (true, false) })
+        {
+            r.Move.forwardButton = forwardHeld;
+            r.Move.backwardButton = backwardHeld;
+            r.Steps(0.1f);
+            Assert.Equal(forwardHeld ? dark : white, forward.Color);
+            Assert.Equal(backwardHeld ? dark : white, backward.Color);
+        }
+        // Still held as she gets out: the hidden panel's button comes back white, and the key no longer drives.
+        r.Boarding(1).Leave();
+        r.Game.World.GetSystem<Kestrel.Engine.Input.InputSystem>()!.State.SetKey(Kestrel.Engine.Input.Key.W, true);
+        var at = t.Position;
+        r.Steps(0.2f);
+        Assert.Equal(white, forward.Color);
+        Assert.Equal(at, t.Position);
+    }
+
+    [Fact]
+    public void The_depots_ore_cart_shunts_to_and_fro_on_its_siding_waits_for_her_in_its_way_and_offers_no_ride()
+    {
+        var r = Start();
+        var cart = r.Game.World.FindObjectsOfType<TrolleyMine>().Single();
+        var shunting = cart.GetComponent<OreCartShunting>()!;
+        var siding = UndergroundPlan.OreSiding;
+        var hud = HUDTransport.Instance!;
+        var sit = hud.sitOnTrolleyButton.Single();
+        float west = siding.Start.X, east = siding.End.X;
+        int turns = 0;
+        float lastX = cart.Transform.Position.X, lastStep = 0f, minX = float.MaxValue, maxX = float.MinValue, closest = float.MaxValue;
+        bool offered = false, waited = false;
+        var inTheWay = new Vector3(110f, 0.05f, siding.Start.Y);
+        for (int k = 0; k < 3000; k++)
+        {
+            // For the first ten seconds she stands on the siding in the cart's way, then walks off it.
+            if (k == 0) r.Vivove.Transform.Position = inTheWay;
+            if (k == 500) r.Vivove.Transform.Position = inTheWay + new Vector3(0f, 0f, 4f);
+            r.Game.World.Step(Step);
+            var p = cart.Transform.Position;
+            if (k < 500)
+            {
+                closest = MathF.Min(closest, MathF.Abs(p.X - inTheWay.X));
+                waited |= shunting.Waiting;
+            }
+            float step = p.X - lastX;
+            if (lastStep != 0f && step != 0f && MathF.Sign(step) != MathF.Sign(lastStep)) turns++;
+            if (step != 0f) lastStep = step;
+            Assert.Equal(siding.Start.Y, p.Z, 2);
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            lastX = p.X;
+            offered |= sit.ActiveSelf;
+        }
+        Assert.True(waited, "the cart never stopped for her");
+        Assert.True(closest > UndergroundRails.TrolleyReach, $"the cart rolled into her: {closest:F2} m");
+        // Its own fixed distance a step once its way is clear: some 45 m, three runs of the siding.
+        Assert.True(turns >= 2, $"the cart turned {turns} times");
+        Assert.InRange(minX, west, west + 2f);
+        Assert.InRange(maxX, east - 2f, east);
+        Assert.False(offered, "the driverless cart offered a trolley ride");
     }
 
     [Fact]

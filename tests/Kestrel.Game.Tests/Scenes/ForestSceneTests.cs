@@ -11,18 +11,7 @@ using System.Numerics;
 
 namespace Kestrel.Game.Tests.Scenes;
 
-/// <summary>Scene 4 built once, as the game builds it, for the tests that only look at it.</summary>
-public sealed class ForestSceneFixture
-{
-    public ForestSceneFixture()
-    {
-        Game = TestGame.Start(Location2Scene.Index);
-        Game.Frames(2);
-    }
-
-    public TestGame Game { get; }
-    public ForestLayout Layout { get; } = ForestLayout.Create();
-}
+public sealed class ForestSceneFixture() : LocationSceneFixture<ForestLayout>(Location2Scene.Index, ForestLayout.Create);
 
 public sealed class ForestSceneTests : IClassFixture<ForestSceneFixture>
 {
@@ -33,13 +22,10 @@ public sealed class ForestSceneTests : IClassFixture<ForestSceneFixture>
     [Fact]
     public void The_hardest_difficulty_finds_spawn_points_for_all_its_specimens_spread_over_the_whole_map()
     {
-        var spawns = _f.Layout.SpecimenSpawns;
-        // NIGHTMARE places 32 + 2 and never draws the last point.
-        Assert.True(spawns.Count >= 32 + StuffPoints.Spares + 1, $"{spawns.Count} spawn points");
+        var spawns = LevelChecks.SpawnsForTheHardestDifficulty(_f.World, _f.Layout);
         var quarters = spawns.GroupBy(p => (p.Position.X > ForestTerrain.Size / 2f, p.Position.Z > ForestTerrain.Size / 2f)).ToList();
         Assert.Equal(4, quarters.Count);
         Assert.All(quarters, q => Assert.True(q.Count() >= 6, $"only {q.Count()} spawn points in one quarter"));
-        Assert.Equal(spawns.Count, _f.Game.World.FindByName(LevelMarkerObjects.SpecimenSpawns)!.Transform.ChildCount);
     }
 
     [Fact]
@@ -56,9 +42,7 @@ public sealed class ForestSceneTests : IClassFixture<ForestSceneFixture>
         var pond = _f.Layout.WaterZones.Single();
         foreach (var p in _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints))
         {
-            // A hair off the point: a ray right down a triangle edge may slip between the two triangles.
-            Assert.True(physics.Raycast(p.Position + new Vector3(0.013f, 1f, 0.017f), -Vector3.UnitY, out var hit, 1.3f, 1 << GameLayers.LevelGeometry), $"nothing under {p.Position}");
-            Assert.InRange(hit.Point.Y, p.Position.Y - 0.3f, p.Position.Y + 0.3f);
+            Assert.InRange(LevelChecks.GroundUnder(physics, p), p.Position.Y - 0.3f, p.Position.Y + 0.3f);
             Assert.False(pond.Contains(p.Position + new Vector3(0f, 0.1f, 0f)), $"{p.Position} is in the pond");
         }
     }
@@ -66,15 +50,17 @@ public sealed class ForestSceneTests : IClassFixture<ForestSceneFixture>
     [Fact]
     public void The_woods_are_drawn_as_few_static_batches_of_many_trees()
     {
-        var renderers = _f.Game.World.FindByName(LevelGeometry.Name)!.GetComponentsInChildren<MeshRenderer>();
-        Assert.All(renderers, r => Assert.True(r.Static));
-        Assert.All(renderers, r => Assert.InRange(r.Mesh!.VertexCount, 3, MeshFactory.MaxVerticesPerDraw));
+        var renderers = LevelChecks.StaticBatches(_f.World);
         int pines = _f.Layout.Trees.Count(t => !t.Shrub);
         Assert.True(pines > 300, $"{pines} pines");
         // One draw per material and 16 m cell at most: far fewer draws than trees.
         Assert.InRange(renderers.Count, 50, 1200);
         Assert.True(renderers.Count < pines, $"{renderers.Count} draws for {pines} pines");
     }
+
+    [Fact]
+    public void The_bases_furniture_is_solid_and_nothing_spawns_inside_it() =>
+        LevelChecks.FurnitureIsSolidAndKeptClear(_f.Physics, _f.Layout, _f.Layout.Furniture, 0.3f);
 
     [Fact]
     public void The_ground_collider_follows_the_height_field()

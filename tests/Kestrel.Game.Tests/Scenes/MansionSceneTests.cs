@@ -11,18 +11,7 @@ using Kestrel.Game.Scenes.Mansion;
 
 namespace Kestrel.Game.Tests.Scenes;
 
-/// <summary>Scene 6 built once, as the game builds it, for the tests that only look at it.</summary>
-public sealed class MansionSceneFixture
-{
-    public MansionSceneFixture()
-    {
-        Game = TestGame.Start(Location4Scene.Index);
-        Game.Frames(2);
-    }
-
-    public TestGame Game { get; }
-    public MansionLayout Layout { get; } = MansionLayout.Create();
-}
+public sealed class MansionSceneFixture() : LocationSceneFixture<MansionLayout>(Location4Scene.Index, MansionLayout.Create);
 
 public sealed class MansionSceneTests : IClassFixture<MansionSceneFixture>
 {
@@ -30,14 +19,10 @@ public sealed class MansionSceneTests : IClassFixture<MansionSceneFixture>
 
     public MansionSceneTests(MansionSceneFixture f) => _f = f;
 
-    private static readonly int Shell = 1 << GameLayers.LevelGeometry;
-
     [Fact]
     public void The_hardest_difficulty_finds_spawn_points_for_all_its_specimens_on_both_floors_and_in_the_cellar()
     {
-        var spawns = _f.Layout.SpecimenSpawns;
-        // NIGHTMARE places 32 + 2 and never draws the last point.
-        Assert.True(spawns.Count >= 32 + StuffPoints.Spares + 1, $"{spawns.Count} spawn points");
+        var spawns = LevelChecks.SpawnsForTheHardestDifficulty(_f.World, _f.Layout);
         foreach (float floor in new[] { MansionPlan.Ground, MansionPlan.Upper })
             Assert.True(spawns.Count(p => MathF.Abs(p.Position.Y - floor) < 0.01f && p.Space != "Grounds") >= 12, $"few spawn points on the floor at {floor}");
         Assert.Contains(spawns, p => p.Space == "Cellar");
@@ -47,7 +32,6 @@ public sealed class MansionSceneTests : IClassFixture<MansionSceneFixture>
             Assert.Contains(_f.Layout.AlphaWaypoints, p => MathF.Abs(p.Position.Y - floor) < 0.01f);
             Assert.Contains(_f.Layout.AlphaStarts.SkipLast(1), p => MathF.Abs(p.Position.Y - floor) < 0.01f);
         }
-        Assert.Equal(spawns.Count, _f.Game.World.FindByName(LevelMarkerObjects.SpecimenSpawns)!.Transform.ChildCount);
     }
 
     [Fact]
@@ -66,18 +50,17 @@ public sealed class MansionSceneTests : IClassFixture<MansionSceneFixture>
     {
         var physics = _f.Game.World.GetSystem<PhysicsSystem>()!;
         foreach (var p in _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints).Append(_f.Layout.PlayerStart).Append(_f.Layout.Portal))
-        {
-            Assert.True(physics.Raycast(p.Position + new Vector3(0.013f, 1f, 0.017f), -Vector3.UnitY, out var hit, 1.3f, Shell), $"nothing under {p.Space} {p.Position}");
-            Assert.InRange(hit.Point.Y, p.Position.Y - 0.05f, p.Position.Y + 0.05f);
-        }
+            Assert.InRange(LevelChecks.GroundUnder(physics, p), p.Position.Y - 0.05f, p.Position.Y + 0.05f);
     }
+
+    [Fact]
+    public void The_cellars_barrels_and_the_crate_are_solid_and_nothing_spawns_inside_them() =>
+        LevelChecks.FurnitureIsSolidAndKeptClear(_f.Physics, _f.Layout, _f.Layout.Furniture, MansionLayout.Clearance);
 
     [Fact]
     public void The_house_is_drawn_as_static_batches_and_lit_by_a_few_lamps()
     {
-        var renderers = _f.Game.World.FindByName(LevelGeometry.Name)!.GetComponentsInChildren<MeshRenderer>();
-        Assert.All(renderers, r => Assert.True(r.Static));
-        Assert.All(renderers, r => Assert.InRange(r.Mesh!.VertexCount, 3, MeshFactory.MaxVerticesPerDraw));
+        var renderers = LevelChecks.StaticBatches(_f.World);
         // One draw per material and 8 m cell at most: far fewer draws than things drawn.
         int things = _f.Layout.Pieces.Count + _f.Layout.Props.Count;
         Assert.True(renderers.Count * 2 < things, $"{renderers.Count} draws for {things} pieces");

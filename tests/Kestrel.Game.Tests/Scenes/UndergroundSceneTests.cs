@@ -10,18 +10,7 @@ using Kestrel.Game.Scenes.Underground;
 
 namespace Kestrel.Game.Tests.Scenes;
 
-/// <summary>Scene 5 built once, as the game builds it, for the tests that only look at it.</summary>
-public sealed class UndergroundSceneFixture
-{
-    public UndergroundSceneFixture()
-    {
-        Game = TestGame.Start(Location3Scene.Index);
-        Game.Frames(2);
-    }
-
-    public TestGame Game { get; }
-    public UndergroundLayout Layout { get; } = UndergroundLayout.Create();
-}
+public sealed class UndergroundSceneFixture() : LocationSceneFixture<UndergroundLayout>(Location3Scene.Index, UndergroundLayout.Create);
 
 public sealed class UndergroundSceneTests : IClassFixture<UndergroundSceneFixture>
 {
@@ -32,12 +21,10 @@ public sealed class UndergroundSceneTests : IClassFixture<UndergroundSceneFixtur
     [Fact]
     public void The_hardest_difficulty_finds_spawn_points_for_all_its_specimens_in_every_part_of_the_level()
     {
-        var spawns = _f.Layout.SpecimenSpawns;
-        Assert.True(spawns.Count >= 32 + StuffPoints.Spares + 1, $"{spawns.Count} spawn points");
+        var spawns = LevelChecks.SpawnsForTheHardestDifficulty(_f.World, _f.Layout);
         var kinds = spawns.Select(p => UndergroundPlan.AreaAt(p.Position.X, p.Position.Z)!.Kind).Distinct().ToList();
         foreach (var kind in new[] { UndergroundAreaKind.Station, UndergroundAreaKind.Tunnel, UndergroundAreaKind.Mine, UndergroundAreaKind.Depot })
             Assert.Contains(kind, kinds);
-        Assert.Equal(spawns.Count, _f.Game.World.FindByName(LevelMarkerObjects.SpecimenSpawns)!.Transform.ChildCount);
     }
 
     [Fact]
@@ -54,11 +41,46 @@ public sealed class UndergroundSceneTests : IClassFixture<UndergroundSceneFixtur
         var flood = _f.Layout.WaterZones.Single();
         foreach (var p in _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints))
         {
-            Assert.True(physics.Raycast(p.Position + new Vector3(0.013f, 1f, 0.017f), -Vector3.UnitY, out var hit, 1.3f, 1 << GameLayers.LevelGeometry), $"nothing under {p.Position}");
-            Assert.InRange(hit.Point.Y, -0.05f, 0.05f);
+            Assert.InRange(LevelChecks.GroundUnder(physics, p) - p.Position.Y, -0.05f, 0.05f);
             Assert.False(flood.Contains(p.Position + new Vector3(0f, 0.1f, 0f)), $"{p.Position} is in the flood");
             foreach (var t in UndergroundPlan.TrolleyTracks.Append(UndergroundPlan.MetroLine))
                 Assert.True(UndergroundPlan.DistanceToTrack(t, p.Position.X, p.Position.Z) > 1.5f, $"{p.Position} lies on {t.Name}");
+        }
+    }
+
+    [Fact]
+    public void The_platform_stands_a_metre_above_the_beds_and_each_flight_steps_down_a_fifth_of_a_metre_at_a_time()
+    {
+        var physics = _f.Game.World.GetSystem<PhysicsSystem>()!;
+        float Ground(float x, float z)
+        {
+            Assert.True(physics.Raycast(new Vector3(x, 3f, z), -Vector3.UnitY, out var hit, 4f, 1 << GameLayers.LevelGeometry), $"nothing under ({x}, {z})");
+            return hit.Point.Y;
+        }
+        // Across the platform between the pillars: the north bed, the top, the south bed.
+        Assert.Equal(0f, Ground(54f, 35f), 2);
+        Assert.Equal(UndergroundPlan.PlatformHeight, Ground(54f, 41f), 2);
+        Assert.Equal(0f, Ground(54f, 47f), 2);
+        // Down each flight: west and east toward the station's end walls, south toward the mine stair.
+        var flights = new (Func<float, Vector2> At, string Name)[]
+        {
+            (d => new Vector2(UndergroundPlan.PlatformX0 + UndergroundPlan.FlightLength - d, 41f), "west"),
+            (d => new Vector2(UndergroundPlan.PlatformX1 - UndergroundPlan.FlightLength + d, 41f), "east"),
+            (d => new Vector2(48f, UndergroundPlan.PlatformZ1 + d), "south"),
+        };
+        foreach (var (at, name) in flights)
+        {
+            float last = UndergroundPlan.PlatformHeight;
+            for (float d = 0.3f; d < UndergroundPlan.FlightLength; d += 0.6f)
+            {
+                var p = at(d);
+                float h = Ground(p.X, p.Y);
+                Assert.True(last - h is > 0.15f and < 0.25f, $"the {name} flight drops {last - h:F2} m at {p}");
+                Assert.Equal(UndergroundPlan.FloorHeight(p.X, p.Y), h, 2);
+                last = h;
+            }
+            // The last step is one rise above the track level.
+            Assert.Equal(UndergroundPlan.StepRise, last, 2);
         }
     }
 
@@ -83,9 +105,7 @@ public sealed class UndergroundSceneTests : IClassFixture<UndergroundSceneFixtur
     [Fact]
     public void The_level_is_drawn_as_static_batches_and_its_card_shows_its_own_plan()
     {
-        var renderers = _f.Game.World.FindByName(LevelGeometry.Name)!.GetComponentsInChildren<MeshRenderer>();
-        Assert.All(renderers, r => Assert.True(r.Static));
-        Assert.All(renderers, r => Assert.InRange(r.Mesh!.VertexCount, 3, MeshFactory.MaxVerticesPerDraw));
+        var renderers = LevelChecks.StaticBatches(_f.World);
         Assert.InRange(renderers.Count, 40, 900);
         var card = LocationPictures.For(Location3Scene.Index);
         var map = UndergroundMinimap.Render();

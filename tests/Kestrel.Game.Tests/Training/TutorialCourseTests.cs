@@ -161,6 +161,8 @@ public sealed class TutorialCourseTests : IDisposable
         Assert.True(t.Shown("Congratulations"));
         Assert.False(t.Shown("KillPanel"));
         Assert.Equal(0f, JustController.Instance!.moveFB);
+        // The congratulations stand alone: her controls went with the last monster.
+        Assert.False(Game.Mission.HUD.Instance!.hud!.ActiveSelf);
 
         t.Course.KillingSmallMonsters();
         Assert.Equal("16/15", t.Course.killTextMonsters!.Text);

@@ -52,6 +52,20 @@ public static class SynthLibrary
         return Cache.GetOrAdd(name, n => new Lazy<AudioClip>(() => Make(n))).Value;
     }
 
+    /// <summary>
+    /// Makes the clips on a worker thread while a scene is being built, so its builders find them ready (a clip
+    /// asked for meanwhile is made once, by one of the two). Names no recipe makes are left out.
+    /// </summary>
+    public static void Prepare(IEnumerable<string> names)
+    {
+        var known = names.Where(Knows).ToArray();
+        if (known.Length == 0) return;
+        Task.Run(() =>
+        {
+            foreach (var name in known) Get(name);
+        });
+    }
+
     private static AudioClip Make(string name)
     {
         // Each clip has its own random stream, so one recipe's change never alters another sound.

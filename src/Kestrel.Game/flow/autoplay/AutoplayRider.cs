@@ -207,7 +207,10 @@ public sealed class AutoplayRider
             : hud.monoTrigger?.rb == ride.GameObject ? hud.sitOnMonoButton
             : hud.scooterTrigger?.rb == ride.GameObject ? hud.sitOnScooterButton
             : null;
-        return list is not null && list.Any(b => b.ActiveInHierarchy);
+        if (list is null) return false;
+        foreach (var b in list)
+            if (b.ActiveInHierarchy) return true;
+        return false;
     }
 
     private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:F1}, {p.Z:F1})");

@@ -465,6 +465,10 @@ public sealed partial class AutoplaySystem : WorldSystem
     /// <summary>Artifacts the bot used (the serum, pressed while one was in stock).</summary>
     public int ArtifactsUsed { get; private set; }
 
+    // Its own method: the lambda would otherwise capture the position on every call of ChooseTarget.
+    private DoorBonuses? NearestBonusPortal(Vector3 position) =>
+        World.FindObjectsOfType<DoorBonuses>().OrderBy(b => Vector3.Distance(position, b.Transform.Position)).FirstOrDefault();
+
     private void ChooseTarget(StuffPoints points, Vector3 position, double now)
     {
         if (_target is Crate c && (!c.IsAlive || c.collected || !c.GameObject.ActiveInHierarchy)) _target = null;
@@ -472,9 +476,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         if (points.howManyCratesLeft == 0)
         {
             // After a bonus portal was entered early, only a bonus portal ends the mission.
-            Component? exit = Door.Instance is { hasBonus: true }
-                ? World.FindObjectsOfType<DoorBonuses>().OrderBy(b => Vector3.Distance(position, b.Transform.Position)).FirstOrDefault()
-                : Door.Instance;
+            Component? exit = Door.Instance is { hasBonus: true } ? NearestBonusPortal(position) : Door.Instance;
             if (exit is not null && _target != exit)
             {
                 _target = exit;

@@ -7,9 +7,10 @@ using Kestrel.Game.Player;
 namespace Kestrel.Game.Rides.Trolley;
 
 /// <summary>
-/// The step-in zone round one trolley: while Vivove stands in it the transport HUD offers the trolley (its sit
-/// button, <see cref="BoardKey"/>), and boarding hands it to the <see cref="TrolleyMove"/>; the panel's stand button
-/// (the same key) sets her down beside it. Without a transport HUD the key works on its own.
+/// The step-in zone round one trolley: while Vivove stands in it the zone's <see cref="TrolleyMineTrigger"/> has
+/// the transport HUD offer the trolley (its sit button, <see cref="BoardKey"/>), and boarding hands it to the
+/// <see cref="TrolleyMove"/>; the panel's stand button (the same key) sets her down beside it. Without a transport
+/// HUD the key works on its own.
 /// </summary>
 public sealed class TrolleyBoarding : Component, ITriggerHandler
 {
@@ -38,7 +39,6 @@ public sealed class TrolleyBoarding : Component, ITriggerHandler
         if (other.GameObject.GetComponent<JustController>() is not { } j) return;
         _near = j;
         if (trolleyMove is not null) trolleyMove.girl ??= j.GameObject;
-        Hud?.TrolleyButtonTrigger(true, whatTrolley);
     }
 
     private static HUDTransport? Hud => HUDTransport.Instance is { IsAlive: true } h ? h : null;
@@ -49,7 +49,6 @@ public sealed class TrolleyBoarding : Component, ITriggerHandler
     {
         if (other.GameObject.GetComponent<JustController>() is null || Seated) return;
         _near = null;
-        Hud?.TrolleyButtonTrigger(false, whatTrolley);
     }
 
     protected override void OnFrame()
@@ -77,12 +76,17 @@ public sealed class TrolleyBoarding : Component, ITriggerHandler
         }
         trolleyMove.ChangeTrolley(whatTrolley);
         trolleyMove.ChangeGirlPositionParent(true);
+        trolleyMove.OnOffNotebooks(true);
     }
 
     public void Leave()
     {
         if (trolleyMove is null || !Seated) return;
         if (Hud is { } hud) hud.TrolleyButtonsOff();
-        else trolleyMove.ChangeGirlPositionParent(false);
+        else
+        {
+            trolleyMove.ChangeGirlPositionParent(false);
+            trolleyMove.OnOffNotebooks(false);
+        }
     }
 }

@@ -29,6 +29,25 @@ public sealed class TrolleyMove : Component
     public GameObject? girl;
     public AudioSource? audioTrolley;
 
+    /// <summary>The player's camera pivot: it drops while she sits low in the tub.</summary>
+    public GameObject? pystishkaForCamera;
+
+    /// <summary>The notebook props lying in trolley 0 and trolley 1, and the one she holds while she rides.</summary>
+    public List<GameObject> notesbookTrolley = new();
+    public GameObject? notebookGirl;
+
+    /// <summary>The drive buttons' tint when released and when held.</summary>
+    public UiColor colorTransWhite = new(1f, 1f, 1f, 0.746f);
+    public UiColor colorTransDark = new(0.7f, 0.7f, 0.7f, 0.746f);
+
+    /// <summary>The drive buttons' pictures, taken from the buttons when the controller starts.</summary>
+    public Image? forwardImage, backwardImage;
+
+    private System.Numerics.Vector3? _pivotRest;
+
+    /// <summary>Where the camera pivot sits, from where it rests on foot, while she rides.</summary>
+    public static readonly System.Numerics.Vector3 CameraPivotSeat = new(0f, -0.6f, 0f);
+
     /// <summary>Whether the trolley panel is shown: Vivove sits in a trolley.</summary>
     public bool riding;
 
@@ -44,6 +63,15 @@ public sealed class TrolleyMove : Component
         hud.trolleyMove = this;
         forward ??= hud.trolleyForward;
         backward ??= hud.trolleyBackward;
+        forwardImage ??= forward?.GetComponent<Image>();
+        backwardImage ??= backward?.GetComponent<Image>();
+    }
+
+    /// <summary>Sitting: the notebook is in her hands and gone from both trolleys; standing: back in the trolleys.</summary>
+    public void OnOffNotebooks(bool sitting)
+    {
+        notebookGirl?.SetActive(sitting);
+        foreach (var n in notesbookTrolley) n.SetActive(!sitting);
     }
 
     public float Speed { get => speed; set => speed = value; }
@@ -62,27 +90,41 @@ public sealed class TrolleyMove : Component
 
     protected override void OnPhysicsStep()
     {
-        if (rb is null || !riding) return;
         float dt = World.Time.FixedDeltaTime;
-        // The rolling sound comes from the ridden trolley; the controller only moves, it never turns.
-        Transform.Position = rb.Position;
-        bool forward = ForwardHeld, backward = !forward && BackwardHeld;
-        Drive(forward, backward, dt);
-        if (forward && !forwardStop)
+        bool driving = rb is not null && riding;
+        // No press reaches the hidden panel: on foot the keys are hers, not the trolley's.
+        bool forward = driving && ForwardHeld, backward = driving && !forward && BackwardHeld;
+        if (driving)
         {
-            forwardsFollow = true;
-            GateForward(dt);
-            Move(dt);
-        }
-        if (backward)
-        {
-            forwardsFollow = false;
-            if (!backwardStop)
+            // The rolling sound comes from the ridden trolley; the controller only moves, it never turns.
+            Transform.Position = rb!.Position;
+            Drive(forward, backward, dt);
+            if (forward && !forwardStop)
             {
-                GateBackward(dt);
+                forwardsFollow = true;
+                GateForward(dt);
                 Move(dt);
             }
+            if (backward)
+            {
+                forwardsFollow = false;
+                if (!backwardStop)
+                {
+                    GateBackward(dt);
+                    Move(dt);
+                }
+            }
         }
+        // The tints follow the buttons whether or not the panel is up, so they come back white after a ride.
+        if (this.forward is { GameObject.ActiveSelf: false }) return;
+        Tint(forwardImage, forward);
+        // Both held: forward drives, but both buttons show held.
+        if (this.backward is not { GameObject.ActiveSelf: false }) Tint(backwardImage, driving && BackwardHeld);
+    }
+
+    private void Tint(Image? image, bool held)
+    {
+        if (image is not null) image.Color = held ? colorTransDark : colorTransWhite;
     }
 
     /// <summary>The speed change of one step, and the coasting move when no button is held.</summary>
@@ -131,7 +173,7 @@ public sealed class TrolleyMove : Component
     }
 
     /// <summary>
-    /// Seats Vivove in the driven trolley (her own controller and body off, carried along as its child) or sets
+    /// Seats Vivove in the driven trolley (sitting down, her own controller and body off, carried along as its child) or sets
     /// her down on the floor beside it.
     /// </summary>
     public void ChangeGirlPositionParent(bool sitting)
@@ -141,6 +183,14 @@ public sealed class TrolleyMove : Component
         var mover = girl.GetComponent<Engine.Physics.CharacterMover>();
         if (sitting)
         {
+            // She sits down in the cart, knees up and hands on the rim, for as long as she rides.
+            controller?.SitDownStandUp(true);
+            if (pystishkaForCamera is { } pivot)
+            {
+                // The trolley keeps the pivot's angles; only its place drops.
+                _pivotRest ??= pivot.Transform.LocalPosition;
+                pivot.Transform.LocalPosition = _pivotRest.Value + CameraPivotSeat;
+            }
             if (controller is not null) controller.Enabled = false;
             if (mover is not null) mover.Enabled = false;
             girl.Transform.SetParent(rb, keepWorldPose: true);
@@ -156,8 +206,10 @@ public sealed class TrolleyMove : Component
         var beside = rb.Position + rb.Right * 1.4f;
         girl.Transform.Position = beside with { Y = rb.Position.Y + 0.05f };
         girl.Transform.Rotation = rb.Rotation;
+        if (pystishkaForCamera is { } rest && _pivotRest is { } at) rest.Transform.LocalPosition = at;
         if (mover is not null) mover.Enabled = true;
         if (controller is not null) controller.Enabled = true;
+        controller?.SitDownStandUp(false);
     }
 
     /// <summary>A trolley body hit something solid: it stops dead.</summary>

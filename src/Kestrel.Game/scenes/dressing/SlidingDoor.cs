@@ -21,7 +21,7 @@ public sealed class SlidingDoor : Component
 
     private const float LookupInterval = 0.5f;
     private GameObject? _player;
-    private List<GameObject> _monsters = new();
+    private readonly List<GameObject> _monsters = new();
     private float _lookupIn;
     private Vector3 _leftClosed, _rightClosed;
 
@@ -41,14 +41,22 @@ public sealed class SlidingDoor : Component
         {
             // Looking objects up by tag walks the scene, so it is done twice a second, not every step.
             _player = World.FindWithTag("Player");
-            _monsters = World.FindAllWithTag("Monster");
+            _monsters.Clear();
+            World.CollectWithTag("Monster", _monsters);
             _lookupIn = LookupInterval;
         }
-        bool near = Near(_player) || _monsters.Any(Near);
+        bool near = Near(_player) || AnyNear(_monsters);
         float step = metresPerSecond / MathF.Max(0.01f, travel) * Time.DeltaTime;
         Opening = MathX.MoveTowards(Opening, near ? 1f : 0f, step);
         if (leftLeaf is not null) leftLeaf.LocalPosition = _leftClosed - Vector3.UnitX * (travel * Opening);
         if (rightLeaf is not null) rightLeaf.LocalPosition = _rightClosed + Vector3.UnitX * (travel * Opening);
+    }
+
+    private bool AnyNear(List<GameObject> objects)
+    {
+        foreach (var o in objects)
+            if (Near(o)) return true;
+        return false;
     }
 
     private bool Near(GameObject? o) =>

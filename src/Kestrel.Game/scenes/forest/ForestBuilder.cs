@@ -2,7 +2,6 @@ using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
-using Kestrel.Engine.Storage;
 using Kestrel.Game.Scenes.Dressing;
 using Kestrel.Game.Scenes.Kit;
 
@@ -27,25 +26,14 @@ public static class ForestBuilder
     public static ForestScene Build(World world)
     {
         var layout = ForestLayout.Create();
-        var root = world.CreateObject(RootName);
-        var cache = ContentCache.Of(world);
-        // The pictures and the map are painted (or read from the cache) on other cores while the meshes are built here.
-        var painting = Task.Run(() => new ForestMaterials(cache));
-        var mapping = Task.Run(() => cache.Texture(MapName, typeof(ForestMinimap), () => ForestMinimap.Render(layout)));
-        var meshes = ForestVisuals.Build(layout).Meshes().ToList();
-        var materials = painting.GetAwaiter().GetResult();
-
-        LevelGeometry.Place(world, root.Transform, meshes, m => materials[m]);
-
-        LevelZones.SeparateTriggers(world);
-        ForestCollision.Build(world, root.Transform, layout);
-        LevelMarkerObjects.Build(world, layout);
-        Doors(world, root.Transform, materials);
-        Lights(world, root.Transform);
+        var level = new LevelAssembly<ForestMaterial, ForestMaterials>(world, RootName, layout, cache => new ForestMaterials(cache),
+            () => ForestVisuals.Build(layout), root => ForestCollision.Build(world, root, layout),
+            (MapName, typeof(ForestMinimap), () => ForestMinimap.Render(layout)));
+        Doors(world, level.Root.Transform, level.Materials);
+        Lights(world, level.Root.Transform);
         Atmosphere(world);
-        var (center, size) = ForestMinimap.Extent();
-        LevelMapPicture.Place(world, mapping.GetAwaiter().GetResult(), center, size, "forest map");
-        return new ForestScene(layout, HelicopterModel.Build(world, cache));
+        level.PlaceMap(MapName, ForestMinimap.Extent());
+        return new ForestScene(layout, HelicopterModel.Build(world, level.Cache));
     }
 
     /// <summary>A plank door in each barrack's doorway, swinging open as Vivove (or the Alpha) walks through.</summary>
@@ -80,7 +68,13 @@ public static class ForestBuilder
         }
     }
 
-    /// <summary>A dim blue ambient and a night fog that hides the woods beyond some forty metres.</summary>
-    private static void Atmosphere(World world) =>
+    /// <summary>
+    /// A dim blue ambient and a night fog that hides the woods beyond some forty metres. Open woods seen that
+    /// far want their static geometry merged by bigger cells than rooms do: far fewer batches, about as much left out.
+    /// </summary>
+    private static void Atmosphere(World world)
+    {
         LevelAtmosphere.Apply(world, new Rgba(0.12f, 0.14f, 0.19f), 0.05f, Night);
+        RenderSettings.Of(world).StaticCellSize = new Vector3(16f, 64f, 16f);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrel.Game.Scenes.Kit;
 using static Kestrel.Game.Scenes.Forest.ForestPlan;
 
 namespace Kestrel.Game.Scenes.Forest;
@@ -6,20 +7,37 @@ namespace Kestrel.Game.Scenes.Forest;
 /// <summary>The base's buildings as boxes: barracks with a door and a roof, the open hangar, the watchtowers, the fence, the helipad.</summary>
 public static class ForestBuildings
 {
-    public static List<ForestBox> Create()
+    public static List<LevelBox<ForestMaterial>> Create()
     {
-        var boxes = new List<ForestBox>();
+        var boxes = new List<LevelBox<ForestMaterial>>();
         for (int i = 0; i < Barracks.Length; i++) Barrack(boxes, $"Barracks {i + 1}", Barracks[i].Min, Barracks[i].Max);
         HangarShell(boxes);
         for (int i = 0; i < Towers.Length; i++) Tower(boxes, $"Tower {i + 1}", Towers[i]);
         Fence(boxes);
         var h = new Vector2(HelipadSize / 2f);
-        boxes.Add(new ForestBox("Helipad", new Vector3(HelipadCenter.X - h.X, -0.3f, HelipadCenter.Y - h.Y), new Vector3(HelipadCenter.X + h.X, 0.12f, HelipadCenter.Y + h.Y), ForestMaterial.Helipad));
-        Crates(boxes);
+        boxes.Add(new LevelBox<ForestMaterial>("Helipad", new Vector3(HelipadCenter.X - h.X, -0.3f, HelipadCenter.Y - h.Y), new Vector3(HelipadCenter.X + h.X, 0.12f, HelipadCenter.Y + h.Y), ForestMaterial.Helipad));
         return boxes;
     }
 
-    private static void Barrack(List<ForestBox> boxes, string name, Vector2 min, Vector2 max)
+    /// <summary>What stands about the base, modelled as furniture: the hangar's workbenches and fuel tank, crates in the yard.</summary>
+    public static List<PropPlacement> Furniture()
+    {
+        var (min, max) = Hangar;
+        var props = new List<PropPlacement>
+        {
+            Prop(PropKind.Table, "Hangar", min.X + 3f, min.Y + 1.5f, new(4f, 0.9f, 1f)),
+            Prop(PropKind.Table, "Hangar", min.X + 3f, max.Y - 1.5f, new(4f, 0.9f, 1f), yaw: 180f),
+            Prop(PropKind.Tank, "Hangar", min.X + 9.5f, min.Y + 6.5f, new(3f, 2.2f, 3f)),
+        };
+        foreach (var (x, z, s) in new[] { (92f, 78f, 1.1f), (93.3f, 78.2f, 0.9f), (92.4f, 79.3f, 1f), (108f, 72f, 1.2f), (78f, 89f, 1f), (110f, 102f, 1.1f) })
+            props.Add(Prop(PropKind.Crate, "Yard", x, z, new(s, s, s)));
+        return props;
+    }
+
+    private static PropPlacement Prop(PropKind kind, string place, float x, float z, Vector3 size, float yaw = 0f) =>
+        new(kind, place, new Vector3(x, 0f, z), yaw, size, 0f);
+
+    private static void Barrack(List<LevelBox<ForestMaterial>> boxes, string name, Vector2 min, Vector2 max)
     {
         const ForestMaterial m = ForestMaterial.Planks;
         float door = (min.X + max.X) / 2f;
@@ -38,7 +56,7 @@ public static class ForestBuildings
         boxes.Add(new(name + " window", new(min.X + 1.5f, 1.2f, max.Y - 0.02f), new(min.X + 2.7f, 2f, max.Y + 0.02f), ForestMaterial.Glow, Solid: false));
     }
 
-    private static void HangarShell(List<ForestBox> boxes)
+    private static void HangarShell(List<LevelBox<ForestMaterial>> boxes)
     {
         var (min, max) = Hangar;
         const ForestMaterial m = ForestMaterial.Metal;
@@ -50,13 +68,9 @@ public static class ForestBuildings
         // A half-open sliding gate on the east side.
         boxes.Add(new("Hangar gate", new(max.X - Wall, 0f, min.Y), new(max.X, HangarHeight - 0.5f, min.Y + 4f), m));
         boxes.Add(new("Hangar gate", new(max.X - Wall, 0f, max.Y - 4f), new(max.X, HangarHeight - 0.5f, max.Y), m));
-        // Workbenches and a fuel tank inside.
-        boxes.Add(new("Hangar bench", new(min.X + 1f, 0f, min.Y + 1f), new(min.X + 5f, 0.9f, min.Y + 2f), ForestMaterial.Planks));
-        boxes.Add(new("Hangar bench", new(min.X + 1f, 0f, max.Y - 2f), new(min.X + 5f, 0.9f, max.Y - 1f), ForestMaterial.Planks));
-        boxes.Add(new("Hangar tank", new(min.X + 8f, 0f, min.Y + 5f), new(min.X + 11f, 2.2f, min.Y + 8f), ForestMaterial.Metal));
     }
 
-    private static void Tower(List<ForestBox> boxes, string name, Vector2 at)
+    private static void Tower(List<LevelBox<ForestMaterial>> boxes, string name, Vector2 at)
     {
         const float half = 1.5f, leg = 0.18f;
         foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
@@ -72,7 +86,7 @@ public static class ForestBuildings
         boxes.Add(new(name + " lamp", new(at.X - 0.25f, TowerDeck + 1.8f, at.Y - 0.25f), new(at.X + 0.25f, TowerDeck + 2.15f, at.Y + 0.25f), ForestMaterial.Glow, Solid: false));
     }
 
-    private static void Fence(List<ForestBox> boxes)
+    private static void Fence(List<LevelBox<ForestMaterial>> boxes)
     {
         for (int side = 0; side < 4; side++)
         {
@@ -90,14 +104,14 @@ public static class ForestBuildings
         }
     }
 
-    private static void FenceRun(List<ForestBox> boxes, bool alongX, float fixedAt, float from, float to)
+    private static void FenceRun(List<LevelBox<ForestMaterial>> boxes, bool alongX, float fixedAt, float from, float to)
     {
         Vector3 P(float along, float y, float across) => alongX ? new(along, y, fixedAt + across) : new(fixedAt + across, y, along);
-        ForestBox Box(string part, float a0, float a1, float y0, float y1, float w, ForestMaterial m, bool solid)
+        LevelBox<ForestMaterial> Box(string part, float a0, float a1, float y0, float y1, float w, ForestMaterial m, bool solid)
         {
             var p = P(a0, y0, -w);
             var q = P(a1, y1, w);
-            return new ForestBox(part, Vector3.Min(p, q), Vector3.Max(p, q), m, solid);
+            return new LevelBox<ForestMaterial>(part, Vector3.Min(p, q), Vector3.Max(p, q), m, solid);
         }
         // One solid panel keeps everything out; posts, wires and the barbed top are what is seen.
         boxes.Add(Box("Fence panel", from, to, 0f, FenceHeight, 0.03f, ForestMaterial.Fence, true));
@@ -109,11 +123,5 @@ public static class ForestBuildings
         }
         foreach (float y in new[] { 0.9f, FenceHeight, FenceHeight + 0.25f })
             boxes.Add(Box("Fence wire", from, to, y - 0.03f, y + 0.03f, 0.05f, ForestMaterial.Metal, false));
-    }
-
-    private static void Crates(List<ForestBox> boxes)
-    {
-        foreach (var (x, z, s) in new[] { (92f, 78f, 1.1f), (93.3f, 78.2f, 0.9f), (92.4f, 79.3f, 1f), (108f, 72f, 1.2f), (78f, 89f, 1f), (110f, 102f, 1.1f) })
-            boxes.Add(new("Crate", new(x - s / 2f, 0f, z - s / 2f), new(x + s / 2f, s, z + s / 2f), ForestMaterial.Planks));
     }
 }

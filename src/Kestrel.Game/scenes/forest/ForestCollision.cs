@@ -7,7 +7,7 @@ namespace Kestrel.Game.Scenes.Forest;
 
 /// <summary>
 /// The Forest's static colliders on <see cref="GameLayers.LevelGeometry"/>: the ground as one triangle mesh
-/// tagged "Grass", the buildings' solid boxes (their floors tagged as wood or concrete), the pine trunks,
+/// tagged "Grass", the buildings' solid boxes (their floors tagged as wood or concrete), the furniture, the pine trunks,
 /// and walls round the map's rim that nothing climbs over.
 /// </summary>
 internal static class ForestCollision
@@ -27,6 +27,7 @@ internal static class ForestCollision
         var walls = LevelColliders.Solid(world, "Buildings", root.Transform);
         foreach (var b in layout.Buildings.Where(b => b.Solid))
             LevelColliders.AddBox(b.Part.EndsWith("floor") || b.Material == ForestMaterial.Helipad ? floors : walls, b.Center, b.Size);
+        LevelColliders.Props(world, root.Transform, layout.Furniture);
 
         var trunks = LevelColliders.Solid(world, "Trunks", root.Transform);
         trunks.Tag = TrunkTag;

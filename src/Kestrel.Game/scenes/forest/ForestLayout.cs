@@ -5,7 +5,7 @@ using static Kestrel.Game.Scenes.Forest.ForestPlan;
 namespace Kestrel.Game.Scenes.Forest;
 
 /// <summary>
-/// Everything the Forest is made of, as data: the ground, the paths, the base's buildings, the trees and
+/// Everything the Forest is made of, as data: the ground, the paths, the base's buildings and furniture, the trees and
 /// undergrowth, and from the level kit every point list the mission, the player and the Alpha look up.
 /// The same every run: the scattering draws on a fixed seed of its own.
 /// </summary>
@@ -15,7 +15,8 @@ public sealed class ForestLayout : LevelPoints
     public const float MarkerClearance = 2.5f;
 
     public required ForestTerrain Terrain { get; init; }
-    public required IReadOnlyList<ForestBox> Buildings { get; init; }
+    public required IReadOnlyList<LevelBox<ForestMaterial>> Buildings { get; init; }
+    public required IReadOnlyList<PropPlacement> Furniture { get; init; }
     public required IReadOnlyList<ForestTree> Trees { get; init; }
 
     public static ForestLayout Create()
@@ -38,6 +39,7 @@ public sealed class ForestLayout : LevelPoints
         {
             Terrain = terrain,
             Buildings = ForestBuildings.Create(),
+            Furniture = ForestBuildings.Furniture(),
             Trees = Scatter(terrain, keep),
             SpecimenSpawns = spawns,
             PickupPoints = pickups,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Forest;
 
@@ -25,46 +26,34 @@ public static class ForestMinimap
     public static Texture Render(ForestLayout layout)
     {
         int size = (int)(ForestTerrain.Size * PixelsPerMetre);
-        var px = new Rgba[size * size];
+        var map = new LevelMapCanvas(Vector2.Zero, size, size, PixelsPerMetre, Low);
         var terrain = layout.Terrain;
-        for (int j = 0; j < size; j++)
-        for (int i = 0; i < size; i++)
+        map.Each((x, z, _) =>
         {
-            float x = (i + 0.5f) / PixelsPerMetre, z = (j + 0.5f) / PixelsPerMetre;
             float h = terrain.HeightAt(x, z);
             var c = Rgba.Lerp(Low, High, Math.Clamp((h + 2f) / 8f, 0f, 1f));
             if (ForestPlan.InYard(x, z)) c = Yard;
-            float path = terrain.Paths.Distance(x, z);
-            if (path < ForestPaths.HalfWidth) c = PathColor;
+            if (terrain.Paths.Distance(x, z) < ForestPaths.HalfWidth) c = PathColor;
             if (h < ForestPlan.WaterLevel) c = WaterColor;
-            float gx = x / 10f - MathF.Floor(x / 10f), gz = z / 10f - MathF.Floor(z / 10f);
-            if (gx < 0.025f || gz < 0.025f) c *= 0.9f;
-            px[j * size + i] = c with { A = 0.94f };
-        }
-
-        void Disc(Vector2 at, float radius, Rgba color)
-        {
-            int r = (int)MathF.Ceiling(radius * PixelsPerMetre);
-            int ci = (int)(at.X * PixelsPerMetre), cj = (int)(at.Y * PixelsPerMetre);
-            for (int j = Math.Max(0, cj - r); j <= Math.Min(size - 1, cj + r); j++)
-            for (int i = Math.Max(0, ci - r); i <= Math.Min(size - 1, ci + r); i++)
-                if ((i - ci) * (i - ci) + (j - cj) * (j - cj) <= r * r)
-                    px[j * size + i] = Rgba.Lerp(px[j * size + i], color, 0.8f) with { A = 0.94f };
-        }
+            if (LevelMapCanvas.OnGrid(x, z, 10f, 0.025f)) c *= 0.9f;
+            return c with { A = 0.94f };
+        });
         foreach (var t in layout.Trees)
-            Disc(new Vector2(t.Position.X, t.Position.Z), t.Shrub ? 0.6f : t.Height * 0.16f, Crown);
+            map.Disc(new Vector2(t.Position.X, t.Position.Z), t.Shrub ? 0.6f : t.Height * 0.16f, Crown with { A = 0.94f }, 0.8f);
         foreach (var b in layout.Buildings.Where(b => b.Solid && b.Material != ForestMaterial.Fence))
         {
             var color = b.Material == ForestMaterial.Helipad ? Pad : b.Part.EndsWith("floor") ? Yard * 1.2f : Building;
-            for (int j = Math.Max(0, (int)(b.Min.Z * PixelsPerMetre)); j < Math.Min(size, (int)MathF.Ceiling(b.Max.Z * PixelsPerMetre)); j++)
-            for (int i = Math.Max(0, (int)(b.Min.X * PixelsPerMetre)); i < Math.Min(size, (int)MathF.Ceiling(b.Max.X * PixelsPerMetre)); i++)
-                px[j * size + i] = color with { A = 0.96f };
+            map.Rect(b.Min.X, b.Min.Z, b.Max.X, b.Max.Z, color with { A = 0.96f });
         }
+        foreach (var p in layout.Furniture)
+        {
+            var (min, max) = p.Bounds;
+            map.Rect(min.X, min.Z, max.X, max.Z, Building with { A = 0.96f });
+        }
+        // The fence is thinner than a pixel: it is drawn a pixel wider on each side so it shows.
+        float pixel = 1f / PixelsPerMetre;
         foreach (var b in layout.Buildings.Where(b => b.Material == ForestMaterial.Fence))
-        for (int j = Math.Max(0, (int)(b.Min.Z * PixelsPerMetre) - 1); j <= Math.Min(size - 1, (int)(b.Max.Z * PixelsPerMetre) + 1); j++)
-        for (int i = Math.Max(0, (int)(b.Min.X * PixelsPerMetre) - 1); i <= Math.Min(size - 1, (int)(b.Max.X * PixelsPerMetre) + 1); i++)
-            px[j * size + i] = new Rgba(0.7f, 0.7f, 0.65f, 0.96f);
-
-        return Kit.LevelMapPicture.Paint(px, size, size, "forest map");
+            map.Rect(b.Min.X - pixel, b.Min.Z - pixel, b.Max.X + pixel, b.Max.Z + pixel, new Rgba(0.7f, 0.7f, 0.65f, 0.96f));
+        return map.ToTexture(ForestBuilder.MapName);
     }
 }

@@ -7,7 +7,7 @@ namespace Kestrel.Game.Scenes.Forest;
 
 /// <summary>
 /// Fills the mesh buckets with everything of the Forest that never moves: the ground, the pond, the
-/// pines and bushes and the base's buildings, merged by material and by 16 m cell.
+/// pines and bushes and the base's buildings and furniture, merged by material and by 16 m cell.
 /// </summary>
 internal static class ForestVisuals
 {
@@ -25,8 +25,19 @@ internal static class ForestVisuals
         Pond(buckets);
         Trees(buckets, layout.Trees);
         foreach (var b in layout.Buildings) Box(buckets, b);
+        var furniture = new PropModeller<ForestMaterial>(buckets, PropMaterial);
+        foreach (var p in layout.Furniture) furniture.Build(p);
         return buckets;
     }
+
+    /// <summary>The base's furniture: crate planks, painted and rusted metal, concrete.</summary>
+    public static ForestMaterial PropMaterial(PropSurface surface) => surface switch
+    {
+        PropSurface.Wood or PropSurface.Fabric => ForestMaterial.Planks,
+        PropSurface.Screen or PropSurface.Glass => ForestMaterial.Glow,
+        PropSurface.Stone => ForestMaterial.Concrete,
+        _ => ForestMaterial.Metal,
+    };
 
     private static void Ground(CellBuckets<ForestMaterial> buckets, ForestTerrain terrain)
     {
@@ -122,7 +133,7 @@ internal static class ForestVisuals
         }
     }
 
-    private static void Box(CellBuckets<ForestMaterial> buckets, ForestBox b)
+    private static void Box(CellBuckets<ForestMaterial> buckets, LevelBox<ForestMaterial> b)
     {
         var c = b.Center;
         float tile = b.Material == ForestMaterial.Fence ? 1.5f : ForestMaterials.MetresPerTile;

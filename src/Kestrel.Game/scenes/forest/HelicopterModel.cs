@@ -7,6 +7,7 @@ using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
 using Kestrel.Game.Player;
+using Kestrel.Game.Rides;
 using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Forest;
@@ -23,6 +24,9 @@ public static class HelicopterModel
 {
     public const float CameraDepth = 50f;
 
+    /// <summary>The cabin door's opening along the hull (local z) and its top.</summary>
+    private const float DoorFrom = -0.6f, DoorTo = 1.4f, DoorTop = 2.1f;
+
     private static readonly Rgba Olive = new(0.24f, 0.28f, 0.17f);
     private static readonly Rgba Dark = new(0.08f, 0.08f, 0.08f);
 
@@ -34,8 +38,16 @@ public static class HelicopterModel
         root.Transform.Rotation = MathX.Euler(0f, ForestPlan.HelicopterYaw, 0f);
 
         var hull = new LevelMeshBuilder();
-        // Forward is -Z: the nose points along it.
-        hull.WorldBox(new(-1.1f, 0.6f, -2.4f), new(1.1f, 2.5f, 2.2f), 2f, 2.5f, Rgba.White);
+        // Forward is -Z: the nose points along it. The cabin is a shell with its door on the +X side open.
+        void Hull(Vector3 min, Vector3 max) => hull.WorldBox(min, max, 2f, 2.5f, Rgba.White);
+        Hull(new(-1.1f, 0.6f, -2.4f), new(1.1f, 0.7f, 2.2f));
+        Hull(new(-1.1f, 2.42f, -2.4f), new(1.1f, 2.5f, 2.2f));
+        Hull(new(-1.1f, 0.7f, -2.4f), new(-1.02f, 2.42f, 2.2f));
+        Hull(new(-1.02f, 0.7f, -2.4f), new(1.1f, 2.42f, -2.32f));
+        Hull(new(-1.02f, 0.7f, 2.12f), new(1.1f, 2.42f, 2.2f));
+        Hull(new(1.02f, 0.7f, -2.32f), new(1.1f, 2.42f, DoorFrom));
+        Hull(new(1.02f, 0.7f, DoorTo), new(1.1f, 2.42f, 2.12f));
+        Hull(new(1.02f, DoorTop, DoorFrom), new(1.1f, 2.42f, DoorTo));
         hull.WorldBox(new(-0.9f, 0.8f, -3.4f), new(0.9f, 2.1f, -2.4f), 2f, 2.1f, new Rgba(0.55f, 0.6f, 0.6f));
         hull.WorldBox(new(-0.35f, 1.5f, 2.2f), new(0.35f, 2.1f, 8f), 2f, 2.1f, Rgba.White);
         hull.WorldBox(new(-0.08f, 2.1f, 7.2f), new(0.08f, 3.6f, 8.2f), 2f, 3.6f, Rgba.White);
@@ -86,11 +98,11 @@ public static class HelicopterModel
         engine.sound = sound;
         engineObj.SetActive(false);
 
-        // Vivove sits in the open cabin door, on the yard's side.
+        // Vivove sits on the sill of the open cabin door, facing out, legs over the edge, in the pose she rides in.
         var girl = world.CreateObject("GirlInHelicopter", root.Transform);
-        girl.Transform.LocalPosition = new Vector3(-0.7f, 0.75f, 0.4f);
-        girl.Transform.LocalRotation = MathX.Euler(0f, 90f, 0f);
-        VivoveRig.Build(world, girl.Transform);
+        girl.Transform.LocalPosition = new Vector3(1f, 0.1f, (DoorFrom + DoorTo) / 2f);
+        girl.Transform.LocalRotation = MathX.Euler(0f, -90f, 0f);
+        RiderPose.RidingLayerOn(VivoveRig.Build(world, girl.Transform).Animator);
         girl.SetActive(false);
 
         var follower = root.AddComponent<WaypointFollower>();

@@ -20,4 +20,18 @@ public static class LevelColliders
         c.Center = center;
         c.Size = size;
     }
+
+    /// <summary>A "Props" holder with one turned box for each piece of furniture that blocks the way.</summary>
+    public static GameObject Props(World world, Transform parent, IEnumerable<PropPlacement> props)
+    {
+        var holder = world.CreateObject("Props", parent);
+        int n = 0;
+        foreach (var p in props.Where(p => p.Blocks))
+        {
+            var o = Solid(world, $"{p.Kind} {n++:000}", holder.Transform);
+            o.Transform.SetPositionAndRotation(p.Center, p.Rotation);
+            o.AddComponent<BoxCollider>().Size = p.Size;
+        }
+        return holder;
+    }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
-using Kestrel.Engine.Storage;
 using Kestrel.Game.Mission;
 using Kestrel.Game.Scenes.Dressing;
 using Kestrel.Game.Scenes.Kit;
@@ -29,24 +28,15 @@ public static class MansionBuilder
     public static MansionScene Build(World world)
     {
         var layout = MansionLayout.Create();
-        var root = world.CreateObject(RootName);
-        var cache = ContentCache.Of(world);
-        var painting = Task.Run(() => new MansionMaterials(cache));
-        var groundMap = Task.Run(() => cache.Texture(GroundMapName, typeof(MansionMinimap), () => MansionMinimap.Render(layout, upper: false)));
-        var upperMap = Task.Run(() => cache.Texture(UpperMapName, typeof(MansionMinimap), () => MansionMinimap.Render(layout, upper: true)));
-        var meshes = MansionVisuals.Build(layout).Meshes().ToList();
-        var materials = painting.GetAwaiter().GetResult();
-
-        LevelGeometry.Place(world, root.Transform, meshes, m => materials[m]);
-        LevelZones.SeparateTriggers(world);
-        MansionCollision.Build(world, root.Transform, layout);
-        LevelMarkerObjects.Build(world, layout);
-        Lights(world, root.Transform);
+        var level = new LevelAssembly<MansionMaterial, MansionMaterials>(world, RootName, layout, cache => new MansionMaterials(cache),
+            () => MansionVisuals.Build(layout), root => MansionCollision.Build(world, root, layout),
+            (GroundMapName, typeof(MansionMinimap), () => MansionMinimap.Render(layout, upper: false)),
+            (UpperMapName, typeof(MansionMinimap), () => MansionMinimap.Render(layout, upper: true)));
+        Lights(world, level.Root.Transform);
         LevelAtmosphere.Apply(world, new Rgba(0.1f, 0.095f, 0.11f), 0.06f, Gloom);
 
-        var (center, size) = MansionMinimap.Extent();
-        var first = LevelMapPicture.Place(world, groundMap.GetAwaiter().GetResult(), center, size, GroundMapName);
-        var second = LevelMapPicture.Place(world, upperMap.GetAwaiter().GetResult(), center, size, UpperMapName);
+        var first = level.PlaceMap(GroundMapName, MansionMinimap.Extent());
+        var second = level.PlaceMap(UpperMapName, MansionMinimap.Extent());
         return new MansionScene(layout, FloorMaps(world, first.GameObject, second.GameObject));
     }
 

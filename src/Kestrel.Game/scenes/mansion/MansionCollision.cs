@@ -34,6 +34,7 @@ internal static class MansionCollision
             c.Center = b.Center;
             c.Size = b.Size;
         }
+        LevelColliders.Props(world, root.Transform, layout.Furniture);
     }
 
     private static GameObject Solid(World world, string name, Transform parent, string tag)

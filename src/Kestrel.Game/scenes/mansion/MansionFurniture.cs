@@ -8,7 +8,8 @@ namespace Kestrel.Game.Scenes.Mansion;
 
 /// <summary>
 /// What is left in the rooms: shelves, beds, pews, the kitchen's range, wardrobes, portraits on the walls,
-/// and the broken and toppled things that are only drawn. Solid furniture stands against the walls.
+/// the cellar's barrels and a crate modelled as furniture, and the broken and toppled things that are only drawn.
+/// Solid furniture stands against the walls.
 /// </summary>
 internal static class MansionFurniture
 {
@@ -16,7 +17,7 @@ internal static class MansionFurniture
     private static readonly Mesh Post = MeshFactory.Cylinder(0.5f, 1f, 8);
     private static readonly Mesh Flame = MeshFactory.Cone(0.5f, 1f, 5);
 
-    public static void Build(List<LevelBox<MansionMaterial>> pieces, List<MansionProp> props)
+    public static void Build(List<LevelBox<MansionMaterial>> pieces, List<MansionProp> props, List<PropPlacement> furniture)
     {
         void Box(string part, float x0, float y0, float z0, float x1, float y1, float z1, MansionMaterial m, bool solid = true) =>
             pieces.Add(new(part, new(x0, y0, z0), new(x1, y1, z1), m, solid));
@@ -47,9 +48,9 @@ internal static class MansionFurniture
         }
         // The cellar: wine racks and barrels.
         for (float x = 27f; x < 36f; x += 3f) Box("wine rack", x, Cellar, 13f, x + 2.5f, Cellar + 2.2f, 13.7f, MansionMaterial.DarkWood);
-        for (float z = 3f; z < 11f; z += 2.5f) Box("barrel", 26.4f, Cellar, z, 27.4f, Cellar + 1.1f, z + 1f, MansionMaterial.DarkWood);
+        for (float z = 3f; z < 11f; z += 2.5f) furniture.Add(new(PropKind.Barrel, "Cellar", new(26.9f, Cellar, z + 0.5f), 0f, new(1f, 1.1f, 1f), 0f));
         // The servants' room: crates under the stairs' landing.
-        Box("crate", 38.5f, 0f, 22.5f, 39.6f, 1f, 23.6f, MansionMaterial.DarkWood);
+        furniture.Add(new(PropKind.Crate, "Servants' room", new(39.05f, 0f, 23.05f), 0f, new(1.1f, 1f, 1.1f), 0f));
 
         // Bedrooms: a bed and a nightstand each.
         foreach (var (room, bedX, bedZ) in new[] { ("Blue bedroom", 1f, 8f), ("Rose bedroom", 11.5f, 8f), ("Master bedroom", 9f, 26.5f), ("Green bedroom", 27f, 8f), ("Nursery", 37.5f, 8f) })

@@ -15,15 +15,17 @@ public sealed class MansionLayout : LevelPoints
 
     public required IReadOnlyList<LevelBox<MansionMaterial>> Pieces { get; init; }
     public required IReadOnlyList<MansionProp> Props { get; init; }
+    public required IReadOnlyList<PropPlacement> Furniture { get; init; }
 
     public static MansionLayout Create()
     {
         var pieces = new List<LevelBox<MansionMaterial>>();
         var props = new List<MansionProp>();
+        var furniture = new List<PropPlacement>();
         MansionShell.Build(pieces);
-        MansionFurniture.Build(pieces, props);
+        MansionFurniture.Build(pieces, props, furniture);
         MansionFacade.Build(pieces, props);
-        var solid = pieces.Where(p => p.Solid && !p.Part.EndsWith("floor")).ToList();
+        var solid = pieces.Where(p => p.Solid && !p.Part.EndsWith("floor")).Select(p => (p.Min, p.Max)).Concat(furniture.Select(f => f.Bounds)).ToList();
 
         bool Clear(MansionRoom room, float x, float z)
         {
@@ -70,6 +72,7 @@ public sealed class MansionLayout : LevelPoints
         {
             Pieces = pieces,
             Props = props,
+            Furniture = furniture,
             SpecimenSpawns = spawns,
             PickupPoints = pickups,
             AlphaWaypoints = waypoints,

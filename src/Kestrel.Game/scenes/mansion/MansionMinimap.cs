@@ -24,47 +24,28 @@ public static class MansionMinimap
     public static Texture Render(MansionLayout layout, bool upper)
     {
         var (center, extent) = Extent();
-        var origin = center - extent / 2f;
-        int w = (int)(extent.X * PixelsPerMetre), h = (int)(extent.Y * PixelsPerMetre);
-        var px = new Rgba[w * h];
-        Array.Fill(px, Lawn);
-        void Fill(float x0, float z0, float x1, float z1, Rgba c)
-        {
-            int i0 = Math.Max(0, (int)((x0 - origin.X) * PixelsPerMetre)), i1 = Math.Min(w, (int)MathF.Ceiling((x1 - origin.X) * PixelsPerMetre));
-            int j0 = Math.Max(0, (int)((z0 - origin.Y) * PixelsPerMetre)), j1 = Math.Min(h, (int)MathF.Ceiling((z1 - origin.Y) * PixelsPerMetre));
-            for (int j = j0; j < j1; j++)
-            for (int i = i0; i < i1; i++)
-                px[j * w + i] = c;
-        }
+        var map = new LevelMapCanvas(center - extent / 2f, (int)(extent.X * PixelsPerMetre), (int)(extent.Y * PixelsPerMetre), PixelsPerMetre, Lawn);
         float floor = upper ? Upper : Ground;
-        Fill(0f, 0f, Width, Depth, Void);
-        foreach (var s in Slabs.Where(s => s.Top == floor)) Fill(s.MinX, s.MinZ, s.MaxX, s.MaxZ, RoomFloor);
+        map.Rect(0f, 0f, Width, Depth, Void);
+        foreach (var s in Slabs.Where(s => s.Top == floor)) map.Rect(s.MinX, s.MinZ, s.MaxX, s.MaxZ, RoomFloor);
         if (!upper)
         {
             var cellar = Room("Cellar");
-            Fill(cellar.MinX + 0.3f, cellar.MinZ + 0.3f, cellar.MaxX - 0.3f, cellar.MaxZ - 0.3f, Rgba.Lerp(RoomFloor, CellarFloor, 0.5f));
+            map.Rect(cellar.MinX + 0.3f, cellar.MinZ + 0.3f, cellar.MaxX - 0.3f, cellar.MaxZ - 0.3f, Rgba.Lerp(RoomFloor, CellarFloor, 0.5f));
         }
         bool OnFloor(LevelBox<MansionMaterial> b) => b.Solid && b.Max.Y > floor + 0.1f && b.Min.Y < floor + 2f && !b.Part.EndsWith("floor");
         foreach (var b in layout.Pieces.Where(OnFloor))
         {
             var c = b.Part.Contains("stair") ? StairColor : b.Part.Contains("wall") || b.Part == "rail" || b.Part == "fence" || b.Part == "gate post" ? WallColor : FurnitureColor;
-            Fill(b.Min.X, b.Min.Z, b.Max.X, b.Max.Z, c);
+            map.Rect(b.Min.X, b.Min.Z, b.Max.X, b.Max.Z, c);
+        }
+        foreach (var f in layout.Furniture.Where(f => f.Blocks && f.Top > floor + 0.1f && f.Position.Y < floor + 2f))
+        {
+            var (min, max) = f.Bounds;
+            map.Rect(min.X, min.Z, max.X, max.Z, FurnitureColor);
         }
         // A faint ten-metre grid, as on the other plans.
-        for (int j = 0; j < h; j++)
-        for (int i = 0; i < w; i++)
-        {
-            float x = origin.X + (i + 0.5f) / PixelsPerMetre, z = origin.Y + (j + 0.5f) / PixelsPerMetre;
-            float gx = x / 10f - MathF.Floor(x / 10f), gz = z / 10f - MathF.Floor(z / 10f);
-            var c = px[j * w + i];
-            if (gx < 0.02f || gz < 0.02f) c *= 0.9f;
-            px[j * w + i] = c with { A = 0.94f };
-        }
-        var texture = new Texture(w, h, upper ? "mansion upper floor map" : "mansion ground floor map") { Repeat = false };
-        for (int j = 0; j < h; j++)
-        for (int i = 0; i < w; i++)
-            texture.SetPixel(i, j, px[j * w + i]);
-        texture.Apply();
-        return texture;
+        map.Each((x, z, c) => (LevelMapCanvas.OnGrid(x, z, 10f, 0.02f) ? c * 0.9f : c) with { A = 0.94f });
+        return map.ToTexture(upper ? MansionBuilder.UpperMapName : MansionBuilder.GroundMapName);
     }
 }

@@ -20,8 +20,20 @@ internal static class MansionVisuals
             var at = p.Place.Translation;
             buckets.For(p.Material, at.X, at.Z).Append(p.Shape, p.Place, Rgba.White);
         }
+        var furniture = new PropModeller<MansionMaterial>(buckets, PropMaterial);
+        foreach (var f in layout.Furniture) furniture.Build(f);
         return buckets;
     }
+
+    /// <summary>The house's furniture: dark old wood, iron, cloth, window glass, stone.</summary>
+    public static MansionMaterial PropMaterial(PropSurface surface) => surface switch
+    {
+        PropSurface.Wood or PropSurface.Paint => MansionMaterial.DarkWood,
+        PropSurface.Fabric => MansionMaterial.Cloth,
+        PropSurface.Screen or PropSurface.Glass => MansionMaterial.Window,
+        PropSurface.Stone => MansionMaterial.Stone,
+        _ => MansionMaterial.Iron,
+    };
 
     private static void Box(CellBuckets<MansionMaterial> buckets, LevelBox<MansionMaterial> b)
     {

@@ -1,3 +1,4 @@
+using Kestrel.Game.Scenes.Kit;
 using System.Numerics;
 
 namespace Kestrel.Game.Scenes.Shelter;

@@ -18,6 +18,17 @@ public static class ShelterAmbience
         _ => "ambient_groan",
     };
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<AmbientSound, Lazy<AudioClip>> Made = new();
+
+    /// <summary>The loop of that kind, made once per process (the loops never change).</summary>
+    public static AudioClip Get(AmbientSound sound) => Made.GetOrAdd(sound, s => new Lazy<AudioClip>(() => Make(s))).Value;
+
+    /// <summary>Makes the three loops on a worker thread while the Shelter is being built (one asked for meanwhile is made once).</summary>
+    public static void Prepare() => Task.Run(() =>
+    {
+        foreach (var sound in Enum.GetValues<AmbientSound>()) Get(sound);
+    });
+
     public static AudioClip Make(AmbientSound sound) => sound switch
     {
         AmbientSound.Dripping => new AudioClip(ClipName(sound), Dripping(), SampleRate),

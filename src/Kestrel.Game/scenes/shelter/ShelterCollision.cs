@@ -37,27 +37,10 @@ internal static class ShelterCollision
             var over = Solid(world, $"Stair ceiling {r.Space}", root.Transform);
             over.AddComponent<MeshCollider>().SetMesh(r.Ceiling, new[] { 0, 1, 2, 0, 2, 3 });
         }
-        var props = world.CreateObject("Props", root.Transform);
-        int n = 0;
-        foreach (var p in layout.Props.Where(p => p.Blocks))
-        {
-            var o = Solid(world, $"{p.Kind} {n++:000}", props.Transform);
-            o.Transform.SetPositionAndRotation(p.Center, p.Rotation);
-            o.AddComponent<BoxCollider>().Size = p.Size;
-        }
+        LevelColliders.Props(world, root.Transform, layout.Props);
     }
 
-    private static GameObject Solid(World world, string name, Transform parent)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Layer = GameLayers.LevelGeometry;
-        return o;
-    }
+    private static GameObject Solid(World world, string name, Transform parent) => LevelColliders.Solid(world, name, parent);
 
-    private static void AddBox(GameObject o, LevelBox b)
-    {
-        var c = o.AddComponent<BoxCollider>();
-        c.Center = b.Center;
-        c.Size = b.Size;
-    }
+    private static void AddBox(GameObject o, LevelBox b) => LevelColliders.AddBox(o, b.Center, b.Size);
 }

@@ -28,11 +28,10 @@ public static class ShelterMarkerObjects
         LevelMarkerObjects.Build(world, layout);
 
         var emitters = world.CreateObject(AmbientEmitters);
-        var clips = new Dictionary<AmbientSound, AudioClip>();
         int n = 0;
         foreach (var e in layout.AmbientEmitters)
         {
-            if (!clips.TryGetValue(e.Sound, out var clip)) clips[e.Sound] = clip = ShelterAmbience.Make(e.Sound);
+            var clip = ShelterAmbience.Get(e.Sound);
             var o = world.CreateObject($"{e.Sound} {n++:00}", e.Position, emitters.Transform);
             var source = o.AddComponent<AudioSource>();
             source.Clip = clip;

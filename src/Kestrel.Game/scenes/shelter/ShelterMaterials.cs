@@ -1,10 +1,11 @@
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
+using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Shelter;
 
 /// <summary>One material per <see cref="ShelterMaterial"/>, with its generated picture (painted once, then taken from the cache).</summary>
-public sealed class ShelterMaterials
+public sealed class ShelterMaterials : LevelMaterials<ShelterMaterial>
 {
     /// <summary>Wall and floor pictures repeat every this many metres.</summary>
     public const float MetresPerTile = 3f;
@@ -12,13 +13,8 @@ public sealed class ShelterMaterials
     /// <summary>Floor pictures repeat every this many metres.</summary>
     public const float MetresPerFloorTile = 5f;
 
-    private readonly Dictionary<ShelterMaterial, Material> _materials = new();
-
-    private readonly ContentCache _cache;
-
-    public ShelterMaterials(ContentCache cache)
+    public ShelterMaterials(ContentCache cache) : base(cache, "shelter")
     {
-        _cache = cache;
         Add(ShelterMaterial.ConcreteWall, Cached("ConcreteWall", () => ShelterTextures.ConcreteWall()));
         Add(ShelterMaterial.PaintedWall, Cached("PaintedWall", () => ShelterTextures.PaintedWall()));
         Add(ShelterMaterial.TileWall, Cached("TileWall", () => ShelterTextures.TileWall()));
@@ -29,41 +25,35 @@ public sealed class ShelterMaterials
         Add(ShelterMaterial.WoodFloor, Cached("WoodFloor", () => ShelterTextures.WoodFloor()));
         Add(ShelterMaterial.SiltFloor, Cached("SiltFloor", () => ShelterTextures.SiltFloor()));
         Add(ShelterMaterial.Ceiling, Cached("Ceiling", () => ShelterTextures.Ceiling()));
-        _materials[ShelterMaterial.Water] = new Material(new Rgba(0.75f, 0.8f, 0.75f, 0.85f), Cached("DirtyWater", () => ShelterTextures.DirtyWater()), "shelter water")
+        Set(ShelterMaterial.Water, new Material(new Rgba(0.75f, 0.8f, 0.75f, 0.85f), Cached("DirtyWater", () => ShelterTextures.DirtyWater()), "shelter water")
         {
             Transparent = true,
-        };
+        });
         Add(ShelterMaterial.CrateWood, Cached("CrateWood", () => ShelterTextures.CrateWood()));
         Add(ShelterMaterial.WornPaint, Cached("WornPaint", () => ShelterTextures.WornPaint()));
         Add(ShelterMaterial.Rust, Cached("Rust", () => ShelterTextures.Rust()));
         Add(ShelterMaterial.Fabric, Cached("Fabric", () => ShelterTextures.Fabric()));
-        _materials[ShelterMaterial.Screen] = new Material(new Rgba(0.3f, 0.5f, 0.35f), Cached("Screen", () => ShelterTextures.Screen()), "shelter screen")
+        Set(ShelterMaterial.Screen, new Material(new Rgba(0.3f, 0.5f, 0.35f), Cached("Screen", () => ShelterTextures.Screen()), "shelter screen")
         {
             Emission = new Rgba(0.10f, 0.32f, 0.15f),
-        };
-        _materials[ShelterMaterial.Glass] = new Material(new Rgba(0.16f, 0.19f, 0.19f), null, "shelter glass");
-        _materials[ShelterMaterial.LampLit] = LampGlass("shelter lamp lit", LitGlow);
-        _materials[ShelterMaterial.LampDead] = new Material(new Rgba(0.25f, 0.25f, 0.22f), null, "shelter lamp dead");
+        });
+        Set(ShelterMaterial.Glass, new Material(new Rgba(0.16f, 0.19f, 0.19f), null, "shelter glass"));
+        Set(ShelterMaterial.LampLit, LampGlass("shelter lamp lit", LitGlow));
+        Set(ShelterMaterial.LampDead, new Material(new Rgba(0.25f, 0.25f, 0.22f), null, "shelter lamp dead"));
         var hazard = Cached("hazard", () => TextureFactory.Stripes(64, 8, new Rgba(0.75f, 0.58f, 0.12f), new Rgba(0.08f, 0.08f, 0.08f), diagonal: true));
         Add(ShelterMaterial.Hazard, hazard);
         var stains = Cached("Stains", () => ShelterTextures.Stains());
         stains.Repeat = false;
         Add(ShelterMaterial.Signs, Cached("Signs", ShelterSigns.Sheet));
-        _materials[ShelterMaterial.Stains] = new Material(Rgba.White, stains, "shelter stains") { Transparent = true };
+        Set(ShelterMaterial.Stains, new Material(Rgba.White, stains, "shelter stains") { Transparent = true });
     }
 
     /// <summary>The glow of a working lamp's glass.</summary>
     public static readonly Rgba LitGlow = new(1.0f, 0.86f, 0.62f);
 
-    public Material this[ShelterMaterial m] => _materials[m];
-
     /// <summary>A lamp glass of its own, for a lamp whose glow changes while the game runs.</summary>
     public static Material LampGlass(string name, Rgba glow) =>
         new(new Rgba(0.9f, 0.85f, 0.7f), null, name) { Emission = glow };
-
-    private Texture Cached(string name, Func<Texture> paint) => _cache.Texture("shelter " + name, typeof(ShelterMaterials), paint);
-
-    private void Add(ShelterMaterial m, Texture t) => _materials[m] = new Material(Rgba.White, t, "shelter " + m);
 
     public static ShelterMaterial WallFor(WallStyle style) => style switch
     {

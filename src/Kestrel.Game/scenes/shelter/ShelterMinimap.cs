@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Shelter;
 
@@ -28,54 +29,28 @@ public static class ShelterMinimap
     public static Texture Render(ShelterLayout layout)
     {
         var (center, size) = Extent(layout);
-        int w = (int)MathF.Ceiling(size.X * PixelsPerMetre), h = (int)MathF.Ceiling(size.Y * PixelsPerMetre);
-        var origin = center - size / 2f;
-        var px = new Rgba[w * h];
-        Array.Fill(px, Rock);
+        var map = LevelMapCanvas.Over(center, size, PixelsPerMetre, Rock);
 
-        // Painted layer by layer, each over its own pixel rectangle: floors, water, props, walls.
-        void Fill(float x0, float z0, float x1, float z1, Func<float, float, Rgba, Rgba?> paint)
-        {
-            int i0 = Math.Max(0, (int)MathF.Floor((x0 - origin.X) * PixelsPerMetre));
-            int i1 = Math.Min(w - 1, (int)MathF.Ceiling((x1 - origin.X) * PixelsPerMetre));
-            int j0 = Math.Max(0, (int)MathF.Floor((z0 - origin.Y) * PixelsPerMetre));
-            int j1 = Math.Min(h - 1, (int)MathF.Ceiling((z1 - origin.Y) * PixelsPerMetre));
-            for (int j = j0; j <= j1; j++)
-                for (int i = i0; i <= i1; i++)
-                {
-                    float x = origin.X + (i + 0.5f) / PixelsPerMetre, z = origin.Y + (j + 0.5f) / PixelsPerMetre;
-                    if (x < x0 || x > x1 || z < z0 || z > z1) continue;
-                    var c = paint(x, z, px[j * w + i]);
-                    if (c is { } v) px[j * w + i] = v;
-                }
-        }
-
+        // Painted layer by layer, each over its own rectangle: floors, water, props, walls.
         foreach (var s in layout.Spaces)
-            Fill(s.MinX, s.MinZ, s.MaxX, s.MaxZ, (x, z, _) =>
+            map.Fill(s.MinX, s.MinZ, s.MaxX, s.MaxZ, (x, z, _) =>
             {
                 var c = Floor(s);
                 if (s.IsStairs && ((int)MathF.Floor(s.StairProgress(x, z) * 15f) & 1) == 0) c *= 0.8f;
                 // A faint grid, one line every five metres, helps to read distances.
-                float gx = x / 5f - MathF.Floor(x / 5f), gz = z / 5f - MathF.Floor(z / 5f);
-                if (gx < 0.03f || gz < 0.03f) c *= 0.92f;
+                if (LevelMapCanvas.OnGrid(x, z, 5f, 0.03f)) c *= 0.92f;
                 return c with { A = 0.92f };
             });
         foreach (var wz in layout.WaterZones)
-            Fill(wz.Min.X, wz.Min.Z, wz.Max.X, wz.Max.Z, (_, _, under) => Rgba.Lerp(under, new Rgba(0.16f, 0.30f, 0.32f), 0.65f) with { A = 0.92f });
+            map.Fill(wz.Min.X, wz.Min.Z, wz.Max.X, wz.Max.Z, (_, _, under) => Rgba.Lerp(under, new Rgba(0.16f, 0.30f, 0.32f), 0.65f) with { A = 0.92f });
         foreach (var p in layout.Props.Where(p => p.Blocks))
         {
-            var corners = p.FootprintCorners().ToList();
-            Fill(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y),
-                (x, z, _) => p.CoversPlan(x, z) ? Prop : null);
+            var (min, max) = p.Bounds;
+            map.Fill(min.X, min.Z, max.X, max.Z, (x, z, _) => p.CoversPlan(x, z) ? Prop : null);
         }
         foreach (var s in layout.Spaces)
-            Fill(s.MinX, s.MinZ, s.MaxX, s.MaxZ, (x, z, _) => NearWall(layout, s, x, z) ? Wall : null);
-
-        var tex = new Texture(w, h, "shelter map") { Repeat = false };
-        for (int j = 0; j < h; j++)
-            for (int i = 0; i < w; i++) tex.SetPixel(i, j, px[j * w + i]);
-        tex.Apply();
-        return tex;
+            map.Fill(s.MinX, s.MinZ, s.MaxX, s.MaxZ, (x, z, _) => NearWall(layout, s, x, z) ? Wall : null);
+        return map.ToTexture("shelter map");
     }
 
     private static Rgba Floor(ShelterSpace s) => s.Surface switch

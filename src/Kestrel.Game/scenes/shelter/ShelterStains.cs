@@ -1,3 +1,4 @@
+using Kestrel.Game.Scenes.Kit;
 using System.Numerics;
 using Kestrel.Engine.Rendering;
 using static Kestrel.Game.Scenes.Shelter.ShelterTextures;

@@ -1,5 +1,5 @@
 using Kestrel.Engine.Rendering;
-using static Kestrel.Game.Scenes.Shelter.SurfaceNoise;
+using static Kestrel.Game.Scenes.Kit.SurfaceNoise;
 
 namespace Kestrel.Game.Scenes.Shelter;
 

@@ -17,7 +17,7 @@ internal static class ShelterVisuals
         foreach (var w in layout.WaterZones) Water(buckets, w);
         ShelterStains.Build(buckets, layout);
         ShelterSigns.Build(buckets, layout);
-        var props = new PropModeller(buckets);
+        var props = new PropModeller<ShelterMaterial>(buckets, PropMaterial);
         foreach (var p in layout.Props) props.Build(p);
         foreach (var l in layout.Lamps.Where(l => l.State != LampState.Flickering))
             LampFitting(buckets, l.Position, l.State == LampState.Dead ? ShelterMaterial.LampDead : ShelterMaterial.LampLit);
@@ -25,6 +25,19 @@ internal static class ShelterVisuals
             LampHousing(buckets.For(ShelterMaterial.Rust, l.Position.X, l.Position.Z), l.Position);
         return buckets;
     }
+
+    /// <summary>The Shelter's furniture: crate wood, worn army paint, rust, concrete rubble.</summary>
+    public static ShelterMaterial PropMaterial(PropSurface surface) => surface switch
+    {
+        PropSurface.Wood => ShelterMaterial.CrateWood,
+        PropSurface.Paint => ShelterMaterial.WornPaint,
+        PropSurface.Rust => ShelterMaterial.Rust,
+        PropSurface.Fabric => ShelterMaterial.Fabric,
+        PropSurface.Screen => ShelterMaterial.Screen,
+        PropSurface.Glass => ShelterMaterial.Glass,
+        PropSurface.Hazard => ShelterMaterial.Hazard,
+        _ => ShelterMaterial.ConcreteWall,
+    };
 
     private static void Shell(MeshBuckets buckets, LevelBox b)
     {

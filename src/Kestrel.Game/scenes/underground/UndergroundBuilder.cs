@@ -1,6 +1,5 @@
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Rendering;
-using Kestrel.Engine.Storage;
 using Kestrel.Game.Scenes.Dressing;
 using Kestrel.Game.Scenes.Kit;
 
@@ -19,27 +18,19 @@ public static class UndergroundBuilder
     public const string RootName = "Underground";
     public const string MapName = "underground map";
 
-    private static readonly Rgba Dark = new(0.02f, 0.018f, 0.016f);
+    private static readonly Rgba Dark = new(0.035f, 0.031f, 0.027f);
 
     public static UndergroundScene Build(World world)
     {
         var layout = UndergroundLayout.Create();
-        var root = world.CreateObject(RootName);
-        var cache = ContentCache.Of(world);
-        var painting = Task.Run(() => new UndergroundMaterials(cache));
-        var mapping = Task.Run(() => cache.Texture(MapName, typeof(UndergroundMinimap), UndergroundMinimap.Render));
-        var meshes = UndergroundVisuals.Build().Meshes().ToList();
-        var materials = painting.GetAwaiter().GetResult();
-
-        LevelGeometry.Place(world, root.Transform, meshes, m => materials[m]);
-        LevelZones.SeparateTriggers(world);
-        UndergroundCollision.Build(world, root.Transform);
-        LevelMarkerObjects.Build(world, layout);
-        Lamps(world, root.Transform);
-        LevelAtmosphere.Apply(world, new Rgba(0.22f, 0.2f, 0.18f), 0.05f, Dark);
-        var (center, size) = UndergroundMinimap.Extent();
-        LevelMapPicture.Place(world, mapping.GetAwaiter().GetResult(), center, size, MapName);
-        var railway = UndergroundRails.Build(world, root.Transform, materials[UndergroundMaterial.Rail], materials[UndergroundMaterial.Glow]);
+        var level = new LevelAssembly<UndergroundMaterial, UndergroundMaterials>(world, RootName, layout, cache => new UndergroundMaterials(cache),
+            UndergroundVisuals.Build, root => UndergroundCollision.Build(world, root),
+            (MapName, typeof(UndergroundMinimap), UndergroundMinimap.Render));
+        var root = level.Root.Transform;
+        Lamps(world, root);
+        LevelAtmosphere.Apply(world, new Rgba(0.4f, 0.37f, 0.33f), 0.032f, Dark);
+        level.PlaceMap(MapName, UndergroundMinimap.Extent());
+        var railway = UndergroundRails.Build(world, root, level.Materials[UndergroundMaterial.Rail], level.Materials[UndergroundMaterial.Glow]);
         return new UndergroundScene(layout, railway);
     }
 

@@ -8,7 +8,7 @@ namespace Kestrel.Game.Scenes.Underground;
 
 /// <summary>
 /// The Underground's static colliders on <see cref="GameLayers.LevelGeometry"/>: one floor slab under the whole
-/// map tagged "Dirt" (the gritty concrete step), the rock round the open areas as boxes row by row, and the pillars.
+/// map and the platform's blocks tagged "Dirt" (the gritty concrete step), the rock round the open areas as boxes row by row, and the pillars.
 /// </summary>
 internal static class UndergroundCollision
 {
@@ -34,6 +34,12 @@ internal static class UndergroundCollision
                 x = end;
             }
         }
+        // The platform and its steps: the same concrete underfoot as the floor.
+        var platform = LevelColliders.Solid(world, "Platform", root.Transform);
+        platform.Tag = FloorTag;
+        foreach (var (min, max) in UndergroundPlatform.Blocks().Concat(UndergroundPlatform.Cheeks()))
+            LevelColliders.AddBox(platform, (min + max) / 2f, max - min);
+
         var pillars = LevelColliders.Solid(world, "Pillars", root.Transform);
         foreach (var p in UndergroundPillars.All)
             LevelColliders.AddBox(pillars, new Vector3(p.X, 3.25f, p.Y), new Vector3(UndergroundPillars.Half * 2f, 6.5f, UndergroundPillars.Half * 2f));

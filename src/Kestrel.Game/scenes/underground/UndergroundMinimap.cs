@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Game.Scenes.Kit;
 using static Kestrel.Game.Scenes.Underground.UndergroundPlan;
 
 namespace Kestrel.Game.Scenes.Underground;
@@ -24,12 +25,9 @@ public static class UndergroundMinimap
 
     public static Texture Render()
     {
-        int w = Width * PixelsPerMetre, h = Depth * PixelsPerMetre;
-        var px = new Rgba[w * h];
-        for (int j = 0; j < h; j++)
-        for (int i = 0; i < w; i++)
+        var map = new LevelMapCanvas(Vector2.Zero, Width * PixelsPerMetre, Depth * PixelsPerMetre, PixelsPerMetre, RockColor);
+        map.Each((x, z, _) =>
         {
-            float x = (i + 0.5f) / PixelsPerMetre, z = (j + 0.5f) / PixelsPerMetre;
             var area = AreaAt(x, z);
             Rgba c;
             if (area is null) c = RockColor;
@@ -40,20 +38,13 @@ public static class UndergroundMinimap
                 if (area.Kind == UndergroundAreaKind.Station && (MathF.Abs(z - PlatformZ0) < 0.3f || MathF.Abs(z - PlatformZ1) < 0.3f)) c = Edge;
                 if (InFlood(x, z, 0f)) c = WaterColor;
                 if (UndergroundPillars.Near(x, z, 0f)) c = RockColor * 2f;
-                float gx = x / 10f - MathF.Floor(x / 10f), gz = z / 10f - MathF.Floor(z / 10f);
-                if (gx < 0.025f || gz < 0.025f) c *= 0.9f;
+                if (LevelMapCanvas.OnGrid(x, z, 10f, 0.025f)) c *= 0.9f;
             }
-            px[j * w + i] = c with { A = 0.94f };
-        }
-        foreach (var t in TrolleyTracks.Append(MetroLine))
+            return c with { A = 0.94f };
+        });
+        foreach (var t in AllTracks)
             for (float d = 0f; d <= t.Length; d += 0.25f)
-            {
-                var p = t.At(d).Position;
-                int i = (int)(p.X * PixelsPerMetre), j = (int)(p.Y * PixelsPerMetre);
-                for (int dj = -1; dj <= 1; dj++)
-                for (int di = -1; di <= 1; di++)
-                    if (i + di >= 0 && i + di < w && j + dj >= 0 && j + dj < h) px[(j + dj) * w + i + di] = RailColor with { A = 0.96f };
-            }
-        return Kit.LevelMapPicture.Paint(px, w, h, UndergroundBuilder.MapName);
+                map.Dot(t.At(d).Position, 1, RailColor with { A = 0.96f });
+        return map.ToTexture(UndergroundBuilder.MapName);
     }
 }

@@ -7,7 +7,7 @@ public static class UndergroundPillars
 {
     public const float Half = 0.45f;
 
-    public static readonly Vector2[] All = Enumerable.Range(0, 5).Select(i => new Vector2(50f + i * 8f, 41f)).ToArray();
+    public static readonly Vector2[] All = Enumerable.Range(0, 5).Select(i => new Vector2(52f + i * 7f, 41f)).ToArray();
 
     public static bool Near(float x, float z, float margin) =>
         All.Any(p => MathF.Abs(p.X - x) < Half + margin && MathF.Abs(p.Y - z) < Half + margin);

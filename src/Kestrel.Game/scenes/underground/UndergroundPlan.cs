@@ -7,7 +7,8 @@ namespace Kestrel.Game.Scenes.Underground;
 /// Where everything of the Underground lies. A disused metro station with its platform between two track beds,
 /// the metro line running west into a dead-end tunnel and east round a curve to the depot, a service room off
 /// the west tunnel, and two mine galleries south of the station, each with its own trolley line, joined by a
-/// flooded passage. Every floor is at height 0; the map spans <see cref="Width"/> by <see cref="Depth"/> metres.
+/// flooded passage. Every floor is at height 0 but the platform's, which stands <see cref="PlatformHeight"/> above the
+/// track beds, walled-in steps down at both ends and toward the mine stair; the map spans <see cref="Width"/> by <see cref="Depth"/> metres.
 /// </summary>
 public static class UndergroundPlan
 {
@@ -34,8 +35,42 @@ public static class UndergroundPlan
         new("Depot link", Mine, 100, 58, 113, 64, 3.6f),
     };
 
-    /// <summary>The platform: the raised-looking middle strip of the station between the two track beds.</summary>
-    public const float PlatformZ0 = 37f, PlatformZ1 = 45f;
+    /// <summary>The platform: the raised middle strip of the station between the two track beds.</summary>
+    public const float PlatformZ0 = 37f, PlatformZ1 = 45f, PlatformX0 = 43f, PlatformX1 = 83f;
+    public const float PlatformHeight = 1f;
+
+    /// <summary>Each flight of steps off the platform: its rise and tread, and how many steps below the platform's top.</summary>
+    public const float StepRise = 0.2f, StepTread = 0.6f;
+    public const int Steps = 4;
+    public const float FlightLength = Steps * StepTread;
+
+    /// <summary>The flight down toward the mine stair, off the platform's south edge.</summary>
+    public const float SouthFlightX0 = 45f, SouthFlightX1 = 51f;
+
+    /// <summary>
+    /// The floor's height at (x, z): the platform's top, a step of one of its three flights, or the track level.
+    /// The flights at its ends fall toward the station's end walls, leaving a walk round each end; the south
+    /// one falls toward the mine.
+    /// </summary>
+    public static float FloorHeight(float x, float z)
+    {
+        if (x >= SouthFlightX0 && x <= SouthFlightX1 && z > PlatformZ1 && z < PlatformZ1 + FlightLength)
+            return Flight(z - PlatformZ1);
+        if (z < PlatformZ0 || z > PlatformZ1 || x < PlatformX0 || x > PlatformX1) return 0f;
+        if (x < PlatformX0 + FlightLength) return Flight(PlatformX0 + FlightLength - x);
+        if (x > PlatformX1 - FlightLength) return Flight(x - (PlatformX1 - FlightLength));
+        return PlatformHeight;
+    }
+
+    /// <summary>The step <paramref name="down"/> metres out from the top of a flight.</summary>
+    private static float Flight(float down) => PlatformHeight - StepRise * (1 + MathF.Min(Steps - 1, MathF.Floor(down / StepTread)));
+
+    /// <summary>Whether (x, z) lies on one of the platform's flights of steps.</summary>
+    public static bool OnSteps(float x, float z)
+    {
+        float h = FloorHeight(x, z);
+        return h > 0f && h < PlatformHeight;
+    }
 
     /// <summary>The metro line: along the west tunnel and the station's north bed, round the curve and down to the depot.</summary>
     public static readonly UndergroundTrack MetroLine = new("Metro", new Vector2(9f, 33f), -90f, 92f, 90f, 3f, 40f);
@@ -49,6 +84,12 @@ public static class UndergroundPlan
         new("Track 0", new Vector2(11f, 65f), -90f, 31f, 90f, 5f, 14f),
         new("Track 1", new Vector2(66f, 93f), 0f, 21f, 90f, 5f, 20f),
     };
+
+    /// <summary>The depot's siding, straight across its bay, where the driverless ore cart still shunts to and fro.</summary>
+    public static readonly UndergroundTrack OreSiding = new("Siding", new Vector2(101.5f, 86f), -90f, 14.5f, 0f, 5f, 0f);
+
+    /// <summary>Every line with rails: the trolleys', the siding and the metro.</summary>
+    public static IEnumerable<UndergroundTrack> AllTracks => TrolleyTracks.Append(OreSiding).Append(MetroLine);
 
     /// <summary>The flooded dip of the passage between the galleries.</summary>
     public static readonly (Vector2 Min, Vector2 Max) Flood = (new(57f, 86f), new(62f, 93f));

@@ -10,7 +10,7 @@ using Kestrel.Game.Scenes.Kit;
 namespace Kestrel.Game.Scenes.Underground;
 
 /// <summary>What <see cref="UndergroundRails.Build"/> put into the scene.</summary>
-public sealed record UndergroundRailway(TrolleyMove Trolleys, IReadOnlyList<TrolleyBoarding> Boarding, MetroMonsterMove Monster);
+public sealed record UndergroundRailway(TrolleyMove Trolleys, IReadOnlyList<TrolleyBoarding> Boarding, MetroMonsterMove Monster, TrolleyMine OreCart);
 
 /// <summary>
 /// Lays the rail lines out as trigger zones (a stop zone at each end, a normalize zone on each straight, a
@@ -39,17 +39,25 @@ public static class UndergroundRails
         move.audioTrolley = rolling;
         var boarding = new List<TrolleyBoarding>();
         var trolleys = new Transform[2];
+        var notebook = Notebook();
+        var paper = new Material(Rgba.White, null, "notebook");
         for (int i = 0; i < 2; i++)
         {
             var track = UndergroundPlan.TrolleyTracks[i];
             var (p, yaw) = track.At(TrolleyStart);
             trolleys[i] = Trolley(world, $"Trolley {i}", new Vector3(p.X, 0f, p.Y), yaw, body, glow);
+            // Someone's notes, left lying in the tub.
+            var left = Prop(world, "Notebook", trolleys[i], notebook, paper);
+            left.Transform.LocalPosition = new Vector3(0.18f, 0.37f, 0.35f);
+            left.Transform.LocalRotation = MathX.Euler(0f, 23f + 41f * i, 0f);
+            move.notesbookTrolley.Add(left);
             var zone = world.CreateObject("Boarding", trolleys[i]);
             zone.Layer = GameLayers.LevelTriggers;
             var c = zone.AddComponent<BoxCollider>();
             c.IsTrigger = true;
             c.Size = new Vector3(3.4f, 2f, 3.6f);
             c.Center = new Vector3(0f, 1f, 0f);
+            zone.AddComponent<TrolleyMineTrigger>().whatTrolley = i;
             var b = zone.AddComponent<TrolleyBoarding>();
             b.trolleyMove = move;
             b.whatTrolley = i;
@@ -66,7 +74,84 @@ public static class UndergroundRails
 
         for (int i = 0; i < 2; i++) Zones(world, root.Transform, UndergroundPlan.TrolleyTracks[i], i, TrolleyReach, move, trolleys);
         Zones(world, root.Transform, UndergroundPlan.MetroLine, 0, MonsterReach, move, trolleys);
-        return new UndergroundRailway(move, boarding, Monster(world, parent));
+        return new UndergroundRailway(move, boarding, Monster(world, parent), OreCart(world, parent, body));
+    }
+
+    /// <summary>A small notebook: its dark cover round the pale edge of its pages.</summary>
+    private static Mesh Notebook()
+    {
+        var b = new LevelMeshBuilder();
+        b.WorldBox(new Vector3(-0.08f, 0f, -0.11f), new Vector3(0.08f, 0.006f, 0.11f), 1f, 1f, new Rgba(0.32f, 0.08f, 0.07f));
+        b.WorldBox(new Vector3(-0.075f, 0.006f, -0.105f), new Vector3(0.077f, 0.024f, 0.105f), 1f, 1f, new Rgba(0.86f, 0.82f, 0.7f));
+        b.WorldBox(new Vector3(-0.08f, 0.024f, -0.11f), new Vector3(0.08f, 0.03f, 0.11f), 1f, 1f, new Rgba(0.32f, 0.08f, 0.07f));
+        return b.Build("notebook");
+    }
+
+    private static GameObject Prop(World world, string name, Transform parent, Mesh mesh, Material paint)
+    {
+        var o = world.CreateObject(name, parent);
+        MeshRenderer.On(o, mesh, paint);
+        return o;
+    }
+
+    /// <summary>
+    /// Hands the trolleys the mission's player and HUD once both are built: the step-in zones their transport HUD,
+    /// the controller her object, her camera pivot, and the notebook she holds while she rides (in her left hand,
+    /// hidden until she sits).
+    /// </summary>
+    public static void Equip(World world, UndergroundRailway railway, Player.VivovePlayer player)
+    {
+        // Looked up once while the scene is built: the HUD only registers itself when the scene starts.
+        var hud = world.FindObjectsOfType<Rides.HUDTransport>(includeInactive: true).FirstOrDefault();
+        foreach (var b in railway.Boarding) b.GetComponent<TrolleyMineTrigger>()!.hudTransport = hud;
+        var move = railway.Trolleys;
+        move.girl = player.Root;
+        move.pystishkaForCamera = player.Controller.pystishka;
+        var hand = player.Root.Transform.FindDeep("LeftHandGrip") ?? player.Root.Transform;
+        var lying = move.notesbookTrolley[0].GetComponent<MeshRenderer>()!;
+        var held = Prop(world, "Notebook", hand, lying.Mesh!, lying.Material!);
+        held.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+        held.SetActive(false);
+        move.notebookGirl = held;
+    }
+
+    /// <summary>The ore cart's speed along its siding: metres a physics step, a slow walk.</summary>
+    public const float OreCartSpeed = 0.018f;
+
+    /// <summary>
+    /// The depot's driverless ore cart, heaped with rock, rolling to and fro on its siding by itself and waiting
+    /// for whoever stands in its way. Nobody drives it and it has no seat, so its zone offers no ride.
+    /// </summary>
+    private static TrolleyMine OreCart(World world, Transform parent, Material body)
+    {
+        var siding = UndergroundPlan.OreSiding;
+        var (p, yaw) = siding.At(TrolleyStart);
+        var o = world.CreateObject("Ore cart", new Vector3(p.X, 0f, p.Y), parent);
+        o.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        o.Layer = GameLayers.LevelTriggers;
+        var zone = o.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(1.4f, 1.2f, TrolleyReach * 2f + 0.2f);
+        zone.Center = new Vector3(0f, 0.6f, 0f);
+        o.AddComponent<Rigidbody>().IsKinematic = true;
+        // Its tub is solid: she walks round it, not through it.
+        var solid = world.CreateObject("Body", o.Transform);
+        var tub = solid.AddComponent<BoxCollider>();
+        tub.Size = new Vector3(1.2f, 1f, TrolleyReach * 2f);
+        tub.Center = new Vector3(0f, 0.6f, 0f);
+        var b = Tub();
+        var ore = new Rgba(0.3f, 0.27f, 0.24f);
+        b.WorldBox(new Vector3(-0.5f, 0.36f, -0.78f), new Vector3(0.5f, 0.95f, 0.78f), 1f, 1f, ore);
+        b.WorldBox(new Vector3(-0.36f, 0.95f, -0.5f), new Vector3(0.3f, 1.15f, 0.46f), 1f, 1f, ore * 1.15f);
+        MeshRenderer.On(o, b.Build("ore cart"), body);
+        var cart = o.AddComponent<TrolleyMine>();
+        cart.speed = OreCartSpeed;
+        var shunting = o.AddComponent<OreCartShunting>();
+        var (start, _) = siding.At(0f);
+        var (end, _) = siding.At(siding.Length);
+        shunting.from = new Vector3(start.X, 0f, start.Y);
+        shunting.to = new Vector3(end.X, 0f, end.Y);
+        return cart;
     }
 
     private static Transform Trolley(World world, string name, Vector3 at, float yaw, Material body, Material glow)
@@ -78,9 +163,22 @@ public static class UndergroundRails
         collider.Size = new Vector3(1.2f, 1f, TrolleyReach * 2f);
         collider.Center = new Vector3(0f, 0.6f, 0f);
         o.AddComponent<Rigidbody>().IsKinematic = true;
+        MeshRenderer.On(o, Tub().Build(name), body);
+        // A lamp on the front lights the rails ahead.
+        var lamp = world.CreateObject("Lamp", o.Transform);
+        lamp.Transform.LocalPosition = new Vector3(0f, 1.15f, -0.95f);
+        var g = new LevelMeshBuilder();
+        g.WorldBox(new Vector3(-0.1f, -0.08f, -0.05f), new Vector3(0.1f, 0.08f, 0.05f), 1f, 0f, Rgba.White);
+        MeshRenderer.On(lamp, g.Build("trolley lamp"), glow);
+        LevelLamps.Point(lamp, new Rgba(1f, 0.9f, 0.7f), 9f, 1f);
+        return o.Transform;
+    }
+
+    /// <summary>The open tub on its frame, with its four wheels on the rails.</summary>
+    private static LevelMeshBuilder Tub()
+    {
         var b = new LevelMeshBuilder();
         var rust = new Rgba(0.55f, 0.38f, 0.26f);
-        // The open tub on its frame, with its four wheels on the rails.
         b.WorldBox(new Vector3(-0.6f, 0.3f, -0.9f), new Vector3(0.6f, 0.36f, 0.9f), 1f, 0.4f, rust * 0.7f);
         b.WorldBox(new Vector3(-0.6f, 0.36f, -0.9f), new Vector3(-0.54f, 1.05f, 0.9f), 1f, 1f, rust);
         b.WorldBox(new Vector3(0.54f, 0.36f, -0.9f), new Vector3(0.6f, 1.05f, 0.9f), 1f, 1f, rust);
@@ -90,15 +188,7 @@ public static class UndergroundRails
         foreach (float x in new[] { -0.5f, 0.5f })
         foreach (float z in new[] { -0.6f, 0.6f })
             b.WorldBox(new Vector3(x - 0.05f, 0.02f, z - 0.16f), new Vector3(x + 0.05f, 0.32f, z + 0.16f), 1f, 0.3f, new Rgba(0.2f, 0.19f, 0.18f));
-        MeshRenderer.On(o, b.Build(name), body);
-        // A lamp on the front lights the rails ahead.
-        var lamp = world.CreateObject("Lamp", o.Transform);
-        lamp.Transform.LocalPosition = new Vector3(0f, 1.15f, -0.95f);
-        var g = new LevelMeshBuilder();
-        g.WorldBox(new Vector3(-0.1f, -0.08f, -0.05f), new Vector3(0.1f, 0.08f, 0.05f), 1f, 0f, Rgba.White);
-        MeshRenderer.On(lamp, g.Build("trolley lamp"), glow);
-        LevelLamps.Point(lamp, new Rgba(1f, 0.9f, 0.7f), 9f, 1f);
-        return o.Transform;
+        return b;
     }
 
     /// <summary>A box spanning [from, to] metres along <paramref name="along"/> and [left, right] across it, from an origin on the floor.</summary>

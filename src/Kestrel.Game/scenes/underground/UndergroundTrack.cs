@@ -11,7 +11,7 @@ public sealed record UndergroundTrack(string Name, Vector2 Start, float StartYaw
 {
     /// <summary>The curve's length: the turn rate is degrees of yaw per metre.</summary>
     public float TurnLength => TurnDegrees / TurnRate;
-    public float Radius => TurnLength / (TurnDegrees * MathF.PI / 180f);
+    public float Radius => TurnDegrees == 0f ? 0f : TurnLength / (TurnDegrees * MathF.PI / 180f);
     public float Length => FirstLength + TurnLength + SecondLength;
     public float EndYaw => StartYaw - TurnDegrees;
 

@@ -21,10 +21,11 @@ internal static class UndergroundVisuals
     {
         var buckets = new CellBuckets<UndergroundMaterial>("underground", 0f, 0f, Width, CellSize);
         Shell(buckets);
-        Tracks(buckets, MetroLine, 0.72f, 2.4f);
-        foreach (var t in TrolleyTracks) Tracks(buckets, t, 0.5f, 1.5f);
+        Tracks(buckets, MetroLine, 0.72f, 2.4f, kerbs: true);
+        foreach (var t in TrolleyTracks.Append(OreSiding)) Tracks(buckets, t, 0.5f, 1.5f, kerbs: false);
         DeadBed(buckets);
         Platform(buckets);
+        Boards(buckets);
         Frames(buckets);
         Flood(buckets);
         foreach (var lamp in UndergroundLamps.All)
@@ -87,7 +88,31 @@ internal static class UndergroundVisuals
                 if (dx != 0) { float ex = dx > 0 ? x + 1 : x; a = new Vector2(ex, z); b = new Vector2(ex, z + 1); }
                 else { float ez = dz > 0 ? z + 1 : z; a = new Vector2(x, ez); b = new Vector2(x + 1, ez); }
                 Wall(target, a, b, bottom, top, inward);
+                if (bottom <= 0f && area.Kind is UndergroundAreaKind.Tunnel or UndergroundAreaKind.Depot or UndergroundAreaKind.Station)
+                    Cables(buckets, a, b, inward);
             }
+        }
+    }
+
+    /// <summary>The dead cable runs along the tunnels' and the station's walls, two of them on their brackets.</summary>
+    private static void Cables(CellBuckets<UndergroundMaterial> buckets, Vector2 a, Vector2 b, Vector3 inward)
+    {
+        var mid = (a + b) / 2f + new Vector2(inward.X, inward.Z) * 0.06f;
+        float yaw = MathF.Abs(a.X - b.X) > 0.5f ? 0f : 90f;
+        foreach (float y in new[] { 2.3f, 2.5f })
+            Block(buckets, UndergroundMaterial.Rail, new Vector3(mid.X, y, mid.Y), new Vector3(1.01f, 0.06f, 0.06f), yaw, new Rgba(0.35f, 0.33f, 0.3f));
+        if (((int)MathF.Floor(mid.X) + (int)MathF.Floor(mid.Y)) % 3 == 0)
+            Block(buckets, UndergroundMaterial.Rail, new Vector3(mid.X, 2.4f, mid.Y), new Vector3(0.05f, 0.34f, 0.12f), yaw, new Rgba(0.5f, 0.45f, 0.4f));
+    }
+
+    /// <summary>The station's boards on the walls over the beds, their lettering long gone, in dark frames.</summary>
+    private static void Boards(CellBuckets<UndergroundMaterial> buckets)
+    {
+        foreach (float x in new[] { 48f, 63f, 78f })
+        foreach (var (z, inward) in new[] { (28f, 1f), (54f, -1f) })
+        {
+            Block(buckets, UndergroundMaterial.Concrete, new Vector3(x, 3.2f, z + inward * 0.04f), new Vector3(4.4f, 1.1f, 0.08f), 0f, new Rgba(0.3f, 0.29f, 0.27f));
+            Block(buckets, UndergroundMaterial.Paint, new Vector3(x, 3.2f, z + inward * 0.09f), new Vector3(4f, 0.8f, 0.04f), 0f, new Rgba(0.35f, 0.42f, 0.6f));
         }
     }
 
@@ -121,8 +146,11 @@ internal static class UndergroundVisuals
         buckets.For(m, centre.X, centre.Z).Append(Unit, place, tint ?? Rgba.White);
     }
 
-    /// <summary>Two rails on sleepers along a line, <paramref name="halfGauge"/> either side of it.</summary>
-    private static void Tracks(CellBuckets<UndergroundMaterial> buckets, UndergroundTrack track, float halfGauge, float sleeperLength)
+    /// <summary>
+    /// Two rails on sleepers along a line, <paramref name="halfGauge"/> either side of it, bedded in a band of
+    /// dark ballast; the metro's bed is kerbed in concrete on both sides.
+    /// </summary>
+    private static void Tracks(CellBuckets<UndergroundMaterial> buckets, UndergroundTrack track, float halfGauge, float sleeperLength, bool kerbs)
     {
         const float step = 1f;
         for (float d = 0f; d < track.Length; d += step)
@@ -136,6 +164,7 @@ internal static class UndergroundVisuals
                 Block(buckets, UndergroundMaterial.Rail, new Vector3(r.X, 0.07f, r.Y), new Vector3(0.08f, 0.1f, step + 0.04f), yaw);
             }
             Block(buckets, UndergroundMaterial.Sleeper, new Vector3(p.X, 0.02f, p.Y), new Vector3(sleeperLength, 0.05f, 0.24f), yaw);
+            Bed(buckets, p, side, yaw, sleeperLength, step, kerbs);
         }
         // Buffers at both ends of the line.
         foreach (var (d, back) in new[] { (0f, -0.6f), (track.Length, 0.6f) })
@@ -143,6 +172,18 @@ internal static class UndergroundVisuals
             var (p, yaw) = track.At(d);
             var end = p + UndergroundTrack.Direction(yaw) * back;
             Block(buckets, UndergroundMaterial.Paint, new Vector3(end.X, 0.45f, end.Y), new Vector3(halfGauge * 2.6f, 0.5f, 0.3f), yaw);
+        }
+    }
+
+    /// <summary>One metre of track bed: the ballast under the sleepers and, for the metro, the kerbs either side.</summary>
+    private static void Bed(CellBuckets<UndergroundMaterial> buckets, Vector2 p, Vector2 side, float yaw, float sleeperLength, float step, bool kerbs)
+    {
+        Block(buckets, UndergroundMaterial.Gravel, new Vector3(p.X, 0f, p.Y), new Vector3(sleeperLength + 0.7f, 0.06f, step + 0.02f), yaw, new Rgba(0.62f, 0.6f, 0.58f));
+        if (!kerbs) return;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            var k = p + side * s * (sleeperLength / 2f + 0.55f);
+            Block(buckets, UndergroundMaterial.Concrete, new Vector3(k.X, 0.07f, k.Y), new Vector3(0.22f, 0.14f, step + 0.01f), yaw, new Rgba(0.8f, 0.8f, 0.78f));
         }
     }
 
@@ -156,17 +197,46 @@ internal static class UndergroundVisuals
             foreach (float s in new[] { -0.72f, 0.72f })
                 Block(buckets, UndergroundMaterial.Rail, new Vector3(p.X, 0.07f, p.Y + s), new Vector3(1.04f, 0.1f, 0.08f), 0f);
             Block(buckets, UndergroundMaterial.Sleeper, new Vector3(p.X, 0.02f, p.Y), new Vector3(0.24f, 0.05f, 2.4f), 0f, new Rgba(0.8f, 0.8f, 0.8f));
+            Bed(buckets, p, new Vector2(0f, 1f), -90f, 2.4f, 1f, kerbs: true);
         }
     }
 
-    /// <summary>The platform's painted edges and its row of tiled pillars.</summary>
+    /// <summary>
+    /// The platform: tiled on top, concrete down its faces to the track beds, a coping lip overhanging each edge
+    /// with its yellow line, its walled-in flights of steps, and its row of tiled pillars.
+    /// </summary>
     private static void Platform(CellBuckets<UndergroundMaterial> buckets)
     {
-        for (float x = 40f; x < 86f; x += CellSize)
-        foreach (float z in new[] { PlatformZ0 + 0.25f, PlatformZ1 - 0.25f })
+        const BoxFaces sides = BoxFaces.All & ~BoxFaces.NegY & ~BoxFaces.PosY;
+        float top = PlatformHeight;
+        foreach (var (min, max) in UndergroundPlatform.Blocks())
         {
-            float length = MathF.Min(CellSize, 86f - x);
-            Block(buckets, UndergroundMaterial.Paint, new Vector3(x + length / 2f, 0.012f, z), new Vector3(length, 0.02f, 0.35f), 0f);
+            bool slab = max.Y >= top;
+            // The long slab in cell-sized pieces, so each piece is drawn with the cell it lies in.
+            for (float x = min.X; x < max.X - 0.01f; x += CellSize)
+            {
+                var a = min with { X = x };
+                var b = max with { X = MathF.Min(max.X, x + CellSize) };
+                var c = (a + b) / 2f;
+                buckets.For(slab ? UndergroundMaterial.Tiles : UndergroundMaterial.Concrete, c.X, c.Z)
+                    .WorldBox(a, b, slab ? 1.5f : UndergroundMaterials.MetresPerTile, b.Y, Rgba.White, BoxFaces.PosY);
+                buckets.For(UndergroundMaterial.Concrete, c.X, c.Z).WorldBox(a, b, UndergroundMaterials.MetresPerTile, b.Y, new Rgba(0.7f, 0.7f, 0.68f), sides);
+            }
+        }
+        foreach (var (min, max) in UndergroundPlatform.Cheeks())
+        {
+            var c = (min + max) / 2f;
+            buckets.For(UndergroundMaterial.Concrete, c.X, c.Z).WorldBox(min, max, UndergroundMaterials.MetresPerTile, max.Y, new Rgba(0.78f, 0.77f, 0.74f), BoxFaces.All & ~BoxFaces.NegY);
+        }
+        float west = PlatformX0 + FlightLength, east = PlatformX1 - FlightLength;
+        for (float x = west; x < east - 0.01f; x += CellSize)
+        {
+            float length = MathF.Min(CellSize, east - x);
+            foreach (var (edge, outward) in new[] { (PlatformZ0, -1f), (PlatformZ1, 1f) })
+            {
+                Block(buckets, UndergroundMaterial.Concrete, new Vector3(x + length / 2f, top - 0.06f, edge - outward * 0.05f), new Vector3(length, 0.14f, 0.4f), 0f, new Rgba(0.85f, 0.84f, 0.8f));
+                Block(buckets, UndergroundMaterial.Paint, new Vector3(x + length / 2f, top + 0.012f, edge - outward * 0.4f), new Vector3(length, 0.02f, 0.3f), 0f);
+            }
         }
         foreach (var p in UndergroundPillars.All)
         {

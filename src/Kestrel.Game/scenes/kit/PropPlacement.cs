@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrel.Game.Scenes.Shelter;
+namespace Kestrel.Game.Scenes.Kit;
 
 /// <summary>
 /// A piece of furniture or plant. <see cref="Position"/> is the centre of its base in world
@@ -39,6 +39,16 @@ public sealed record PropPlacement(PropKind Kind, string Space, Vector3 Position
     {
         var l = ToLocal(new Vector3(x, Position.Y, z));
         return MathF.Abs(l.X) < Size.X / 2f + margin && MathF.Abs(l.Z) < Size.Z / 2f + margin;
+    }
+
+    /// <summary>The upright world box round the prop, turned or not: what a map or a clearance needs.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            var corners = FootprintCorners().ToList();
+            return (new Vector3(corners.Min(c => c.X), Position.Y, corners.Min(c => c.Y)), new Vector3(corners.Max(c => c.X), Top, corners.Max(c => c.Y)));
+        }
     }
 
     /// <summary>The four footprint corners in world space.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrel.Game.Scenes.Shelter;
+namespace Kestrel.Game.Scenes.Kit;
 
 /// <summary>Usual dimensions of each kind of prop (width X, height Y, depth Z; a prop's front is its local +Z).</summary>
 public static class PropSizes

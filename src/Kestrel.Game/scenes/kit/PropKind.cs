@@ -1,4 +1,4 @@
-namespace Kestrel.Game.Scenes.Shelter;
+namespace Kestrel.Game.Scenes.Kit;
 
 public enum PropKind
 {
