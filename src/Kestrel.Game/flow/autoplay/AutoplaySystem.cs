@@ -401,7 +401,9 @@ public sealed partial class AutoplaySystem : WorldSystem
     private bool Hide(InputState input, GameObject player, Vector3 position, bool shooter, double now)
     {
         var alpha = Monster.Instance;
-        if (alpha is null || !alpha.IsAlive || Monster.IsGhostLevel || _rider.Riding || _trolley.Riding
+        // A zone hides her from the Alpha only: hurt by the creatures, she had better fight or run.
+        bool hurt = shooter && HealthVivove.Instance is { IsAlive: true } h && h.currentHealth < AutoplayFighter.HealBelow;
+        if (alpha is null || !alpha.IsAlive || Monster.IsGhostLevel || _rider.Riding || _trolley.Riding || hurt
             || !_hideout.StayHidden(position, alpha.Transform.Position, now - _fledAt < 5.0, now)) return false;
         Activity = "hiding from the Alpha";
         _fleeUntil = 0;
