@@ -28,6 +28,19 @@ public sealed class NavAgent : Component
     /// <summary>Steps in a row held up (sliding along an edge or not moving) before the path is planned again from here.</summary>
     private const int BlockedStepsBeforeReplan = 15;
 
+    /// <summary>
+    /// However it slides, an agent that has come no nearer its corner for this long (a fast one that turned
+    /// before a doorway and is pinned against the wall beside it) plans again from where it stands, when
+    /// <see cref="ReplanWhenHeldUp"/> is set.
+    /// </summary>
+    public const float WatchSeconds = 2f;
+
+    /// <summary>Plan again after <see cref="WatchSeconds"/> without coming nearer the corner (levels of narrow doorways turn it on).</summary>
+    public bool ReplanWhenHeldUp;
+
+    private int _watchCorner = -1;
+    private float _watchBest, _watchTime;
+
     internal NavigationSystem? System;
 
     public float Speed = 3.5f;
@@ -156,6 +169,7 @@ public sealed class NavAgent : Component
 
         var to = onLink ? target - p : Flat(target - p);
         float dist = to.Length();
+        if (ReplanWhenHeldUp && !onLink && Watch(dist, dt)) return;
         var dir = dist > 1e-6f ? to / dist : Vector3.Zero;
         // Brake so that the agent stops at the stopping distance.
         float brake = MathF.Sqrt(MathF.Max(0f, 2f * MathF.Max(Acceleration, 0.01f) * MathF.Max(0f, remaining - StoppingDistance)));
@@ -200,6 +214,25 @@ public sealed class NavAgent : Component
             t.Rotation = angle <= maxTurn || angle < 1e-3f ? want : Quaternion.Slerp(t.Rotation, want, maxTurn / angle);
         }
         if (_corner < _path.Corners.Count - 1 && Flat(_path.Corners[_corner] - next).Length() < MathF.Max(0.05f, step.Length() * 0.5f)) _corner++;
+    }
+
+    /// <summary>Plans again when the corner has come no nearer for <see cref="WatchSeconds"/>; true when it did.</summary>
+    private bool Watch(float dist, float dt)
+    {
+        // Slow agents need not gain more than their own pace allows.
+        float gain = MathF.Min(0.5f, 0.25f * MathF.Max(Speed, 0f) * WatchSeconds);
+        if (_corner != _watchCorner || dist < _watchBest - gain)
+        {
+            _watchCorner = _corner;
+            _watchBest = dist;
+            _watchTime = 0f;
+            return false;
+        }
+        _watchTime += dt;
+        if (_watchTime < WatchSeconds || !_hasDestination || gain <= 0f) return false;
+        _watchCorner = -1;
+        Replan();
+        return true;
     }
 
     /// <summary>An agent that has arrived still steps aside for the others crowding in.</summary>

@@ -1,4 +1,5 @@
 using Kestrel.Engine.Core;
+using Kestrel.Engine.Navigation;
 using Kestrel.Game.Mission;
 using Kestrel.Game.Monsters;
 using Kestrel.Game.Scenes.Mansion;
@@ -19,7 +20,11 @@ public static class Location4Scene
         mansion.Maps.maps.Add(mission.Hud.SmallMap);
         mansion.Maps.maps.Add(mission.Hud.BigMap);
         var vivove = Player.PlayerBuilder.BuildAtStart(world);
+        MansionRides.Build(world, vivove);
         AlphaBuilder.Build(world, Index, mission.Hud, vivove.Root);
         LesserMonsterSetup.Build(world, MansionCreatures.Plan(), vivove.Controller);
+        // The Alpha and the creatures run the house's doorways at speed: pinned beside one, they plan their way
+        // again (the spawner's templates carry it to the creatures it sends out).
+        foreach (var agent in world.FindObjectsOfType<NavAgent>(includeInactive: true)) agent.ReplanWhenHeldUp = true;
     }
 }

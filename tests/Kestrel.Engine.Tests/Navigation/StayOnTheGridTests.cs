@@ -57,6 +57,39 @@ public class StayOnTheGridTests
         Assert.True(a.PathComplete);
     }
 
+    [Theory]
+    // Where the agent finds itself with its way ahead through the wall: in the corner beside the wall it
+    // should have gone round, and against the wall's middle.
+    [InlineData("in the corner", 1.5f, 0.6f)]
+    [InlineData("against the wall", -1f, 0.6f)]
+    public void An_agent_pinned_on_the_wrong_side_of_a_wall_plans_again_and_arrives(string what, float x, float z)
+    {
+        // A wall along x with a doorway at its west end, and a second wall running north from it: the corner
+        // between them is a pocket on the wrong side for a way that leads south-east.
+        var w = Level(w =>
+        {
+            PhysicsWorlds.Floor(w);
+            PhysicsWorlds.Box(w, "wall west", new Vector3(-13f, 1f, 0f), new Vector3(12f, 2f, 0.25f));
+            PhysicsWorlds.Box(w, "wall east", new Vector3(3.5f, 1f, 0f), new Vector3(13f, 2f, 0.25f));
+            PhysicsWorlds.Box(w, "wall north", new Vector3(2f, 1f, 4f), new Vector3(0.25f, 2f, 8f));
+        });
+        var a = Agent(w, new Vector3(-5f, 0f, 3f), speed: 6f, acceleration: 10f);
+        a.ReplanWhenHeldUp = true;
+        var goal = new Vector3(4f, 0f, -3f);
+        Assert.True(a.SetDestination(goal));
+        // Through the doorway, then put back north of the wall while it heads for its last corner.
+        Assert.True(Run(w, () => a.Transform.Position.Z < -1f, 600), $"never went through the doorway: {a.Transform.Position}");
+        a.Transform.Position = new Vector3(x, 0f, z);
+
+        Assert.True(Run(w, () => Vector3.Distance(a.Transform.Position, goal) < 0.3f, 20 * 60), $"{what}: still at {a.Transform.Position} heading for {string.Join(" ", a.Corners)}");
+    }
+
+    private static bool Run(World w, Func<bool> done, int steps)
+    {
+        for (int i = 0; i < steps && !done(); i++) w.Steps(1);
+        return done();
+    }
+
     public static TheoryData<string, Vector3, bool, bool> Tops => new()
     {
         // name, size of the box on the floor, an off-mesh link ends on it, its top is walkable

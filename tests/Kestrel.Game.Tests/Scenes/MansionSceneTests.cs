@@ -4,6 +4,7 @@ using Kestrel.Engine.Navigation;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Game.Mission;
+using Kestrel.Game.Rides;
 using Kestrel.Game.Scenes;
 using Kestrel.Game.Scenes.Kit;
 using Kestrel.Game.Scenes.Mansion;
@@ -80,5 +81,21 @@ public sealed class MansionSceneTests : IClassFixture<MansionSceneFixture>
             Assert.True(nav.CalculatePath(_f.Layout.PlayerStart.Position, inside, path) && path.Complete && Vector3.Distance(path.Corners[^1], inside) < 0.6f, $"{z.Name} cannot be entered");
         }
         Assert.Equal(_f.Layout.SafeZones.Count, _f.Game.World.FindByName(LevelMarkerObjects.SafeZones)!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Vivir_stands_on_the_lawn_out_of_the_way_between_the_gate_the_door_and_what_she_collects()
+    {
+        var vivir = Assert.Single(_f.Game.World.FindObjectsOfType<VivirTransportScript>());
+        var at = vivir.Transform.Position - new Vector3(0f, VivirBuilder.OriginHeight, 0f);
+        Assert.True(at.X > MansionPlan.GroundsMin.X + 2f && at.X < MansionPlan.GroundsMax.X - 2f && at.Z > MansionPlan.GroundsMin.Y + 2f && at.Z < -3f, $"Vivir at {at}");
+        var nav = _f.Game.World.GetSystem<NavigationSystem>()!;
+        Assert.True(nav.SamplePosition(at, out var ground, 1f) && MathF.Abs(ground.Y - MansionPlan.Ground) < 0.1f, $"Vivir is off the walkable lawn at {at}");
+        // Clear of the way from the gate to the front door and of everything the bot walks up to, so the
+        // beast's body blocks no way and its back is never offered where the bot taps.
+        Assert.True(MathF.Abs(at.X - MansionPlan.GateX) > 6f, $"Vivir stands on the way to the door at {at}");
+        var markers = _f.Layout.SpecimenSpawns.Concat(_f.Layout.PickupPoints).Append(_f.Layout.Portal).Append(_f.Layout.PlayerStart);
+        foreach (var p in markers)
+            Assert.True(Vector3.Distance(p.Position, at) > 4f, $"Vivir stands by the {p.Space} marker at {p.Position}");
     }
 }

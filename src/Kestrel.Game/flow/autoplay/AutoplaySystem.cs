@@ -22,6 +22,7 @@ public sealed partial class AutoplaySystem : WorldSystem
     private readonly AutoplayRider _rider = new();
     private readonly AutoplayTrolley _trolley = new();
     private readonly AutoplayFighter _fighter = new();
+    private readonly AutoplayHideout _hideout = new();
     private readonly List<EnemyHealth> _enemies = new();
     private readonly NavPath _path = new();
     private readonly Dictionary<Crate, double> _skipUntil = new();
@@ -61,6 +62,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         _rider.Forget();
         _trolley.Forget();
         _fighter.Forget();
+        _hideout.Forget();
         _stuckCount = 0;
         _killsBefore += _killsHere;
         _shotsBefore += _shotsHere;
@@ -71,10 +73,12 @@ public sealed partial class AutoplaySystem : WorldSystem
     public override void ComponentCreated(Component component)
     {
         if (component is EnemyHealth e) _enemies.Add(e);
+        _hideout.Created(component);
     }
 
     public override void ComponentDestroyed(Component component)
     {
+        _hideout.Destroyed(component);
         if (component is not EnemyHealth e) return;
         _enemies.Remove(e);
         _fighter.Gone(e);
@@ -155,6 +159,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         }
         var position = player.Transform.Position;
         if (shooter) _fighter.Upkeep(input, now);
+        if (Hide(input, player, position, shooter, now)) return;
         if (Flee(input, position, now)) { }
         // On a ride she is out of the creatures' reach and cannot aim: she drives on instead of fighting.
         else if (shooter && !_rider.Riding && !_trolley.Riding && _fighter.Fight(World, input, player, _enemies, _pilot, now, out var approach))
@@ -219,7 +224,8 @@ public sealed partial class AutoplaySystem : WorldSystem
             Activity = "getting unstuck";
             return;
         }
-        Activity = _goingForRide ? (_trolley.Stop is not null ? _trolley.Activity : _rider.Activity) : _target is Crate ? "walking to a specimen" : "walking to the portal";
+        Activity = _goingForRide ? (_trolley.Stop is not null ? _trolley.Activity : _rider.Activity)
+            : _target is Refuge ? "running from the Alpha" : _target is Crate ? "walking to a specimen" : "walking to the portal";
     }
 
     private double _pageAt;
@@ -305,6 +311,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         }
         var button = MonsterControl.Instance?.advButton;
         if (button is null || !button.ActiveInHierarchy || button.GetComponent<UiRect>() is not { } rect) return false;
+        if (Activity != "reviving") LogLoss();
         Activity = "reviving";
         if (World.Time.UnscaledTimeAsDouble < _reviveAt) return true;
         var r = rect.ScreenRect;
@@ -319,9 +326,20 @@ public sealed partial class AutoplaySystem : WorldSystem
         return true;
     }
 
+    /// <summary>Where and doing what the bot lost, so a run that loses often can be read from its log.</summary>
+    private void LogLoss()
+    {
+        var me = World.FindWithTag(MissionPlayer.Tag)?.Transform.Position ?? Vector3.Zero;
+        var alpha = Monster.Instance is { IsAlive: true } m ? m.Transform.Position : Vector3.Zero;
+        string health = HealthVivove.Instance is { IsAlive: true } h ? FormattableString.Invariant($"{h.currentHealth:F0}") : "-";
+        World.Log.Info(FormattableString.Invariant(
+            $"Autoplay: lost at ({me.X:F1}, {me.Y:F1}, {me.Z:F1}) after {World.Time.TimeAsDouble:F0} s while {Activity}; the Alpha at ({alpha.X:F1}, {alpha.Y:F1}, {alpha.Z:F1}), health {health}."));
+    }
+
     /// <summary>
-    /// The Alpha is close and can see her: run to the reachable spot that puts most distance between them,
-    /// and use the serum when it is very close. Returns true while fleeing (the target is the refuge).
+    /// The Alpha is close and can see her: run to a refuge it reaches before the Alpha (a safe zone, a floor
+    /// below, else the spot that puts most distance between them, see <see cref="AutoplayHideout"/>), and use
+    /// the serum when it is very close. Returns true while fleeing (the target is the refuge).
     /// </summary>
     private bool Flee(InputState input, Vector3 position, double now)
     {
@@ -333,7 +351,9 @@ public sealed partial class AutoplaySystem : WorldSystem
         }
         var a = alpha.Transform.Position;
         float d = Horizontal(position, a);
-        bool near = d < FleeDistance && MathF.Abs(a.Y - position.Y) < 2.5f;
+        // Within reach as the Alpha reckons it: close in a straight line, and not a storey above her (it
+        // chases her up a staircase, but not down one).
+        bool near = Vector3.Distance(position, a) < FleeDistance && a.Y - position.Y < Monster.ChaseHeightLimit + 0.5f;
         if (near && d < SerumDistance && now >= _serumTriedAt + 3.0)
         {
             _serumTriedAt = now;
@@ -352,14 +372,52 @@ public sealed partial class AutoplaySystem : WorldSystem
             ArtifactsUsed++;
         }
         if (!near && now >= _fleeUntil) return false;
-        if (near && (now >= _fleeUntil || _target is not Refuge))
+        // A refuge reached with the Alpha still close is no refuge: choose again at once.
+        bool arrived = _target is Refuge && Horizontal(position, _targetPosition) < 1.5f;
+        if (near && (now >= _fleeUntil || _target is not Refuge || arrived))
         {
             _fleeUntil = now + 3.0;
             _target = Refuge.Instance;
-            _targetPosition = RefugeFrom(position, a);
+            float mySpeed = JustController.Instance is { IsAlive: true } walker ? walker.speed : 0f;
+            float alphaSpeed = alpha.agent is { Enabled: true } agent ? agent.Speed : 0f;
+            _targetPosition = _hideout.Choose(World, position, a, mySpeed, alphaSpeed, RefugePoints(), RefugeFrom(position, a), now);
             _replanAt = 0;
         }
         Activity = "running from the Alpha";
+        _fledAt = now;
+        return true;
+    }
+
+    private IEnumerable<Vector3> RefugePoints()
+    {
+        if (StuffPoints.Instance?.stuffPoints is { } points)
+            foreach (var t in points) yield return t.Position;
+    }
+
+    /// <summary>
+    /// In a safe zone with the Alpha near: the bot keeps still there (in shooter mode it still fights what
+    /// comes at it). Returns true while it hides.
+    /// </summary>
+    private bool Hide(InputState input, GameObject player, Vector3 position, bool shooter, double now)
+    {
+        var alpha = Monster.Instance;
+        // A zone hides her from the Alpha only: hurt by the creatures, she had better fight or run.
+        bool hurt = shooter && HealthVivove.Instance is { IsAlive: true } h && h.currentHealth < AutoplayFighter.HealBelow;
+        if (alpha is null || !alpha.IsAlive || Monster.IsGhostLevel || _rider.Riding || _trolley.Riding || hurt
+            || !_hideout.StayHidden(position, alpha.Transform.Position, now - _fledAt < 5.0, now)) return false;
+        Activity = "hiding from the Alpha";
+        _fleeUntil = 0;
+        if (_hideout.Deeper(position) is { } middle)
+        {
+            // Only just in: a step further, so the edge of the zone does not let her go again.
+            if (_target is not Refuge || Horizontal(_targetPosition, middle) > 0.5f) _replanAt = 0;
+            _target = Refuge.Instance;
+            _targetPosition = middle;
+            FollowPath(input, position, player.Transform.Forward, now);
+            return true;
+        }
+        _target = null;
+        if (shooter) _fighter.Fight(World, input, player, _enemies, _pilot, now, out _);
         return true;
     }
 
@@ -399,6 +457,7 @@ public sealed partial class AutoplaySystem : WorldSystem
     private bool _releasePointer;
     private double _reviveAt;
     private double _fleeUntil;
+    private double _fledAt = double.NegativeInfinity;
     private double _serumTriedAt = -10;
     private double _grenadeTriedAt = -10;
 

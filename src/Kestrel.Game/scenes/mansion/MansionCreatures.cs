@@ -7,8 +7,8 @@ namespace Kestrel.Game.Scenes.Mansion;
 
 /// <summary>
 /// Who haunts the manor: spiders and arachnids in the ballroom, the gallery and the bedrooms (a larger pack in
-/// shooter mode), rats along the kitchen and cellar walls, a wasp over the library, a calm one slumped in the
-/// chapel's doorway, one aggro monster guarding the cellar, cocoons and egg sacs in the dark corners, screams
+/// shooter mode), rats along the kitchen and cellar walls, a wasp over the library, a calm one slumped by the
+/// chapel's altar, one aggro monster guarding the cellar, cocoons and egg sacs in the dark corners, screams
 /// from the empty rooms, traps on both floors, and the guide drone waiting at the porch.
 /// </summary>
 public static class MansionCreatures
@@ -37,12 +37,13 @@ public static class MansionCreatures
                 new(Rat, G(30f, 2.5f), Route: new[] { G(27.5f, 2.5f), G(35f, 2.5f), G(35f, 12.5f), G(27.5f, 12.5f), G(31f, 8f) }),
                 new(Rat, C(28f, 2f), Route: new[] { C(28f, 2f), C(35f, 2f), C(35f, 11.5f), C(28.5f, 11.5f), C(31f, 6f) }),
                 new(Rat, U(2f, 15f), Route: new[] { U(1.5f, 15f), U(12.5f, 15f), U(7f, 15f) }),
-                new(Calm, G(27.5f, 20.5f), 135f),
+                new(Calm, G(37.2f, 21f), 200f),
                 new(Cocoon, C(39f, 0.8f), -40f), new(Cocoon, U(39f, 0.8f), -40f),
                 new(EggSacs, U(1.2f, 28.8f)), new(EggSacs, C(27f, 12.8f)),
             },
-            TrapPoints = new[] { G(20f, 10f), G(5f, 15f), U(20f, 26f), U(10f, 15f), U(36f, 15f), G(33f, 25f), C(30f, 6f), G(7f, 20f) },
-            SpawnPoints = new[] { G(7f, 9f), U(7f, 15f), U(33f, 15f), G(31f, 9f), G(20f, 6f), U(20f, 6f) },
+            TrapPoints = new[] { G(11f, 15.5f), G(5f, 15f), U(20f, 26f), U(10f, 15f), U(36f, 15f), G(33f, 25f), C(30f, 6f), G(7f, 20f) },
+            // Shooter mode's spawner sends new creatures out of the side rooms, not into the hall every way crosses.
+            SpawnPoints = new[] { G(7f, 9f), U(7f, 15f), U(33f, 15f), G(31f, 9f), G(10f, 27f), U(20f, 6f) },
             ScreamSources = new[] { U(3.5f, 3f), U(36.5f, 3f), C(38f, 13f), G(2f, 28f), U(10f, 28f), G(38f, 28f) },
             RunningSpiders = new[]
             {

@@ -89,7 +89,7 @@ internal static class MansionFacade
     /// <summary>Bare trees and leaning gravestones on the lawn, a gravel path from the gate to the porch.</summary>
     private static void Grounds(List<LevelBox<MansionMaterial>> pieces, List<MansionProp> props)
     {
-        pieces.Add(new("path", new(GateX - 1.5f, 0f, GroundsMin.Y), new(GateX + 1.5f, 0.02f, -0.2f), MansionMaterial.Tiles, Solid: false));
+        pieces.Add(new("path", new(GateX - 1.5f, 0f, GroundsMin.Y), new(GateX + 1.5f, 0.02f, -0.2f), MansionMaterial.Gravel, Solid: false));
         var random = new Random(69);
         foreach (var (x, z) in new[] { (2f, -6f), (8f, -14f), (33f, -5f), (41f, -13f), (12f, -4f), (44f, -3f), (-3f, -15f) })
         {

@@ -38,12 +38,13 @@ internal static class MansionFurniture
         Box("range", 27f, 0f, 0.2f, 29.5f, 1f, 1.1f, MansionMaterial.Iron);
         Box("counter", 29.8f, 0f, 0.2f, 36f, 0.95f, 1f, MansionMaterial.Tiles);
         Box("kitchen table", 29f, 0f, 5.5f, 34f, 0.85f, 7f, MansionMaterial.DarkWood);
-        // The chapel: pews facing the altar at the east wall.
+        // The chapel: pews facing the altar at the east wall, either side of the aisle from the hall, with
+        // walks along the walls in front of the doors to the kitchen and the servants' stairs.
         Box("altar", 38.3f, 0f, 16.5f, 39.5f, 1.1f, 19.5f, MansionMaterial.Stone);
-        for (float x = 29f; x < 36f; x += 2f)
+        for (float x = 30.6f; x < 37f; x += 1.8f)
         {
-            Box("pew", x, 0f, 15f, x + 0.6f, 0.9f, 17.3f, MansionMaterial.DarkWood);
-            Box("pew", x, 0f, 18.7f, x + 0.6f, 0.9f, 21f, MansionMaterial.DarkWood);
+            Box("pew", x, 0f, 15.7f, x + 0.6f, 0.9f, 17.2f, MansionMaterial.DarkWood);
+            Box("pew", x, 0f, 18.8f, x + 0.6f, 0.9f, 20.3f, MansionMaterial.DarkWood);
         }
         // The cellar: wine racks and barrels.
         for (float x = 27f; x < 36f; x += 3f) Box("wine rack", x, Cellar, 13f, x + 2.5f, Cellar + 2.2f, 13.7f, MansionMaterial.DarkWood);
@@ -58,7 +59,7 @@ internal static class MansionFurniture
             Box("bed", bedX, Upper, bedZ, bedX + w, Upper + 0.6f, bedZ + 2.2f, MansionMaterial.Cloth);
             Box("headboard", bedX, Upper, bedZ + 2.2f, bedX + w, Upper + 1.3f, bedZ + 2.35f, MansionMaterial.DarkWood);
         }
-        foreach (var (_, min, max, open) in Wardrobes) Wardrobe(pieces, min, max, open);
+        foreach (var (room, min, max, open) in Wardrobes) Wardrobe(pieces, Room(room).Floor, min, max, open);
         Box("corridor table", 1f, Upper, 13.3f, 3f, Upper + 0.9f, 13.8f, MansionMaterial.DarkWood);
 
         Portraits(pieces);
@@ -67,10 +68,9 @@ internal static class MansionFurniture
     }
 
     /// <summary>A walk-in wardrobe: back, sides and top, with the front left open.</summary>
-    private static void Wardrobe(List<LevelBox<MansionMaterial>> pieces, Vector2 min, Vector2 max, Vector2 open)
+    private static void Wardrobe(List<LevelBox<MansionMaterial>> pieces, float y, Vector2 min, Vector2 max, Vector2 open)
     {
         const float t = 0.08f, h = 2.4f;
-        float y = Upper;
         void Box(Vector3 a, Vector3 b) => pieces.Add(new("wardrobe", a, b, MansionMaterial.DarkWood));
         Box(new(min.X, y + h, min.Y), new(max.X, y + h + t, max.Y));
         if (open.Y != 0f)

@@ -66,7 +66,7 @@ public sealed class MansionLayout : LevelPoints
         {
             At("Master bedroom", 5f, 22f), At("Nursery", 36.5f, 5f), At("Cellar", 32f, 8f), At("Library", 7f, 26f), At("Servants' landing", 33f, 21f),
         };
-        var safe = Wardrobes.Select(w => new ZoneBox($"Wardrobe {w.Room}", new Vector3(w.Min.X, Upper, w.Min.Y), new Vector3(w.Max.X, Upper + 2.3f, w.Max.Y))).ToList();
+        var safe = Wardrobes.Select(w => new ZoneBox($"Wardrobe {w.Room}", new Vector3(w.Min.X, Room(w.Room).Floor, w.Min.Y), new Vector3(w.Max.X, Room(w.Room).Floor + 2.3f, w.Max.Y))).ToList();
         safe.Add(new ZoneBox("Chapel", new Vector3(26.2f, Ground, 14.2f), new Vector3(39.8f, Ground + 2.6f, 21.8f)));
         return new MansionLayout
         {

@@ -17,4 +17,5 @@ public enum MansionMaterial
     Window,
     Slate,
     Glow,
+    Gravel,
 }

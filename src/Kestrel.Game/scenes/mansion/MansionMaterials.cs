@@ -25,6 +25,7 @@ public sealed class MansionMaterials : LevelMaterials<MansionMaterial>
         Add(MansionMaterial.Grass, Cached("Grass", () => TextureFactory.Noise(128, new Rgba(0.1f, 0.12f, 0.08f), new Rgba(0.2f, 0.22f, 0.13f), 10f, 66)));
         Add(MansionMaterial.Window, Cached("Window", () => MansionTextures.Window()));
         Add(MansionMaterial.Slate, Cached("Slate", () => TextureFactory.Tiles(64, 6, new Rgba(0.14f, 0.15f, 0.17f), new Rgba(0.06f, 0.06f, 0.07f), 0.1f, 70)));
+        Add(MansionMaterial.Gravel, Cached("Gravel", () => TextureFactory.Noise(64, new Rgba(0.13f, 0.12f, 0.11f), new Rgba(0.3f, 0.28f, 0.25f), 28f, 71)));
         Set(MansionMaterial.Glow, new Material(new Rgba(1f, 0.85f, 0.55f), null, "mansion flame") { Emission = new Rgba(1f, 0.75f, 0.4f) });
     }
 }

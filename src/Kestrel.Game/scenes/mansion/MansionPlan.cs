@@ -16,7 +16,7 @@ public sealed record MansionRoom(string Name, float Floor, float MinX, float Min
 public static class MansionPlan
 {
     public const float Ground = 0f, Upper = 4f, Cellar = -3f, Roof = 8f;
-    public const float Slab = 0.2f, Wall = 0.25f, DoorWidth = 1.6f, DoorHeight = 2.4f, FrontDoorWidth = 2.4f;
+    public const float Slab = 0.2f, Wall = 0.25f, DoorWidth = 2.2f, DoorHeight = 2.4f, FrontDoorWidth = 2.4f;
     public const float Width = 40f, Depth = 30f;
     public static readonly Vector2 GroundsMin = new(-6f, -18f), GroundsMax = new(46f, 0f);
     public const float GateX = 20f, GateWidth = 4f;
@@ -50,6 +50,13 @@ public static class MansionPlan
 
     public static MansionRoom Room(string name) => Rooms.First(r => r.Name == name);
 
+    /// <summary>The chapel opens on the hall through an arch, wider than a door.</summary>
+    public const float ArchWidth = 3.2f;
+
+    /// <summary>The width of the doorway centred at <paramref name="door"/> in the inner wall on <paramref name="line"/> of a floor.</summary>
+    public static float DoorwayWidth(float floor, bool alongX, float line, float door) =>
+        floor == Ground && !alongX && line == 26f && door == 18f ? ArchWidth : DoorWidth;
+
     /// <summary>Inner walls as (floor, along x, line, from, to, door centres).</summary>
     public static readonly (float Floor, bool AlongX, float Line, float From, float To, float[] Doors)[] InnerWalls =
     {
@@ -81,9 +88,13 @@ public static class MansionPlan
         (Upper, 38f, 26.5f, Width, Depth),
     };
 
-    /// <summary>The walk-in wardrobes she can hide in: (room, min x, min z, max x, max z), open toward the room.</summary>
+    /// <summary>
+    /// The walk-in wardrobes she can hide in: (room, min x, min z, max x, max z), open toward the room; one is
+    /// a cloak cupboard on the hall's east wall beside the stairs, the hall being where every way crosses.
+    /// </summary>
     public static readonly (string Room, Vector2 Min, Vector2 Max, Vector2 Open)[] Wardrobes =
     {
+        ("Hall", new(24.5f, 12.6f), new(26f - Wall / 2f, 15f), new(-1f, 0f)),
         ("Blue bedroom", new(2.4f, Wall / 2f), new(4.6f, 1.5f), new(0f, 1f)),
         ("Master bedroom", new(Wall / 2f, 25f), new(1.5f, 27.2f), new(1f, 0f)),
         ("Green bedroom", new(29.4f, Wall / 2f), new(31.6f, 1.5f), new(0f, 1f)),

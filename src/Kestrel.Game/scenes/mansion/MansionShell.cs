@@ -31,7 +31,7 @@ internal static class MansionShell
         Wall(pieces, "cellar wall", Cellar, -Slab, true, 14f, 26f, Width, Array.Empty<float>(), 0f, MansionMaterial.Stone);
         Wall(pieces, "cellar wall", Cellar, -Slab, false, 26f, 0f, 14f, Array.Empty<float>(), 0f, MansionMaterial.Stone);
         foreach (var (floor, alongX, line, from, to, doors) in InnerWalls)
-            Wall(pieces, "wall", floor, floor + Upper - Slab, alongX, line, from, to, doors, DoorWidth, MansionMaterial.Wallpaper);
+            Wall(pieces, "wall", floor, floor + Upper - Slab, alongX, line, from, to, doors, d => DoorwayWidth(floor, alongX, line, d), MansionMaterial.Wallpaper);
 
         Stairs(pieces, "grand stair", GrandStair.Min, GrandStair.Max, Ground, Upper, 20, northward: true);
         Stairs(pieces, "servants stair", ServantsStair.Min, ServantsStair.Max, Ground, Upper, 20, northward: false);
@@ -50,7 +50,10 @@ internal static class MansionShell
     }
 
     /// <summary>A wall on a line with doorways: the piers between them full height, a lintel over each doorway.</summary>
-    private static void Wall(List<LevelBox<MansionMaterial>> pieces, string part, float bottom, float top, bool alongX, float line, float from, float to, float[] doors, float doorWidth, MansionMaterial m)
+    private static void Wall(List<LevelBox<MansionMaterial>> pieces, string part, float bottom, float top, bool alongX, float line, float from, float to, float[] doors, float doorWidth, MansionMaterial m) =>
+        Wall(pieces, part, bottom, top, alongX, line, from, to, doors, _ => doorWidth, m);
+
+    private static void Wall(List<LevelBox<MansionMaterial>> pieces, string part, float bottom, float top, bool alongX, float line, float from, float to, float[] doors, Func<float, float> widthAt, MansionMaterial m)
     {
         float half = m == MansionMaterial.Stone ? 0.2f : MansionPlan.Wall / 2f;
         LevelBox<MansionMaterial> Box(string p, float a, float b, float y0, float y1) => alongX
@@ -59,6 +62,7 @@ internal static class MansionShell
         float at = from;
         foreach (float d in doors.OrderBy(d => d))
         {
+            float doorWidth = widthAt(d);
             pieces.Add(Box(part, at, d - doorWidth / 2f, bottom, top));
             pieces.Add(Box(part + " lintel", d - doorWidth / 2f, d + doorWidth / 2f, bottom + DoorHeight, top));
             at = d + doorWidth / 2f;
