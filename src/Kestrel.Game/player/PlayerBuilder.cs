@@ -117,6 +117,7 @@ public static class PlayerBuilder
         thirdCamObj.AddComponent<CameraBlurToMonster>().Enabled = false;
 
         var c = root.AddComponent<JustController>();
+        root.AddComponent<FallRescue>();
         root.AddComponent<MouseLook>();
         c.character = mover;
         c.characterAnimator = model.Animator;
