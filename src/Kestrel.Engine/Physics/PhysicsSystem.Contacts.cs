@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -146,28 +147,48 @@ public sealed partial class PhysicsSystem
             GatherRestingCandidates();
             _restingGeneration = _staticGeneration;
         }
-        foreach (var (trigger, other) in _restingCandidates)
-            if (!Restless(trigger) && !Restless(other)) Consider(trigger, other);
+        var resting = CollectionsMarshal.AsSpan(_restingCandidates);
+        for (int i = 0; i < resting.Length; i++)
+        {
+            ref var r = ref resting[i];
+            if (Restless(r.TriggerShape) || Restless(r.OtherShape)) continue;
+            if (!MayEnter(r.Trigger, r.Other)) continue;
+            var pair = new ColliderPair(r.Trigger, r.Other);
+            if (_nextTriggerPairs.Contains(pair)) continue;
+            // Neither body has moved since the list was gathered (a moved one is restless for good), so the
+            // answer measured the first time holds.
+            r.Overlaps ??= Overlap(r.TriggerShape, r.OtherShape);
+            if (r.Overlaps == true) _nextTriggerPairs.Add(pair);
+        }
         foreach (var pb in Bodies)
         {
             if ((pb.Kind == BodyKind.Static && !pb.Restless) || pb.JBody is null) continue;
             foreach (var shape in pb.Shapes)
             {
-                bool isTrigger = OwnerOf(shape.ShapeId) is { IsTrigger: true };
+                // A shape without a collider of its own pairs with nothing.
+                if (OwnerOf(shape.ShapeId) is not { } own) continue;
+                bool isTrigger = own.IsTrigger;
                 _candidates.Clear();
                 _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
                 {
                     if (proxy is not RigidBodyShape other || ReferenceEquals(other, shape)) continue;
-                    if (isTrigger) Consider(shape, other);
-                    if (OwnerOf(other.ShapeId) is { IsTrigger: true }) Consider(other, shape);
+                    if (OwnerOf(other.ShapeId) is not { } oc) continue;
+                    if (isTrigger) Consider(shape, own, other, oc);
+                    if (oc.IsTrigger) Consider(other, oc, shape, own);
                 }
             }
         }
     }
 
-    // Trigger shapes on resting bodies and the resting shapes their boxes overlap; remade when _staticGeneration moves on.
-    private readonly List<(RigidBodyShape Trigger, RigidBodyShape Other)> _restingCandidates = new();
+    /// <summary>A trigger shape on a resting body, a resting shape its box overlaps, their colliders, and whether they overlap once measured.</summary>
+    private record struct RestingPair(RigidBodyShape TriggerShape, Collider Trigger, RigidBodyShape OtherShape, Collider Other)
+    {
+        public bool? Overlaps;
+    }
+
+    // Remade when _staticGeneration moves on: every change of a body's shapes or their colliders moves it on.
+    private readonly List<RestingPair> _restingCandidates = new();
     private long _staticGeneration, _restingGeneration = -1;
 
     private static bool Restless(RigidBodyShape shape) => shape.RigidBody.Tag is PhysicsBody { Restless: true };
@@ -183,25 +204,28 @@ public sealed partial class PhysicsSystem
             if (pb.Kind != BodyKind.Static || pb.Restless || pb.JBody is null) continue;
             foreach (var shape in pb.Shapes)
             {
-                if (OwnerOf(shape.ShapeId) is not { IsTrigger: true }) continue;
+                if (OwnerOf(shape.ShapeId) is not { IsTrigger: true } trigger) continue;
                 _candidates.Clear();
                 _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
                     if (proxy is RigidBodyShape other && !ReferenceEquals(other, shape)
                         && other.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static, Restless: false }
-                        && OwnerOf(other.ShapeId) is { IsStaticMesh: false })
-                        _restingCandidates.Add((shape, other));
+                        && OwnerOf(other.ShapeId) is { IsStaticMesh: false } oc)
+                        _restingCandidates.Add(new RestingPair(shape, trigger, other, oc));
             }
         }
     }
 
+    /// <summary>Whether the collider <paramref name="other"/> can be inside the trigger collider <paramref name="trigger"/> at all (what their shapes do aside).</summary>
+    private bool MayEnter(Collider trigger, Collider other) =>
+        trigger.IsTrigger && !other.IsTrigger && !other.IsStaticMesh && other.GameObject != trigger.GameObject
+        && LayersCollide(trigger.GameObject.Layer, other.GameObject.Layer);
+
     /// <summary>Adds the pair if the first shape is a trigger's, the second may enter it, and they overlap.</summary>
-    private void Consider(RigidBodyShape triggerShape, RigidBodyShape otherShape)
+    private void Consider(RigidBodyShape triggerShape, Collider trigger, RigidBodyShape otherShape, Collider other)
     {
-        if (OwnerOf(triggerShape.ShapeId) is not { IsTrigger: true } trigger || OwnerOf(otherShape.ShapeId) is not { } oc) return;
-        if (oc.IsTrigger || oc.IsStaticMesh || oc.GameObject == trigger.GameObject) return;
-        if (!LayersCollide(trigger.GameObject.Layer, oc.GameObject.Layer)) return;
-        var pair = new ColliderPair(trigger, oc);
+        if (!MayEnter(trigger, other)) return;
+        var pair = new ColliderPair(trigger, other);
         if (_nextTriggerPairs.Contains(pair)) return;
         if (Overlap(triggerShape, otherShape)) _nextTriggerPairs.Add(pair);
     }
