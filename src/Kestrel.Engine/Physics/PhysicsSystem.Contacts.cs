@@ -160,25 +160,48 @@ public sealed partial class PhysicsSystem
             r.Overlaps ??= Overlap(r.TriggerShape, r.OtherShape);
             if (r.Overlaps == true) _nextTriggerPairs.Add(pair);
         }
-        foreach (var pb in Bodies)
+        var bodies = Bodies;
+        // The layers triggers are on now: a shape that is no trigger itself and that no trigger's layer meets
+        // (a creature's body between blows of the blades) has nothing to look for.
+        uint triggerLayers = 0;
+        foreach (var tb in _triggerBodies)
+            if (tb.JBody is not null && (uint)tb.Owner.Layer < 32) triggerLayers |= 1u << tb.Owner.Layer;
+        foreach (var pb in bodies)
         {
             if ((pb.Kind == BodyKind.Static && !pb.Restless) || pb.JBody is null) continue;
+            int layer = pb.Owner.Layer;
+            bool enterable = AnyLayerMeets(triggerLayers, layer);
             foreach (var shape in pb.Shapes)
             {
                 // A shape without a collider of its own pairs with nothing.
                 if (OwnerOf(shape.ShapeId) is not { } own) continue;
                 bool isTrigger = own.IsTrigger;
+                if (!isTrigger && !enterable) continue;
                 _candidates.Clear();
                 _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
                 {
                     if (proxy is not RigidBodyShape other || ReferenceEquals(other, shape)) continue;
-                    if (OwnerOf(other.ShapeId) is not { } oc) continue;
-                    if (isTrigger) Consider(shape, own, other, oc);
-                    if (oc.IsTrigger) Consider(other, oc, shape, own);
+                    // The other body's layer and whether it has a trigger at all rule most candidates out (the
+                    // walls and floors around a creature) before their colliders are looked up.
+                    if (other.RigidBody.Tag is not PhysicsBody ob) continue;
+                    int otherLayer = ob.Owner.Layer;
+                    bool entering = isTrigger && LayersCollide(layer, otherLayer);
+                    bool entered = ob.HasTrigger && LayersCollide(otherLayer, layer);
+                    if ((!entering && !entered) || OwnerOf(other.ShapeId) is not { } oc) continue;
+                    if (entering) Consider(shape, own, other, oc);
+                    if (entered && oc.IsTrigger) Consider(other, oc, shape, own);
                 }
             }
         }
+    }
+
+    /// <summary>Whether a collider on one of <paramref name="layers"/> (a bit each) may meet one on <paramref name="layer"/>.</summary>
+    private bool AnyLayerMeets(uint layers, int layer)
+    {
+        for (int a = 0; layers != 0; a++, layers >>= 1)
+            if ((layers & 1u) != 0 && LayersCollide(a, layer)) return true;
+        return false;
     }
 
     /// <summary>A trigger shape on a resting body, a resting shape its box overlaps, their colliders, and whether they overlap once measured.</summary>

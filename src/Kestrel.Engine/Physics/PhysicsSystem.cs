@@ -153,6 +153,9 @@ public sealed partial class PhysicsSystem : WorldSystem
         foreach (var o in list) Rebuild(o);
     }
 
+    /// <summary>The bodies with a trigger among their colliders, in creation order; remade with <see cref="Bodies"/>.</summary>
+    private readonly List<PhysicsBody> _triggerBodies = new();
+
     /// <summary>The bodies in creation order; a list, not an interface, so walking it every step allocates nothing.</summary>
     internal List<PhysicsBody> Bodies
     {
@@ -163,6 +166,8 @@ public sealed partial class PhysicsSystem : WorldSystem
                 _bodyList.Clear();
                 _bodyList.AddRange(_bodies.Values);
                 _bodyList.Sort((a, b) => a.Order.CompareTo(b.Order));
+                _triggerBodies.Clear();
+                foreach (var pb in _bodyList) if (pb.HasTrigger) _triggerBodies.Add(pb);
                 _bodyListDirty = false;
             }
             return _bodyList;
@@ -204,6 +209,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             else if (c is Rigidbody r && r.IsActiveAndEnabled && r.System == this && pb.Rigidbody is null) pb.Rigidbody = r;
         }
         pb.Mover = pb.Colliders.OfType<CharacterMover>().FirstOrDefault();
+        pb.HasTrigger = pb.Colliders.Exists(c => c.IsTrigger);
         if (pb.Colliders.Count == 0 && pb.Rigidbody is null) return;
 
         pb.Kind = pb.Mover is not null ? BodyKind.Kinematic
