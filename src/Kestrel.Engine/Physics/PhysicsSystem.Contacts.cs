@@ -48,9 +48,9 @@ public sealed partial class PhysicsSystem
             _spareContactSets.Push(old);
         }
         _nextContactPairs.Clear();
-        foreach (var pb in Bodies)
+        foreach (var pb in MovingBodies)
         {
-            if (pb.Kind == BodyKind.Static || pb.JBody is not { } jb) continue;
+            if (pb.JBody is not { } jb) continue;
             foreach (var arbiter in jb.Contacts)
             {
 
