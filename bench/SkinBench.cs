@@ -55,5 +55,27 @@ public static class SkinBench
         var alphaAgain = Stopwatch.StartNew();
         _ = Kestrel.Game.Monsters.AlphaSkin.Pieces().Count();
         Console.WriteLine($"skin: the Alpha asked again {alphaAgain.Elapsed.TotalMilliseconds:0.000} ms (cached)");
+            Creatures();
+    }
+
+    /// <summary>The larger creatures' smooth skins: the time to mesh each the first time, and the size of what a mission draws.</summary>
+    private static void Creatures()
+    {
+        var world = new Kestrel.Engine.Core.World(new Kestrel.Engine.Core.SceneBuildList());
+        var kit = new Kestrel.Game.Monsters.LesserMonsterTemplates(world);
+        var kinds = new (string Name, Func<Kestrel.Engine.Core.GameObject> Make)[]
+        {
+            ("Vivir", () => Kestrel.Game.Rides.VivirBuilder.Build(world, System.Numerics.Vector3.Zero, 0f, null, null).GameObject),
+            ("aggro monster", () => kit.Aggro), ("zombie", () => kit.Zombie), ("crawler", () => kit.Crawler), ("calm monster", () => kit.Calm),
+        };
+        foreach (var (name, make) in kinds)
+        {
+            var sw = Stopwatch.StartNew();
+            var made = make();
+            long ms = sw.ElapsedMilliseconds;
+            int skinTriangles = made.GetComponentsInChildren<Kestrel.Engine.Rendering.SkinnedMeshRenderer>(includeInactive: true).Sum(r => r.Mesh!.Mesh.Indices.Length / 3);
+            int hardTriangles = made.GetComponentsInChildren<Kestrel.Engine.Rendering.MeshRenderer>(includeInactive: true).Sum(r => (r.Mesh?.Indices.Length ?? 0) / 3);
+            Console.WriteLine($"skin: the {name} {ms} ms the first time, its skin {skinTriangles} triangles, its hard parts {hardTriangles}");
+        }
     }
 }

@@ -51,6 +51,7 @@ public static class WindowHost
         var ready = build.ContinueWith(_ => renderer.Prepare(world), TaskContinuationOptions.OnlyOnRanToCompletion);
         var loading = new FirstLoadingScreen();
         renderer.WarmUp();
+        ui?.WarmUp();
         while (!build.IsFaulted && !ready.IsCompleted)
         {
             loading.Draw();

@@ -139,18 +139,16 @@ public sealed class GpuCache : IDisposable
     {
         unsafe
         {
-            fixed (byte* p = t.Pixels)
+            bool smooth = t.Filter == Kestrel.Engine.Rendering.TextureFilter.Bilinear && t.Width > 1;
+            // The smaller copies are made here rather than by the driver: a software one takes ten times longer.
+            var pixels = smooth ? MipChain.Build(t.Pixels, t.Width, t.Height) : t.Pixels;
+            fixed (byte* p = pixels)
             {
-                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = smooth ? MipChain.Levels(t.Width, t.Height) : 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var tex = Raylib.LoadTextureFromImage(image);
                 if (tex.Id == 0) _log.Warning($"Texture '{t.Name}' could not be uploaded; drawing it white.");
-                if (t.Filter == Kestrel.Engine.Rendering.TextureFilter.Bilinear && t.Width > 1)
-                {
-                    Raylib.GenTextureMipmaps(ref tex);
-                    // Mipmapped bilinear: nearly as smooth as trilinear at half the texture reads (software GL feels it).
-                    Raylib.SetTextureFilter(tex, RlTextureFilter.Bilinear);
-                }
-                else Raylib.SetTextureFilter(tex, RlTextureFilter.Point);
+                // Mipmapped bilinear: nearly as smooth as trilinear at half the texture reads (software GL feels it).
+                Raylib.SetTextureFilter(tex, smooth ? RlTextureFilter.Bilinear : RlTextureFilter.Point);
                 Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
                 return tex;
             }

@@ -10,6 +10,8 @@ namespace Kestrel.Desktop.Rendering;
 /// Draws the world each frame: first every enabled camera that has a target, then the player's camera
 /// onto the screen, each through its full-screen filters. Static renderers are merged per material and
 /// place when a scene is loaded, so what lies behind a camera or beyond its fog is left out by the batch.
+/// From those batches the level's visibility grid is worked out (in the background, or found in the cache),
+/// and from then on what the level's walls and floors hide is left out too.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -21,16 +23,25 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<ScreenFilter, FilterShader> _filters = new();
     private readonly List<ScreenPass> _passes = new();
     private readonly Surface _scene = new(), _ping = new(), _pong = new();
+    private readonly float? _cellSize;
+    private readonly bool _occlusion;
+    private readonly VisibilityBake _visibility;
     private Scene? _batchedScene;
     private bool _warnedNoCamera;
 
-    public SceneRenderer(GpuCache gpu, Log log, ITextMeshSource? text = null) : this(gpu, log, text, StaticBatcher.DefaultCellSize, cullByFog: true) { }
+    public SceneRenderer(GpuCache gpu, Log log, ITextMeshSource? text = null) : this(gpu, log, text, cellSize: null, cullByFog: true, occlusion: true) { }
 
-    /// <summary>A renderer with other visibility settings: the render bench measures what batching by place and the fog save.</summary>
-    internal SceneRenderer(GpuCache gpu, Log log, ITextMeshSource? text, float cellSize, bool cullByFog)
+    /// <summary>
+    /// A renderer with other visibility settings: the render bench measures what batching by place, the fog
+    /// and the walls save. A null cell size takes the scene's own.
+    /// </summary>
+    internal SceneRenderer(GpuCache gpu, Log log, ITextMeshSource? text, float? cellSize, bool cullByFog, bool occlusion)
     {
         _gpu = gpu;
-        _batcher = new StaticBatcher(cellSize: cellSize);
+        _cellSize = cellSize;
+        _occlusion = occlusion;
+        _visibility = new VisibilityBake(log);
+        _batcher = new StaticBatcher();
         _log = log;
         _drawer = new WorldDrawer(gpu, log, text ?? new DefaultTextMeshSource()) { CullByFog = cullByFog };
         _filters[ScreenFilter.EdgeBlur] = new FilterShader(Shaders.EdgeBlurFragment);
@@ -64,9 +75,17 @@ public sealed class SceneRenderer : IDisposable
     private void Batch(World world)
     {
         _batchedScene = world.ActiveScene;
-        _batcher.Build(_frame.Renderers);
+        var cell = _cellSize is { } size ? new Vector3(size) : RenderSettings.Of(world).StaticCellSize;
+        _batcher.Build(_frame.Renderers, cell);
         _drawer.ForgetDestroyed();
+        if (_occlusion) _visibility.Start(world, _batcher.Batches);
     }
+
+    /// <summary>The running level's visibility grid, once ready (the occlusion check looks at what it leaves out).</summary>
+    internal VisibilityGrid? Visibility => _visibility.Grid;
+
+    /// <summary>Waits until the running scene's visibility grid is ready (the render bench measures with it).</summary>
+    internal bool WaitForVisibility(TimeSpan timeout) => _visibility.Wait(timeout);
 
     /// <summary>
     /// Draws a small lit, fogged, textured box off screen, so the graphics driver has prepared the lighting
@@ -113,7 +132,8 @@ public sealed class SceneRenderer : IDisposable
         Stats.Clear();
         _frame.Collect(world);
         if (world.ActiveScene != _batchedScene) Batch(world);
-        else _batcher.Refresh();
+        // A static surface that changed may have opened a view: the grid is worked out again for the new ones.
+        else if (_batcher.Refresh() > 0 && _occlusion) _visibility.Start(world, _batcher.Batches);
         Stats.Batches = _batcher.Batches.Count;
 
         var settings = RenderSettings.Of(world);
@@ -159,7 +179,7 @@ public sealed class SceneRenderer : IDisposable
         {
             // Straight onto the screen: no copy, and the window's multisampling applies.
             Raylib.ClearBackground(clear.ToRaylib());
-            _drawer.Draw(cam, vw / (float)vh, _frame, _batcher, settings, quality, Stats);
+            _drawer.Draw(cam, vw / (float)vh, _frame, _batcher, settings, quality, Stats, _visibility.Grid);
             return;
         }
 
@@ -169,7 +189,7 @@ public sealed class SceneRenderer : IDisposable
         var scene = _scene.Ensure(w, h);
         Raylib.BeginTextureMode(scene);
         Raylib.ClearBackground(clear.ToRaylib());
-        _drawer.Draw(cam, w / (float)h, _frame, _batcher, settings, quality, Stats);
+        _drawer.Draw(cam, w / (float)h, _frame, _batcher, settings, quality, Stats, _visibility.Grid);
         Raylib.EndTextureMode();
 
         var source = scene;
@@ -209,6 +229,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _visibility.Dispose();
         _drawer.Dispose();
         foreach (var f in _filters.Values.Distinct()) f.Dispose();
         _scene.Dispose();

@@ -39,13 +39,14 @@ internal sealed class WorldDrawer : IDisposable
     /// <summary>Whether what the fog hides is left out (off only to measure what that saves).</summary>
     public bool CullByFog { get; set; } = true;
 
-    public void Draw(Camera cam, float aspect, FrameContents frame, StaticBatcher batcher, RenderSettings settings, QualitySettings quality, RenderStats stats)
+    public void Draw(Camera cam, float aspect, FrameContents frame, StaticBatcher batcher, RenderSettings settings, QualitySettings quality, RenderStats stats,
+        VisibilityGrid? visibility = null)
     {
         var t = cam.Transform;
         var pos = t.Position;
         var c3 = new Camera3D(pos, pos + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective);
         bool fog = settings.Fog && quality.Fog;
-        var view = new CameraView(cam, aspect, settings, fog, CullByFog);
+        var view = new CameraView(cam, aspect, settings, fog, CullByFog, visibility?.From(pos) ?? VisibleCells.Everything);
         Raylib.BeginMode3D(c3);
         var projection = Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, aspect, cam.NearClip, view.FarClip);
         Rlgl.SetMatrixProjection(projection);

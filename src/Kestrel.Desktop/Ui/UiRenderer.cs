@@ -43,6 +43,15 @@ public sealed class UiRenderer : IOverlayRenderer, ICaretMeasure, IDisposable
     });
 
     public TextTextureCache Texts => _texts;
+
+    /// <summary>
+    /// Lays out and paints a few words in each look once, so the text libraries are loaded and warm before the
+    /// first frame needs them. Call it while a loading screen is up.
+    /// </summary>
+    public void WarmUp()
+    {
+        foreach (var font in new[] { FontLibrary.B52, FontLibrary.Umlaut }) _texts.GetFitted("Kestrel 0123456789", font, 24f);
+    }
     public FontLibrary Fonts => _fonts;
 
     public void Draw(World world, int screenWidth, int screenHeight)

@@ -25,8 +25,15 @@ public sealed class RenderSettings : WorldSystem
     /// <summary>What cameras clear to when they do not say otherwise.</summary>
     public Rgba ClearColor { get; set; }
 
+    /// <summary>
+    /// The box static geometry is merged by: smaller boxes leave more out of a view, bigger ones cost fewer
+    /// batches (open land seen far through its fog wants bigger ones than rooms).
+    /// </summary>
+    public System.Numerics.Vector3 StaticCellSize { get; set; }
+
     public void Reset()
     {
+        StaticCellSize = StaticBatcher.DefaultCellSize;
         AmbientColor = new Rgba(0.2f, 0.2f, 0.22f);
         Fog = false;
         FogMode = FogMode.Linear;

@@ -10,8 +10,11 @@ namespace Kestrel.Engine.Rendering;
 /// </summary>
 public sealed class StaticBatcher
 {
-    /// <summary>Edge of a cell in metres: about a room, so a view down a corridor draws only the cells it passes.</summary>
-    public const float DefaultCellSize = 8f;
+    /// <summary>
+    /// A cell in metres: about a room across, so a view down a corridor draws only the cells it passes, and a
+    /// storey high, so what a floor hides from the storey below is a batch of its own.
+    /// </summary>
+    public static readonly Vector3 DefaultCellSize = new(8f, 4f, 8f);
 
     private readonly List<StaticBatch> _batches = new();
     private readonly Dictionary<MeshRenderer, int> _merged = new(ReferenceEqualityComparer.Instance);
@@ -22,10 +25,24 @@ public sealed class StaticBatcher
     public StaticBatcher(int maxVertices = MeshFactory.MaxVerticesPerDraw, float cellSize = float.PositiveInfinity)
     {
         _maxVertices = maxVertices;
-        CellSize = float.IsNaN(cellSize) || cellSize <= 0f ? float.PositiveInfinity : cellSize;
+        CellSize = Valid(new Vector3(cellSize));
     }
 
-    public float CellSize { get; }
+    /// <summary>The cell the batches are made by (each edge; infinity does not divide that axis).</summary>
+    public Vector3 CellSize { get; private set; }
+
+    private static Vector3 Valid(Vector3 size)
+    {
+        static float Edge(float e) => float.IsNaN(e) || e <= 0f ? float.PositiveInfinity : e;
+        return new Vector3(Edge(size.X), Edge(size.Y), Edge(size.Z));
+    }
+
+    /// <summary>Replaces all batches with ones made by cells of the given size.</summary>
+    public void Build(IEnumerable<MeshRenderer> renderers, Vector3 cellSize)
+    {
+        CellSize = Valid(cellSize);
+        Build(renderers);
+    }
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
@@ -37,8 +54,14 @@ public sealed class StaticBatcher
     {
         _batches.Clear();
         _merged.Clear();
-        foreach (var group in renderers.Where(Mergeable).GroupBy(r => r.Material!))
-            AddBatches(group.Key, group, only: null);
+        // Each material's batches are made on their own (in parallel: a level's load waits for this), then
+        // taken in the materials' order, so the result is the same however the work was shared out.
+        // The transforms are read here, on the calling thread: they keep their matrices as they are asked.
+        var groups = renderers.Where(Mergeable).GroupBy(r => r.Material!)
+            .Select(g => (Material: g.Key, Members: g.Select(r => (r, r.Transform.WorldMatrix)).ToList())).ToArray();
+        var made = new List<StaticBatch>[groups.Length];
+        Parallel.For(0, groups.Length, i => made[i] = MakeBatches(groups[i].Material, groups[i].Members, only: null));
+        foreach (var list in made) Register(list);
     }
 
     /// <summary>Rebuilds the batches that went stale; returns how many were rebuilt.</summary>
@@ -52,7 +75,7 @@ public sealed class StaticBatcher
             _batches.RemoveAt(i);
             foreach (var m in b.Members) Unmerge(m);
             // Members whose material changed fall back to being drawn alone.
-            AddBatches(b.Material, b.Members.Where(m => Mergeable(m) && m.Material == b.Material), only: b.Cell);
+            Register(MakeBatches(b.Material, b.Members.Where(m => Mergeable(m) && m.Material == b.Material).Select(m => (m, m.Transform.WorldMatrix)), only: b.Cell));
             rebuilt++;
         }
         return rebuilt;
@@ -66,12 +89,22 @@ public sealed class StaticBatcher
         else _merged.Remove(r);
     }
 
-    /// <summary>Batches the members' geometry per cell (only the given cell when rebuilding one).</summary>
-    private void AddBatches(Material material, IEnumerable<MeshRenderer> members, StaticCell? only)
+    private void Register(List<StaticBatch> batches)
     {
+        foreach (var batch in batches)
+        {
+            _batches.Add(batch);
+            foreach (var m in batch.Members) _merged[m] = _merged.GetValueOrDefault(m) + 1;
+        }
+    }
+
+    /// <summary>Batches the members' geometry per cell (only the given cell when rebuilding one).</summary>
+    private List<StaticBatch> MakeBatches(Material material, IEnumerable<(MeshRenderer Renderer, Matrix4x4 World)> members, StaticCell? only)
+    {
+        var made = new List<StaticBatch>();
         var cells = new SortedDictionary<StaticCell, List<(MeshRenderer Member, Mesh Piece)>>();
-        foreach (var r in members)
-            foreach (var (cell, piece) in Cut(r, only))
+        foreach (var (r, world) in members)
+            foreach (var (cell, piece) in Cut(r, world, only))
             {
                 if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = new();
                 list.Add((r, piece));
@@ -86,9 +119,7 @@ public sealed class StaticBatcher
                 if (chunk.Count == 0) return;
                 var mesh = chunk.Count == 1 ? chunk[0].Piece : MeshFactory.Combine(chunk.Select(p => new MeshPart(p.Piece, Matrix4x4.Identity)));
                 mesh.Name = $"static {material.Name} {cell.X},{cell.Y},{cell.Z}";
-                var batch = new StaticBatch(material, cell, mesh, chunk.Select(p => p.Member).ToArray());
-                _batches.Add(batch);
-                foreach (var m in batch.Members) _merged[m] = _merged.GetValueOrDefault(m) + 1;
+                made.Add(new StaticBatch(material, cell, mesh, chunk.Select(p => p.Member).ToArray()));
                 chunk.Clear();
                 vertices = 0;
             }
@@ -101,12 +132,12 @@ public sealed class StaticBatcher
             }
             Flush();
         }
+        return made;
     }
 
     /// <summary>The renderer's geometry in world space, by the cells it lies in.</summary>
-    private IEnumerable<(StaticCell Cell, Mesh Piece)> Cut(MeshRenderer r, StaticCell? only)
+    private IEnumerable<(StaticCell Cell, Mesh Piece)> Cut(MeshRenderer r, Matrix4x4 world, StaticCell? only)
     {
-        var world = r.Transform.WorldMatrix;
         var bounds = r.Mesh!.Bounds.Transformed(world);
         var first = StaticCell.Of(bounds.Min, CellSize);
         var whole = MeshFactory.Combine(new[] { new MeshPart(r.Mesh, world) });
@@ -119,7 +150,7 @@ public sealed class StaticBatcher
     }
 
     /// <summary>Cuts a world-space mesh into one mesh per cell, each triangle going to the cell of its centre.</summary>
-    internal static IEnumerable<(StaticCell Cell, Mesh Piece)> SplitByCell(Mesh mesh, float cellSize, StaticCell? only)
+    internal static IEnumerable<(StaticCell Cell, Mesh Piece)> SplitByCell(Mesh mesh, Vector3 cellSize, StaticCell? only)
     {
         var v = mesh.Vertices;
         var idx = mesh.Indices;

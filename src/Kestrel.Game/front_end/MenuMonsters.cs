@@ -27,25 +27,14 @@ public static class MenuMonsters
         MeshRenderer.On(go, mesh, m);
     }
 
+    /// <summary>A hulking beast on all fours: Vivir's kind gone wild, its hide near black, breathing where it stands.</summary>
     public static GameObject Creodont(World world, Transform parent, Vector3 at)
     {
         var root = world.CreateObject("creodontik", parent);
         root.Transform.Position = at;
-        root.Transform.Rotation = MathX.Euler(0f, 20f, 0f);
-        var skin = Skin();
-        var t = root.Transform;
-        Part(world, t, "Body", MeshFactory.Capsule(0.75f, 2.8f), skin, new Vector3(0f, 1.35f, 0f), new Vector3(90f, 0f, 0f), new Vector3(1.1f, 1f, 0.9f));
-        Part(world, t, "Hump", MeshFactory.Sphere(0.8f), skin, new Vector3(0f, 1.9f, -0.5f), Vector3.Zero, new Vector3(1.1f, 0.8f, 1f));
-        Part(world, t, "Head", MeshFactory.Sphere(0.5f), skin, new Vector3(0f, 1.55f, 1.55f), Vector3.Zero, new Vector3(0.9f, 0.75f, 1.3f));
-        Part(world, t, "Jaw", MeshFactory.Box(0.6f, 0.18f, 0.7f), skin, new Vector3(0f, 1.22f, 1.75f), new Vector3(15f, 0f, 0f));
-        foreach (float side in new[] { -1f, 1f })
-        {
-            Part(world, t, "ForeLeg", MeshFactory.Capsule(0.2f, 1.5f), skin, new Vector3(0.55f * side, 0.7f, 0.9f), new Vector3(-10f, 0f, 8f * side));
-            Part(world, t, "HindLeg", MeshFactory.Capsule(0.24f, 1.4f), skin, new Vector3(0.55f * side, 0.65f, -0.9f), new Vector3(12f, 0f, 6f * side));
-            Part(world, t, "Eye", MeshFactory.Sphere(0.06f, 8, 6), Eyes(), new Vector3(0.2f * side, 1.65f, 2.08f), Vector3.Zero);
-            for (int s = 0; s < 3; s++)
-                Part(world, t, "Spine", MeshFactory.Cone(0.08f, 0.45f, 8), skin, new Vector3(0.12f * side, 2.35f - s * 0.12f, -0.2f - s * 0.45f), new Vector3(-20f, 0f, 14f * side));
-        }
+        root.Transform.Rotation = MathX.Euler(0f, 200f, 0f);
+        var hide = new Material(new Rgba(0.09f, 0.08f, 0.085f), null, "Monster hide") { Emission = new Rgba(0.012f, 0.01f, 0.012f) };
+        Kestrel.Game.Rides.VivirRig.Build(world, root, 0f, hide, saddled: false);
         return root;
     }
 

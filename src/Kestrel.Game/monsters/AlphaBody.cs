@@ -1,4 +1,3 @@
-using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Core;
 
 namespace Kestrel.Game.Monsters;
@@ -7,9 +6,6 @@ namespace Kestrel.Game.Monsters;
 public sealed class AlphaBody : CreatureBody
 {
     public Transform Head { get; internal set; } = null!;
-
-    /// <summary>Its skin, one smooth surface in pieces: body, head, jaw and the two hands.</summary>
-    public IReadOnlyList<SkinnedMeshRenderer> Skin { get; internal set; } = Array.Empty<SkinnedMeshRenderer>();
 
     /// <summary>Between the eyes, looking where the face looks: where the eye camera sits.</summary>
     public Transform EyePoint { get; internal set; } = null!;

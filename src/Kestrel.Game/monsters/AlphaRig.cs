@@ -36,10 +36,7 @@ public static class AlphaRig
         var materials = Materials();
         rig.Dress(Parts(), materials);
         // Over them one smooth skin for the whole body.
-        var skin = world.CreateObject("Skin", rig.Root.Transform);
-        var pieces = AlphaSkin.Pieces(grid, Kestrel.Engine.Storage.ContentCache.Of(world)).ToArray();
-        body.Skin = pieces.Select((mesh, i) =>
-            SkinnedMeshRenderer.On(i == 0 ? skin : world.CreateObject(mesh.Name, skin.Transform), mesh, materials["skin"], rig.Skeleton)).ToArray();
+        rig.Skin("skin", AlphaSkin.Pieces(grid, Kestrel.Engine.Storage.ContentCache.Of(world)), materials["skin"]);
 
         body.Head = head;
         body.EyePoint = world.CreateObject("Eyes", head).Transform;

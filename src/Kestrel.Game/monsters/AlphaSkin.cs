@@ -99,7 +99,7 @@ public static class AlphaSkin
     }
 
     private static SkinnedMesh Kept(string name, float coarser, ContentCache? disk, Func<SkinnedMesh> make) =>
-        SkinnedSurface.Cached($"{name} {coarser}", () => disk is null ? make() : disk.Skinned(name, $"{coarser}", typeof(AlphaSkin), Rig, make));
+        CreatureSkin.Kept(name, $"{coarser}", Rig, typeof(AlphaSkin), disk, make);
 
     /// <summary>
     /// Pale skin blotched with grey-violet bruising, darkened in every crease (between the ribs, in the

@@ -84,6 +84,32 @@ public sealed class CreatureRig
         }
     }
 
+    /// <summary>The joints in the order they were added, and each one's place at rest in the body's space (row vectors).</summary>
+    public string[] JointNames => _order.ToArray();
+
+    public Matrix4x4[] BindPose()
+    {
+        var toBody = Invert(Root.Transform.WorldMatrix);
+        return _order.Select(n => _joints[n].WorldMatrix * toBody).ToArray();
+    }
+
+    /// <summary>A smooth figure on this body's joints at rest, to be shaped and meshed into its skin.</summary>
+    public CreatureFigure Figure(float weightBlend) => new(JointNames, BindPose(), weightBlend);
+
+    /// <summary>
+    /// Hangs the skin's pieces (the first on an object of its own under the root, the rest under it) bent by
+    /// the skeleton, as part <paramref name="part"/> of the body; call it after <see cref="Dress"/> has registered the joints.
+    /// </summary>
+    public void Skin(string part, IEnumerable<SkinnedMesh> pieces, Material material)
+    {
+        GameObject? first = null;
+        foreach (var mesh in pieces)
+        {
+            var holder = first is null ? first = _world.CreateObject("Skin", Root.Transform) : _world.CreateObject(mesh.Name, first.Transform);
+            Body.AddSkin(part, SkinnedMeshRenderer.On(holder, mesh, material, Skeleton));
+        }
+    }
+
     /// <summary>Puts the animator with <paramref name="controller"/> on <paramref name="owner"/>, posing this body.</summary>
     public Animator Animate(GameObject owner, AnimatorController controller)
     {

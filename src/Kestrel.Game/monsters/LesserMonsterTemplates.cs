@@ -36,7 +36,7 @@ public sealed class LesserMonsterTemplates
     public static readonly GhoulLook AggroLook = new("Aggro", new Rgba(0.5f, 0.37f, 0.34f), new Rgba(0.22f, 0.05f, 0.06f), new Rgba(1f, 0.95f, 0.7f))
     { Flayed = true, Hunch = 30f, Arms = 1.35f };
     public static readonly GhoulLook ZombieLook = new("Zombie", new Rgba(0.42f, 0.47f, 0.38f), new Rgba(0.3f, 0.12f, 0.12f), new Rgba(0.8f, 0.9f, 0.55f))
-    { Cloth = new Rgba(0.22f, 0.24f, 0.27f), Hunch = 14f, Claws = false };
+    { Cloth = new Rgba(0.38f, 0.34f, 0.3f), Hunch = 14f, Claws = false };
     public static readonly GhoulLook CalmLook = new("Calm", new Rgba(0.66f, 0.6f, 0.5f), new Rgba(0.4f, 0.25f, 0.38f), new Rgba(1f, 0.25f, 0.15f))
     { Size = 1.25f, Girth = 2f, Hunch = 26f, Arms = 1.15f };
     public static readonly GhoulLook CrawlerLook = new("Crawler", new Rgba(0.62f, 0.62f, 0.6f), new Rgba(0.38f, 0.2f, 0.26f), new Rgba(1f, 0.3f, 0.2f))

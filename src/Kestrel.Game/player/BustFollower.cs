@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrel.Engine.Animation;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Rendering;
 
@@ -16,6 +17,7 @@ public sealed class BustFollower : Component
     public Transform? size;
     private Vector3 _rest, _sizeRest;
     private bool _known;
+    private SpringBone? _spring;
 
     protected override void OnCreate() => Remember();
 
@@ -24,6 +26,7 @@ public sealed class BustFollower : Component
         if (_known || size is null) return;
         _rest = Transform.LocalPosition;
         _sizeRest = size.LocalPosition;
+        _spring = GetComponent<SpringBone>();
         _known = true;
     }
 
@@ -34,6 +37,8 @@ public sealed class BustFollower : Component
         if (size is null) return;
         Remember();
         bool shown = Quality.Of(World).Level > 0;
+        // Nor does it give with her steps on the lowest level.
+        if (_spring is not null) _spring.Weight = shown ? 1f : 0f;
         float k = shown ? 1f + (size.LocalScale.X - 1f) * ScaleShare : 1f;
         Transform.LocalScale = new Vector3(k);
         Transform.LocalPosition = _rest + new Vector3(0f, 0f, shown ? (size.LocalPosition.Z - _sizeRest.Z) * DepthShare : 0f);

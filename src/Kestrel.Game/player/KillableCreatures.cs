@@ -74,6 +74,13 @@ public static class KillableCreatures
             var b = r.WorldBounds;
             all = all is { } a ? a.Encapsulate(b) : b;
         }
+        // The smooth skin is most of a body: the box of the skin as it was made, where its body stands.
+        foreach (var r in creature.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh is null || r.Skeleton is null) continue;
+            var b = r.Mesh.Mesh.Bounds.Transformed(r.Skeleton.Transform.WorldMatrix);
+            all = all is { } a ? a.Encapsulate(b) : b;
+        }
         if (all is { } found) return found;
         var at = creature.Transform.Position;
         return Bounds.FromCenterSize(at + new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f));

@@ -18,9 +18,30 @@ public static class VivoveHairShapes
         var shapeInModel = Distance(shape);
         if (shapeInModel is null) return null;
         var box = F.AroundHead(0.01f);
-        if (shape is "long" or "ponytail" or "braid" or "highponytail") box = box.Encapsulate(VivoveFigure.OfBone(F.HeadBone, new Vector3(0f, -0.34f, 0.18f)));
+        if (Hangs(shape)) box = box.Encapsulate(VivoveFigure.OfBone(F.HeadBone, new Vector3(0f, -0.34f, 0.18f)));
         return VivoveSkin.Make("Vivove hair " + shape, shapeInModel, box, Cell * coarser,
-            (p, _) => F.Strands(look.Hair, VivoveFigure.InBone(F.HeadBone, p)), VivoveSkin.OnBone(VivoveJoints.Head), dropInsideBody: true);
+            (p, _) => F.Strands(look.Hair, VivoveFigure.InBone(F.HeadBone, p)), Hangs(shape) ? Swinging : VivoveSkin.OnBone(VivoveJoints.Head), dropInsideBody: true);
+    }
+
+    /// <summary>Whether the hairstyle has hair hanging down her back, which swings on the hair bone.</summary>
+    public static bool Hangs(string shape) => shape is "long" or "ponytail" or "braid" or "highponytail";
+
+    private static readonly int HeadIndex = VivoveFigure.BoneIndex(VivoveJoints.Head), HairIndex = VivoveFigure.BoneIndex(VivoveJoints.Hair);
+
+    /// <summary>
+    /// Hair behind the skull and below the hair bone goes with it, the more the lower it hangs; the crown,
+    /// the sides and the fringe stay with the head.
+    /// </summary>
+    private static BoneWeight Swinging(Vector3 p)
+    {
+        var q = VivoveFigure.InBone(F.HeadBone, p);
+        var pivot = VivoveJoints.HairPivot;
+        float below = Math.Clamp((pivot.Y + 0.01f - q.Y) / 0.11f, 0f, 1f);
+        float behind = Math.Clamp((q.Z - 0.03f) / 0.05f, 0f, 1f);
+        float t = below * below * (3f - 2f * below) * behind;
+        if (t <= 0f) return BoneWeight.Single(HeadIndex);
+        if (t >= 1f) return BoneWeight.Single(HairIndex);
+        return new BoneWeight(HeadIndex, HairIndex, 0, 0, new Vector4(1f - t, t, 0f, 0f));
     }
 
     /// <summary>The hairstyle's signed distance in the model's space, or null for a shape this does not know.</summary>

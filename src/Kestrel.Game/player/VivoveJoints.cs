@@ -14,6 +14,12 @@ public static class VivoveJoints
     /// <summary>Helper bones under the chest that the bust follows; no animation drives them.</summary>
     public const string LeftBreast = "LeftBreast", RightBreast = "RightBreast";
 
+    /// <summary>A helper bone at the back of the skull that long hair hangs from and swings on; no animation drives it.</summary>
+    public const string Hair = "Hair";
+
+    /// <summary>Whether a bone is one of the helpers that secondary motion moves instead of the animation.</summary>
+    public static bool IsHelper(string bone) => bone is LeftBreast or RightBreast or Hair;
+
     public static readonly string[] All =
     {
         Hips, Spine, Chest, Neck, Head,
@@ -22,6 +28,9 @@ public static class VivoveJoints
         LeftUpperLeg, LeftLowerLeg, LeftFoot,
         RightUpperLeg, RightLowerLeg, RightFoot,
     };
+
+    /// <summary>Where the hair bone sits in the head's space: behind the skull at the height of the ears.</summary>
+    public static readonly Vector3 HairPivot = new(0f, 0.06f, 0.085f);
 
     /// <summary>One joint of the rest pose: its parent (null for the hips, under the model's root) and its offset from it.</summary>
     public readonly record struct Bind(string Name, string? Parent, Vector3 Offset);
@@ -52,6 +61,7 @@ public static class VivoveJoints
         }
         list.Add(new(LeftBreast, Chest, new Vector3(-0.052f, 0.035f, -0.045f)));
         list.Add(new(RightBreast, Chest, new Vector3(0.052f, 0.035f, -0.045f)));
+        list.Add(new(Hair, Head, HairPivot));
         return list.ToArray();
     }
 }

@@ -34,10 +34,11 @@ public static class VivoveRig
             var t = world.CreateObject(bind.Name, bind.Parent is null ? root.Transform : joints[bind.Parent]).Transform;
             t.LocalPosition = bind.Offset;
             joints[bind.Name] = t;
-            // The bust's helper bones are not animated; the chest-size option moves them.
-            if (bind.Name is not (J.LeftBreast or J.RightBreast)) skeleton.AddJoint(t);
+            // The helper bones are not animated: the chest-size option and the springs move them.
+            if (!J.IsHelper(bind.Name)) skeleton.AddJoint(t);
         }
         var head = joints[J.Head];
+        VivoveSprings.Attach(joints);
 
         var materials = Materials(look);
         foreach (var (name, m) in materials) body.AddMaterial(name, m);

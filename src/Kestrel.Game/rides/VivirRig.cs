@@ -3,13 +3,14 @@ using Kestrel.Engine.Animation;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 using Kestrel.Game.Player;
 using J = Kestrel.Game.Rides.VivirJoints;
 
 namespace Kestrel.Game.Rides;
 
 /// <summary>What <see cref="VivirRig.Build"/> made: the skeleton, the animator and the skin's renderer.</summary>
-public sealed record VivirBody(Skeleton Skeleton, Animator Animator, MeshRenderer Skin, Transform Saddle);
+public sealed record VivirBody(Skeleton Skeleton, Animator Animator, SkinnedMeshRenderer Skin, Transform Saddle);
 
 /// <summary>
 /// Builds Vivir's body in code: a great four-legged beast about 3.4 m long with its back at 2 m, a heavy
@@ -35,7 +36,11 @@ public static class VivirRig
 
     private readonly record struct Part(string Joint, Material Material, Mesh Mesh, Matrix4x4 Place);
 
-    public static VivirBody Build(World world, GameObject owner, float height)
+    /// <summary>
+    /// Builds the beast; a <paramref name="hide"/> other than its first skin and no saddle (<paramref name="saddled"/>) make a
+    /// wild one (the menu's lurking silhouette).
+    /// </summary>
+    public static VivirBody Build(World world, GameObject owner, float height, Material? hide = null, bool saddled = true)
     {
         var root = world.CreateObject("VivirBody", owner.Transform);
         root.Transform.LocalPosition = new Vector3(0f, -height, 0f);
@@ -67,14 +72,15 @@ public static class VivirRig
             }
         foreach (var name in J.All) skeleton.AddJoint(joints[name]);
 
-        MeshRenderer? skin = null;
-        foreach (var group in Parts().GroupBy(p => (p.Joint, p.Material)))
+        foreach (var group in Parts().Where(p => saddled || p.Material != Leather).GroupBy(p => (p.Joint, p.Material)))
         {
             var mesh = MeshFactory.Combine(group.Select(p => new MeshPart(p.Mesh, p.Place)), $"Vivir {group.Key.Joint} {group.Key.Material.Name}");
             var holder = world.CreateObject($"{group.Key.Joint}.{group.Key.Material.Name}", joints[group.Key.Joint]);
-            var r = MeshRenderer.On(holder, mesh, group.Key.Material);
-            if (group.Key.Material == Skins[0] && group.Key.Joint == J.Hips) skin = r;
+            MeshRenderer.On(holder, mesh, group.Key.Material);
         }
+        // Over the hard parts one smooth hide for the whole body, bent by the joints.
+        var toBody = Matrix4x4.Invert(root.Transform.WorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+        var skin = SkinnedMeshRenderer.On(world.CreateObject("Skin", root.Transform), mesh: VivirFigure.Skin(J.All, J.All.Select(n => joints[n].WorldMatrix * toBody).ToArray(), ContentCache.Of(world)), hide ?? Skins[0], skeleton);
 
         var saddle = world.CreateObject("Saddle", hips).Transform;
         saddle.LocalPosition = new Vector3(0f, 0.5f, -0.62f);
@@ -82,7 +88,7 @@ public static class VivirRig
         var animator = owner.AddComponent<Animator>();
         animator.Skeleton = skeleton;
         animator.Controller = VivirAnimations.Create();
-        return new VivirBody(skeleton, animator, skin!, saddle);
+        return new VivirBody(skeleton, animator, skin, saddle);
     }
 
     private static Matrix4x4 At(float x, float y, float z, float pitch = 0f, float yaw = 0f, float roll = 0f) =>
@@ -90,45 +96,27 @@ public static class VivirRig
 
     private static IEnumerable<Part> Parts()
     {
-        var skin = Skins[0];
-        // The barrel of the body from the haunches to the shoulders, lying along the hips joint's -Z.
-        yield return new Part(J.Hips, skin, BodyShapes.Ellipsoid(0.55f, 0.5f, 1.05f, 20, 12), At(0f, 0.02f, -0.58f));
-        yield return new Part(J.Hips, skin, BodyShapes.Ellipsoid(0.5f, 0.48f, 0.5f, 16, 10), At(0f, 0.02f, 0.05f));
+        // The hide itself is one smooth surface (VivirFigure); what rides on it stays here.
         // A ridge of low plates along the spine behind the saddle.
         for (int i = 0; i < 5; i++)
-            yield return new Part(J.Hips, Bone, BodyShapes.Limb(0.16f - i * 0.02f, 0.06f, 0.01f, 0.5f, segments: 6), At(0f, 0.46f - i * 0.03f, 0.05f + 0.16f * i, pitch: 160f));
-        // The chest and the shoulder humps.
-        yield return new Part(J.Chest, skin, BodyShapes.Ellipsoid(0.6f, 0.58f, 0.6f, 18, 12), At(0f, 0.02f, 0f));
-        foreach (float side in new[] { -1f, 1f })
-            yield return new Part(J.Chest, skin, BodyShapes.Ellipsoid(0.24f, 0.3f, 0.3f, 12, 8), At(0.38f * side, -0.05f, -0.02f));
-        // The neck, thick at the shoulders.
-        yield return new Part(J.Neck, skin, BodyShapes.Limb(0.8f, 0.34f, 0.24f, 1f, 0.02f, 16), At(0f, 0.8f, 0f, pitch: 180f));
-        // The head: a long skull, brow ridges, horns sweeping back, glowing eyes.
-        yield return new Part(J.Head, skin, BodyShapes.Ellipsoid(0.24f, 0.22f, 0.42f, 16, 10), At(0f, 0.02f, -0.18f));
-        yield return new Part(J.Head, skin, BodyShapes.Ellipsoid(0.16f, 0.12f, 0.3f, 14, 8), At(0f, -0.02f, -0.52f));
+            yield return new Part(J.Hips, Bone, BodyShapes.Limb(0.16f - i * 0.02f, 0.06f, 0.01f, 0.5f, segments: 6), At(0f, 0.5f - i * 0.03f, 0.05f + 0.16f * i, pitch: 160f));
+        // Horns sweeping back, glowing eyes, tusks at the tip of the snout.
         foreach (float side in new[] { -1f, 1f })
         {
-            yield return new Part(J.Head, Bone, BodyShapes.Limb(0.55f, 0.07f, 0.012f, segments: 8), At(0.15f * side, 0.16f, -0.05f, pitch: -60f, roll: -25f * side));
+            yield return new Part(J.Head, Bone, BodyShapes.Limb(0.75f, 0.085f, 0.012f, segments: 10), At(0.15f * side, 0.17f, -0.02f, pitch: -60f, roll: -25f * side));
             yield return new Part(J.Head, Eyes, BodyShapes.Ellipsoid(0.045f, 0.035f, 0.05f, 8, 6), At(0.17f * side, 0.08f, -0.38f));
             yield return new Part(J.Head, Bone, BodyShapes.Limb(0.1f, 0.025f, 0.004f, segments: 6), At(0.1f * side, -0.09f, -0.68f));
         }
         // The lower jaw with its teeth.
-        yield return new Part(J.Jaw, skin, BodyShapes.Ellipsoid(0.13f, 0.06f, 0.34f, 12, 6), At(0f, -0.04f, -0.42f));
         yield return new Part(J.Jaw, Mouth, BodyShapes.Ellipsoid(0.1f, 0.03f, 0.28f, 10, 5), At(0f, 0.01f, -0.42f));
         for (int i = 0; i < 4; i++)
             foreach (float side in new[] { -1f, 1f })
                 yield return new Part(J.Jaw, Bone, BodyShapes.Limb(0.06f, 0.018f, 0.003f, segments: 5), At(0.08f * side, 0.08f, -0.5f - 0.06f * i, pitch: 180f));
-        // The tail, tapering in two pieces.
-        yield return new Part(J.Tail, skin, BodyShapes.Limb(0.85f, 0.26f, 0.14f, 1f, 0f, 12), At(0f, 0f, 0f, pitch: -90f));
-        yield return new Part(J.TailTip, skin, BodyShapes.Limb(0.9f, 0.14f, 0.03f, 1f, 0f, 10), At(0f, 0f, 0f, pitch: -90f));
-        // The legs: thick thighs and forearms, broad feet with three claws each.
+        // Three claws on each broad foot.
         foreach (bool front in new[] { true, false })
             foreach (bool left in new[] { true, false })
             {
-                var (u, l, f) = J.Leg(front, left);
-                yield return new Part(u, skin, BodyShapes.Limb(0.74f, front ? 0.24f : 0.3f, 0.16f, 1.1f, 0.03f, 12), Matrix4x4.Identity);
-                yield return new Part(l, skin, BodyShapes.Limb(0.64f, 0.15f, 0.11f, 1f, 0.01f, 12), Matrix4x4.Identity);
-                yield return new Part(f, skin, BodyShapes.Ellipsoid(0.17f, 0.07f, 0.24f, 12, 6), At(0f, -0.02f, -0.06f));
+                var f = J.Leg(front, left).Foot;
                 for (int c = -1; c <= 1; c++)
                     yield return new Part(f, Bone, BodyShapes.Limb(0.13f, 0.03f, 0.004f, segments: 6), At(0.08f * c, -0.03f, -0.24f, pitch: -100f));
             }

@@ -25,7 +25,7 @@ public sealed class VivirTransportScript : Component
     public const float DestroyDelay = 2f;
 
     public List<Material> material = new();
-    public MeshRenderer? MeshRenderer;
+    public SkinnedMeshRenderer? MeshRenderer;
     public int skinIndex;
     public AudioSource? steps;
     public HUDTransport? HUDTransport;
@@ -75,6 +75,8 @@ public sealed class VivirTransportScript : Component
     {
         if (MeshRenderer?.Material is not { } old) return;
         var body = vivir ?? GameObject;
+        foreach (var r in body.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+            if (r.Material == old) r.Material = skin;
         foreach (var r in body.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (r.Material == old) r.Material = skin;
     }

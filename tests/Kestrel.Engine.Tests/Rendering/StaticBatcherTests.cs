@@ -39,6 +39,45 @@ public class StaticBatcherTests
         Assert.Equal(stone + wood, renderers.Count(batcher.IsMerged));
     }
 
+    [Theory]
+    [InlineData(4f, 2)]    // a storey high: the box on the floor above is a batch of its own
+    [InlineData(64f, 1)]   // hills high: one batch
+    public void A_cell_may_be_lower_than_it_is_wide(float height, int expectedBatches)
+    {
+        var mat = new Material("stone");
+        var all = new List<MeshRenderer>();
+        var world = new World(new SceneBuildList().Add(0, "Floors", w =>
+        {
+            all.Add(MeshRenderer.On(w.CreateObject("low", new Vector3(1f, 1f, 1f)), MeshFactory.Cube(1f), mat, isStatic: true));
+            all.Add(MeshRenderer.On(w.CreateObject("high", new Vector3(1f, 5f, 1f)), MeshFactory.Cube(1f), mat, isStatic: true));
+        }), seed: 1);
+        world.Start(0);
+        var batcher = new StaticBatcher();
+        batcher.Build(all, new Vector3(8f, height, 8f));
+        Assert.Equal(expectedBatches, batcher.Batches.Count);
+    }
+
+    [Fact]
+    public void Many_materials_give_the_same_batches_in_the_same_order_every_time()
+    {
+        var materials = Enumerable.Range(0, 16).Select(i => new Material($"m{i}")).ToArray();
+        var all = new List<MeshRenderer>();
+        var world = new World(new SceneBuildList().Add(0, "Yard", w =>
+        {
+            for (int i = 0; i < 200; i++)
+                all.Add(MeshRenderer.On(w.CreateObject($"box{i}", new Vector3(i % 20 * 3f, i % 3, i / 20 * 3f)), MeshFactory.Cube(1f), materials[i * 7 % 16], isStatic: true));
+        }), seed: 1);
+        world.Start(0);
+        string Picture()
+        {
+            var batcher = new StaticBatcher(cellSize: 8f);
+            batcher.Build(all);
+            return string.Join("\n", batcher.Batches.Select(b => $"{b.Material.Name} {b.Cell} {string.Join(",", b.Members.Select(m => m.GameObject.Name))} {string.Join(";", b.Mesh.Vertices)}"));
+        }
+        var first = Picture();
+        for (int i = 0; i < 4; i++) Assert.Equal(first, Picture());
+    }
+
     [Fact]
     public void MergedMeshSitsWhereTheRenderersAre()
     {

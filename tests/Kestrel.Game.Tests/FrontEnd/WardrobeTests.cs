@@ -12,7 +12,7 @@ public sealed class WardrobeTests : IDisposable
 {
     public void Dispose() => GameStatics.Reset();
 
-    private const int TopTab = 2, HairTab = 0, AccessoriesTab = 1, BottomTab = 3, ShoesTab = 4;
+    private const int TopTab = 2, HairTab = 0, AccessoriesTab = 1, BottomTab = 3, ShoesTab = 4, ChestTab = 5;
     private const int Glasses = 0, Sunglasses = 1, Earrings = 2;
 
     [Fact]
@@ -221,6 +221,38 @@ public sealed class WardrobeTests : IDisposable
         Kestrel.Engine.Rendering.Quality.Of(w.Game.World).Set(0);
         w.Game.Frames(1);
         Assert.Equal(1f, bust.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_chest_size_step_shows_on_her_at_once_and_stays_only_once_bought()
+    {
+        var w = WardrobeMenu.Start(coins: 1000);
+        w.Open();
+        w.Tab(ChestTab);
+        var bust = w.Cloth.siski[0].Parent!.Find(VivoveJoints.LeftBreast)!;
+        Assert.Equal(1f, bust.LocalScale.X, 3);
+
+        // Not owned: previewed on the model in the same frame, with the Buy button and its price.
+        w.Choose(3);
+        Assert.Equal(1f + 3f * BustFollower.ScaleShare, bust.LocalScale.X, 3);
+        Assert.True(w.BuyShown);
+        Assert.Equal(w.Changer.sisiInfo[3].cost.ToString(), w.Changer.coinsTextWindow!.Text);
+        w.Close();
+        w.Game.Frames(1);
+        Assert.Equal(1f, bust.LocalScale.X, 3);
+        Assert.Equal(0, w.Store.GetInt(StoreKeys.StaticSisi, 0));
+
+        // Bought: paid for, worn and saved at once, and still on her after the wardrobe closes.
+        w.Open();
+        w.Tab(ChestTab);
+        w.Choose(2);
+        w.Buy();
+        Assert.Equal(1000 - w.Changer.sisiInfo[2].cost, w.Store.GetInt(StoreKeys.CoinsSum, -1));
+        Assert.Equal(2, w.Store.GetInt(StoreKeys.StaticSisi, -1));
+        Assert.False(w.BuyShown);
+        w.Close();
+        w.Game.Frames(1);
+        Assert.Equal(1f + 2f * BustFollower.ScaleShare, bust.LocalScale.X, 3);
     }
 
     [Fact]

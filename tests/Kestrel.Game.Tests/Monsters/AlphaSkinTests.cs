@@ -24,13 +24,7 @@ public sealed class AlphaSkinTests
         return world;
     }
 
-    /// <summary>Every vertex of a renderer's mesh where the joints put it now, skinned on the CPU.</summary>
-    private static Vector3[] Posed(SkinnedMeshRenderer r)
-    {
-        var skin = new Matrix4x4[r.Mesh!.BoneCount];
-        r.SkinMatrices(skin);
-        return Enumerable.Range(0, r.Mesh.Mesh.VertexCount).Select(i => r.Mesh.SkinVertex(i, skin)).ToArray();
-    }
+    private static Vector3[] Posed(SkinnedMeshRenderer r) => SkinProbe.Posed(r);
 
     [Theory]
     [InlineData("Alpha left hand", AlphaJoints.LeftHand, 0.5f)]
@@ -77,20 +71,8 @@ public sealed class AlphaSkinTests
         var reach = new[] { 0.75f, 0.45f, 0.45f };
         foreach (var piece in AlphaSkin.Pieces(grid))
         {
-            var mesh = piece.Mesh;
-            var edges = new Dictionary<(int, int), int>();
-            for (int t = 0; t < mesh.Indices.Length; t += 3)
-                for (int k = 0; k < 3; k++)
-                {
-                    int a = mesh.Indices[t + k], b = mesh.Indices[t + (k + 1) % 3];
-                    var key = a < b ? (a, b) : (b, a);
-                    edges[key] = edges.GetValueOrDefault(key) + 1;
-                }
-            foreach (var ((a, b), count) in edges)
+            foreach (var mid in SkinProbe.OpenEdges(piece.Mesh))
             {
-                // Where two parts nearly touch the grid may join four triangles on an edge; only an edge with one is open.
-                if (count != 1) continue;
-                var mid = (mesh.Vertices[a] + mesh.Vertices[b]) / 2f;
                 bool atSeam = Enumerable.Range(0, 3).Any(i => Vector3.Distance(mid, seams[i]) < reach[i]);
                 Assert.True(atSeam && piece.Name != "Alpha jaw", $"{piece.Name}: an open edge at {mid}");
             }

@@ -27,10 +27,10 @@ public sealed class AutoplayRider
 
     private readonly NavPath _path = new();
     private readonly Dictionary<WheeledVehicle, double> _skipUntil = new();
-    private WheeledVehicle? _ride;
+    private WheeledVehicle? _ride, _leftRide;
     private bool _riding;
     private int _corner;
-    private double _replanAt, _progressAt, _reverseUntil, _boardedAt, _walkSince;
+    private double _replanAt, _progressAt, _reverseUntil, _boardedAt, _walkSince, _leftAt;
     private Vector3 _progressFrom;
     private int _stalls;
     private bool _pressSit;
@@ -45,6 +45,7 @@ public sealed class AutoplayRider
     public void Forget()
     {
         _ride = null;
+        _leftRide = null;
         _riding = false;
         _skipUntil.Clear();
         _pressSit = false;
@@ -76,6 +77,20 @@ public sealed class AutoplayRider
             }
             return Drive(world, input, hud, position, goal, now);
         }
+        if (_leftRide is { } left)
+        {
+            if (!hud.IsRiding || !left.IsAlive) _leftRide = null;
+            else if (now - _leftAt < 0.5) return true;
+            else
+            {
+                // The press did not take and she is still seated: drive on and try again.
+                world.Log.Info(FormattableString.Invariant($"Autoplay: still on the {left.Name} at {Where(left.Transform.Position)} after {now:F0} s."));
+                _leftRide = null;
+                _skipUntil.Remove(left);
+                Adopt(left, now);
+                return Drive(world, input, hud, position, goal, now);
+            }
+        }
         if (fleeing) { _ride = null; return false; }
 
         _ride ??= Choose(world, hud, position, goal, now);
@@ -89,12 +104,7 @@ public sealed class AutoplayRider
         {
             input.SetKey(TransportHudBuilder.SitKey, true);
             _pressSit = true;
-            _riding = true;
-            _boardedAt = now;
-            _progressAt = now + 2.5;
-            _progressFrom = _ride.Transform.Position;
-            _stalls = 0;
-            _replanAt = 0;
+            Adopt(_ride, now);
             Boarded++;
             world.Log.Info(FormattableString.Invariant($"Autoplay: gets on the {_ride.Name} at {Where(_ride.Transform.Position)} after {now:F0} s."));
             Activity = "getting on a ride";
@@ -103,6 +113,17 @@ public sealed class AutoplayRider
         // Walk to the ride: the walking bot follows its path to the ride's side.
         Activity = "walking to a ride";
         return false;
+    }
+
+    private void Adopt(WheeledVehicle ride, double now)
+    {
+        _ride = ride;
+        _riding = true;
+        _boardedAt = now;
+        _progressAt = now + 2.5;
+        _progressFrom = ride.Transform.Position;
+        _stalls = 0;
+        _replanAt = 0;
     }
 
     /// <summary>Where the walking bot should head while it goes for a ride (beside the ride), or null.</summary>
@@ -137,7 +158,12 @@ public sealed class AutoplayRider
         var at = ride.Transform.Position;
         bool arrived = Horizontal(at, g) < GetOffDistance;
         bool empty = Charge(hud, ride) <= 0f;
-        if (arrived || empty || _stalls >= 3 || now - _boardedAt > 60.0) return StandUp(input, now, ride);
+        if (arrived || empty || _stalls >= 3 || now - _boardedAt > 60.0)
+        {
+            // While the controls are hidden (the eyes are in use) there is no button to stand up with: wait for it.
+            if (!StandButtonShown(hud, ride)) { Activity = "waiting to get off"; return true; }
+            return StandUp(input, now, ride);
+        }
 
         if (now >= _replanAt || _path.Corners.Count == 0)
         {
@@ -182,6 +208,8 @@ public sealed class AutoplayRider
         input.SetKey(TransportHudBuilder.SitKey, true);
         _pressSit = true;
         _riding = false;
+        _leftRide = ride;
+        _leftAt = now;
         if (ride is not null) Skip(ride, now);
         _ride = null;
         Activity = "getting off a ride";
@@ -211,6 +239,14 @@ public sealed class AutoplayRider
         foreach (var b in list)
             if (b.ActiveInHierarchy) return true;
         return false;
+    }
+
+    private static bool StandButtonShown(HUDTransport hud, WheeledVehicle ride)
+    {
+        var panel = hud.motoTrigger?.rb == ride.GameObject ? hud.motoButtons
+            : hud.monoTrigger?.rb == ride.GameObject ? hud.monoButtons
+            : hud.scooterButtons;
+        return panel?.Transform.Find(TransportHudBuilder.StandName) is { GameObject.ActiveInHierarchy: true };
     }
 
     private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:F1}, {p.Z:F1})");

@@ -68,7 +68,13 @@ public static class ForestBuilder
         }
     }
 
-    /// <summary>A dim blue ambient and a night fog that hides the woods beyond some forty metres.</summary>
-    private static void Atmosphere(World world) =>
+    /// <summary>
+    /// A dim blue ambient and a night fog that hides the woods beyond some forty metres. Open woods seen that
+    /// far want their static geometry merged by bigger cells than rooms do: far fewer batches, about as much left out.
+    /// </summary>
+    private static void Atmosphere(World world)
+    {
         LevelAtmosphere.Apply(world, new Rgba(0.12f, 0.14f, 0.19f), 0.05f, Night);
+        RenderSettings.Of(world).StaticCellSize = new Vector3(16f, 64f, 16f);
+    }
 }
