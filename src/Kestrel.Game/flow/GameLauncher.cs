@@ -63,7 +63,6 @@ public static class GameLauncher
         {
             // What the mission's builders paint and synthesise is made on other cores meanwhile.
             HudIcons.Prepare();
-            FiguresAhead.Prepare(world);
             SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
         }
         world.Start(options.Scene);
