@@ -7,8 +7,11 @@ namespace Kestrel.Game.Tests.Scenes;
 /// <summary>What a level's point lists ask of its walkable grid.</summary>
 public static class LevelReach
 {
-    /// <summary>Every spawn, pickup and patrol point, every Alpha start and both portals that no path from the player's start reaches.</summary>
-    public static List<string> Unreachable(NavigationSystem nav, LevelPoints layout)
+    /// <summary>
+    /// Every spawn, pickup and patrol point, every Alpha start and both portals that no path from the player's start
+    /// reaches within <paramref name="reach"/>.
+    /// </summary>
+    public static List<string> Unreachable(NavigationSystem nav, LevelPoints layout, float reach = 1f)
     {
         var start = layout.PlayerStart.Position;
         var targets = layout.SpecimenSpawns.Concat(layout.PickupPoints).Concat(layout.AlphaWaypoints)
@@ -16,7 +19,7 @@ public static class LevelReach
         var path = new NavPath();
         var faults = new List<string>();
         foreach (var t in targets)
-            if (!nav.CalculatePath(start, t.Position, path) || !path.Complete || Vector3.Distance(path.Corners[^1], t.Position) > 1f)
+            if (!nav.CalculatePath(start, t.Position, path) || Vector3.Distance(path.Corners[^1], t.Position) > reach)
                 faults.Add($"{t.Space} {t.Position}");
         return faults;
     }

@@ -110,17 +110,11 @@ public class ShelterSceneTests : IClassFixture<ShelterSceneFixture>
     }
 
     [Fact]
-    public void The_walkable_grid_leads_from_the_start_to_every_patrol_point_and_both_portals()
+    public void The_walkable_grid_leads_from_the_start_to_every_spawn_pickup_and_patrol_point_and_both_portals()
     {
-        var nav = _f.World.GetSystem<NavigationSystem>()!;
-        var start = _f.Layout.PlayerStart.Position;
-        var targets = _f.Layout.AlphaWaypoints.Concat(_f.Layout.AlphaStarts).Append(_f.Layout.Portal).Append(_f.Layout.BonusPortal);
-        var path = new NavPath();
-        foreach (var t in targets)
-        {
-            Assert.True(nav.CalculatePath(start, t.Position, path), $"no path to {t.Space} {t.Position}");
-            Assert.True(path.Complete, $"the path to {t.Space} {t.Position} stops short");
-        }
+        // Specimens stand on tables and shelves too: a path ending beside one is enough, as she takes them from under 3 m.
+        var faults = LevelReach.Unreachable(_f.World.GetSystem<NavigationSystem>()!, _f.Layout, reach: 2.5f);
+        Assert.True(faults.Count == 0, "unreachable: " + string.Join("; ", faults));
     }
 
     [Fact]

@@ -227,7 +227,7 @@ public static class ShelterFurnishing
     {
         b.Pipe(76.7f, 26.25f, 90f, 31.3f, 2.0f, 0.22f);
         b.Pipe(76.7f, 26.25f, 90f, 31.3f, 2.3f, 0.16f);
-        b.Free(PropKind.Barrel, 76.45f, 30f);
+        b.Free(PropKind.Barrel, 76.55f, 30f); // against the wall: the tunnel stays passable beside it
         b.Pipe(54.5f, 10.8f, 0f, 40.8f, 2.0f, 0.22f);
         b.Pipe(54.5f, 10.8f, 0f, 40.8f, 2.3f, 0.16f);
         b.Free(PropKind.Crate, 50f, 11.2f, 3f, V(0.8f, 0.8f, 0.8f));

@@ -46,7 +46,7 @@ public sealed class ShelterMarkers
         Floor(68.5f, 39.6f),
         Floor(24f, 22.7f), Floor(29.5f, 26.8f), OnProp(27f, 21.3f), Floor(30.3f, 22.8f),
         Floor(38.8f, 27.8f), Floor(43.5f, 20.5f), Floor(39f, 22.5f),
-        Floor(48f, 27f),
+        Floor(47.6f, 28.1f), // just inside the janitor's closet: within reach from its doorway
         Floor(58f, 16f), Floor(59.5f, 26f), Floor(52f, 15.6f), Floor(64f, 21f), Floor(54f, 21.25f),
         Floor(68.5f, 25.2f), Floor(73.6f, 17.8f),
         Floor(76f, 17.5f), Floor(76f, 34f),

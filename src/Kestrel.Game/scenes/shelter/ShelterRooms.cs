@@ -102,7 +102,7 @@ public static class ShelterRooms
         OnZ(MiddleCorridor, EastCorridor, 32, 70, 73, 3.0f),
         OnX(EastCorridor, RecordsCloset, 70, 39.4f, 40.6f, DoorHeight, DoorKind.Hinged),
         OnZ(EastCorridor, ControlRoom, 42, 70, 73, 3.0f),
-        OnZ(ControlRoom, TunnelEast, 42, 75.4f, 76.6f, DoorHeight, DoorKind.Hinged),
+        OnZ(ControlRoom, TunnelEast, 42, 75.5f, 76.7f, DoorHeight, DoorKind.Hinged),
         OnX(GeneratorRoom, PortalChamber, 66, 20.4f, 21.6f, DoorHeight, DoorKind.Hinged),
         OnX(PortalChamber, TunnelEast, 75, 20.5f, 22.5f, 2.5f, DoorKind.Sliding),
         OnZ(TunnelSouth, GeneratorRoom, 13, 60, 61.2f, DoorHeight, DoorKind.Hinged),
