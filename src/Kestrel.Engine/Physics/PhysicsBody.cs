@@ -38,6 +38,8 @@ internal sealed class PhysicsBody
 
     /// <summary>A static body that has been moved since it was built: its trigger pairs are looked for like a moving body's.</summary>
     public bool Restless;
+    /// <summary>Whether one of its colliders is a trigger (as they were when the body was built).</summary>
+    public bool HasTrigger;
     public Vector3 VelocityBeforeStep;
 
     public long Order => Owner.CreationOrder;

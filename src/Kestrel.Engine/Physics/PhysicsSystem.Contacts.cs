@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -47,9 +48,9 @@ public sealed partial class PhysicsSystem
             _spareContactSets.Push(old);
         }
         _nextContactPairs.Clear();
-        foreach (var pb in Bodies)
+        foreach (var pb in MovingBodies)
         {
-            if (pb.Kind == BodyKind.Static || pb.JBody is not { } jb) continue;
+            if (pb.JBody is not { } jb) continue;
             foreach (var arbiter in jb.Contacts)
             {
 
@@ -146,28 +147,71 @@ public sealed partial class PhysicsSystem
             GatherRestingCandidates();
             _restingGeneration = _staticGeneration;
         }
-        foreach (var (trigger, other) in _restingCandidates)
-            if (!Restless(trigger) && !Restless(other)) Consider(trigger, other);
-        foreach (var pb in Bodies)
+        var resting = CollectionsMarshal.AsSpan(_restingCandidates);
+        for (int i = 0; i < resting.Length; i++)
+        {
+            ref var r = ref resting[i];
+            if (Restless(r.TriggerShape) || Restless(r.OtherShape)) continue;
+            if (!MayEnter(r.Trigger, r.Other)) continue;
+            var pair = new ColliderPair(r.Trigger, r.Other);
+            if (_nextTriggerPairs.Contains(pair)) continue;
+            // Neither body has moved since the list was gathered (a moved one is restless for good), so the
+            // answer measured the first time holds.
+            r.Overlaps ??= Overlap(r.TriggerShape, r.OtherShape);
+            if (r.Overlaps == true) _nextTriggerPairs.Add(pair);
+        }
+        var bodies = Bodies;
+        // The layers triggers are on now: a shape that is no trigger itself and that no trigger's layer meets
+        // (a creature's body between blows of the blades) has nothing to look for.
+        uint triggerLayers = 0;
+        foreach (var tb in _triggerBodies)
+            if (tb.JBody is not null && (uint)tb.Owner.Layer < 32) triggerLayers |= 1u << tb.Owner.Layer;
+        foreach (var pb in bodies)
         {
             if ((pb.Kind == BodyKind.Static && !pb.Restless) || pb.JBody is null) continue;
+            int layer = pb.Owner.Layer;
+            bool enterable = AnyLayerMeets(triggerLayers, layer);
             foreach (var shape in pb.Shapes)
             {
-                bool isTrigger = OwnerOf(shape.ShapeId) is { IsTrigger: true };
+                // A shape without a collider of its own pairs with nothing.
+                if (OwnerOf(shape.ShapeId) is not { } own) continue;
+                bool isTrigger = own.IsTrigger;
+                if (!isTrigger && !enterable) continue;
                 _candidates.Clear();
                 _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
                 {
                     if (proxy is not RigidBodyShape other || ReferenceEquals(other, shape)) continue;
-                    if (isTrigger) Consider(shape, other);
-                    if (OwnerOf(other.ShapeId) is { IsTrigger: true }) Consider(other, shape);
+                    // The other body's layer and whether it has a trigger at all rule most candidates out (the
+                    // walls and floors around a creature) before their colliders are looked up.
+                    if (other.RigidBody.Tag is not PhysicsBody ob) continue;
+                    int otherLayer = ob.Owner.Layer;
+                    bool entering = isTrigger && LayersCollide(layer, otherLayer);
+                    bool entered = ob.HasTrigger && LayersCollide(otherLayer, layer);
+                    if ((!entering && !entered) || OwnerOf(other.ShapeId) is not { } oc) continue;
+                    if (entering) Consider(shape, own, other, oc);
+                    if (entered && oc.IsTrigger) Consider(other, oc, shape, own);
                 }
             }
         }
     }
 
-    // Trigger shapes on resting bodies and the resting shapes their boxes overlap; remade when _staticGeneration moves on.
-    private readonly List<(RigidBodyShape Trigger, RigidBodyShape Other)> _restingCandidates = new();
+    /// <summary>Whether a collider on one of <paramref name="layers"/> (a bit each) may meet one on <paramref name="layer"/>.</summary>
+    private bool AnyLayerMeets(uint layers, int layer)
+    {
+        for (int a = 0; layers != 0; a++, layers >>= 1)
+            if ((layers & 1u) != 0 && LayersCollide(a, layer)) return true;
+        return false;
+    }
+
+    /// <summary>A trigger shape on a resting body, a resting shape its box overlaps, their colliders, and whether they overlap once measured.</summary>
+    private record struct RestingPair(RigidBodyShape TriggerShape, Collider Trigger, RigidBodyShape OtherShape, Collider Other)
+    {
+        public bool? Overlaps;
+    }
+
+    // Remade when _staticGeneration moves on: every change of a body's shapes or their colliders moves it on.
+    private readonly List<RestingPair> _restingCandidates = new();
     private long _staticGeneration, _restingGeneration = -1;
 
     private static bool Restless(RigidBodyShape shape) => shape.RigidBody.Tag is PhysicsBody { Restless: true };
@@ -183,25 +227,28 @@ public sealed partial class PhysicsSystem
             if (pb.Kind != BodyKind.Static || pb.Restless || pb.JBody is null) continue;
             foreach (var shape in pb.Shapes)
             {
-                if (OwnerOf(shape.ShapeId) is not { IsTrigger: true }) continue;
+                if (OwnerOf(shape.ShapeId) is not { IsTrigger: true } trigger) continue;
                 _candidates.Clear();
                 _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
                     if (proxy is RigidBodyShape other && !ReferenceEquals(other, shape)
                         && other.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static, Restless: false }
-                        && OwnerOf(other.ShapeId) is { IsStaticMesh: false })
-                        _restingCandidates.Add((shape, other));
+                        && OwnerOf(other.ShapeId) is { IsStaticMesh: false } oc)
+                        _restingCandidates.Add(new RestingPair(shape, trigger, other, oc));
             }
         }
     }
 
+    /// <summary>Whether the collider <paramref name="other"/> can be inside the trigger collider <paramref name="trigger"/> at all (what their shapes do aside).</summary>
+    private bool MayEnter(Collider trigger, Collider other) =>
+        trigger.IsTrigger && !other.IsTrigger && !other.IsStaticMesh && other.GameObject != trigger.GameObject
+        && LayersCollide(trigger.GameObject.Layer, other.GameObject.Layer);
+
     /// <summary>Adds the pair if the first shape is a trigger's, the second may enter it, and they overlap.</summary>
-    private void Consider(RigidBodyShape triggerShape, RigidBodyShape otherShape)
+    private void Consider(RigidBodyShape triggerShape, Collider trigger, RigidBodyShape otherShape, Collider other)
     {
-        if (OwnerOf(triggerShape.ShapeId) is not { IsTrigger: true } trigger || OwnerOf(otherShape.ShapeId) is not { } oc) return;
-        if (oc.IsTrigger || oc.IsStaticMesh || oc.GameObject == trigger.GameObject) return;
-        if (!LayersCollide(trigger.GameObject.Layer, oc.GameObject.Layer)) return;
-        var pair = new ColliderPair(trigger, oc);
+        if (!MayEnter(trigger, other)) return;
+        var pair = new ColliderPair(trigger, other);
         if (_nextTriggerPairs.Contains(pair)) return;
         if (Overlap(triggerShape, otherShape)) _nextTriggerPairs.Add(pair);
     }

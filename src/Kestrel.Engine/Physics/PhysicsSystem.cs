@@ -153,6 +153,22 @@ public sealed partial class PhysicsSystem : WorldSystem
         foreach (var o in list) Rebuild(o);
     }
 
+    /// <summary>The bodies with a trigger among their colliders, in creation order; remade with <see cref="Bodies"/>.</summary>
+    private readonly List<PhysicsBody> _triggerBodies = new();
+
+    /// <summary>The dynamic and kinematic bodies (movers too), in creation order; remade with <see cref="Bodies"/>.</summary>
+    private readonly List<PhysicsBody> _movingBodies = new();
+
+    /// <summary><see cref="Bodies"/> without the static ones: what a step moves, and what has contacts of its own.</summary>
+    internal List<PhysicsBody> MovingBodies
+    {
+        get
+        {
+            _ = Bodies;
+            return _movingBodies;
+        }
+    }
+
     /// <summary>The bodies in creation order; a list, not an interface, so walking it every step allocates nothing.</summary>
     internal List<PhysicsBody> Bodies
     {
@@ -163,6 +179,13 @@ public sealed partial class PhysicsSystem : WorldSystem
                 _bodyList.Clear();
                 _bodyList.AddRange(_bodies.Values);
                 _bodyList.Sort((a, b) => a.Order.CompareTo(b.Order));
+                _triggerBodies.Clear();
+                _movingBodies.Clear();
+                foreach (var pb in _bodyList)
+                {
+                    if (pb.HasTrigger) _triggerBodies.Add(pb);
+                    if (pb.Kind != BodyKind.Static) _movingBodies.Add(pb);
+                }
                 _bodyListDirty = false;
             }
             return _bodyList;
@@ -204,6 +227,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             else if (c is Rigidbody r && r.IsActiveAndEnabled && r.System == this && pb.Rigidbody is null) pb.Rigidbody = r;
         }
         pb.Mover = pb.Colliders.OfType<CharacterMover>().FirstOrDefault();
+        pb.HasTrigger = pb.Colliders.Exists(c => c.IsTrigger);
         if (pb.Colliders.Count == 0 && pb.Rigidbody is null) return;
 
         pb.Kind = pb.Mover is not null ? BodyKind.Kinematic
@@ -351,7 +375,8 @@ public sealed partial class PhysicsSystem : WorldSystem
         RebuildDirty();
         SyncPoses();
         float dt = World.Time.FixedDeltaTime;
-        var bodies = Bodies;
+        // Static bodies neither move in the step nor carry a velocity into it.
+        var bodies = MovingBodies;
         StepWheels(dt);
 
         foreach (var pb in bodies)
@@ -392,9 +417,6 @@ public sealed partial class PhysicsSystem : WorldSystem
                 }
                 case BodyKind.Kinematic:
                     pb.VelocityBeforeStep = pb.Mover!.Velocity;
-                    break;
-                default:
-                    pb.VelocityBeforeStep = Vector3.Zero;
                     break;
             }
         }

@@ -152,6 +152,7 @@ public sealed class UiSystem : WorldSystem
     public IReadOnlyList<UiNode> Nodes()
     {
         _nodes.Clear();
+        _nodeGraphics.Clear();
         _scheme = World is null ? ControlScheme.Touch : InputSystem.SchemeOf(World);
         ShownRootCanvases(_roots);
         foreach (var canvas in _roots) Collect(canvas.GameObject, canvas, null, 0, false);
@@ -164,10 +165,27 @@ public sealed class UiSystem : WorldSystem
     private void Collect(GameObject obj, Canvas canvas, RectF? clip, int depth, bool outOfScheme)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        if (depth > 0 && obj.GetComponent<Canvas>() is { } nested && !nested.Enabled) return;
-        if (!outOfScheme && obj.GetComponent<SchemeVisibility>() is { Enabled: true } v && (v.ShowIn & _scheme) == 0) outOfScheme = true;
+        // One look at the object's components (the first live one of each kind) instead of one search per kind:
+        // this walk runs over every shown UI object every frame.
+        Canvas? nested = null;
+        SchemeVisibility? visibility = null;
+        RectMask? mask = null;
+        Graphic? graphic = null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.Destroyed) continue;
+            if (component is Graphic g) graphic ??= g;
+            else if (component is RectMask m) mask ??= m;
+            else if (component is Canvas k) nested ??= k;
+            else if (component is SchemeVisibility v) visibility ??= v;
+        }
+        if (depth > 0 && nested is { Enabled: false }) return;
+        if (!outOfScheme && visibility is { Enabled: true } && (visibility.ShowIn & _scheme) == 0) outOfScheme = true;
         _nodes.Add(new UiNode(obj, canvas, clip, depth, outOfScheme));
-        if (obj.GetComponent<RectMask>() is { Enabled: true } mask)
+        _nodeGraphics.Add(graphic);
+        if (mask is { Enabled: true })
         {
             var r = mask.Rect.ScreenRect;
             clip = clip is { } c ? c.Intersect(r) : r;
@@ -175,21 +193,25 @@ public sealed class UiSystem : WorldSystem
         foreach (var child in obj.Transform.Children) Collect(child.GameObject, canvas, clip, depth + 1, outOfScheme);
     }
 
+    // The first live picture of each node in _nodes (null for none), found while gathering them.
+    private readonly List<Graphic?> _nodeGraphics = new();
+
     /// <summary>The topmost shown picture that takes the pointer at <paramref name="screen"/>, or null.</summary>
     public GameObject? Raycast(Vector2 screen)
     {
         Nodes();
-        return Raycast(_nodes, screen);
+        return Raycast(screen, _nodes, _nodeGraphics);
     }
 
-    // A list, not an interface: walking it every frame allocates nothing.
-    private static GameObject? Raycast(List<UiNode> nodes, Vector2 screen)
+    // Lists, not interfaces: walking them every frame allocates nothing.
+    private static GameObject? Raycast(Vector2 screen, List<UiNode> nodes, List<Graphic?> graphics)
     {
         GameObject? hit = null;
-        foreach (var n in nodes)
+        for (int i = 0; i < nodes.Count; i++)
         {
+            var n = nodes[i];
             if (n.OutOfScheme) continue;
-            var g = n.Object.GetComponent<Graphic>();
+            var g = graphics[i];
             if (g is null || !g.RaycastTarget || !g.Enabled) continue;
             if (n.Clip is { } clip && !clip.Contains(screen)) continue;
             if (!g.Rect.ScreenRect.Contains(screen)) continue;
@@ -256,7 +278,7 @@ public sealed class UiSystem : WorldSystem
         _lastPointer = pos;
         _hasLastPointer = true;
 
-        var hit = Raycast(_nodes, pos); // the nodes this frame's BeforeFrame just gathered
+        var hit = Raycast(pos, _nodes, _nodeGraphics); // the nodes this frame's BeforeFrame just gathered
         ObjectUnderPointer = hit;
 
         var hover = FindUp<IPointerHoverHandler>(hit);

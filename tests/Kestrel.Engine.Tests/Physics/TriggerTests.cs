@@ -186,4 +186,52 @@ public class TriggerTests
             "b-zone:stay second", "b-zone:stay first", "a-zone:stay second", "a-zone:stay first",
         }, journal);
     }
+
+    public enum Appearing { ShownLater, LayerChanged, MadeTrigger }
+
+    /// <summary>
+    /// A moving body on a layer that meets one layer only (a creature's body and the blades) finds a trigger
+    /// that only later is there, on that layer or a trigger at all; while none is, it has nothing to find.
+    /// </summary>
+    [Theory]
+    [InlineData(Appearing.ShownLater)]
+    [InlineData(Appearing.LayerChanged)]
+    [InlineData(Appearing.MadeTrigger)]
+    public void A_moving_body_finds_a_trigger_that_appears_on_a_layer_it_meets(Appearing how)
+    {
+        const int bodyLayer = 5, bladeLayer = 6, otherLayer = 7;
+        ContactJournal? zone = null;
+        BoxCollider? trigger = null;
+        var w = PhysicsWorlds.Make(w =>
+        {
+            trigger = PhysicsWorlds.Box(w, "blade", new Vector3(0, 1, 0), new Vector3(2, 2, 2), layer: how == Appearing.LayerChanged ? otherLayer : bladeLayer);
+            trigger.IsTrigger = how != Appearing.MadeTrigger;
+            zone = trigger.GameObject.AddComponent<ContactJournal>();
+            if (how == Appearing.ShownLater) trigger.GameObject.SetActive(false);
+            // A static collider walked back and forth through the blade's place, as an agent moves a creature.
+            var body = w.CreateObject("creature", new Vector3(-0.5f, 1, 0));
+            body.Layer = bodyLayer;
+            body.AddComponent<SphereCollider>().Radius = 0.4f;
+            int step = 0;
+            body.AddComponent<Driver>().Each = () => body.Transform.Position = new Vector3(++step % 2 == 0 ? -0.5f : 0.5f, 1, 0);
+        });
+        for (int layer = 0; layer < 32; layer++) w.Physics().IgnoreLayerCollision(bodyLayer, layer, ignore: layer != bladeLayer);
+        w.Steps(3);
+        Assert.Empty(zone!.Lines);
+
+        switch (how)
+        {
+            case Appearing.ShownLater: trigger!.GameObject.SetActive(true); break;
+            case Appearing.LayerChanged: trigger!.GameObject.Layer = bladeLayer; break;
+            case Appearing.MadeTrigger: trigger!.IsTrigger = true; break;
+        }
+        w.Steps(3);
+        Assert.Equal(new[] { "enter creature", "stay creature", "stay creature", "stay creature" }, zone.Lines);
+
+        // Off the layer again, it is left.
+        trigger!.GameObject.Layer = otherLayer;
+        w.Steps(2);
+        Assert.Equal("exit creature", zone.Lines[^1]);
+        Assert.Equal(1, zone.Count("exit"));
+    }
 }
