@@ -125,17 +125,19 @@ public sealed class HelicopterEndingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 60)]
-    [InlineData(3, 130)]
-    [InlineData(5, 200)]
-    public void The_bot_wins_the_forest_and_sees_the_helicopter_fly_before_the_win_scene(int difficulty, int reward)
+    [InlineData(1, 60, 11)]
+    [InlineData(3, 130, 11)]
+    [InlineData(5, 200, 11)]
+    // The Alpha stays at her heels from refuge to refuge here: the bot must give up the flight to win.
+    [InlineData(5, 200, 3)]
+    public void The_bot_wins_the_forest_and_sees_the_helicopter_fly_before_the_win_scene(int difficulty, int reward, int seed)
     {
         GameStatics.Reset();
         var log = new Log();
         var sink = new MemoryLogSink();
         log.AddSink(sink);
         var store = new MemoryKeyValueStore();
-        var options = HostOptions.Parse(["--headless", "--autoplay", "--scene", "4", "--difficulty", difficulty.ToString(), "--seed", "11"]);
+        var options = HostOptions.Parse(["--headless", "--autoplay", "--scene", "4", "--difficulty", difficulty.ToString(), "--seed", seed.ToString()]);
         var world = GameLauncher.CreateWorld(options, log, store);
         GameLauncher.Start(world, options);
         var bot = world.GetSystem<AutoplaySystem>()!;

@@ -63,6 +63,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         _trolley.Forget();
         _fighter.Forget();
         _hideout.Forget();
+        _braveUntil = 0;
         _stuckCount = 0;
         _killsBefore += _killsHere;
         _shotsBefore += _shotsHere;
@@ -372,6 +373,17 @@ public sealed partial class AutoplaySystem : WorldSystem
             ArtifactsUsed++;
         }
         if (!near && now >= _fleeUntil) return false;
+        // Running for ever with the Alpha at her heels wins nothing: after a long flight she goes about her
+        // business for a while and risks the catch (revival puts the Alpha far away).
+        if (now - _fledAt > 1.0) _flightStartedAt = now;
+        if (now < _braveUntil) return false;
+        if (now - _flightStartedAt > LongestFlight)
+        {
+            _braveUntil = now + BraveFor;
+            _fleeUntil = 0;
+            if (_target is Refuge) _target = null;
+            return false;
+        }
         // A refuge reached with the Alpha still close is no refuge: choose again at once.
         bool arrived = _target is Refuge && Horizontal(position, _targetPosition) < 1.5f;
         if (near && (now >= _fleeUntil || _target is not Refuge || arrived))
@@ -458,6 +470,11 @@ public sealed partial class AutoplaySystem : WorldSystem
     private double _reviveAt;
     private double _fleeUntil;
     private double _fledAt = double.NegativeInfinity;
+
+    /// <summary>A flight from the Alpha longer than this (seconds) is given up for <see cref="BraveFor"/>.</summary>
+    public const double LongestFlight = 45.0, BraveFor = 15.0;
+
+    private double _flightStartedAt, _braveUntil;
     private double _serumTriedAt = -10;
     private double _grenadeTriedAt = -10;
 
