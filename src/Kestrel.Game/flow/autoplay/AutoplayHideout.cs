@@ -3,6 +3,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Navigation;
 using Kestrel.Engine.Physics;
 using Kestrel.Game.Monsters;
+using static Kestrel.Game.Flow.Autoplay.AutoplayPilot;
 
 namespace Kestrel.Game.Flow.Autoplay;
 
@@ -203,11 +204,5 @@ public sealed class AutoplayHideout
         if (zone.GetComponent<BoxCollider>() is not { } box) return null;
         var c = zone.Transform.Position + box.Center;
         return new Vector3(c.X, c.Y - box.Size.Y / 2f, c.Z);
-    }
-
-    private static float Horizontal(Vector3 a, Vector3 b)
-    {
-        var d = a - b;
-        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
     }
 }

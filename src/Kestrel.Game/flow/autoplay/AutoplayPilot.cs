@@ -73,6 +73,13 @@ public sealed class AutoplayPilot
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>Distance across the floor, heights left out.</summary>
+    public static float Horizontal(Vector3 a, Vector3 b)
+    {
+        var d = a - b;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+    }
+
     /// <summary>Degrees to turn from <paramref name="from"/> to <paramref name="to"/> about +Y (positive = counter-clockwise seen from above).</summary>
     public static float SignedYaw(Vector3 from, Vector3 to)
     {

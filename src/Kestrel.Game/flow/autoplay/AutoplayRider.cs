@@ -3,6 +3,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Navigation;
 using Kestrel.Game.Rides;
+using static Kestrel.Game.Flow.Autoplay.AutoplayPilot;
 
 namespace Kestrel.Game.Flow.Autoplay;
 
@@ -250,10 +251,4 @@ public sealed class AutoplayRider
     }
 
     private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:F1}, {p.Z:F1})");
-
-    private static float Horizontal(Vector3 a, Vector3 b)
-    {
-        var d = a - b;
-        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-    }
 }

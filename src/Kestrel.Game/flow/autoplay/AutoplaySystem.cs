@@ -7,6 +7,7 @@ using Kestrel.Game.Mission;
 using Kestrel.Game.Monsters;
 using Kestrel.Game.Player;
 using Kestrel.Game.State;
+using static Kestrel.Game.Flow.Autoplay.AutoplayPilot;
 
 namespace Kestrel.Game.Flow.Autoplay;
 
@@ -599,11 +600,5 @@ public sealed partial class AutoplaySystem : WorldSystem
         foreach (var k in AutoplayFighter.Keys) input.SetKey(k, false);
         input.SecondaryDown = false;
         input.MouseDelta = Vector2.Zero;
-    }
-
-    private static float Horizontal(Vector3 a, Vector3 b)
-    {
-        var d = a - b;
-        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
     }
 }
