@@ -37,7 +37,8 @@ public static class GameLauncher
         world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());
-        world.AddSystem(new Display());
+        // Without a window nothing is seen: bodies need not be posed.
+        world.AddSystem(new Display()).Shown = !options.Headless;
         world.AddSystem(new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log));
         Device.Of(world).ApplicationId = GameIdentity.ApplicationId;
         if (options.Developer) world.AddSystem(new DeveloperMode());

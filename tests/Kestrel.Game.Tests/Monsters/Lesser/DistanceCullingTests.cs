@@ -5,7 +5,7 @@ using Kestrel.Game.Monsters;
 
 namespace Kestrel.Game.Tests.Monsters.Lesser;
 
-public sealed class AnimationCullingTests : IDisposable
+public sealed class DistanceCullingTests : IDisposable
 {
     public void Dispose() => GameStatics.Reset();
 
@@ -16,12 +16,12 @@ public sealed class AnimationCullingTests : IDisposable
         var arena = LesserArena.Start(shooter: false, build: (a, _) => olen = a.Place(a.Kit.Olen, Vector3.Zero));
         LesserArena.Hold(olen);
         var animator = olen.GetComponent<Animator>()!;
-        arena.PutVivove(new Vector3(AnimationCulling.CullDistance + 2f, 0f, 0f));
-        arena.Frames(AnimationCulling.CheckEveryFrames + 1);
+        arena.PutVivove(new Vector3(DistanceCulling.CullDistance + 2f, 0f, 0f));
+        arena.Frames(DistanceCulling.CheckEveryFrames + 1);
         Assert.False(animator.Enabled);
 
-        arena.PutVivove(new Vector3(AnimationCulling.CullDistance - 2f, 0f, 0f));
-        arena.Frames(AnimationCulling.CheckEveryFrames + 1);
+        arena.PutVivove(new Vector3(DistanceCulling.CullDistance - 2f, 0f, 0f));
+        arena.Frames(DistanceCulling.CheckEveryFrames + 1);
         Assert.True(animator.Enabled);
     }
 }
