@@ -41,12 +41,18 @@ public sealed class DistanceCulling : Component
         player ??= World.FindWithTag(LesserRules.PlayerTag);
         _display = World.GetSystem<Display>();
         _frame = Random.Range(0, CheckEveryFrames);
+        Look();
     }
 
     protected override void OnFrame()
     {
         if (++_frame < CheckEveryFrames) return;
         _frame = 0;
+        Look();
+    }
+
+    private void Look()
+    {
         if (player is null || player.IsDestroyed) return;
         bool shown = _display?.Shown ?? true;
         // Unseen, only a creature that may soon chase or strike her needs its clips (their blows and cries) and its every step.
