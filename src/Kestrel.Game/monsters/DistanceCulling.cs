@@ -11,8 +11,8 @@ namespace Kestrel.Game.Monsters;
 /// none of its blows or chases can reach her, its body is not animated and its agent walks in longer, rarer steps
 /// (it covers the same ground, so its rounds go on as before). Near her it is animated and walks every step. In a
 /// run without a window nothing is seen at all: the joints are never posed, and "near" shrinks to where its
-/// chases, blows and cries matter (they still happen at their moments). It looks again a few times a second,
-/// each creature at its own moment.
+/// chases, blows and cries matter (they still happen at their moments). A near creature is let go a few times a
+/// second, each at its own moment; a far one is woken in the very frame she comes near.
 /// </summary>
 public sealed class DistanceCulling : Component
 {
@@ -33,6 +33,7 @@ public sealed class DistanceCulling : Component
     public GameObject? player;
     private Display? _display;
     private int _frame;
+    private bool _far;
 
     protected override void OnStart()
     {
@@ -46,9 +47,10 @@ public sealed class DistanceCulling : Component
 
     protected override void OnFrame()
     {
-        if (++_frame < CheckEveryFrames) return;
-        _frame = 0;
-        Look();
+        bool due = ++_frame >= CheckEveryFrames;
+        if (due) _frame = 0;
+        // A far creature wakes at once when she comes near (she may be upon it); a near one is let go only at its own moments.
+        if (due || _far) Look();
     }
 
     private void Look()
@@ -58,6 +60,7 @@ public sealed class DistanceCulling : Component
         // Unseen, only a creature that may soon chase or strike her needs its clips (their blows and cries) and its every step.
         float reach = shown ? CullDistance : UnseenDistance;
         bool near = Vector3.DistanceSquared(Transform.Position, player.Transform.Position) < reach * reach;
+        _far = !near;
         if (animator is not null)
         {
             if (animator.Enabled != near) animator.Enabled = near;

@@ -56,6 +56,35 @@ public sealed class DistanceCullingTests : IDisposable
         Assert.Equal(animated ? DistanceCulling.FarStepInterval : 1, agent.StepInterval);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_far_creature_wakes_in_the_very_frame_she_comes_near_but_is_let_go_only_at_its_look(bool shown)
+    {
+        var arena = Arena(shown, shooter: false, a => a.Place(a.Kit.Olen, Vector3.Zero), out var olen);
+        var animator = olen.GetComponent<Animator>()!;
+        var agent = olen.GetComponent<NavAgent>()!;
+        arena.Frames(Look);
+        Assert.False(animator.Enabled);
+
+        arena.PutVivove(new Vector3(2f, 0f, 0f));
+        arena.Frames(1);
+        Assert.True(animator.Enabled);
+        Assert.Equal(1, agent.StepInterval);
+
+        // Gone again: it keeps going until its next look, then sleeps.
+        arena.PutVivove(LesserArena.FarAway);
+        arena.Frames(1);
+        int awake = 1;
+        while (animator.Enabled && awake < Look)
+        {
+            arena.Frames(1);
+            awake++;
+        }
+        Assert.False(animator.Enabled);
+        Assert.InRange(awake, 1, DistanceCulling.CheckEveryFrames);
+    }
+
     [Fact]
     public void A_trap_is_culled_like_the_creatures_though_its_animator_sits_below_it()
     {
