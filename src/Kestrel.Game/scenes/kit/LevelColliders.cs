@@ -34,4 +34,28 @@ public static class LevelColliders
         }
         return holder;
     }
+
+    /// <summary>
+    /// A "Camera obstacles" holder with a trigger box round each drawn-only piece (given as world boxes). The layer
+    /// meets nothing, so no body, trigger or query of play ever finds them; only the follow camera asks for them.
+    /// </summary>
+    public static GameObject CameraObstacles(World world, Transform parent, IEnumerable<(Vector3 Min, Vector3 Max)> boxes)
+    {
+        if (world.GetSystem<PhysicsSystem>() is { } physics && physics.CollisionMaskOf(GameLayers.CameraObstacles) != 0)
+            for (int layer = 0; layer < 32; layer++) physics.IgnoreLayerCollision(GameLayers.CameraObstacles, layer);
+        var holder = world.CreateObject("Camera obstacles", parent);
+        holder.Layer = GameLayers.CameraObstacles;
+        foreach (var (min, max) in boxes)
+        {
+            var c = holder.AddComponent<BoxCollider>();
+            c.Center = (min + max) / 2f;
+            // A sheet flat on a wall still stands out enough to keep the camera in front of it.
+            c.Size = Vector3.Max(max - min, new Vector3(MinThickness));
+            c.IsTrigger = true;
+        }
+        return holder;
+    }
+
+    /// <summary>The thinnest camera obstacle: a ray meets a box this thin surely.</summary>
+    public const float MinThickness = 0.02f;
 }
