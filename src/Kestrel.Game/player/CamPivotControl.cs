@@ -32,7 +32,7 @@ public sealed class CamPivotControl : Component
 
     /// <summary>
     /// Layers of what is only drawn (trigger boxes round portraits, curtains, fittings): nothing else meets them,
-    /// and the camera keeps in front of them as of walls.
+    /// and the camera keeps in front of them as it does of walls.
     /// </summary>
     public int DecorationLayers;
     public int FPS_Limit = 60;
