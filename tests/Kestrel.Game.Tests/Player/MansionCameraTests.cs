@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Physics;
+using Kestrel.Game.Mission;
 using Kestrel.Game.Player;
 using Kestrel.Game.Scenes;
 using Kestrel.Game.Scenes.Mansion;
@@ -50,6 +51,22 @@ public sealed class MansionCameraTests : IDisposable
                 Assert.False(physics.Linecast(cam, target, blocking), $"{where}: a wall hides her from the camera at {cam}");
                 Assert.False(physics.Linecast(cam, target, drawn, QueryTriggers.Collide), $"{where}: a decoration hides her from the camera at {cam}");
             }
+        }
+    }
+
+    [Fact]
+    public void Zooming_in_at_the_start_the_camera_never_looks_at_her_through_the_exit_portal_behind_her()
+    {
+        var portal = _game.World.FindByName(MissionSetup.Portal)!.Transform.Position;
+        var pivot = JustController.Instance!.mainCamThird!.GetComponent<CamPivotControl>()!;
+        var start = JustController.Instance.Transform.Position;
+        Assert.True(Vector3.Distance(start, portal) < 5f, "the portal stands within the camera's opening distance of her");
+        var towardHer = Vector3.Normalize((start - portal) with { Y = 0f });
+        for (int frame = 0; frame < 90; frame++)
+        {
+            _game.Frames(1);
+            var cam = pivot.mCamera!.Transform.Position;
+            Assert.True(Vector3.Dot(cam - portal, towardHer) > 0f, $"frame {frame}: the camera at {cam} is behind the portal at {portal}");
         }
     }
 }

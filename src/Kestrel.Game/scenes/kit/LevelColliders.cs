@@ -41,19 +41,22 @@ public static class LevelColliders
     /// </summary>
     public static GameObject CameraObstacles(World world, Transform parent, IEnumerable<(Vector3 Min, Vector3 Max)> boxes)
     {
-        if (world.GetSystem<PhysicsSystem>() is { } physics && physics.CollisionMaskOf(GameLayers.CameraObstacles) != 0)
-            for (int layer = 0; layer < 32; layer++) physics.IgnoreLayerCollision(GameLayers.CameraObstacles, layer);
         var holder = world.CreateObject("Camera obstacles", parent);
-        holder.Layer = GameLayers.CameraObstacles;
-        foreach (var (min, max) in boxes)
-        {
-            var c = holder.AddComponent<BoxCollider>();
-            c.Center = (min + max) / 2f;
-            // A sheet flat on a wall still stands out enough to keep the camera in front of it.
-            c.Size = Vector3.Max(max - min, new Vector3(MinThickness));
-            c.IsTrigger = true;
-        }
+        foreach (var (min, max) in boxes) CameraObstacle(holder, (min + max) / 2f, max - min);
         return holder;
+    }
+
+    /// <summary>A camera obstacle on <paramref name="o"/> (which goes on the obstacles' layer), in its own frame.</summary>
+    public static void CameraObstacle(GameObject o, Vector3 center, Vector3 size)
+    {
+        if (o.World.GetSystem<PhysicsSystem>() is { } physics && physics.CollisionMaskOf(GameLayers.CameraObstacles) != 0)
+            for (int layer = 0; layer < 32; layer++) physics.IgnoreLayerCollision(GameLayers.CameraObstacles, layer);
+        o.Layer = GameLayers.CameraObstacles;
+        var c = o.AddComponent<BoxCollider>();
+        c.Center = center;
+        // A sheet flat on a wall still stands out enough to keep the camera in front of it.
+        c.Size = Vector3.Max(size, new Vector3(MinThickness));
+        c.IsTrigger = true;
     }
 
     /// <summary>The thinnest camera obstacle: a ray meets a box this thin surely.</summary>
