@@ -24,6 +24,8 @@ public static class GameLauncher
 {
     public static World CreateWorld(HostOptions options, Log log, IKeyValueStore store)
     {
+        var cache = new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log);
+        var ahead = BeginAhead(options, cache);
         DataStatic.Bind(store, log);
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
         var input = world.AddSystem(new InputSystem());
@@ -38,7 +40,8 @@ public static class GameLauncher
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());
         world.AddSystem(new Display());
-        world.AddSystem(new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log));
+        world.AddSystem(cache);
+        world.AddSystem(ahead);
         Device.Of(world).ApplicationId = GameIdentity.ApplicationId;
         if (options.Developer) world.AddSystem(new DeveloperMode());
         return world;
@@ -59,13 +62,24 @@ public static class GameLauncher
             if (mission) world.AddSystem(new ShooterModeOverride()).Begin();
             else world.Log.Warning("--shooter applies to a mission started with --scene 3..6; the stored mode is used.");
         }
-        if (mission)
+        world.Start(options.Scene);
+    }
+
+    /// <summary>
+    /// Begins on other cores, while the world is being set up, what the first scene's builders paint,
+    /// synthesise and read from the cache: content only, the same whenever it is done.
+    /// </summary>
+    private static StartAhead BeginAhead(HostOptions options, ContentCache cache)
+    {
+        var ahead = new StartAhead();
+        if (options.Scene is >= 3 and <= 6)
         {
-            // What the mission's builders paint and synthesise is made on other cores meanwhile.
             HudIcons.Prepare();
+            Player.FootstepSounds.Prepare();
             SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
         }
-        world.Start(options.Scene);
+        if (options.Scene == Location1Scene.Index) Scenes.Shelter.ShelterBuilder.BeginAhead(ahead, cache);
+        return ahead;
     }
 
     /// <summary>At the end of a run: what the launch options changed for the run alone is put back.</summary>
