@@ -22,10 +22,10 @@ namespace Kestrel.Game.Flow;
 /// <summary>Creates the game's world from the launch options: store, seed, systems and the build list.</summary>
 public static class GameLauncher
 {
-    public static World CreateWorld(HostOptions options, Log log, IKeyValueStore store)
+    /// <param name="ahead">The first scene's work begun earlier by <see cref="BeginAhead"/>; begun here without.</param>
+    public static World CreateWorld(HostOptions options, Log log, IKeyValueStore store, StartAhead? ahead = null)
     {
-        var cache = new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log);
-        var ahead = BeginAhead(options, cache);
+        ahead ??= BeginAhead(options, log);
         DataStatic.Bind(store, log);
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
         var input = world.AddSystem(new InputSystem());
@@ -40,7 +40,7 @@ public static class GameLauncher
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());
         world.AddSystem(new Display());
-        world.AddSystem(cache);
+        world.AddSystem(ahead.Cache);
         world.AddSystem(ahead);
         Device.Of(world).ApplicationId = GameIdentity.ApplicationId;
         if (options.Developer) world.AddSystem(new DeveloperMode());
@@ -66,19 +66,20 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Begins on other cores, while the world is being set up, what the first scene's builders paint,
-    /// synthesise and read from the cache: content only, the same whenever it is done.
+    /// Begins on other cores, while the saved data is opened and the world set up, what the first scene's
+    /// builders paint, synthesise and read from the cache (the world's cache, made here): content only, the
+    /// same whenever it is done.
     /// </summary>
-    private static StartAhead BeginAhead(HostOptions options, ContentCache cache)
+    public static StartAhead BeginAhead(HostOptions options, Log log)
     {
-        var ahead = new StartAhead();
+        var ahead = new StartAhead(new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log));
         if (options.Scene is >= 3 and <= 6)
         {
             HudIcons.Prepare();
             Player.FootstepSounds.Prepare();
             SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
         }
-        if (options.Scene == Location1Scene.Index) Scenes.Shelter.ShelterBuilder.BeginAhead(ahead, cache);
+        if (options.Scene == Location1Scene.Index) Scenes.Shelter.ShelterBuilder.BeginAhead(ahead);
         return ahead;
     }
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Kestrel.Engine.Core;
+using Kestrel.Engine.Storage;
 
 namespace Kestrel.Game.Flow;
 
@@ -12,6 +13,11 @@ namespace Kestrel.Game.Flow;
 public sealed class StartAhead : WorldSystem
 {
     private readonly ConcurrentDictionary<string, Task> _begun = new(StringComparer.Ordinal);
+
+    public StartAhead(ContentCache? cache = null) => Cache = cache ?? new ContentCache(null);
+
+    /// <summary>The content cache the work reads and fills: the world's own, once the world exists.</summary>
+    public ContentCache Cache { get; }
 
     /// <summary>Starts <paramref name="make"/> on a worker thread under <paramref name="name"/>.</summary>
     public Task<T> Begin<T>(string name, Func<T> make)

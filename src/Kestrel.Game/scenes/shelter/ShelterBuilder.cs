@@ -27,8 +27,8 @@ public static class ShelterBuilder
         var ahead = world.GetSystem<StartAhead>();
         if (ahead is null || !ahead.Has(Shaped))
         {
-            ahead = new StartAhead();
-            BeginAhead(ahead, cache);
+            ahead = new StartAhead(cache);
+            BeginAhead(ahead);
         }
         var (layout, shell) = ahead.Take(Shaped, Shape);
         var root = world.CreateObject(RootName);
@@ -54,8 +54,9 @@ public static class ShelterBuilder
     /// pictures and the map (read from the cache, or made from the layout). None of it creates an object and
     /// each depends only on the layout, so the build is the same whichever finishes first.
     /// </summary>
-    public static void BeginAhead(StartAhead ahead, ContentCache cache)
+    public static void BeginAhead(StartAhead ahead)
     {
+        var cache = ahead.Cache;
         var shaped = ahead.Begin(Shaped, Shape);
         // Only a missing or damaged entry waits for the layout.
         ahead.Begin(Meshes, () => ShelterMeshes.Of(cache, () => shaped.GetAwaiter().GetResult()));
