@@ -73,11 +73,25 @@ public static class GameLauncher
     public static StartAhead BeginAhead(HostOptions options, Log log)
     {
         var ahead = new StartAhead(new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log));
+        Task.Run(() => FrontEnd.Translate.Prepare(log));
         if (options.Scene is >= 3 and <= 6)
         {
             HudIcons.Prepare();
             Player.FootstepSounds.Prepare();
             SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
+            var cache = ahead.Cache;
+            Task.Run(() =>
+            {
+                // Vivove as every mission dresses her, and the still models and marks a mission shows.
+                FrontEnd.WardrobeCatalogue.Shipped(log);
+                Player.VivoveSkin.Trunk(Player.VivoveLook.Default, Player.VivoveDetail.Far, cache);
+                Player.VivoveSkin.HeadPiece(Player.VivoveLook.Default, Player.VivoveDetail.Far, cache);
+                for (int side = 0; side < 2; side++) Player.VivoveSkin.HandPiece(Player.VivoveLook.Default, side, Player.VivoveDetail.Far, cache);
+                Player.VivoveSkin.Eyes(Player.VivoveLook.Default, cache);
+                Monsters.Creatures.GrowthModels.Prepare();
+                Player.ShotEffects.Prepare();
+                ThrownGrenade.Prepare();
+            });
         }
         if (options.Scene == Location1Scene.Index) Scenes.Shelter.ShelterBuilder.BeginAhead(ahead);
         return ahead;
