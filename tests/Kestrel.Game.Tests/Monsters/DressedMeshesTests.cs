@@ -21,27 +21,26 @@ public sealed class DressedMeshesTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    public static TheoryData<string> Kinds => new() { "Aggro", "Crawler", "Olen", "ArachnidRed", "Wasp", "Rat", "Trap", "Vivir" };
+    /// <summary>How each body is made in a scene of its own: a lesser monster's template, or Vivir.</summary>
+    private static readonly Dictionary<string, Func<World, GameObject>> Makers = new()
+    {
+        ["Aggro"] = w => new LesserMonsterTemplates(w).Aggro,
+        ["Crawler"] = w => new LesserMonsterTemplates(w).Crawler,
+        ["Olen"] = w => new LesserMonsterTemplates(w).Olen,
+        ["ArachnidRed"] = w => new LesserMonsterTemplates(w).RedArachnid,
+        ["Wasp"] = w => new LesserMonsterTemplates(w).Wasp,
+        ["Rat"] = w => new LesserMonsterTemplates(w).Rat,
+        ["Trap"] = w => new LesserMonsterTemplates(w).Trap,
+        ["Vivir"] = w => VivirBuilder.Build(w, Vector3.Zero, 0f, null, null).GameObject,
+    };
 
-    /// <summary>The creature built in a world of its own (a start of its own) with <paramref name="cache"/>, or none.</summary>
+    public static TheoryData<string> Kinds => new(Makers.Keys);
+
+    /// <summary>The body built in a world of its own (a start of its own) with <paramref name="cache"/>, or none.</summary>
     private static GameObject Build(string kind, ContentCache? cache, Log? log = null)
     {
         GameObject? made = null;
-        var scenes = new SceneBuildList().Add(0, "alone", w =>
-        {
-            if (kind == "Vivir")
-            {
-                made = VivirBuilder.Build(w, Vector3.Zero, 0f, null, null).GameObject;
-                return;
-            }
-            var kit = new LesserMonsterTemplates(w);
-            made = kind switch
-            {
-                "Aggro" => kit.Aggro, "Crawler" => kit.Crawler, "Olen" => kit.Olen, "ArachnidRed" => kit.RedArachnid,
-                "Wasp" => kit.Wasp, "Rat" => kit.Rat, _ => kit.Trap,
-            };
-        });
-        var world = new World(scenes, new MemoryKeyValueStore(), 3, log);
+        var world = new World(new SceneBuildList().Add(0, "alone", w => made = Makers[kind](w)), new MemoryKeyValueStore(), 3, log);
         if (cache is not null) world.AddSystem(cache);
         world.Start(0);
         return made!;
