@@ -80,6 +80,13 @@ public static class GameLauncher
             Player.FootstepSounds.Prepare();
             SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
             var cache = ahead.Cache;
+            // The mission's music is the clip named after its scene.
+            string music = options.Scene switch
+            {
+                Location1Scene.Index => Location1Scene.Name, Location2Scene.Index => Location2Scene.Name,
+                Location3Scene.Index => Location3Scene.Name, _ => Location4Scene.Name,
+            };
+            Task.Run(() => AudioController.Generated(cache, music));
             Task.Run(() =>
             {
                 // Vivove as every mission dresses her, and the still models and marks a mission shows.
