@@ -219,6 +219,9 @@ public sealed partial class PhysicsSystem
     /// <summary>A body was added or removed: the resting trigger pairs are gathered again.</summary>
     private void RestingBodiesChanged() => _staticGeneration++;
 
+    /// <summary>Moves on whenever a body's shapes or colliders are built again (or the scene's simulation is made anew).</summary>
+    internal long ShapeGeneration => _staticGeneration;
+
     private void GatherRestingCandidates()
     {
         _restingCandidates.Clear();
