@@ -147,6 +147,7 @@ public sealed partial class PhysicsSystem
             GatherRestingCandidates();
             _restingGeneration = _staticGeneration;
         }
+        uint restingSolidLayers = RestingSolidLayers();
         var resting = CollectionsMarshal.AsSpan(_restingCandidates);
         for (int i = 0; i < resting.Length; i++)
         {
@@ -177,6 +178,9 @@ public sealed partial class PhysicsSystem
                 if (OwnerOf(shape.ShapeId) is not { } own) continue;
                 bool isTrigger = own.IsTrigger;
                 if (!isTrigger && !enterable) continue;
+                // What moves, or once moved, looks for the triggers it is in from its own side: a trigger only has
+                // the resting bodies left to find, and none on a layer it meets leaves it nothing to look for.
+                if (isTrigger && (CollisionMaskOf(layer) & restingSolidLayers) == 0) continue;
                 _candidates.Clear();
                 _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
@@ -222,9 +226,25 @@ public sealed partial class PhysicsSystem
     /// <summary>Moves on whenever a body's shapes or colliders are built again (or the scene's simulation is made anew).</summary>
     internal long ShapeGeneration => _staticGeneration;
 
+    /// <summary>The layers of the bodies that never moved and have a collider that can be inside a trigger.</summary>
+    private uint RestingSolidLayers()
+    {
+        uint layers = 0;
+        foreach (var pb in _restingSolids)
+            if (!pb.Restless && pb.JBody is not null && (uint)pb.Owner.Layer < 32) layers |= 1u << pb.Owner.Layer;
+        return layers;
+    }
+
+    // Gathered with the resting pairs: bodies leave it by moving (a moved one is restless for good) or by being built again.
+    private readonly List<PhysicsBody> _restingSolids = new();
+
     private void GatherRestingCandidates()
     {
         _restingCandidates.Clear();
+        _restingSolids.Clear();
+        foreach (var pb in Bodies)
+            if (pb.Kind == BodyKind.Static && !pb.Restless && pb.JBody is not null && pb.Colliders.Exists(c => !c.IsTrigger && !c.IsStaticMesh))
+                _restingSolids.Add(pb);
         foreach (var pb in Bodies)
         {
             if (pb.Kind != BodyKind.Static || pb.Restless || pb.JBody is null) continue;
