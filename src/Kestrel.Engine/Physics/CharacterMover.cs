@@ -50,6 +50,9 @@ public sealed class CharacterMover : Collider
 
     public MoverCollisions CollisionFlags { get; private set; }
 
+    /// <summary>Moves answered with the outcome of the one before (the same move from the same spot among unchanged shapes).</summary>
+    internal int Replays { get; private set; }
+
     private float HalfLength => MathF.Max(0f, _height * 0.5f - _radius);
 
     internal override void BuildShapes(Vector3 scale, Vector3 offset, List<RigidBodyShape> into) =>
@@ -75,7 +78,10 @@ public sealed class CharacterMover : Collider
         var start = WorldCenter;
         var key = MoverReplay.KeyOf(this, system, start, motion);
         if (_replay.TryReplay(key, system, out var end, out bool restGrounded, out var restFlags, _hits))
+        {
+            Replays++;
             return Finish(start, end, restGrounded, restFlags, motion);
+        }
         var p = start;
         _hits.Clear();
         var flags = MoverCollisions.None;
