@@ -25,7 +25,8 @@ internal sealed class MoverReplay
             && Layer == o.Layer && LayerMask == o.LayerMask && ShapeGeneration == o.ShapeGeneration && ReferenceEquals(OwnBody, o.OwnBody);
     }
 
-    private readonly record struct Seen(IDynamicTreeProxy Proxy, JVector Position, JQuaternion Orientation, Collider Owner, int Layer);
+    /// <summary>A shape as the move met it; <see cref="Resting"/>: a body that never moved, which the move first tries by its box alone.</summary>
+    private readonly record struct Seen(IDynamicTreeProxy Proxy, JVector Position, JQuaternion Orientation, Collider Owner, int Layer, bool Resting);
 
     private readonly List<IDynamicTreeProxy> _query = new();
     private readonly List<Seen> _seen = new();
@@ -88,12 +89,6 @@ internal sealed class MoverReplay
         _valid = true;
     }
 
-    public void Forget()
-    {
-        _hasKey = false;
-        _valid = false;
-    }
-
     public static Key KeyOf(CharacterMover mover, PhysicsSystem system, Vector3 start, Vector3 motion)
     {
         int layer = mover.GameObject.Layer;
@@ -114,11 +109,12 @@ internal sealed class MoverReplay
         int layer = owner.GameObject.Layer;
         if ((uint)layer >= 32 || (key.LayerMask & (1 << layer)) == 0) return null;
         var body = shape.RigidBody;
-        return new Seen(proxy, body.Position, body.Orientation, owner, layer);
+        bool resting = body.Tag is PhysicsBody { Kind: BodyKind.Static, Restless: false };
+        return new Seen(proxy, body.Position, body.Orientation, owner, layer, resting);
     }
 
     private static bool Same(in Seen a, in Seen b) =>
-        ReferenceEquals(a.Proxy, b.Proxy) && ReferenceEquals(a.Owner, b.Owner) && a.Layer == b.Layer
+        ReferenceEquals(a.Proxy, b.Proxy) && ReferenceEquals(a.Owner, b.Owner) && a.Layer == b.Layer && a.Resting == b.Resting
         && Bits(a.Position, b.Position) && Bits(a.Orientation, b.Orientation);
 
     // Bit for bit: a pose that moved by the least amount (or a zero that changed its sign) is a different one.
