@@ -51,9 +51,13 @@ public sealed partial class PhysicsSystem
         foreach (var pb in MovingBodies)
         {
             if (pb.JBody is not { } jb) continue;
-            foreach (var arbiter in jb.Contacts)
+            // The library keeps a body's contacts in the order it found them, which differs from process to
+            // process: in the order of their shapes, a collision's first point is the same in every run.
+            _arbiters.Clear();
+            foreach (var arbiter in jb.Contacts) _arbiters.Add(arbiter);
+            if (_arbiters.Count > 1) _arbiters.Sort(ByShapes);
+            foreach (var arbiter in _arbiters)
             {
-
                 var otherBody = arbiter.Body1 == jb ? arbiter.Body2 : arbiter.Body1;
                 // Each pair of moving bodies is seen from both sides; take it from the first.
                 if (otherBody.Tag is PhysicsBody opb && opb.Kind != BodyKind.Static && opb.Order < pb.Order) continue;
@@ -97,6 +101,15 @@ public sealed partial class PhysicsSystem
             }
         }
     }
+
+    private readonly List<Arbiter> _arbiters = new();
+
+    private static readonly Comparison<Arbiter> ByShapes = (x, y) =>
+    {
+        var a = x.Handle.Data.Key;
+        var b = y.Handle.Data.Key;
+        return a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2.CompareTo(b.Key2);
+    };
 
     /// <summary>Shapes closer than this count as touching when the library kept no contact point for them.</summary>
     private const float TouchMargin = 0.02f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -46,6 +47,12 @@ public sealed partial class PhysicsSystem : WorldSystem
         {
             Gravity = _gravity.ToJ(),
             BroadPhaseFilter = new PairFilter(this),
+            // The library's broad phase keeps its pairs in a hash set seeded afresh by every process, and the
+            // regular solver takes contacts in the order they were found there: two contacts a body made in the
+            // same step were solved in either order, which moved it a last bit differently from run to run, and
+            // the same seed played another mission. This solver takes them in the order of their shapes, which
+            // are all made on the stepping thread in the scene's own order.
+            SolveMode = SolveMode.Deterministic,
         };
         return w;
     }

@@ -208,14 +208,32 @@ public class RigidbodyTests
         Assert.True(ball.Transform.Position.Y < -1f);
     }
 
-    [Fact]
-    public void Two_worlds_with_the_same_seed_and_inputs_move_identically_step_by_step()
+    /// <summary>
+    /// Puts colliders far from everything, as a level does with what its player never reaches, and takes every
+    /// other one out again: the library's bookkeeping (tree nodes, pair slots, ids) is then laid out
+    /// differently, and nothing that happens elsewhere may depend on that.
+    /// </summary>
+    private static void FarAway(World w, int count)
     {
-        static (World, List<Rigidbody>) Build()
+        var made = new List<BoxCollider>();
+        for (int i = 0; i < count; i++) made.Add(PhysicsWorlds.Box(w, "far" + i, new Vector3(200 + 3 * i, 50, 200), Vector3.One));
+        w.Physics().SyncTransforms();
+        for (int i = 0; i < count; i += 2) made[i].Enabled = false;
+        w.Physics().SyncTransforms();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(40)]
+    public void Two_worlds_with_the_same_seed_and_inputs_move_identically_step_by_step(int farAwayInTheSecond)
+    {
+        static (World, List<Rigidbody>) Build(int farAway)
         {
             var bodies = new List<Rigidbody>();
             var w = PhysicsWorlds.Make(w =>
             {
+                FarAway(w, farAway);
                 PhysicsWorlds.MeshFloor(w);
                 for (int i = 0; i < 30; i++)
                 {
@@ -228,18 +246,53 @@ public class RigidbodyTests
             }, seed: 77);
             return (w, bodies);
         }
-        var (w1, b1) = Build();
-        var (w2, b2) = Build();
+        var (w1, b1) = Build(0);
+        var (w2, b2) = Build(farAwayInTheSecond);
         for (int step = 0; step < 150; step++)
         {
             w1.Steps(1);
             w2.Steps(1);
             for (int i = 0; i < b1.Count; i++)
             {
-                Assert.Equal(b1[i].Transform.Position, b2[i].Transform.Position);
-                Assert.Equal(b1[i].Transform.Rotation, b2[i].Transform.Rotation);
+                Assert.True(b1[i].Transform.Position == b2[i].Transform.Position && b1[i].Transform.Rotation == b2[i].Transform.Rotation,
+                    $"step {step}: {b1[i].Name} at {b1[i].Transform.Position} {b1[i].Transform.Rotation} against {b2[i].Transform.Position} {b2[i].Transform.Rotation}");
             }
         }
         Assert.Contains(b1, b => b.Transform.Position.Y < 3f); // they did fall and pile up
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(40)]
+    public void A_ball_landing_in_a_pit_reports_its_contact_points_in_the_same_order_in_every_world(int farAwayInTheSecond)
+    {
+        // An eight-sided pit with 45° walls: the ball drops onto its axis and meets all eight walls in one step.
+        static ContactJournal Drop(int farAway)
+        {
+            ContactJournal journal = null!;
+            var w = PhysicsWorlds.Make(w =>
+            {
+                FarAway(w, farAway);
+                const int Sides = 8;
+                var vertices = new List<Vector3> { new(0, -2, 0) };
+                for (int i = 0; i < Sides; i++)
+                {
+                    float a = MathF.Tau * i / Sides;
+                    vertices.Add(new Vector3(2 * MathF.Cos(a), 0, 2 * MathF.Sin(a)));
+                }
+                var indices = new List<int>();
+                for (int i = 0; i < Sides; i++) indices.AddRange(new[] { 0, 1 + i, 1 + (i + 1) % Sides });
+                w.CreateObject("pit").AddComponent<MeshCollider>().SetMesh(vertices.ToArray(), indices.ToArray());
+                var ball = PhysicsWorlds.Ball(w, "ball", new Vector3(0, 1, 0), radius: 0.5f);
+                journal = ball.GameObject.AddComponent<ContactJournal>();
+            });
+            w.Steps(60);
+            return journal;
+        }
+        var first = Drop(0).Collisions.Single();
+        var second = Drop(farAwayInTheSecond).Collisions.Single();
+        Assert.True(first.Contacts.Count >= 8, $"the ball met {first.Contacts.Count} contact points, not all eight walls");
+        Assert.Equal(first.Contacts, second.Contacts);
+        Assert.Equal(first.Normal, second.Normal);
     }
 }

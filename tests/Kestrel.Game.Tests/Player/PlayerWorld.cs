@@ -107,6 +107,8 @@ public sealed class PlayerWorld
         CharacterControllerCollision.Instance = null;
         ChooseLevel.Instance = null;
         HealthVivove.Instance = null;
+        // A ride an earlier test left her sitting on would keep every hurt off her here.
+        Game.Rides.HUDTransport.Instance = null;
         DataStatic.Shooter = 0;
         DataStatic.ControlType = 3;
         DataStatic.Sensivity = 500f;
