@@ -155,6 +155,11 @@ public sealed partial class PhysicsSystem
     {
         _nextTriggerPairs.Clear();
         ForgetOldOverlaps();
+        // With no body added or removed since the last step, a moved-once static body that stood still since
+        // keeps its pairs with the static bodies that stood still too; its pairs with moving bodies are found
+        // from their side, and those with a static body that moved from that body's side.
+        bool carry = _restingGeneration == _staticGeneration;
+        if (carry) CarryStillPairs();
         if (_restingGeneration != _staticGeneration)
         {
             GatherRestingCandidates();
@@ -182,7 +187,7 @@ public sealed partial class PhysicsSystem
             if (tb.JBody is not null && (uint)tb.Owner.Layer < 32) triggerLayers |= 1u << tb.Owner.Layer;
         foreach (var pb in bodies)
         {
-            if ((pb.Kind == BodyKind.Static && !pb.Restless) || pb.JBody is null) continue;
+            if ((pb.Kind == BodyKind.Static && (!pb.Restless || (carry && pb.MovedInPass != _overlapStep))) || pb.JBody is null) continue;
             int layer = pb.Owner.Layer;
             bool enterable = AnyLayerMeets(triggerLayers, layer);
             foreach (var shape in pb.Shapes)
@@ -210,6 +215,18 @@ public sealed partial class PhysicsSystem
                     if (entered && oc.IsTrigger) Consider(other, oc, shape, own);
                 }
             }
+        }
+    }
+
+    /// <summary>The last step's pairs of two static bodies, at least one of them moved once, neither of them since.</summary>
+    private void CarryStillPairs()
+    {
+        foreach (var p in _triggerPairs)
+        {
+            if (p.A.Body is not { Kind: BodyKind.Static, JBody: not null } a || p.B.Body is not { Kind: BodyKind.Static, JBody: not null } b) continue;
+            if (!a.Restless && !b.Restless) continue; // the resting list's
+            if (a.MovedInPass == _overlapStep || b.MovedInPass == _overlapStep) continue;
+            if (p.A.IsActiveAndEnabled && p.B.IsActiveAndEnabled && MayEnter(p.A, p.B)) _nextTriggerPairs.Add(p);
         }
     }
 

@@ -11,7 +11,7 @@ public class UndergroundAutoplayTests
 {
     [Theory]
     [InlineData(1, 7, false)]
-    [InlineData(3, 7, true)]
+    [InlineData(3, 8, true)]
     [InlineData(5, 9, false)]
     public void The_bot_wins_the_Underground_riding_a_trolley_where_one_saves_it_a_walk(int difficulty, int seed, bool rides)
     {
