@@ -152,6 +152,31 @@ public class TriggerTests
         Assert.Contains("stay crate", zone.Lines);
     }
 
+    [Fact]
+    public void A_carried_trigger_finds_a_body_that_was_moved_once_and_stands_still_since()
+    {
+        ContactJournal? zone = null;
+        BoxCollider? crate = null;
+        var w = PhysicsWorlds.Make(w =>
+        {
+            crate = PhysicsWorlds.Box(w, "crate", new Vector3(8, 0.5f, 0), Vector3.One);
+            var box = PhysicsWorlds.Box(w, "zone", new Vector3(-4, 0.5f, 0), new Vector3(1, 1, 1));
+            box.IsTrigger = true;
+            zone = box.GameObject.AddComponent<ContactJournal>();
+        });
+        // The crate is pushed once (it is no resting body any more), then left alone.
+        w.Steps(2);
+        crate!.Transform.Position = new Vector3(4, 0.5f, 0);
+        w.Steps(3);
+        // The zone is carried along into it, 0.25 m a step.
+        var tr = zone!.Transform;
+        zone.GameObject.AddComponent<Driver>().Each = () => tr.Position += new Vector3(0.25f, 0, 0);
+        w.Steps(40);
+        Assert.Equal("enter crate", zone.Lines.First());
+        Assert.Equal(1, zone.Count("enter"));
+        Assert.Equal("exit crate", zone.Lines.Last());
+    }
+
     public enum Leaving { DisableCollider, DestroyObject, HideObject, DisableTrigger }
 
     [Theory]
