@@ -10,20 +10,15 @@ namespace Kestrel.Game.Monsters;
 /// Spares a creature's work where it makes no difference. Far beyond the fog from Vivove, where nobody sees it and
 /// none of its blows or chases can reach her, its body is not animated and its agent walks in longer, rarer steps
 /// (it covers the same ground, so its rounds go on as before). Near her it is animated and walks every step. In a
-/// run without a window nothing is seen at all: the joints are never posed, and "near" shrinks to where its
-/// chases, blows and cries matter (they still happen at their moments). A near creature is let go a few times a
-/// second, each at its own moment; a far one is woken in the very frame she comes near.
+/// run without a window nothing is seen, so the joints are never posed, but the clips still run (their blows and
+/// cries happen at their moments) and "near" is the same as in a window, so a seed plays the same either way. A
+/// near creature is let go a few times a second, each at its own moment; a far one is woken in the very frame she
+/// comes near.
 /// </summary>
 public sealed class DistanceCulling : Component
 {
     public const float CullDistance = 28f;
     public const int CheckEveryFrames = 12;
-
-    /// <summary>
-    /// Without a window "near" is only this near: beyond the widest chase (7 m), volume (4 m) and blow (3 m), plus
-    /// what she and the creature can close up between two looks.
-    /// </summary>
-    public const float UnseenDistance = 12f;
 
     /// <summary>A far creature's agent moves once in this many physics steps.</summary>
     public const int FarStepInterval = 8;
@@ -57,9 +52,7 @@ public sealed class DistanceCulling : Component
     {
         if (player is null || player.IsDestroyed) return;
         bool shown = _display?.Shown ?? true;
-        // Unseen, only a creature that may soon chase or strike her needs its clips (their blows and cries) and its every step.
-        float reach = shown ? CullDistance : UnseenDistance;
-        bool near = Vector3.DistanceSquared(Transform.Position, player.Transform.Position) < reach * reach;
+        bool near = Vector3.DistanceSquared(Transform.Position, player.Transform.Position) < CullDistance * CullDistance;
         _far = !near;
         if (animator is not null)
         {

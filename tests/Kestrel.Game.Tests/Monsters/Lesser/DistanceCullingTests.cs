@@ -27,13 +27,12 @@ public sealed class DistanceCullingTests : IDisposable
 
     public static TheoryData<bool, float, bool, int> Distances => new()
     {
-        // In a window: animated and walking every step up to the fog; beyond it neither.
+        // Animated and walking every step up to the fog, beyond it neither; the same without a window (only unposed),
+        // so a seed plays alike in both.
         { true, DistanceCulling.CullDistance - 2f, true, 1 },
         { true, DistanceCulling.CullDistance + 2f, false, DistanceCulling.FarStepInterval },
-        // Unseen: only where its chases and blows matter.
-        { false, DistanceCulling.UnseenDistance - 2f, true, 1 },
-        { false, DistanceCulling.UnseenDistance + 2f, false, DistanceCulling.FarStepInterval },
-        { false, DistanceCulling.CullDistance - 2f, false, DistanceCulling.FarStepInterval },
+        { false, DistanceCulling.CullDistance - 2f, true, 1 },
+        { false, DistanceCulling.CullDistance + 2f, false, DistanceCulling.FarStepInterval },
     };
 
     [Theory]
