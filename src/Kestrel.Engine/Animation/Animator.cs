@@ -325,8 +325,8 @@ public sealed partial class Animator : Component
         p.Time += dt * speed / length;
         if (p.Time <= p.Previous) return;
 
-        // Gathered again: StateLength's list is the same scratch list.
-        var clips = Gather(state);
+        // StateLength has just gathered the state's clips into the scratch list, and nothing has changed since.
+        var clips = _gathered;
         if (clips.Count == 0) { p.Fresh = false; return; }
         var main = clips[0];
         foreach (var c in clips)

@@ -165,6 +165,7 @@ public sealed partial class PhysicsSystem
             GatherRestingCandidates();
             _restingGeneration = _staticGeneration;
         }
+        uint quietSolidLayers = QuietSolidLayers(carry);
         var resting = CollectionsMarshal.AsSpan(_restingCandidates);
         for (int i = 0; i < resting.Length; i++)
         {
@@ -195,6 +196,9 @@ public sealed partial class PhysicsSystem
                 if (OwnerOf(shape.ShapeId) is not { } own) continue;
                 bool isTrigger = own.IsTrigger;
                 if (!isTrigger && !enterable) continue;
+                // What this loop looks at looks for the triggers it is in from its own side: a trigger only has the
+                // solid bodies it passes over left to find, and none on a layer it meets leaves it nothing to look for.
+                if (isTrigger && (CollisionMaskOf(layer) & quietSolidLayers) == 0) continue;
                 _candidates.Clear();
                 _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
@@ -249,9 +253,33 @@ public sealed partial class PhysicsSystem
     /// <summary>A body was added or removed: the resting trigger pairs are gathered again.</summary>
     private void RestingBodiesChanged() => _staticGeneration++;
 
+    /// <summary>Moves on whenever a body's shapes or colliders are built again (or the scene's simulation is made anew).</summary>
+    internal long ShapeGeneration => _staticGeneration;
+
+    /// <summary>
+    /// The layers of the static bodies with a collider that can be inside a trigger which the search passes over
+    /// this step (<paramref name="carry"/>: those that moved once but not since the last step, as well as those
+    /// that never moved): nothing else finds their pairs with a trigger that moves.
+    /// </summary>
+    private uint QuietSolidLayers(bool carry)
+    {
+        uint layers = 0;
+        foreach (var pb in _staticSolids)
+            if (pb.JBody is not null && (!pb.Restless || (carry && pb.MovedInPass != _overlapStep)) && (uint)pb.Owner.Layer < 32)
+                layers |= 1u << pb.Owner.Layer;
+        return layers;
+    }
+
+    // Gathered with the resting pairs, whenever a body is built again, added or removed.
+    private readonly List<PhysicsBody> _staticSolids = new();
+
     private void GatherRestingCandidates()
     {
         _restingCandidates.Clear();
+        _staticSolids.Clear();
+        foreach (var pb in Bodies)
+            if (pb.Kind == BodyKind.Static && pb.JBody is not null && pb.Colliders.Exists(c => !c.IsTrigger && !c.IsStaticMesh))
+                _staticSolids.Add(pb);
         foreach (var pb in Bodies)
         {
             if (pb.Kind != BodyKind.Static || pb.Restless || pb.JBody is null) continue;

@@ -336,7 +336,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     {
         long s = 17;
         for (var x = t; x is not null; x = x.Parent)
-            s = unchecked(s * 1_000_003 + x.Version * 31 + RuntimeHelpers.GetHashCode(x));
+            s = unchecked(s * 1_000_003 + x.Version * 31 + x.GameObject.CreationOrder);
         return s;
     }
 

@@ -489,6 +489,8 @@ public sealed partial class AutoplaySystem : WorldSystem
     private DoorBonuses? NearestBonusPortal(Vector3 position) =>
         World.FindObjectsOfType<DoorBonuses>().OrderBy(b => Vector3.Distance(position, b.Transform.Position)).FirstOrDefault();
 
+    private readonly List<StockPickup> _pickups = new();
+
     private void ChooseTarget(StuffPoints points, Vector3 position, double now)
     {
         if (_target is Crate c && (!c.IsAlive || c.collected || !c.GameObject.ActiveInHierarchy)) _target = null;
@@ -510,11 +512,20 @@ public sealed partial class AutoplaySystem : WorldSystem
 
         // An artifact close by is worth the detour: the serum and the grenade save her from the Alpha, and in
         // shooter mode ammunition and first aid keep her fighting.
-        foreach (var a in World.FindObjectsOfType<StockPickup>())
+        // The first in tree order of those within the detour, found without making a sorted list every frame.
+        _pickups.Clear();
+        World.CollectOfType(_pickups);
+        StockPickup? near = null;
+        foreach (var a in _pickups)
         {
             if (_skippedPickups.Contains(a) || Vector3.Distance(position, a.Transform.Position) > PickupDetour) continue;
-            _target = a;
-            _targetPosition = a.Transform.Position;
+            if (near is null || World.IsBefore(a, near)) near = a;
+        }
+        _pickups.Clear();
+        if (near is not null)
+        {
+            _target = near;
+            _targetPosition = near.Transform.Position;
             _replanAt = 0;
             return;
         }
