@@ -92,8 +92,10 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         {
             var read = ReadBounded();
             Parse(read);
-            var now = Serialise();
-            if (now.AsSpan().SequenceEqual(read)) Remember(now);
+            // Kept as read, not written again to compare: a flush writes only when its bytes differ from
+            // these, and a file not in the form a flush writes never equals a flush's bytes (what it holds
+            // reads back to the same values), so it is rewritten at the first flush all the same.
+            Remember(read);
         }
         catch (Exception e)
         {

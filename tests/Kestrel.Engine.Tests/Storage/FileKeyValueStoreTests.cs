@@ -61,6 +61,21 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileInAnotherFormIsWrittenInTheStoresOwnAtTheFirstFlushEvenWithNothingNew()
+    {
+        // Compact, keys out of order, no decimal beside the float bits: read fine, but not what a flush writes.
+        File.WriteAllText(StorePath, "{\"format\":\"kestrel-store\",\"values\":{\"b\":{\"floatBits\":\"3F800000\"},\"a\":{\"int\":7}}}");
+        var log = new Log();
+        var store = new FileKeyValueStore(StorePath, log);
+        Assert.Equal(7, store.GetInt("a"));
+        store.Flush();
+        Assert.Equal(store.Serialise(), File.ReadAllBytes(StorePath));
+        var again = new FileKeyValueStore(StorePath, log);
+        Assert.Equal((7, 1f), (again.GetInt("a"), again.GetFloat("b")));
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
     public void IntsStringsAndUnicodeKeysRoundTrip()
     {
         var log = new Log();
