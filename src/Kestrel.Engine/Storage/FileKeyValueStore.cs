@@ -29,8 +29,10 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     // What the file holds, as this store last read or wrote it, and the file's length and time then: a flush
     // that would write the same bytes over the same untouched file has nothing to save (and waits for no disk).
+    // With no write or delete since then there is not even anything to put into bytes.
     private byte[]? _onDisk;
     private (long Length, DateTime Time) _onDiskStamp;
+    private int _onDiskChanges;
 
     public FileKeyValueStore(string path, Log log)
     {
@@ -92,9 +94,8 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         {
             var read = ReadBounded();
             Parse(read);
-            // Kept as read, not written again to compare: a flush writes only when its bytes differ from
-            // these, and a file not in the form a flush writes never equals a flush's bytes (what it holds
-            // reads back to the same values), so it is rewritten at the first flush all the same.
+            // Kept as read: a flush with nothing new leaves the file as it is, even one not in the form a
+            // flush writes (what it holds reads back the same); the first change writes it in this store's own.
             Remember(read);
         }
         catch (Exception e)
@@ -115,6 +116,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     {
         _onDisk = onDisk;
         _onDiskStamp = Stamp();
+        _onDiskChanges = Changes;
     }
 
     private byte[] ReadBounded()
@@ -263,8 +265,13 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         string tmp = TemporaryPath(Environment.ProcessId);
         try
         {
+            if (_onDisk is not null && Changes == _onDiskChanges && Stamp() == _onDiskStamp) return;
             var bytes = Serialise();
-            if (_onDisk is not null && bytes.AsSpan().SequenceEqual(_onDisk) && Stamp() == _onDiskStamp) return;
+            if (_onDisk is not null && bytes.AsSpan().SequenceEqual(_onDisk) && Stamp() == _onDiskStamp)
+            {
+                _onDiskChanges = Changes; // the same values written again: still what the file holds
+                return;
+            }
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
             {

@@ -77,10 +77,16 @@ public static class GameLauncher
         Task.Run(() => FrontEnd.Translate.Prepare(log));
         if (options.Scene is >= 3 and <= 6)
         {
-            HudIcons.Prepare();
-            Player.FootstepSounds.Prepare();
-            SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
+            // Even choosing what to prepare (icons found by reflection, the kinds of floor) is left to a worker.
+            Task.Run(() =>
+            {
+                HudIcons.Prepare();
+                Player.FootstepSounds.Prepare();
+                SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
+            });
             var cache = ahead.Cache;
+            // The Alpha's skin, read from the cache (every mission has the Alpha).
+            Task.Run(() => { foreach (var _ in AlphaSkin.Pieces(AlphaSkin.MissionGrid, cache)) { } });
             // The mission's music is the clip named after its scene.
             string music = options.Scene switch
             {

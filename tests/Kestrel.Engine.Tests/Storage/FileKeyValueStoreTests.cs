@@ -61,18 +61,51 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileInAnotherFormIsWrittenInTheStoresOwnAtTheFirstFlushEvenWithNothingNew()
+    public void AFileInAnotherFormIsLeftAloneWithNothingNewAndWrittenInTheStoresOwnAtTheFirstChange()
     {
         // Compact, keys out of order, no decimal beside the float bits: read fine, but not what a flush writes.
-        File.WriteAllText(StorePath, "{\"format\":\"kestrel-store\",\"values\":{\"b\":{\"floatBits\":\"3F800000\"},\"a\":{\"int\":7}}}");
+        const string other = "{\"format\":\"kestrel-store\",\"values\":{\"b\":{\"floatBits\":\"3F800000\"},\"a\":{\"int\":7}}}";
+        File.WriteAllText(StorePath, other);
         var log = new Log();
         var store = new FileKeyValueStore(StorePath, log);
-        Assert.Equal(7, store.GetInt("a"));
+        Assert.Equal((7, 1f), (store.GetInt("a"), store.GetFloat("b")));
+        store.Flush();
+        Assert.Equal(other, File.ReadAllText(StorePath));
+
+        // A value stored over the same value is no change; a new one writes every value in the store's form.
+        store.SetInt("a", 7);
+        store.SetFloat("b", 1f);
+        store.Flush();
+        Assert.Equal(other, File.ReadAllText(StorePath));
+        store.SetString("c", "x");
         store.Flush();
         Assert.Equal(store.Serialise(), File.ReadAllBytes(StorePath));
         var again = new FileKeyValueStore(StorePath, log);
-        Assert.Equal((7, 1f), (again.GetInt("a"), again.GetFloat("b")));
+        Assert.Equal((7, 1f, "x"), (again.GetInt("a"), again.GetFloat("b"), again.GetString("c")));
+
+        // A delete is a change too, and so is the file touched by someone else meanwhile.
+        again.DeleteKey("b");
+        again.Flush();
+        Assert.False(new FileKeyValueStore(StorePath, log).HasKey("b"));
+        File.WriteAllText(StorePath, other);
+        File.SetLastWriteTimeUtc(StorePath, DateTime.UtcNow.AddMinutes(-5));
+        again.Flush();
+        Assert.False(new FileKeyValueStore(StorePath, log).HasKey("b"));
         Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(0x0000_0000u, 0x8000_0000u)] // 0, then -0: equal as numbers
+    [InlineData(0x7FC0_0000u, 0x7FC0_1234u)] // two NaNs
+    public void AFloatStoredOverOneThatComparesEqualIsStillSaved(uint before, uint after)
+    {
+        var log = new Log();
+        var store = new FileKeyValueStore(StorePath, log);
+        store.SetFloat("f", BitConverter.UInt32BitsToSingle(before));
+        store.Flush();
+        store.SetFloat("f", BitConverter.UInt32BitsToSingle(after));
+        store.Flush();
+        Assert.Equal(after, BitConverter.SingleToUInt32Bits(new FileKeyValueStore(StorePath, log).GetFloat("f")));
     }
 
     [Fact]
