@@ -42,6 +42,7 @@ public static class DesktopApp
             return UsageError;
         }
 
+        FileKeyValueStore.Prepare();
         var log = new Log();
         log.AddSink(new TextWriterLogSink(Console.Error, "standard error"));
         StreamWriter? logFile = OpenLogFile(options, log);
