@@ -106,6 +106,9 @@ public abstract class Component
 
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
+    /// <summary>A copy of every field as it is (the cloner then redirects references and copies lists).</summary>
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
     internal void ResetBookkeeping()
     {
         Owner = null;

@@ -11,7 +11,6 @@ namespace Kestrel.Engine.Core;
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static GameObject CloneTree(World world, GameObject source, Scene? scene, Func<GameObject, Component, Component> attach)
     {
@@ -25,7 +24,7 @@ internal static class ObjectCloner
             foreach (var c in src.Components)
             {
                 if (c.Destroyed) continue;
-                var copy = (Component)CloneMethod.Invoke(c, null)!;
+                var copy = c.ShallowCopy();
                 copy.ResetBookkeeping();
                 componentMap[c] = copy;
                 pending.Add((copy, dst));
@@ -54,11 +53,14 @@ internal static class ObjectCloner
         return dst;
     }
 
+    // The fields a copy may have to change: the shallow copy already holds every value, and a number, a
+    // struct or a string is never redirected, so only fields that can hold a reference are looked at.
     private static FieldInfo[] Fields(Type t) => FieldCache.GetOrAdd(t, type =>
     {
         var list = new List<FieldInfo>();
         for (var x = type; x is not null && x != typeof(Component); x = x.BaseType)
             list.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string))
                 .Where(f => !f.IsInitOnly || f.FieldType.IsArray || IsList(f.FieldType)));
         return list.ToArray();
     });

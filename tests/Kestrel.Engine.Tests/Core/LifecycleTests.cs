@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrel.Engine.Core;
 
 namespace Kestrel.Engine.Tests.Core;
@@ -217,6 +218,82 @@ public class LifecycleTests
         public int[] Numbers = Array.Empty<int>();
         public bool WasCreated;
         protected override void OnCreate() => WasCreated = true;
+    }
+
+    [Fact]
+    public void InstantiateCopiesPrivateAndInheritedFieldsAndTheListsAsTheirOwn()
+    {
+        var world = TestWorlds.Make(_ => { });
+        var template = world.CreateTemplate("Rack");
+        var shelf = world.CreateTemplate("Shelf");
+        shelf.Transform.SetParent(template.Transform, false);
+        var shelfHolder = shelf.AddComponent<Holder>();
+        var outside = world.CreateObject("Outside");
+        var rack = template.AddComponent<Rack>();
+        rack.Fill(shelf, shelfHolder, outside, new Vector3(1, 2, 3), "rack", 7);
+
+        var copy = world.Instantiate(template);
+        var copied = copy.GetComponent<Rack>()!;
+        var copiedShelf = copy.Transform.Find("Shelf")!.GameObject;
+        var copiedHolder = copiedShelf.GetComponent<Holder>()!;
+
+        // Inherited private fields: the reference inside the copy is redirected, the one outside kept.
+        Assert.Same(copiedShelf, copied.BaseShelf);
+        Assert.Same(outside, copied.BaseOutside);
+        Assert.Same(copiedShelf.Transform, copied.ShelfTransform);
+        // Own private fields of every kind: values copied, an object-typed field redirected like the rest.
+        Assert.Equal((new Vector3(1, 2, 3), "rack", 7, (int?)7), (copied.Where, copied.Label, copied.Count, copied.Maybe));
+        Assert.Same(copiedHolder, copied.Boxed);
+        // Lists and arrays (read-only fields too) are the copy's own, with their references redirected.
+        Assert.NotSame(rack.Items, copied.Items);
+        Assert.Equal(new object?[] { copiedShelf, outside, null, copiedHolder }, copied.Items);
+        Assert.NotSame(rack.Parts, copied.Parts);
+        Assert.Equal(new Component[] { copiedHolder }, copied.Parts);
+        Assert.Equal(new object?[] { shelf, outside, null, shelfHolder }, rack.Items);
+    }
+
+    private class RackBase : Component
+    {
+        private GameObject? _shelf;
+        private GameObject? _outside;
+        private Transform? _shelfTransform;
+        public GameObject? BaseShelf => _shelf;
+        public GameObject? BaseOutside => _outside;
+        public Transform? ShelfTransform => _shelfTransform;
+
+        protected void Keep(GameObject shelf, GameObject outside)
+        {
+            _shelf = shelf;
+            _outside = outside;
+            _shelfTransform = shelf.Transform;
+        }
+    }
+
+    private sealed class Rack : RackBase
+    {
+        private readonly List<object?> _items = new();
+        private Component[] _parts = Array.Empty<Component>();
+        private Vector3 _where;
+        private string _label = "";
+        private int _count;
+        private int? _maybe;
+        private object? _boxed;
+
+        public List<object?> Items => _items;
+        public Component[] Parts => _parts;
+        public Vector3 Where => _where;
+        public string Label => _label;
+        public int Count => _count;
+        public int? Maybe => _maybe;
+        public object? Boxed => _boxed;
+
+        public void Fill(GameObject shelf, Component part, GameObject outside, Vector3 where, string label, int count)
+        {
+            Keep(shelf, outside);
+            _items.AddRange(new object?[] { shelf, outside, null, part });
+            _parts = new[] { part };
+            (_where, _label, _count, _maybe, _boxed) = (where, label, count, count, part);
+        }
     }
 
     [Fact]
