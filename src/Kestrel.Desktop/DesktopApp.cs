@@ -43,8 +43,10 @@ public static class DesktopApp
         }
 
         FileKeyValueStore.Prepare();
+        // Standard error is set up on a worker meanwhile: the first line is only written once the saved data is open.
+        Task.Run(() => Console.Error);
         var log = new Log();
-        log.AddSink(new TextWriterLogSink(Console.Error, "standard error"));
+        log.AddSink(new TextWriterLogSink(() => Console.Error, "standard error"));
         StreamWriter? logFile = OpenLogFile(options, log);
         var ahead = GameLauncher.BeginAhead(options, log);
         try

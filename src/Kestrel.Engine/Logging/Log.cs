@@ -77,12 +77,19 @@ public sealed class MemoryLogSink : ILogSink
 /// <summary>Writes lines to a text writer (standard error, a log file), each with its level.</summary>
 public sealed class TextWriterLogSink : ILogSink
 {
-    private readonly TextWriter _writer;
+    private readonly Lazy<TextWriter> _writer;
     private readonly string _name;
 
     public TextWriterLogSink(TextWriter writer, string name = "text")
     {
-        _writer = writer;
+        _writer = new Lazy<TextWriter>(writer);
+        _name = name;
+    }
+
+    /// <summary>A sink that asks for its writer at the first line (standard error costs a little to set up).</summary>
+    public TextWriterLogSink(Func<TextWriter> writer, string name = "text")
+    {
+        _writer = new Lazy<TextWriter>(writer);
         _name = name;
     }
 
@@ -91,7 +98,8 @@ public sealed class TextWriterLogSink : ILogSink
     public void Write(LogLine line)
     {
         string tag = line.Level switch { LogLevel.Info => "info", LogLevel.Warning => "warn", _ => "error" };
-        _writer.WriteLine($"[{tag}] {line.Text}");
-        _writer.Flush();
+        var writer = _writer.Value;
+        writer.WriteLine($"[{tag}] {line.Text}");
+        writer.Flush();
     }
 }

@@ -53,4 +53,19 @@ public class LogTests
         for (int i = 0; i < 3; i++) log.Error("nobody hears this");
         Assert.Equal(3, log.ErrorCount);
     }
+
+    [Fact]
+    public void ASinkGivenItsWriterLateAsksForItAtTheFirstLineOnlyAndWritesEveryLineThere()
+    {
+        var writer = new StringWriter();
+        int asked = 0;
+        var log = new Log();
+        log.AddSink(new TextWriterLogSink(() => { asked++; return writer; }, "late"));
+        Assert.Equal(0, asked);
+
+        log.Info("one");
+        log.Warning("two");
+        Assert.Equal(1, asked);
+        Assert.Equal($"[info] one{Environment.NewLine}[warn] two{Environment.NewLine}", writer.ToString());
+    }
 }
