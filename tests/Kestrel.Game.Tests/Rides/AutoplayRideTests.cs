@@ -65,4 +65,25 @@ public class AutoplayRideTests
         Assert.Contains(yard.Log.Texts(LogLevel.Info), t => t.EndsWith("way first.") && t.StartsWith("Autoplay: the Alpha would reach the"));
         Assert.Equal(0, bot.Revivals);
     }
+
+    [Fact]
+    public void Shut_in_where_no_specimen_can_be_reached_the_bot_says_so_and_keeps_trying()
+    {
+        var yard = RideYard.Start(autoplay: true, specimensAhead: true, closet: true);
+        var bot = yard.World.GetSystem<AutoplaySystem>()!;
+        yard.StandBeside(RideYard.ClosetAt);
+        bool idle = false;
+        for (int i = 0; i < 30 * 60; i++)
+        {
+            yard.Frames(1);
+            idle |= bot.Activity == "nothing to do";
+        }
+        var said = yard.Log.Texts(LogLevel.Info).ToList();
+        Assert.True(RideYard.InCloset(yard.Vivove.Root.Transform.Position));
+        Assert.False(idle, "she always had something to do");
+        Assert.Contains(said, t => t.StartsWith("Autoplay: cannot reach the specimen at"));
+        Assert.Contains(said, t => t.StartsWith("Autoplay: no specimen can be reached from") && t.EndsWith("as far as the way goes."));
+        // Once a round, not every frame.
+        Assert.InRange(said.Count(t => t.StartsWith("Autoplay: no specimen can be reached from")), 1, 2);
+    }
 }

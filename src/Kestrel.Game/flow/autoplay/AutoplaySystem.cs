@@ -625,26 +625,41 @@ public sealed partial class AutoplaySystem : WorldSystem
     {
         var end = _path.Corners[^1];
         if (Horizontal(end, position) > CutOff || Horizontal(goal, position) < 2f * CutOff) return false;
-        // Planned from the goal, the way ends at the point of the goal's part nearest her.
+        // Planned from the goal, the way ends at the point of the goal's part nearest her; failing a clear
+        // step there (a wall between), points of the grid round her that her patch does not hold (a doorway's far side).
         if (!nav.CalculatePath(goal, position, _back) || _back.Corners.Count == 0) return false;
         var across = _back.Corners[^1];
-        if (Horizontal(across, position) > LongestStep || Horizontal(across, end) < 1f) return false;
-        if (!nav.CalculatePath(position, across, _path)) _path.Corners.Clear();
-        // Straight across from her patch's edge, and only where no wall of the level stands between.
-        var edge = _path.Corners.Count > 0 ? _path.Corners[^1] : position;
-        var lift = new Vector3(0f, 0.8f, 0f);
-        var gap = across - edge;
-        if (World.GetSystem<PhysicsSystem>() is { } physics && gap.LengthSquared() > 1e-4f
-            && physics.Raycast(edge + lift, gap, gap.Length(), LayerMask.Of(Scenes.GameLayers.LevelGeometry)))
+        bool found = Horizontal(across, position) <= LongestStep && Horizontal(across, end) >= 1f && ClearStep(nav, position, across);
+        for (int k = 0; !found && k < 24; k++)
+        {
+            float angle = k % 12 * MathF.PI / 6f, radius = k < 12 ? 2.5f : 4f;
+            var ring = position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
+            if (!nav.SamplePosition(ring, out across, 0.5f) || Horizontal(across, ring) > 0.5f) continue;
+            // Her patch does not hold it when the way there stops short of it.
+            if (!nav.CalculatePath(position, across, _back) || _back.Complete) continue;
+            found = ClearStep(nav, position, across);
+        }
+        if (!found)
         {
             nav.CalculatePath(position, goal, _path);
             return false;
         }
+        nav.CalculatePath(position, across, _path);
         _path.Corners.Add(across);
         if (now - _steppedAt > 10.0)
             World.Log.Info(FormattableString.Invariant($"Autoplay: no way leads on from {Where(position)} after {now:F0} s; steps across to {Where(across)}."));
         _steppedAt = now;
         return true;
+    }
+
+    /// <summary>Whether no wall of the level stands between her patch's point nearest <paramref name="across"/> and it.</summary>
+    private bool ClearStep(NavigationSystem nav, Vector3 position, Vector3 across)
+    {
+        var edge = nav.CalculatePath(position, across, _back) && _back.Corners.Count > 0 ? _back.Corners[^1] : position;
+        var gap = across - edge;
+        var lift = new Vector3(0f, 0.8f, 0f);
+        return gap.LengthSquared() > 1e-4f && World.GetSystem<PhysicsSystem>() is { } physics
+            && !physics.Raycast(edge + lift, gap, gap.Length(), LayerMask.Of(Scenes.GameLayers.LevelGeometry));
     }
 
     private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:F1}, {p.Z:F1})");
