@@ -45,6 +45,7 @@ public static class DesktopApp
         var log = new Log();
         log.AddSink(new TextWriterLogSink(Console.Error, "standard error"));
         StreamWriter? logFile = OpenLogFile(options, log);
+        var ahead = GameLauncher.BeginAhead(options, log);
         try
         {
             var storePath = StorePaths.StoreFile(options.StorePath, Environment.GetEnvironmentVariable);
@@ -52,7 +53,7 @@ public static class DesktopApp
             if (session.InUseElsewhere) return StoreInUse; // the session has said so
             var store = session.Store;
             if (store is FileKeyValueStore file) log.Info($"Saved data: {file.Path}");
-            var world = GameLauncher.CreateWorld(options, log, store);
+            var world = GameLauncher.CreateWorld(options, log, store, ahead);
             if (world.Scenes.Get(options.Scene) is null)
             {
                 Say($"Kestrel: no scene at build index {options.Scene}");

@@ -88,6 +88,7 @@ internal sealed class WidgetPainter
 
     public void Joystick(Joystick j, float scale)
     {
+        if (!j.ShowStick) return;
         var r = j.Rect.ScreenRect;
         var centre = r.Center;
         float radius = MathF.Min(r.Width, r.Height) / 2f;

@@ -174,28 +174,31 @@ public sealed class ContentCache : WorldSystem
     private byte[]? ReadDisk(string key)
     {
         if (PathOf(key) is not { } path) return null;
-        byte[] file;
+        // Magic, length, payload, SHA-256 of the payload; the payload is read straight into its own array.
+        const int Head = 4 + 4;
+        byte[]? payload = null;
+        Span<byte> head = stackalloc byte[Head], hash = stackalloc byte[HashBytes];
         try
         {
             if (!File.Exists(path)) return null;
-            file = File.ReadAllBytes(path);
+            using var file = File.OpenHandle(path);
+            long size = RandomAccess.GetLength(file);
+            if (size >= Head + HashBytes && RandomAccess.Read(file, head, 0) == Head && head[..Magic.Length].SequenceEqual(Magic))
+            {
+                int length = BitConverter.ToInt32(head[Magic.Length..]);
+                if (length >= 0 && length == size - Head - HashBytes)
+                {
+                    var bytes = new byte[length];
+                    if (RandomAccess.Read(file, bytes, Head) == length && RandomAccess.Read(file, hash, Head + length) == HashBytes) payload = bytes;
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log?.Warning($"Cache entry {path} could not be read ({e.Message}); it is made again.");
             return null;
         }
-        // Magic, length, payload, SHA-256 of the payload.
-        if (file.Length >= Magic.Length + 4 + HashBytes && file.AsSpan(0, Magic.Length).SequenceEqual(Magic))
-        {
-            int length = BitConverter.ToInt32(file, Magic.Length);
-            int start = Magic.Length + 4;
-            if (length >= 0 && length == file.Length - start - HashBytes)
-            {
-                var payload = file.AsSpan(start, length);
-                if (SHA256.HashData(payload).AsSpan().SequenceEqual(file.AsSpan(start + length, HashBytes))) return payload.ToArray();
-            }
-        }
+        if (payload is not null && SHA256.HashData(payload).AsSpan().SequenceEqual(hash)) return payload;
         _log?.Warning($"Cache entry {path} is damaged; it is made again.");
         return null;
     }

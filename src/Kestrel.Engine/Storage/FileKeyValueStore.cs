@@ -27,6 +27,11 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     private bool _saveFailing;
     private bool _toldNotSaving;
 
+    // What the file holds, as this store last read or wrote it, and the file's length and time then: a flush
+    // that would write the same bytes over the same untouched file has nothing to save (and waits for no disk).
+    private byte[]? _onDisk;
+    private (long Length, DateTime Time) _onDiskStamp;
+
     public FileKeyValueStore(string path, Log log)
     {
         _log = log;
@@ -85,7 +90,10 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         }
         try
         {
-            Parse(ReadBounded());
+            var read = ReadBounded();
+            Parse(read);
+            var now = Serialise();
+            if (now.AsSpan().SequenceEqual(read)) Remember(now);
         }
         catch (Exception e)
         {
@@ -93,6 +101,18 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
             Values.Clear();
             MoveAside(e.Message);
         }
+    }
+
+    private (long Length, DateTime Time) Stamp()
+    {
+        var file = new FileInfo(Path);
+        return file.Exists ? (file.Length, file.LastWriteTimeUtc) : (-1, default);
+    }
+
+    private void Remember(byte[] onDisk)
+    {
+        _onDisk = onDisk;
+        _onDiskStamp = Stamp();
     }
 
     private byte[] ReadBounded()
@@ -241,14 +261,16 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         string tmp = TemporaryPath(Environment.ProcessId);
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             var bytes = Serialise();
+            if (_onDisk is not null && bytes.AsSpan().SequenceEqual(_onDisk) && Stamp() == _onDiskStamp) return;
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, Path, overwrite: true);
+            Remember(bytes);
             if (_saveFailing) _log.Info($"Saving to '{Path}' works again.");
             _saveFailing = false;
         }

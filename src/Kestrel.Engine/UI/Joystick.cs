@@ -17,6 +17,12 @@ public sealed class Joystick : Graphicless, IPointerDownHandler, IPointerHoldHan
     /// <summary>How far the handle travels, as a fraction of the widget's half size.</summary>
     public float HandleRange { get; set; } = 1f;
 
+    /// <summary>
+    /// Whether the stick's own look (a round base and a knob in the middle) is drawn; off for a widget that shows a
+    /// look of its own, such as a strip with arrows and a caption the knob would cover.
+    /// </summary>
+    public bool ShowStick { get; set; } = true;
+
     /// <summary>Deflections below this (0..1) read as 0.</summary>
     public float DeadZone { get; set; }
 

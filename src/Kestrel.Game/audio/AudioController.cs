@@ -65,7 +65,10 @@ public sealed class AudioController : Component
     }
 
     /// <summary>A generated sound, synthesised once and then taken from the content cache (music takes a while to make).</summary>
-    private AudioClip Generated(string name) => ContentCache.Of(World).Clip(name, typeof(SynthLibrary), () => SynthLibrary.Get(name));
+    private AudioClip Generated(string name) => Generated(ContentCache.Of(World), name);
+
+    /// <summary>The generated sound <paramref name="name"/> as a scene's clip list gets it from <paramref name="cache"/>.</summary>
+    public static AudioClip Generated(ContentCache cache, string name) => cache.Clip(name, typeof(SynthLibrary), () => SynthLibrary.Get(name));
 
     protected override void OnDestroyed()
     {

@@ -22,8 +22,10 @@ namespace Kestrel.Game.Flow;
 /// <summary>Creates the game's world from the launch options: store, seed, systems and the build list.</summary>
 public static class GameLauncher
 {
-    public static World CreateWorld(HostOptions options, Log log, IKeyValueStore store)
+    /// <param name="ahead">The first scene's work begun earlier by <see cref="BeginAhead"/>; begun here without.</param>
+    public static World CreateWorld(HostOptions options, Log log, IKeyValueStore store, StartAhead? ahead = null)
     {
+        ahead ??= BeginAhead(options, log);
         DataStatic.Bind(store, log);
         var world = new World(GameScenes.Create(), store, options.Seed ?? (ulong)Environment.TickCount64, log);
         var input = world.AddSystem(new InputSystem());
@@ -38,7 +40,8 @@ public static class GameLauncher
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());
         world.AddSystem(new Display());
-        world.AddSystem(new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log));
+        world.AddSystem(ahead.Cache);
+        world.AddSystem(ahead);
         Device.Of(world).ApplicationId = GameIdentity.ApplicationId;
         if (options.Developer) world.AddSystem(new DeveloperMode());
         return world;
@@ -59,13 +62,46 @@ public static class GameLauncher
             if (mission) world.AddSystem(new ShooterModeOverride()).Begin();
             else world.Log.Warning("--shooter applies to a mission started with --scene 3..6; the stored mode is used.");
         }
-        if (mission)
-        {
-            // What the mission's builders paint and synthesise is made on other cores meanwhile.
-            HudIcons.Prepare();
-            SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
-        }
         world.Start(options.Scene);
+    }
+
+    /// <summary>
+    /// Begins on other cores, while the saved data is opened and the world set up, what the first scene's
+    /// builders paint, synthesise and read from the cache (the world's cache, made here): content only, the
+    /// same whenever it is done.
+    /// </summary>
+    public static StartAhead BeginAhead(HostOptions options, Log log)
+    {
+        var ahead = new StartAhead(new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log));
+        Task.Run(() => FrontEnd.Translate.Prepare(log));
+        if (options.Scene is >= 3 and <= 6)
+        {
+            HudIcons.Prepare();
+            Player.FootstepSounds.Prepare();
+            SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
+            var cache = ahead.Cache;
+            // The mission's music is the clip named after its scene.
+            string music = options.Scene switch
+            {
+                Location1Scene.Index => Location1Scene.Name, Location2Scene.Index => Location2Scene.Name,
+                Location3Scene.Index => Location3Scene.Name, _ => Location4Scene.Name,
+            };
+            Task.Run(() => AudioController.Generated(cache, music));
+            Task.Run(() =>
+            {
+                // Vivove as every mission dresses her, and the still models and marks a mission shows.
+                FrontEnd.WardrobeCatalogue.Shipped(log);
+                Player.VivoveSkin.Trunk(Player.VivoveLook.Default, Player.VivoveDetail.Far, cache);
+                Player.VivoveSkin.HeadPiece(Player.VivoveLook.Default, Player.VivoveDetail.Far, cache);
+                for (int side = 0; side < 2; side++) Player.VivoveSkin.HandPiece(Player.VivoveLook.Default, side, Player.VivoveDetail.Far, cache);
+                Player.VivoveSkin.Eyes(Player.VivoveLook.Default, cache);
+                Monsters.Creatures.GrowthModels.Prepare();
+                Player.ShotEffects.Prepare();
+                ThrownGrenade.Prepare();
+            });
+        }
+        if (options.Scene == Location1Scene.Index) Scenes.Shelter.ShelterBuilder.BeginAhead(ahead);
+        return ahead;
     }
 
     /// <summary>At the end of a run: what the launch options changed for the run alone is put back.</summary>

@@ -19,7 +19,10 @@ public sealed class Translate : Component
     private static Log? _log;
 
     /// <summary>The 12 × 201 text table, read on first use.</summary>
-    public static TextTable LineText => _lineText ??= TextTable.LoadEmbedded(DiagnosticsLog);
+    public static TextTable LineText => LazyInitializer.EnsureInitialized(ref _lineText, () => TextTable.LoadEmbedded(DiagnosticsLog));
+
+    /// <summary>Reads the text table now (on a worker thread while a scene is set up), saying what is wrong with it in <paramref name="log"/>.</summary>
+    public static void Prepare(Log log) => LazyInitializer.EnsureInitialized(ref _lineText, () => TextTable.LoadEmbedded(log));
 
     /// <summary>The language whose texts are shown.</summary>
     public static int LaungageId { get; private set; }

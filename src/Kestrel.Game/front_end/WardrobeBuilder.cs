@@ -147,6 +147,8 @@ public static class WardrobeBuilder
         var turnCaption = ScreenKit.Words("Caption", stick.Transform, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 30f), 17f, ScreenKit.DimText);
         ScreenKit.Localise(turnCaption, 187);
         var joystick = stick.GameObject.AddComponent<Joystick>();
+        // The pad shows its arrows and caption; a stick's knob would sit on the words.
+        joystick.ShowStick = false;
         joystick.UpKeys.Clear();
         joystick.DownKeys.Clear();
         var turn = vivove.GameObject.AddComponent<RotateGirl>();

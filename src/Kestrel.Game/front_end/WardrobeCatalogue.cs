@@ -25,7 +25,7 @@ public sealed class WardrobeCatalogue
     private static WardrobeCatalogue? _shipped;
 
     /// <summary>The table shipped with the game, read once per process (it never changes).</summary>
-    public static WardrobeCatalogue Shipped(Log log) => _shipped ??= LoadEmbedded(log);
+    public static WardrobeCatalogue Shipped(Log log) => LazyInitializer.EnsureInitialized(ref _shipped, () => LoadEmbedded(log));
 
     public static WardrobeCatalogue LoadEmbedded(Log log)
     {

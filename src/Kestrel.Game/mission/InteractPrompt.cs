@@ -35,6 +35,9 @@ public sealed class InteractPrompt : Component
         if (!visible) return;
         var rect = UiRect.Of(prompt);
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(p.X, p.Y) / canvas.ScaleFactor;
+        // Over a pickup at the edge of the view the whole hint stays on the screen, never half of it.
+        var lowest = rect.SizeDelta * rect.Pivot;
+        var highest = canvas.CanvasSize - rect.SizeDelta * (Vector2.One - rect.Pivot);
+        rect.AnchoredPosition = Vector2.Clamp(new Vector2(p.X, p.Y) / canvas.ScaleFactor, lowest, Vector2.Max(lowest, highest));
     }
 }

@@ -6,6 +6,7 @@ using Kestrel.Engine.UI;
 using Kestrel.Game.Audio;
 using Kestrel.Game.FrontEnd;
 using Kestrel.Game.Scenes;
+using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Mission;
 
@@ -123,6 +124,9 @@ public static class MissionSetup
         box.Size = new Vector3(PortalModels.Width, PortalModels.Height, 1.2f);
         box.Center = new Vector3(0f, PortalModels.Height / 2f, 0f);
         box.IsTrigger = true;
+        // The arch and its barrier are only drawn: the follow camera keeps in front of them as it does of a wall.
+        var face = portal.World.CreateObject("Camera stop", portal.Transform);
+        LevelColliders.CameraObstacle(face, box.Center, new Vector3(PortalModels.Width, PortalModels.Height, 0.1f));
         return box;
     }
 

@@ -25,6 +25,9 @@ public static class ThrownGrenade
 
     private static readonly Lazy<Texture> ScorchTexture = new(() => TextureFactory.Scorch(128, 11));
 
+    /// <summary>Paints the scorch mark now (on a worker thread while a mission is set up).</summary>
+    public static void Prepare() => _ = ScorchTexture.Value;
+
     public static GameObject Template(World world)
     {
         var root = world.CreateTemplate("PlasmaGrenade");

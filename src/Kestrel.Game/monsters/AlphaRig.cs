@@ -34,7 +34,7 @@ public static class AlphaRig
 
         // The hard parts (claws, teeth, spines, eyes, the wet flesh of the mouth) ride their joints.
         var materials = Materials();
-        rig.Dress(Parts(), materials);
+        rig.Dress(Parts(), materials, madeFrom: "");
         // Over them one smooth skin for the whole body.
         rig.Skin("skin", AlphaSkin.Pieces(grid, Kestrel.Engine.Storage.ContentCache.Of(world)), materials["skin"]);
 

@@ -3,6 +3,7 @@ using Kestrel.Engine.Animation;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
+using Kestrel.Engine.Storage;
 using Kestrel.Game.Player;
 
 namespace Kestrel.Game.Monsters;
@@ -66,23 +67,43 @@ public sealed class CreatureRig
     /// <summary>
     /// Registers the joints with the skeleton, merges the parts by joint and material and hangs them on their
     /// joints. <paramref name="paint"/> may colour a merged mesh (given its material and the matrix into the body's space).
+    /// With <paramref name="madeFrom"/> (everything the parts are made from besides the code and the joints, such as
+    /// the look) the merged meshes are made once per content version and kept in the content cache; the parts are
+    /// then only modelled when no sound entry is found.
     /// </summary>
-    public void Dress(IEnumerable<CreaturePart> parts, IReadOnlyDictionary<string, Material> materials, Action<string, Mesh, Matrix4x4>? paint = null)
+    public void Dress(IEnumerable<CreaturePart> parts, IReadOnlyDictionary<string, Material> materials, Action<string, Mesh, Matrix4x4>? paint = null,
+        string? madeFrom = null)
     {
         foreach (var name in _order) Skeleton.AddJoint(_joints[name]);
         foreach (var (name, m) in materials) Body.AddMaterial(name, m);
         var toBody = Invert(Root.Transform.WorldMatrix);
-        var dressed = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var group in parts.GroupBy(p => (p.Joint, p.Material)))
+        List<DressedPiece> Merge()
         {
-            var mesh = MeshFactory.Combine(group.Select(p => new MeshPart(p.Mesh, p.Place)), $"{Root.Name} {group.Key.Joint} {group.Key.Material}");
+            var merged = new List<DressedPiece>();
+            foreach (var group in parts.GroupBy(p => (p.Joint, p.Material)))
+            {
+                var mesh = MeshFactory.Combine(group.Select(p => new MeshPart(p.Mesh, p.Place)), $"{Root.Name} {group.Key.Joint} {group.Key.Material}");
+                // A further material's object sits on its joint unmoved, so the joint's place is the mesh's.
+                paint?.Invoke(group.Key.Material, mesh, _joints[group.Key.Joint].WorldMatrix * toBody);
+                merged.Add(new DressedPiece(group.Key.Joint, group.Key.Material, mesh));
+            }
+            return merged;
+        }
+        var pieces = madeFrom is null ? Merge()
+            : DressedMeshes.Kept(ContentCache.Of(_world), Root.Name, $"{madeFrom}\n{Pose()}", typeof(CreatureRig), Merge,
+                (joint, material) => _joints.ContainsKey(joint) && materials.ContainsKey(material));
+        var dressed = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (joint, material, mesh) in pieces)
+        {
             // A joint's first material is drawn by the joint itself; only further ones need an object of their own.
-            var joint = _joints[group.Key.Joint];
-            var holder = dressed.Add(group.Key.Joint) ? joint.GameObject : _world.CreateObject($"{group.Key.Joint}.{group.Key.Material}", joint);
-            paint?.Invoke(group.Key.Material, mesh, holder.Transform.WorldMatrix * toBody);
-            Body.AddRenderer(group.Key.Material, MeshRenderer.On(holder, mesh, materials[group.Key.Material]));
+            var at = _joints[joint];
+            var holder = dressed.Add(joint) ? at.GameObject : _world.CreateObject($"{joint}.{material}", at);
+            Body.AddRenderer(material, MeshRenderer.On(holder, mesh, materials[material]));
         }
     }
+
+    /// <summary>The joints and their places at rest, exactly: what the merged meshes are placed and painted by.</summary>
+    private string Pose() => string.Join(' ', _order) + " " + Convert.ToHexString(System.Runtime.InteropServices.MemoryMarshal.AsBytes(BindPose().AsSpan()));
 
     /// <summary>The joints in the order they were added, and each one's place at rest in the body's space (row vectors).</summary>
     public string[] JointNames => _order.ToArray();

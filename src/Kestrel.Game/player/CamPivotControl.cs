@@ -29,6 +29,12 @@ public sealed class CamPivotControl : Component
     public float Y_adjust = 0.45f;
     public float StartCameraFOV;
     public int CameraCollisionLayer = -1;
+
+    /// <summary>
+    /// Layers of what is only drawn (trigger boxes round portraits, curtains, fittings): nothing else meets them,
+    /// and the camera keeps in front of them as it does of walls.
+    /// </summary>
+    public int DecorationLayers;
     public int FPS_Limit = 60;
     public bool EnableSlowmotion = true;
     public float SlowDownLenght = 1f;
@@ -127,21 +133,32 @@ public sealed class CamPivotControl : Component
         return pivot.Position - pivot.Forward * ActualDistance + pivot.Right * x + pivot.Up * Y_adjust;
     }
 
-    /// <summary>Whether a wall stands between the shoulder on side <paramref name="x"/> and its camera point.</summary>
+    /// <summary>
+    /// Whether a wall or a decoration stands between the shoulder on side <paramref name="x"/> and its camera point,
+    /// or between that point and her head; <paramref name="point"/> is where the camera has a clear view of both.
+    /// </summary>
     private bool Pulled(PhysicsSystem physics, float x, out Vector3 point, out float kept)
     {
         var pivot = Transform;
-        var shoulder = pivot.Position + pivot.Right * x * 0.5f + pivot.Up * Y_adjust * 0.5f;
-        var camera = CameraPoint(x);
-        if (physics.Linecast(shoulder, camera, out var hit, CameraCollisionLayer))
-        {
-            point = hit.Point + hit.Normal * WallGap;
-            kept = Vector3.Distance(shoulder, point);
-            return true;
-        }
-        point = camera;
-        kept = Vector3.Distance(shoulder, camera);
-        return false;
+        var up = pivot.Up * Y_adjust * 0.5f;
+        var shoulder = pivot.Position + pivot.Right * x * 0.5f + up;
+        point = CameraPoint(x);
+        bool pulled = PullIn(physics, shoulder, ref point);
+        // Seen from over the shoulder a portrait beside the camera can still hide her head.
+        pulled |= PullIn(physics, pivot.Position + up, ref point);
+        kept = Vector3.Distance(shoulder, point);
+        return pulled;
+    }
+
+    /// <summary>Brings <paramref name="point"/> in front of the first wall or decoration on the line from <paramref name="from"/>.</summary>
+    private bool PullIn(PhysicsSystem physics, Vector3 from, ref Vector3 point)
+    {
+        bool wall = physics.Linecast(from, point, out var hit, CameraCollisionLayer);
+        var end = wall ? hit.Point : point;
+        if (DecorationLayers != 0 && physics.Linecast(from, end, out var decoration, DecorationLayers, QueryTriggers.Collide)) hit = decoration;
+        else if (!wall) return false;
+        point = hit.Point + hit.Normal * WallGap;
+        return true;
     }
 
     /// <summary>Fades her out as the camera closes in on her head, instead of filling the view with it.</summary>

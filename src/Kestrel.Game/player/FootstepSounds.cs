@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Kestrel.Engine.Audio;
 
 namespace Kestrel.Game.Player;
@@ -11,22 +12,31 @@ public static class FootstepSounds
     public const int SampleRate = 22050;
     public const int VariantsPerSurface = 3;
 
-    private static readonly Dictionary<FootstepSurface, AudioClip[]> Cache = new();
+    private static readonly ConcurrentDictionary<FootstepSurface, Lazy<AudioClip[]>> Cache = new();
 
     /// <summary>The clips of one surface (empty for <see cref="FootstepSurface.None"/>).</summary>
     public static IReadOnlyList<AudioClip> For(FootstepSurface surface)
     {
         if (surface == FootstepSurface.None) return Array.Empty<AudioClip>();
-        lock (Cache)
+        return Cache.GetOrAdd(surface, s => new Lazy<AudioClip[]>(() =>
         {
-            if (!Cache.TryGetValue(surface, out var clips))
-            {
-                clips = new AudioClip[VariantsPerSurface];
-                for (int i = 0; i < clips.Length; i++) clips[i] = Make(surface, i);
-                Cache[surface] = clips;
-            }
+            var clips = new AudioClip[VariantsPerSurface];
+            for (int i = 0; i < clips.Length; i++) clips[i] = Make(s, i);
             return clips;
-        }
+        })).Value;
+    }
+
+    private static int _prepared;
+
+    /// <summary>
+    /// Makes every surface's clips on worker threads while the first scene is being built, so Vivove's builder
+    /// finds them ready (a surface asked for meanwhile waits for the one being made; each is made once).
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref _prepared, 1) == 1) return;
+        foreach (var surface in Enum.GetValues<FootstepSurface>())
+            if (surface != FootstepSurface.None) Task.Run(() => For(surface));
     }
 
     public static string ClipName(FootstepSurface surface, int variant) => $"step_{surface.ToString().ToLowerInvariant()}_{variant + 1}";

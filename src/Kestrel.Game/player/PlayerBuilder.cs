@@ -110,6 +110,7 @@ public static class PlayerBuilder
         pivot.PlayerTarget = root;
         pivot.TargetHeight = PivotHeight;
         pivot.CameraCollisionLayer = AllButPlayer;
+        pivot.DecorationLayers = LayerMask.Of(GameLayers.CameraObstacles);
         var pystishka2 = Child(world, pivotObj, "pystishka2", Vector3.Zero);
         var thirdCamObj = Child(world, pystishka2, "ThirdPersonCamera", Vector3.Zero);
         thirdCamObj.Transform.LocalRotation = MathX.Euler(-ThirdPersonTilt, 0f, 0f);

@@ -36,6 +36,13 @@ public static class ShotEffects
         return new Rgba(BloodRed.R * dark * 1.3f, BloodRed.G, BloodRed.B, a);
     }));
 
+    /// <summary>Paints the marks now (on a worker thread while a mission is set up); each is painted once, by whoever asks first.</summary>
+    public static void Prepare()
+    {
+        _ = HoleTexture.Value;
+        _ = BloodTexture.Value;
+    }
+
     public static GameObject BulletHole(World world, string name, float size)
     {
         var t = world.CreateTemplate(name);

@@ -48,7 +48,7 @@ public static class VivoveRig
         body.HeadSkin = SkinnedMeshRenderer.On(world.CreateObject("Head", skin.Transform), VivoveSkin.HeadPiece(look, fineness, store), materials["skin"], skeleton);
         for (int side = 0; side < 2; side++)
             SkinnedMeshRenderer.On(world.CreateObject(side == 0 ? "LeftHand" : "RightHand", skin.Transform), VivoveSkin.HandPiece(look, side, fineness, store), materials["skin"], skeleton);
-        SkinnedMeshRenderer.On(world.CreateObject("Eyes", skin.Transform), VivoveSkin.Eyes(look), materials["eyes"], skeleton);
+        SkinnedMeshRenderer.On(world.CreateObject("Eyes", skin.Transform), VivoveSkin.Eyes(look, store), materials["eyes"], skeleton);
 
         body.FaceViewPoint = Anchor(world, "FaceView", head, new Vector3(0f, 0.085f, -0.6f), MathX.Euler(0f, 180f, 0f));
         body.EyePoint = Anchor(world, "Eyes", head, new Vector3(0f, 0.09f, -0.09f), Quaternion.Identity);

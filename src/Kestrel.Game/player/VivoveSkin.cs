@@ -106,8 +106,8 @@ public static class VivoveSkin
             new Bounds(c - new Vector3(0.12f), c + new Vector3(0.12f)), HandCell * detail.CellScale(), Skin(look));
     }, store);
 
-    public static SkinnedMesh Eyes(VivoveLook look) => Cached($"eyes {look.Eyes}", () =>
-        SkinnedSurface.OnBone(VivoveFace.Eyes(look), Rig, VivoveFigure.BoneIndex(VivoveJoints.Head)));
+    public static SkinnedMesh Eyes(VivoveLook look, ContentCache? store = null) => Cached($"eyes {look.Eyes}", () =>
+        SkinnedSurface.OnBone(VivoveFace.Eyes(look), Rig, VivoveFigure.BoneIndex(VivoveJoints.Head)), store);
 
     /// <summary>How deep inside a worn item a vertex must lie for its skin to count as hidden.</summary>
     public const float HiddenDepth = 0.004f;

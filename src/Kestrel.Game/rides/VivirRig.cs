@@ -4,6 +4,7 @@ using Kestrel.Engine.Core;
 using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
+using Kestrel.Game.Monsters;
 using Kestrel.Game.Player;
 using J = Kestrel.Game.Rides.VivirJoints;
 
@@ -33,6 +34,8 @@ public static class VivirRig
     private static readonly Material Leather = new(new Rgba(0.28f, 0.16f, 0.09f), name: "Vivir saddle");
     private static readonly Material Eyes = new(new Rgba(1f, 0.78f, 0.25f), name: "Vivir eyes") { Unlit = true };
     private static readonly Material Mouth = new(new Rgba(0.32f, 0.06f, 0.07f), name: "Vivir mouth");
+
+    private static readonly Dictionary<string, Material> HardParts = new[] { Bone, Leather, Eyes, Mouth }.ToDictionary(m => m.Name, StringComparer.Ordinal);
 
     private readonly record struct Part(string Joint, Material Material, Mesh Mesh, Matrix4x4 Place);
 
@@ -72,12 +75,14 @@ public static class VivirRig
             }
         foreach (var name in J.All) skeleton.AddJoint(joints[name]);
 
-        foreach (var group in Parts().Where(p => saddled || p.Material != Leather).GroupBy(p => (p.Joint, p.Material)))
-        {
-            var mesh = MeshFactory.Combine(group.Select(p => new MeshPart(p.Mesh, p.Place)), $"Vivir {group.Key.Joint} {group.Key.Material.Name}");
-            var holder = world.CreateObject($"{group.Key.Joint}.{group.Key.Material.Name}", joints[group.Key.Joint]);
-            MeshRenderer.On(holder, mesh, group.Key.Material);
-        }
+        // The hard parts are modelled once per content version and kept in the content cache.
+        List<DressedPiece> Merge() => Parts().Where(p => saddled || p.Material != Leather).GroupBy(p => (p.Joint, p.Material)).Select(group =>
+            new DressedPiece(group.Key.Joint, group.Key.Material.Name,
+                MeshFactory.Combine(group.Select(p => new MeshPart(p.Mesh, p.Place)), $"Vivir {group.Key.Joint} {group.Key.Material.Name}"))).ToList();
+        var pieces = DressedMeshes.Kept(ContentCache.Of(world), "Vivir", saddled ? "saddled" : "wild", typeof(VivirRig), Merge,
+            (joint, material) => joints.ContainsKey(joint) && HardParts.ContainsKey(material));
+        foreach (var (joint, material, mesh) in pieces)
+            MeshRenderer.On(world.CreateObject($"{joint}.{material}", joints[joint]), mesh, HardParts[material]);
         // Over the hard parts one smooth hide for the whole body, bent by the joints.
         var toBody = Matrix4x4.Invert(root.Transform.WorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
         var skin = SkinnedMeshRenderer.On(world.CreateObject("Skin", root.Transform), mesh: VivirFigure.Skin(J.All, J.All.Select(n => joints[n].WorldMatrix * toBody).ToArray(), ContentCache.Of(world)), hide ?? Skins[0], skeleton);

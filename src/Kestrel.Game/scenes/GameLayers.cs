@@ -28,4 +28,10 @@ public static class GameLayers
 
     /// <summary>The rides' own bodies: their wheels and ground rays look past them.</summary>
     public const int Vehicle = 15;
+
+    /// <summary>
+    /// What is only drawn (portraits, curtains, frames, fittings overhead): trigger boxes that nothing collides with,
+    /// found only by the follow camera, which keeps them from coming between itself and Vivove.
+    /// </summary>
+    public const int CameraObstacles = 16;
 }

@@ -34,6 +34,33 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFlushWithNothingNewLeavesTheFileAloneButRestoresAFileThatWentAway()
+    {
+        var log = new Log();
+        var first = new FileKeyValueStore(StorePath, log);
+        first.SetInt("coins", 40);
+        first.Flush();
+        var written = File.GetLastWriteTimeUtc(StorePath);
+        var bytes = File.ReadAllBytes(StorePath);
+
+        // A new run stores the same balance again: the file is not rewritten.
+        var next = new FileKeyValueStore(StorePath, log);
+        next.SetInt("coins", 40);
+        next.Flush();
+        Assert.Equal(written, File.GetLastWriteTimeUtc(StorePath));
+        Assert.Equal(bytes, File.ReadAllBytes(StorePath));
+
+        // A file gone meanwhile is written again even with nothing new, and a change is written.
+        File.Delete(StorePath);
+        next.Flush();
+        Assert.Equal(40, new FileKeyValueStore(StorePath, log).GetInt("coins"));
+        next.SetInt("coins", 41);
+        next.Flush();
+        Assert.Equal(41, new FileKeyValueStore(StorePath, log).GetInt("coins"));
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
     public void IntsStringsAndUnicodeKeysRoundTrip()
     {
         var log = new Log();

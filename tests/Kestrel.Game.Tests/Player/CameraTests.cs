@@ -1,7 +1,10 @@
 using System.Numerics;
+using Kestrel.Engine.Core;
 using Kestrel.Engine.Input;
+using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Game.Player;
+using Kestrel.Game.Scenes;
 
 namespace Kestrel.Game.Tests.Player;
 
@@ -55,6 +58,44 @@ public class CameraTests
         p.Steps(150);
         var cam = p.Player.ThirdPersonCamera.Transform.Position;
         Assert.Equal(1.5f - CamPivotControl.WallGap, cam.Z, 2);
+    }
+
+    /// <summary>A box behind her that is only drawn: a trigger on the decoration layer, or a trigger volume of play.</summary>
+    private static void Drawn(World w, int layer, Vector3 centre, Vector3 size)
+    {
+        var o = w.CreateObject("Drawn", centre);
+        o.Layer = layer;
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = size;
+        c.IsTrigger = true;
+    }
+
+    [Theory]
+    [InlineData(GameLayers.CameraObstacles, true)]
+    [InlineData(GameLayers.LevelTriggers, false)]
+    public void ADecorationBehindHerPullsTheCameraInFrontOfItButATriggerVolumeDoesNot(int layer, bool pulls)
+    {
+        // A portrait-thin sheet across her back, 1.5 m behind her, and no wall.
+        var p = new PlayerWorld(dress: w => Drawn(w, layer, new Vector3(0f, 2f, 1.525f), new Vector3(4f, 2f, 0.05f)));
+        p.Steps(150);
+        var cam = p.Player.ThirdPersonCamera.Transform.Position;
+        Assert.Equal(pulls ? 1.5f - CamPivotControl.WallGap : 3f, cam.Z, 2);
+    }
+
+    [Fact]
+    public void APostThatHidesHerHeadFromTheCameraPullsItInThoughTheShoulderSeesPast()
+    {
+        // The shoulder's line to the camera runs at x = 0.3 + 0.1 z, her head's at x = 0.2 z: at z = 2 the post
+        // at x = 0.4 stands on the second line only.
+        var p = new PlayerWorld(dress: w =>
+            PlayerWorld.Floor(w, "Post", new Vector3(0.4f, 2f, 2f), new Vector3(0.04f, 4f, 0.04f), "Concrete"));
+        p.Steps(150);
+        var pivot = p.Player.Pivot.Transform;
+        var cam = p.Player.ThirdPersonCamera.Transform.Position;
+        Assert.True(cam.Z < 2f, $"camera at {cam}");
+        var physics = p.World.GetSystem<PhysicsSystem>()!;
+        Assert.False(physics.Linecast(cam, pivot.Position + pivot.Up * p.Player.Pivot.Y_adjust * 0.5f, ~LayerMask.Of(GameLayers.Player)),
+            "the post still hides her head");
     }
 
     [Fact]

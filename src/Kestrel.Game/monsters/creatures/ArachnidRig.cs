@@ -49,7 +49,7 @@ public static class ArachnidRig
         rig.Dress(Parts(look, thigh, shin), Materials(look), (material, mesh, toBody) =>
         {
             if (material == "shell") CreatureSkin.Mottle(mesh, toBody, look.Markings, look.Markings, grimeHeight: 0.25f * s, scale: 7f / s);
-        });
+        }, madeFrom: look.ToString());
         // The eyes' glow lights the fangs below them.
         rig.Glow(head, new Vector3(0f, 0.02f * s, -0.16f * s), look.Eyes, 0.6f, 1.2f * s);
         rig.Animate(owner, controller);

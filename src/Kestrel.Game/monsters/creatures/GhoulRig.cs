@@ -61,7 +61,7 @@ public static class GhoulRig
             // Grime climbs the legs from the floor; a body lying on it is filthy only underneath.
             float grime = (look.Legs ? 0.9f : 0.12f) * s;
             if (material == "skin") CreatureSkin.Mottle(mesh, toBody, look.Bruise, new Rgba(0.2f, 0.16f, 0.13f), grimeHeight: grime, scale: 7f / s);
-        });
+        }, madeFrom: look.ToString());
         var materials = rig.Body.Materials;
         rig.Skin("skin", new[] { GhoulFigure.Skin(rig, look, ContentCache.Of(world)) }, materials["skin"]);
         rig.Glow(head, new Vector3(0f, 0.04f * s, -0.16f * s), look.Eyes, 0.5f, 1.2f * s);

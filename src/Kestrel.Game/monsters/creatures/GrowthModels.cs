@@ -64,6 +64,12 @@ public static class GrowthModels
         return MeshFactory.Combine(parts, "guts");
     }
 
+    /// <summary>Makes every model now (on a worker thread while a mission is set up); each is made once, by whoever asks first.</summary>
+    public static void Prepare()
+    {
+        foreach (var mesh in new[] { GutsMesh, PoolMesh, GutsFat, CocoonMesh, SacsMesh, SlimeMesh }) _ = mesh.Value;
+    }
+
     public static GameObject Guts(World world, Transform parent)
     {
         var o = world.CreateObject("GutsBody", parent);

@@ -35,7 +35,7 @@ public static class RatRig
         rig.Dress(Parts(), Materials(), (material, mesh, toBody) =>
         {
             if (material == "skin") CreatureSkin.Mottle(mesh, toBody, new Rgba(0.55f, 0.25f, 0.25f), new Rgba(0.3f, 0.25f, 0.22f), grimeHeight: 0.2f, scale: 14f);
-        });
+        }, madeFrom: "");
         rig.Glow(head, new Vector3(0f, 0.05f, -0.1f), new Rgba(1f, 0.15f, 0.1f), 0.35f, 0.7f);
         rig.Animate(owner, controller);
         return rig.Body;

@@ -36,7 +36,7 @@ public static class TrapRig
         rig.Dress(Parts(), Materials(), (material, mesh, toBody) =>
         {
             if (material == "hide") CreatureSkin.Mottle(mesh, toBody, new Rgba(0.3f, 0.1f, 0.12f), new Rgba(0.2f, 0.15f, 0.1f), grimeHeight: 0.05f, scale: 12f);
-        });
+        }, madeFrom: "");
         rig.Glow(maw, new Vector3(0f, 0.15f, 0f), new Rgba(0.8f, 0.2f, 0.1f), 0.35f, 1.1f);
         rig.Animate(owner, Animations());
         return rig.Body;

@@ -51,7 +51,7 @@ public static class WaspRig
                 colors[v] = band > 0.1f ? new Rgba(0.95f, 0.78f, 0.18f) : new Rgba(0.09f, 0.08f, 0.05f);
             }
             mesh.Colors = colors;
-        });
+        }, madeFrom: "");
         rig.Glow(rig[Head], new Vector3(0f, 0f, -0.1f), new Rgba(0.9f, 0.5f, 0.1f), 0.5f, 1.2f);
         rig.Animate(owner, controller);
         return rig.Body;

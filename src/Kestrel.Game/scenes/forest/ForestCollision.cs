@@ -28,6 +28,9 @@ internal static class ForestCollision
         foreach (var b in layout.Buildings.Where(b => b.Solid))
             LevelColliders.AddBox(b.Part.EndsWith("floor") || b.Material == ForestMaterial.Helipad ? floors : walls, b.Center, b.Size);
         LevelColliders.Props(world, root.Transform, layout.Furniture);
+        // The watchtowers' timbers and the lit windows are only drawn; the camera keeps out of them.
+        LevelColliders.CameraObstacles(world, root.Transform,
+            layout.Buildings.Where(b => !b.Solid).Select(b => (b.Min, b.Max)).Concat(layout.Furniture.Where(f => !f.Blocks).Select(f => f.Bounds)));
 
         var trunks = LevelColliders.Solid(world, "Trunks", root.Transform);
         trunks.Tag = TrunkTag;

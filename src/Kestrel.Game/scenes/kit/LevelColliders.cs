@@ -34,4 +34,31 @@ public static class LevelColliders
         }
         return holder;
     }
+
+    /// <summary>
+    /// A "Camera obstacles" holder with a trigger box round each drawn-only piece (given as world boxes). The layer
+    /// meets nothing, so no body, trigger or query of play ever finds them; only the follow camera asks for them.
+    /// </summary>
+    public static GameObject CameraObstacles(World world, Transform parent, IEnumerable<(Vector3 Min, Vector3 Max)> boxes)
+    {
+        var holder = world.CreateObject("Camera obstacles", parent);
+        foreach (var (min, max) in boxes) CameraObstacle(holder, (min + max) / 2f, max - min);
+        return holder;
+    }
+
+    /// <summary>A camera obstacle on <paramref name="o"/> (which goes on the obstacles' layer), in its own frame.</summary>
+    public static void CameraObstacle(GameObject o, Vector3 center, Vector3 size)
+    {
+        if (o.World.GetSystem<PhysicsSystem>() is { } physics && physics.CollisionMaskOf(GameLayers.CameraObstacles) != 0)
+            for (int layer = 0; layer < 32; layer++) physics.IgnoreLayerCollision(GameLayers.CameraObstacles, layer);
+        o.Layer = GameLayers.CameraObstacles;
+        var c = o.AddComponent<BoxCollider>();
+        c.Center = center;
+        // A sheet flat on a wall still stands out enough to keep the camera in front of it.
+        c.Size = Vector3.Max(size, new Vector3(MinThickness));
+        c.IsTrigger = true;
+    }
+
+    /// <summary>The thinnest camera obstacle: a ray meets a box this thin surely.</summary>
+    public const float MinThickness = 0.02f;
 }

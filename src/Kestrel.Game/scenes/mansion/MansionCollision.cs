@@ -35,6 +35,11 @@ internal static class MansionCollision
             c.Size = b.Size;
         }
         LevelColliders.Props(world, root.Transform, layout.Furniture);
+        // Portraits, curtains, frames and the fallen and hanging things are only drawn, yet the camera must not pass into them.
+        var drawn = layout.Pieces.Where(b => !b.Solid).Select(b => (b.Min, b.Max))
+            .Concat(layout.Props.Select(p => p.Shape.Bounds.Transformed(p.Place)).Select(b => (b.Min, b.Max)))
+            .Concat(layout.Furniture.Where(f => !f.Blocks).Select(f => f.Bounds));
+        LevelColliders.CameraObstacles(world, root.Transform, drawn);
     }
 
     private static GameObject Solid(World world, string name, Transform parent, string tag)

@@ -85,11 +85,13 @@ internal static class MansionFurniture
         }
     }
 
-    /// <summary>Gilt-framed portraits hung on the hall's, the gallery's and the corridors' walls.</summary>
+    /// <summary>Gilt-framed portraits hung on the hall's, the gallery's and the corridors' walls, never over a doorway.</summary>
     private static void Portraits(List<LevelBox<MansionMaterial>> pieces)
     {
-        void Picture(float x0, float y, float z0, float x1, float z1) =>
-            pieces.Add(new("portrait", new(x0, y, z0), new(x1, y + 1.2f, z1), MansionMaterial.Portrait, Solid: false));
+        void Picture(float x0, float y, float z0, float x1, float z1)
+        {
+            if (!OverDoorway(y, x0, z0, x1, z1)) pieces.Add(new("portrait", new(x0, y, z0), new(x1, y + 1.2f, z1), MansionMaterial.Portrait, Solid: false));
+        }
         foreach (float floor in new[] { Ground, Upper })
         {
             for (float z = 2f; z < 12f; z += 4f)
@@ -97,13 +99,26 @@ internal static class MansionFurniture
                 Picture(14.13f, floor + 1.4f, z, 14.18f, z + 0.9f);
                 Picture(25.82f, floor + 1.4f, z, 25.87f, z + 0.9f);
             }
-            Picture(16f, floor + 1.5f, 29.82f, 17f, 29.87f);
-            Picture(23f, floor + 1.5f, 29.82f, 24f, 29.87f);
+            // On the stone of the north wall, whose face is 0.2 m in from its line.
+            Picture(16f, floor + 1.5f, Depth - 0.25f, 17f, Depth - 0.205f);
+            Picture(23f, floor + 1.5f, Depth - 0.25f, 24f, Depth - 0.205f);
         }
         for (float x = 4f; x < 13f; x += 4.5f) Picture(x, Upper + 1.4f, 16.82f, x + 0.9f, 16.87f);
         for (float x = 28f; x < 40f; x += 4.5f) Picture(x, Upper + 1.4f, 13.13f, x + 0.9f, 13.18f);
     }
 
+    /// <summary>Whether a picture flat against an inner wall would hang in one of its doorways (with a hand's margin).</summary>
+    private static bool OverDoorway(float y, float x0, float z0, float x1, float z1)
+    {
+        bool alongX = x1 - x0 > z1 - z0;
+        float line = MathF.Round(alongX ? (z0 + z1) / 2f : (x0 + x1) / 2f), from = alongX ? x0 : z0, to = alongX ? x1 : z1;
+        float floor = y >= Upper ? Upper : Ground;
+        return InnerWalls.Any(w => w.Floor == floor && w.AlongX == alongX && w.Line == line && w.Doors.Any(d =>
+        {
+            float half = DoorwayWidth(floor, alongX, line, d) / 2f + 0.15f;
+            return to > d - half && from < d + half;
+        }));
+    }
 
     /// <summary>Chairs on their backs, a fallen chandelier, a toppled clock, dust sheets over lumps of furniture.</summary>
     private static void Broken(List<MansionProp> props)

@@ -4,6 +4,7 @@ using Kestrel.Engine.Mathematics;
 using Kestrel.Engine.Physics;
 using Kestrel.Engine.Rendering;
 using Kestrel.Engine.Storage;
+using Kestrel.Game.Flow;
 using Kestrel.Game.Scenes.Kit;
 
 namespace Kestrel.Game.Scenes.Shelter;
@@ -22,16 +23,17 @@ public static class ShelterBuilder
 
     public static ShelterLayout Build(World world)
     {
-        var layout = ShelterLayout.Create();
-        var root = world.CreateObject(RootName);
         var cache = ContentCache.Of(world);
-        // The pictures and the map are painted (or read from the cache) on other cores while the meshes are
-        // built here: each depends only on the layout, so the result is the same whichever finishes first.
-        var painting = Task.Run(() => new ShelterMaterials(cache));
-        var mapping = Task.Run(() => cache.Texture("shelter map", typeof(ShelterMinimap), () => ShelterMinimap.Render(layout)));
-        var shell = ShelterShell.Create(layout.Plan);
-        var meshes = ShelterMeshes.Of(cache, layout, shell);
-        var materials = painting.GetAwaiter().GetResult();
+        var ahead = world.GetSystem<StartAhead>();
+        if (ahead is null || !ahead.Has(Shaped))
+        {
+            ahead = new StartAhead(cache);
+            BeginAhead(ahead);
+        }
+        var (layout, shell) = ahead.Take(Shaped, Shape);
+        var root = world.CreateObject(RootName);
+        var meshes = ahead.Take(Meshes, () => ShelterMeshes.Of(cache, layout, shell));
+        var materials = ahead.Take(Materials, () => new ShelterMaterials(cache));
 
         LevelGeometry.Place(world, root.Transform, meshes, m => materials[m]);
 
@@ -41,9 +43,35 @@ public static class ShelterBuilder
         ShelterLamps.Build(world, root.Transform, layout);
         ShelterMarkerObjects.Build(world, layout);
         Atmosphere(world);
-        Map(world, layout, mapping.GetAwaiter().GetResult());
+        Map(world, layout, ahead.Take(MapPicture, () => MapOf(cache, layout)));
         return layout;
     }
+
+    private const string Shaped = "shelter layout", Meshes = "shelter meshes", Materials = "shelter materials", MapPicture = "shelter map";
+
+    /// <summary>
+    /// Begins the shelter's pure content on worker threads: the layout and its shell, then the level meshes, the
+    /// pictures and the map (read from the cache, or made from the layout). None of it creates an object and
+    /// each depends only on the layout, so the build is the same whichever finishes first.
+    /// </summary>
+    public static void BeginAhead(StartAhead ahead)
+    {
+        var cache = ahead.Cache;
+        var shaped = ahead.Begin(Shaped, Shape);
+        // Only a missing or damaged entry waits for the layout.
+        ahead.Begin(Meshes, () => ShelterMeshes.Of(cache, () => shaped.GetAwaiter().GetResult()));
+        ahead.Begin(Materials, () => new ShelterMaterials(cache));
+        ahead.Begin(MapPicture, () => MapOf(cache, shaped.GetAwaiter().GetResult().Layout));
+    }
+
+    private static (ShelterLayout Layout, ShelterShell Shell) Shape()
+    {
+        var layout = ShelterLayout.Create();
+        return (layout, ShelterShell.Create(layout.Plan));
+    }
+
+    private static Texture MapOf(ContentCache cache, ShelterLayout layout) =>
+        cache.Texture("shelter map", typeof(ShelterMinimap), () => ShelterMinimap.Render(layout));
 
     /// <summary>Dim, cold ambient light and a dark fog that swallows everything beyond a dozen metres.</summary>
     private static void Atmosphere(World world) =>

@@ -38,6 +38,9 @@ internal static class ShelterCollision
             over.AddComponent<MeshCollider>().SetMesh(r.Ceiling, new[] { 0, 1, 2, 0, 2, 3 });
         }
         LevelColliders.Props(world, root.Transform, layout.Props);
+        // The pipes overhead and the lamps hanging from the ceilings are only drawn; the camera keeps out of them.
+        LevelColliders.CameraObstacles(world, root.Transform,
+            layout.Props.Where(p => !p.Blocks).Select(p => p.Bounds).Concat(layout.Lamps.Select(l => ShelterVisuals.LampBounds(l.Position))));
     }
 
     private static GameObject Solid(World world, string name, Transform parent) => LevelColliders.Solid(world, name, parent);

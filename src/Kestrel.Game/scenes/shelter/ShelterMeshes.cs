@@ -13,7 +13,15 @@ internal static class ShelterMeshes
     private const int Version = 1;
 
     public static List<(ShelterMaterial Material, int Region, Mesh Mesh)> Of(ContentCache cache, ShelterLayout layout, ShelterShell shell) =>
-        cache.Get(ContentCache.Key("meshes", "shelter", typeof(ShelterMeshes)), () => ShelterVisuals.Build(layout, shell).Meshes().ToList(), Encode, Decode);
+        Of(cache, () => (layout, shell));
+
+    /// <summary>The meshes, asking for the layout and its shell only when they have to be modelled.</summary>
+    public static List<(ShelterMaterial Material, int Region, Mesh Mesh)> Of(ContentCache cache, Func<(ShelterLayout Layout, ShelterShell Shell)> shaped) =>
+        cache.Get(ContentCache.Key("meshes", "shelter", typeof(ShelterMeshes)), () =>
+        {
+            var (layout, shell) = shaped();
+            return ShelterVisuals.Build(layout, shell).Meshes().ToList();
+        }, Encode, Decode);
 
     private static byte[] Encode(List<(ShelterMaterial Material, int Region, Mesh Mesh)> meshes)
     {

@@ -127,6 +127,10 @@ internal static class ShelterVisuals
         target.WorldBox(bulb + new Vector3(-0.2f, 0.03f, -0.2f), bulb + new Vector3(0.2f, 0.07f, 0.2f), 1f, 0f, new Rgba(0.6f, 0.6f, 0.6f));
     }
 
+    /// <summary>The box round a lamp's rod, shade and glass.</summary>
+    public static (Vector3 Min, Vector3 Max) LampBounds(Vector3 bulb) =>
+        (bulb + new Vector3(-0.2f, -0.08f, -0.2f), bulb + new Vector3(0.2f, ShelterLighting.LampDrop, 0.2f));
+
     public static void LampGlass(LevelMeshBuilder target, Vector3 bulb) =>
         target.WorldBox(bulb + new Vector3(-0.13f, -0.08f, -0.13f), bulb + new Vector3(0.13f, 0.03f, 0.13f), 1f, 0f, Rgba.White);
 

@@ -43,6 +43,9 @@ internal static class UndergroundCollision
         var pillars = LevelColliders.Solid(world, "Pillars", root.Transform);
         foreach (var p in UndergroundPillars.All)
             LevelColliders.AddBox(pillars, new Vector3(p.X, 3.25f, p.Y), new Vector3(UndergroundPillars.Half * 2f, 6.5f, UndergroundPillars.Half * 2f));
+
+        // The galleries' timber frames are only drawn; the camera keeps out of them.
+        LevelColliders.CameraObstacles(world, root.Transform, UndergroundVisuals.FrameTimbers().Select(t => (t.Centre - t.Size / 2f, t.Centre + t.Size / 2f)));
     }
 
     private static bool OpenCell(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && Open(x + 0.5f, z + 0.5f);

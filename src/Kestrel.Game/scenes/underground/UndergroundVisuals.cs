@@ -249,6 +249,12 @@ internal static class UndergroundVisuals
     /// <summary>Timber frames holding up the galleries' roofs: a post at each wall and a cap beam.</summary>
     private static void Frames(CellBuckets<UndergroundMaterial> buckets)
     {
+        foreach (var (centre, size) in FrameTimbers()) Block(buckets, UndergroundMaterial.Timber, centre, size, 0f);
+    }
+
+    /// <summary>The centre and size of every post and cap beam of the galleries' frames.</summary>
+    public static IEnumerable<(Vector3 Centre, Vector3 Size)> FrameTimbers()
+    {
         foreach (var a in Areas.Where(a => a.Kind == UndergroundAreaKind.Mine))
         {
             bool alongX = a.X1 - a.X0 >= a.Z1 - a.Z0;
@@ -259,17 +265,17 @@ internal static class UndergroundVisuals
                 {
                     float x = a.X0 + s;
                     if (!Open(x, a.Z0 + 0.5f) || !Open(x, a.Z1 - 0.5f)) continue;
-                    Block(buckets, UndergroundMaterial.Timber, new Vector3(x, a.Ceiling / 2f, a.Z0 + 0.2f), new Vector3(0.25f, a.Ceiling, 0.25f), 0f);
-                    Block(buckets, UndergroundMaterial.Timber, new Vector3(x, a.Ceiling / 2f, a.Z1 - 0.2f), new Vector3(0.25f, a.Ceiling, 0.25f), 0f);
-                    Block(buckets, UndergroundMaterial.Timber, new Vector3(x, a.Ceiling - 0.15f, (a.Z0 + a.Z1) / 2f), new Vector3(0.3f, 0.3f, a.Z1 - a.Z0), 0f);
+                    yield return (new Vector3(x, a.Ceiling / 2f, a.Z0 + 0.2f), new Vector3(0.25f, a.Ceiling, 0.25f));
+                    yield return (new Vector3(x, a.Ceiling / 2f, a.Z1 - 0.2f), new Vector3(0.25f, a.Ceiling, 0.25f));
+                    yield return (new Vector3(x, a.Ceiling - 0.15f, (a.Z0 + a.Z1) / 2f), new Vector3(0.3f, 0.3f, a.Z1 - a.Z0));
                 }
                 else
                 {
                     float z = a.Z0 + s;
                     if (!Open(a.X0 + 0.5f, z) || !Open(a.X1 - 0.5f, z)) continue;
-                    Block(buckets, UndergroundMaterial.Timber, new Vector3(a.X0 + 0.2f, a.Ceiling / 2f, z), new Vector3(0.25f, a.Ceiling, 0.25f), 0f);
-                    Block(buckets, UndergroundMaterial.Timber, new Vector3(a.X1 - 0.2f, a.Ceiling / 2f, z), new Vector3(0.25f, a.Ceiling, 0.25f), 0f);
-                    Block(buckets, UndergroundMaterial.Timber, new Vector3((a.X0 + a.X1) / 2f, a.Ceiling - 0.15f, z), new Vector3(a.X1 - a.X0, 0.3f, 0.3f), 0f);
+                    yield return (new Vector3(a.X0 + 0.2f, a.Ceiling / 2f, z), new Vector3(0.25f, a.Ceiling, 0.25f));
+                    yield return (new Vector3(a.X1 - 0.2f, a.Ceiling / 2f, z), new Vector3(0.25f, a.Ceiling, 0.25f));
+                    yield return (new Vector3((a.X0 + a.X1) / 2f, a.Ceiling - 0.15f, z), new Vector3(a.X1 - a.X0, 0.3f, 0.3f));
                 }
             }
         }
