@@ -86,4 +86,18 @@ public class AutoplayRideTests
         // Once a round, not every frame.
         Assert.InRange(said.Count(t => t.StartsWith("Autoplay: no specimen can be reached from")), 1, 2);
     }
+
+    [Fact]
+    public void A_ride_that_goes_nowhere_is_given_up_and_not_got_on_again()
+    {
+        var yard = RideYard.Start(autoplay: true, specimensAhead: true, penned: true);
+        int Boardings() => yard.Log.Texts(LogLevel.Info).Count(t => t.StartsWith("Autoplay: gets on the ElectricScooter"));
+        for (int i = 0; i < 30 * 60 && !yard.Log.Texts(LogLevel.Info).Any(t => t.StartsWith("Autoplay: gives up the ElectricScooter")); i++) yard.Frames(1);
+        Assert.Equal(1, Boardings());
+        Assert.False(yard.Transport.IsRiding, "she got off it");
+
+        // Kept beside it with her goal far ahead, for longer than the pause an ordinary ride gets: she never gets on it again.
+        for (int i = 0; i < 45 * 20 && !yard.Transport.IsRiding; i++) yard.StandBeside(RideYard.ScooterAt + new Vector3(1.2f, 0f, 0f));
+        Assert.Equal(1, Boardings());
+    }
 }

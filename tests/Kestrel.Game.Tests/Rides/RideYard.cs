@@ -39,20 +39,28 @@ public sealed class RideYard : MissionFixture
 
     /// <param name="specimensAhead">The specimens lie 70 m ahead beyond the rides (else 50 m behind Vivove).</param>
     /// <param name="closet">A closet walled in all round off to the side.</param>
-    public static RideYard Start(bool shooter = false, bool alpha = false, ulong seed = 7, bool autoplay = false, bool specimensAhead = false, bool closet = false)
+    /// <param name="penned">Low walls just before and behind the scooter: it can be got on but goes nowhere.</param>
+    public static RideYard Start(bool shooter = false, bool alpha = false, ulong seed = 7, bool autoplay = false, bool specimensAhead = false, bool closet = false, bool penned = false)
     {
         var yard = new RideYard();
-        yard.Launch(w => yard.Build(w, alpha, specimensAhead, closet), 2, seed, autoplay, store =>
+        yard.Launch(w => yard.Build(w, alpha, specimensAhead, closet, penned), 2, seed, autoplay, store =>
         {
             if (shooter) store.SetInt(StoreKeys.Shooter, 1);
         });
         return yard;
     }
 
-    private void Build(World world, bool alpha, bool specimensAhead, bool closet)
+    private void Build(World world, bool alpha, bool specimensAhead, bool closet, bool penned)
     {
         Floor(world, 400f).Layer = Kestrel.Game.Scenes.GameLayers.LevelGeometry;
         if (closet) Closet(world);
+        if (penned)
+            foreach (float z in new[] { -0.75f, 0.75f })
+            {
+                var kerb = world.CreateObject("Kerb", ScooterAt + new Vector3(0f, 0.3f, z));
+                kerb.Layer = Kestrel.Game.Scenes.GameLayers.LevelGeometry;
+                kerb.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.2f);
+            }
         world.CreateObject("Main Camera", new Vector3(0f, 1.6f, 14f)).AddComponent<Camera>();
         var spawns = world.CreateObject(MissionSetup.SpecimenSpawns);
         for (int i = 0; i < 8; i++) world.CreateObject($"SpecimenSpawn {i}", new Vector3(i * 0.8f - 3f, 0f, specimensAhead ? -60f : 60f), spawns.Transform);
