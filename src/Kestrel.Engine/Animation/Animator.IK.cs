@@ -63,11 +63,17 @@ public sealed partial class Animator
             }
         }
 
-        var root = skeleton.Transform;
-        SolveLimb(skeleton, IKGoal.LeftFoot, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot, root.Forward);
-        SolveLimb(skeleton, IKGoal.RightFoot, HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, root.Forward);
-        SolveLimb(skeleton, IKGoal.LeftHand, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, -root.Forward);
-        SolveLimb(skeleton, IKGoal.RightHand, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, -root.Forward);
+        // The skeleton's facing (a walk up its parents) is only worked out when a limb has a goal: most animators have none.
+        bool anyGoal = false;
+        foreach (var g in _goals) anyGoal |= g.PositionWeight > 0f || g.RotationWeight > 0f;
+        if (anyGoal)
+        {
+            var forward = skeleton.Transform.Forward;
+            SolveLimb(skeleton, IKGoal.LeftFoot, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot, forward);
+            SolveLimb(skeleton, IKGoal.RightFoot, HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, forward);
+            SolveLimb(skeleton, IKGoal.LeftHand, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, -forward);
+            SolveLimb(skeleton, IKGoal.RightHand, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, -forward);
+        }
 
         if (_lookWeight > 0f && skeleton.GetBone(HumanBone.Head) is { } head)
             LookAtSolver.Solve(head, skeleton.GetBone(HumanBone.Neck), skeleton.HeadForward, _lookAt, _lookWeight, _lookNeckShare, _lookClamp);

@@ -49,6 +49,12 @@ public sealed partial class Animator : Component
     /// <summary>When set, the base layer's root motion moves this object; otherwise it is only reported.</summary>
     public bool ApplyRootMotion { get; set; }
 
+    /// <summary>
+    /// When cleared, the state machine still steps, root motion is still reported and the events still fire,
+    /// but the joints are left as they are: a body nobody can see need not be posed.
+    /// </summary>
+    public bool PoseSkeleton { get; set; } = true;
+
     /// <summary>World displacement the base layer's clips asked for in the last update.</summary>
     public Vector3 DeltaPosition { get; private set; }
 
@@ -255,7 +261,7 @@ public sealed partial class Animator : Component
         DeltaPosition = Owner is null ? rootDelta : Transform.TransformDirection(rootDelta);
         if (ApplyRootMotion && DeltaPosition != Vector3.Zero) Transform.Position += DeltaPosition;
 
-        if (PrepareSkeleton() is { } skeleton)
+        if (PoseSkeleton && PrepareSkeleton() is { } skeleton)
         {
             ApplyPose(skeleton);
             ApplyIK(skeleton);
@@ -319,8 +325,8 @@ public sealed partial class Animator : Component
         p.Time += dt * speed / length;
         if (p.Time <= p.Previous) return;
 
-        // Gathered again: StateLength's list is the same scratch list.
-        var clips = Gather(state);
+        // StateLength has just gathered the state's clips into the scratch list, and nothing has changed since.
+        var clips = _gathered;
         if (clips.Count == 0) { p.Fresh = false; return; }
         var main = clips[0];
         foreach (var c in clips)

@@ -53,6 +53,21 @@ public sealed class NavAgent : Component
     /// <summary>How far its body reaches for other agents to keep clear of (0: it neither avoids nor is avoided).</summary>
     public float AvoidanceRadius = 0.5f;
 
+    /// <summary>
+    /// Moves only every this many physics steps, by the time of all of them at once (1: every step). An agent far
+    /// from anything that matters walks as far for a fraction of the work; each agent takes its turn at its own
+    /// step, so their moves spread over the steps.
+    /// </summary>
+    public int StepInterval
+    {
+        get => _stepInterval;
+        set => _stepInterval = Math.Max(1, value);
+    }
+    private int _stepInterval = 1;
+
+    /// <summary>Time passed since the agent last moved, moved through at its next turn.</summary>
+    internal float Owed;
+
     /// <summary>Holds the agent in place (it keeps its path and destination).</summary>
     public bool IsStopped { get; set; }
 
@@ -299,6 +314,10 @@ public sealed class NavAgent : Component
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    protected override void OnDisable() => _velocity = Vector3.Zero;
+    protected override void OnDisable()
+    {
+        _velocity = Vector3.Zero;
+        Owed = 0f;
+    }
 
 }

@@ -114,6 +114,7 @@ internal sealed class NavGrid
     public bool Walkable(int from, Vector3 a, Vector3 b, out int endNode)
     {
         endNode = from;
+        var columns = NodeColumns();
         var d = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
         float len = d.Length();
         int steps = Math.Max(1, (int)MathF.Ceiling(len / (CellSize * 0.25f)));
@@ -122,14 +123,13 @@ internal sealed class NavGrid
         {
             var s = a + d * (i / (float)steps);
             if (!ColumnOf(s, out int x, out int z)) return false;
-            var here = Positions[current];
-            if (ColumnOf(here, out int hx, out int hz) && hx == x && hz == z) continue;
+            if (columns[current] == (x, z)) continue;
             int next = -1;
             for (int k = 0; k < 8; k++)
             {
                 int n = Links[current * 8 + k];
                 if (n < 0) continue;
-                if (ColumnOf(Positions[n], out int nx, out int nz) && nx == x && nz == z) { next = n; break; }
+                if (columns[n] == (x, z)) { next = n; break; }
             }
             if (next < 0) return false;
             current = next;
@@ -137,4 +137,25 @@ internal sealed class NavGrid
         endNode = current;
         return true;
     }
+
+    /// <summary>
+    /// Each node's column (<see cref="OffGrid"/> for one outside the grid), worked out once: a straight walk asks
+    /// for the columns of every neighbour of every cell it crosses. One array, swapped in whole, so worlds sharing
+    /// a cached grid may ask at the same time.
+    /// </summary>
+    private (int X, int Z)[] NodeColumns()
+    {
+        var known = _nodeColumns;
+        if (known.Length == NodeCount) return known;
+        var columns = new (int X, int Z)[NodeCount];
+        for (int n = 0; n < columns.Length; n++)
+            columns[n] = ColumnOf(Positions[n], out int x, out int z) ? (x, z) : OffGrid;
+        _nodeColumns = columns;
+        return columns;
+    }
+
+    private (int X, int Z)[] _nodeColumns = Array.Empty<(int X, int Z)>();
+
+    /// <summary>No column: what a sample inside the grid never matches.</summary>
+    private static readonly (int X, int Z) OffGrid = (int.MinValue, int.MinValue);
 }

@@ -11,6 +11,9 @@ internal sealed class NavPathfinder
     private readonly int[] _via; // link index used to reach the node, or -1
     private readonly int[] _seen;
     private readonly bool[] _closed;
+    // The length of each grid link, worked out the first time a search crosses it (NaN until then): searches
+    // cross the same links again and again, and the grid does not change once baked.
+    private readonly float[] _linkLength;
     private int _generation;
     private readonly PriorityQueue<int, float> _open = new();
 
@@ -23,6 +26,8 @@ internal sealed class NavPathfinder
         _via = new int[n];
         _seen = new int[n];
         _closed = new bool[n];
+        _linkLength = new float[n * 8];
+        Array.Fill(_linkLength, float.NaN);
     }
 
     public readonly record struct Link(int From, int To, Vector3 FromPoint, Vector3 ToPoint, float Cost);
@@ -45,11 +50,14 @@ internal sealed class NavPathfinder
             _closed[n] = true;
             if (n == goal) break;
             float g = _cost[n];
+            var gridLinks = _grid.Links;
             for (int k = 0; k < 8; k++)
             {
-                int m = _grid.Links[n * 8 + k];
+                int m = gridLinks[n * 8 + k];
                 if (m < 0) continue;
-                Relax(n, m, g + Vector3.Distance(pos[n], pos[m]), -1, goalPos);
+                ref float length = ref _linkLength[n * 8 + k];
+                if (float.IsNaN(length)) length = Vector3.Distance(pos[n], pos[m]);
+                Relax(n, m, g + length, -1, goalPos);
             }
             for (int i = 0; i < links.Count; i++)
                 if (links[i].From == n) Relax(n, links[i].To, g + links[i].Cost, i, goalPos);

@@ -15,6 +15,7 @@ public sealed class NavigationSystem : WorldSystem
     private readonly List<NavAgent> _agents = new();
     private readonly List<OffMeshLink> _links = new();
     private NavGrid _grid = NavGrid.Empty;
+    private bool[] _level = Array.Empty<bool>();
     private ContentCache? _ownCache;
     private NavPathfinder? _finder;
     private readonly List<int> _routeNodes = new();
@@ -68,6 +69,7 @@ public sealed class NavigationSystem : WorldSystem
     public override void SceneUnloading(Scene scene)
     {
         _grid = NavGrid.Empty;
+        _level = Array.Empty<bool>();
         _finder = null;
     }
 
@@ -80,6 +82,7 @@ public sealed class NavigationSystem : WorldSystem
     {
         var physics = World.GetSystem<PhysicsSystem>();
         _grid = NavGrid.Empty;
+        _level = Array.Empty<bool>();
         _finder = null;
         if (physics is null)
         {
@@ -100,9 +103,32 @@ public sealed class NavigationSystem : WorldSystem
             () => BakeGrid(physics, min, max), NavGridCodec.Encode, NavGridCodec.Decode);
         _grid = grid;
         _finder = new NavPathfinder(grid);
+        _level = LevelNodes(grid);
         int islands = grid.DroppedIslands;
         World.Log.Info($"Navigation baked: {grid.NodeCount} walkable cells of {grid.CellSize:0.##} m" + (islands > 0 ? $", {islands} unreachable islands left out." : "."));
         foreach (var a in _agents) a.ResetPath();
+    }
+
+    /// <summary>
+    /// The nodes whose eight neighbours are all linked to them at exactly their height: a stretch of level floor
+    /// with no edge, step or slope anywhere in the cell, so whatever point of it an agent stands on lies at the
+    /// node's height.
+    /// </summary>
+    private static bool[] LevelNodes(NavGrid g)
+    {
+        var level = new bool[g.NodeCount];
+        for (int n = 0; n < level.Length; n++)
+        {
+            bool all = true;
+            float y = g.Positions[n].Y;
+            for (int k = 0; k < 8 && all; k++)
+            {
+                int m = g.Links[n * 8 + k];
+                all = m >= 0 && g.Positions[m].Y == y;
+            }
+            level[n] = all;
+        }
+        return level;
     }
 
     private NavGrid BakeGrid(PhysicsSystem physics, Vector3 min, Vector3 max)
@@ -333,13 +359,22 @@ public sealed class NavigationSystem : WorldSystem
         // Where each stood when the step began: every agent avoids the others from the same picture.
         _standing.Clear();
         foreach (var a in _stepping) _standing.Add(a.IsActiveAndEnabled && a.AvoidanceRadius > 0f ? a.Transform.Position : Unused);
+        _steps++;
         for (int i = 0; i < _stepping.Count; i++)
-            if (_stepping[i].IsActiveAndEnabled)
-            {
-                var push = Separation(i, out bool touchingArrived);
-                _stepping[i].Advance(dt, physics, push, touchingArrived);
-            }
+        {
+            var a = _stepping[i];
+            if (!a.IsActiveAndEnabled) continue;
+            a.Owed += dt;
+            int every = a.StepInterval;
+            if (every > 1 && (_steps + a.Order) % every != 0) continue;
+            var push = Separation(i, out bool touchingArrived);
+            float owed = a.Owed;
+            a.Owed = 0f;
+            a.Advance(owed, physics, push, touchingArrived);
+        }
     }
+
+    private long _steps;
 
     /// <summary>
     /// Local avoidance: a push away from every other agent closer than the two avoidance radii, stronger
@@ -416,6 +451,8 @@ public sealed class NavigationSystem : WorldSystem
     /// </summary>
     internal float StandingHeight(Vector3 p, int node, float fallback, PhysicsSystem? physics)
     {
+        // In the middle of a level floor the ground is the node's own height: no ray needed.
+        if (node >= 0 && node < _level.Length && _level[node]) return _grid.Positions[node].Y;
         float y = GroundHeight(p, node >= 0 ? _grid.Positions[node].Y : fallback, physics);
         if (node >= 0 && MathF.Abs(y - _grid.Positions[node].Y) > StepHeight + 0.15f) y = _grid.Positions[node].Y;
         return y;

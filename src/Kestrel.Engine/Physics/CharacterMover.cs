@@ -21,6 +21,10 @@ public sealed class CharacterMover : Collider
     private readonly List<MoverHit> _hits = new();
     private readonly List<MoverHit> _trialHits = new();
     private readonly List<MoverHit> _telling = new();
+    private readonly MoverReplay _replay = new();
+    // The box every query of the move covered, and whether the move asked anything beyond those queries.
+    private Vector3 _touchedMin, _touchedMax;
+    private bool _lookedFurther;
     private MoverCollisions _trialFlags;
     private bool _trialGrounded;
     private bool _trialSteep;
@@ -46,6 +50,9 @@ public sealed class CharacterMover : Collider
 
     public MoverCollisions CollisionFlags { get; private set; }
 
+    /// <summary>Moves answered with the outcome of the one before (the same move from the same spot among unchanged shapes).</summary>
+    internal int Replays { get; private set; }
+
     private float HalfLength => MathF.Max(0f, _height * 0.5f - _radius);
 
     internal override void BuildShapes(Vector3 scale, Vector3 offset, List<RigidBodyShape> into) =>
@@ -65,13 +72,23 @@ public sealed class CharacterMover : Collider
             Log.Warning($"Mover '{Name}' was asked to move by {motion}; ignored.");
             return MoverCollisions.None;
         }
-        System.EnsureSynced();
+        var system = System;
+        system.EnsureSynced();
         var t = Transform;
         var start = WorldCenter;
+        var key = MoverReplay.KeyOf(this, system, start, motion);
+        if (_replay.TryReplay(key, system, out var end, out bool restGrounded, out var restFlags, _hits))
+        {
+            Replays++;
+            return Finish(start, end, restGrounded, restFlags, motion);
+        }
         var p = start;
         _hits.Clear();
         var flags = MoverCollisions.None;
         bool grounded = false;
+        _touchedMin = new Vector3(float.MaxValue);
+        _touchedMax = new Vector3(float.MinValue);
+        _lookedFurther = false;
         float cosSlope = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathX.Deg2Rad);
 
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
@@ -116,6 +133,13 @@ public sealed class CharacterMover : Collider
             MergeHits(_trialHits);
         }
 
+        _replay.Record(key, system, !_lookedFurther, JitterMath.Box(_touchedMin, _touchedMax), p, grounded, flags, _hits);
+        return Finish(start, p, grounded, flags, motion);
+    }
+
+    private MoverCollisions Finish(Vector3 start, Vector3 p, bool grounded, MoverCollisions flags, Vector3 motion)
+    {
+        var t = Transform;
         var moved = p - start;
         t.Position += moved;
         if (Body?.JBody is { } jb)
@@ -178,6 +202,8 @@ public sealed class CharacterMover : Collider
         var capsule = SupportPrimitives.CreateCapsule(_radius, half);
         var ext = new Vector3(_radius + skin + reach, half + _radius + skin + reach, _radius + skin + reach);
         _candidates.Clear();
+        _touchedMin = Vector3.Min(_touchedMin, p - ext);
+        _touchedMax = Vector3.Max(_touchedMax, p + ext);
         system.JitterWorld.DynamicTree.Query(_candidates, JitterMath.Box(p - ext, p + ext));
         int layer = GameObject.Layer;
 
@@ -255,6 +281,7 @@ public sealed class CharacterMover : Collider
         if (flat.LengthSquared() < 1e-8f) return false;
         var origin = point - Vector3.Normalize(flat) * 0.02f + new Vector3(0f, 0.05f, 0f);
         int mask = System!.CollisionMaskOf(GameObject.Layer);
+        _lookedFurther = true; // a ray may reach past the boxes the move queried
         return System.Raycast(origin, -Vector3.UnitY, out var hit, 0.1f, mask) && hit.Collider != this && hit.Normal.Y >= cosSlope - 1e-4f;
     }
 

@@ -38,6 +38,8 @@ internal sealed class PhysicsBody
 
     /// <summary>A static body that has been moved since it was built: its trigger pairs are looked for like a moving body's.</summary>
     public bool Restless;
+    /// <summary>The trigger pass (see <c>PhysicsSystem.FindTriggerOverlaps</c>) in which this static body was last moved.</summary>
+    public long MovedInPass = -1;
     /// <summary>Whether one of its colliders is a trigger (as they were when the body was built).</summary>
     public bool HasTrigger;
     public Vector3 VelocityBeforeStep;

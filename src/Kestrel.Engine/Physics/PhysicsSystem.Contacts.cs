@@ -155,11 +155,17 @@ public sealed partial class PhysicsSystem
     {
         _nextTriggerPairs.Clear();
         ForgetOldOverlaps();
+        // With no body added or removed since the last step, a moved-once static body that stood still since
+        // keeps its pairs with the static bodies that stood still too; its pairs with moving bodies are found
+        // from their side, and those with a static body that moved from that body's side.
+        bool carry = _restingGeneration == _staticGeneration;
+        if (carry) CarryStillPairs();
         if (_restingGeneration != _staticGeneration)
         {
             GatherRestingCandidates();
             _restingGeneration = _staticGeneration;
         }
+        uint quietSolidLayers = QuietSolidLayers(carry);
         var resting = CollectionsMarshal.AsSpan(_restingCandidates);
         for (int i = 0; i < resting.Length; i++)
         {
@@ -181,7 +187,7 @@ public sealed partial class PhysicsSystem
             if (tb.JBody is not null && (uint)tb.Owner.Layer < 32) triggerLayers |= 1u << tb.Owner.Layer;
         foreach (var pb in bodies)
         {
-            if ((pb.Kind == BodyKind.Static && !pb.Restless) || pb.JBody is null) continue;
+            if ((pb.Kind == BodyKind.Static && (!pb.Restless || (carry && pb.MovedInPass != _overlapStep))) || pb.JBody is null) continue;
             int layer = pb.Owner.Layer;
             bool enterable = AnyLayerMeets(triggerLayers, layer);
             foreach (var shape in pb.Shapes)
@@ -190,6 +196,9 @@ public sealed partial class PhysicsSystem
                 if (OwnerOf(shape.ShapeId) is not { } own) continue;
                 bool isTrigger = own.IsTrigger;
                 if (!isTrigger && !enterable) continue;
+                // What this loop looks at looks for the triggers it is in from its own side: a trigger only has the
+                // solid bodies it passes over left to find, and none on a layer it meets leaves it nothing to look for.
+                if (isTrigger && (CollisionMaskOf(layer) & quietSolidLayers) == 0) continue;
                 _candidates.Clear();
                 _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
@@ -206,6 +215,18 @@ public sealed partial class PhysicsSystem
                     if (entered && oc.IsTrigger) Consider(other, oc, shape, own);
                 }
             }
+        }
+    }
+
+    /// <summary>The last step's pairs of two static bodies, at least one of them moved once, neither of them since.</summary>
+    private void CarryStillPairs()
+    {
+        foreach (var p in _triggerPairs)
+        {
+            if (p.A.Body is not { Kind: BodyKind.Static, JBody: not null } a || p.B.Body is not { Kind: BodyKind.Static, JBody: not null } b) continue;
+            if (!a.Restless && !b.Restless) continue; // the resting list's
+            if (a.MovedInPass == _overlapStep || b.MovedInPass == _overlapStep) continue;
+            if (p.A.IsActiveAndEnabled && p.B.IsActiveAndEnabled && MayEnter(p.A, p.B)) _nextTriggerPairs.Add(p);
         }
     }
 
@@ -232,9 +253,33 @@ public sealed partial class PhysicsSystem
     /// <summary>A body was added or removed: the resting trigger pairs are gathered again.</summary>
     private void RestingBodiesChanged() => _staticGeneration++;
 
+    /// <summary>Moves on whenever a body's shapes or colliders are built again (or the scene's simulation is made anew).</summary>
+    internal long ShapeGeneration => _staticGeneration;
+
+    /// <summary>
+    /// The layers of the static bodies with a collider that can be inside a trigger which the search passes over
+    /// this step (<paramref name="carry"/>: those that moved once but not since the last step, as well as those
+    /// that never moved): nothing else finds their pairs with a trigger that moves.
+    /// </summary>
+    private uint QuietSolidLayers(bool carry)
+    {
+        uint layers = 0;
+        foreach (var pb in _staticSolids)
+            if (pb.JBody is not null && (!pb.Restless || (carry && pb.MovedInPass != _overlapStep)) && (uint)pb.Owner.Layer < 32)
+                layers |= 1u << pb.Owner.Layer;
+        return layers;
+    }
+
+    // Gathered with the resting pairs, whenever a body is built again, added or removed.
+    private readonly List<PhysicsBody> _staticSolids = new();
+
     private void GatherRestingCandidates()
     {
         _restingCandidates.Clear();
+        _staticSolids.Clear();
+        foreach (var pb in Bodies)
+            if (pb.Kind == BodyKind.Static && pb.JBody is not null && pb.Colliders.Exists(c => !c.IsTrigger && !c.IsStaticMesh))
+                _staticSolids.Add(pb);
         foreach (var pb in Bodies)
         {
             if (pb.Kind != BodyKind.Static || pb.Restless || pb.JBody is null) continue;

@@ -117,6 +117,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         _bodyList.Clear();
         _shapeOwners.Clear();
         _triggerPairs.Clear();
+        _widening.Clear();
         _contactPairs.Clear();
         _world.Dispose();
         _world = NewWorld();
@@ -335,7 +336,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     {
         long s = 17;
         for (var x = t; x is not null; x = x.Parent)
-            s = unchecked(s * 1_000_003 + x.Version * 31 + RuntimeHelpers.GetHashCode(x));
+            s = unchecked(s * 1_000_003 + x.Version * 31 + x.GameObject.CreationOrder);
         return s;
     }
 
@@ -350,14 +351,22 @@ public sealed partial class PhysicsSystem : WorldSystem
             long stamp = Stamp(t);
             if (stamp == pb.PoseStamp || pb.JBody is not { } jb) continue;
             pb.PoseStamp = stamp;
-            if (pb.Kind == BodyKind.Static) pb.Restless = true;
+            if (pb.Kind == BodyKind.Static)
+            {
+                pb.Restless = true;
+                pb.MovedInPass = _overlapStep + 1;
+            }
             if (Vector3.DistanceSquared(t.LossyScale, pb.BuiltScale) > 1e-10f) { (rescaled ??= new()).Add(pb.Owner); continue; }
             if (pb.Kind == BodyKind.Kinematic && pb.Mover is null) continue; // carried by velocity in the step
             var rot = t.Rotation;
             var position = pb.BodyPositionFromObject(t.Position, rot).ToJ();
             var orientation = pb.Mover is null ? rot.ToJ() : JQuaternion.Identity;
-            // A static collider whose transform was written without moving it (a creature standing still) stays as it is.
-            if (pb.Kind == BodyKind.Static && Same(jb.Position, position) && Same(jb.Orientation, orientation)) continue;
+            if (pb.Kind == BodyKind.Static)
+            {
+                // A static collider whose transform was written without moving it (a creature standing still) stays as it is.
+                if (!Same(jb.Position, position) || !Same(jb.Orientation, orientation)) MoveStatic(pb, jb, position, orientation);
+                continue;
+            }
             Place(jb, position, orientation);
             if (pb.Kind == BodyKind.Dynamic) jb.SetActivationState(true);
         }
@@ -373,6 +382,56 @@ public sealed partial class PhysicsSystem : WorldSystem
     {
         jb.Data.Orientation = orientation;
         jb.Position = position;
+    }
+
+    /// <summary>
+    /// Moves a static body that touches nothing without taking its shapes out of the broad-phase tree while
+    /// they stay inside the boxes the tree keeps for them, so the many small moves of a walking creature's
+    /// volumes cost little. The library looks at such a shape in no step of its own (it is told the shape stands
+    /// still); one that leaves its box is put back at once, exactly (queries that follow find it where it stands),
+    /// and looked at in the next step only, where the library puts it back in a box widened along the body's
+    /// velocity, so it leaves that one only after several moves. A body with contacts is moved the plain way:
+    /// its velocity would carry what rests on it, and moving it wakes them.
+    /// </summary>
+    private void MoveStatic(PhysicsBody pb, RigidBody jb, JVector position, JQuaternion orientation)
+    {
+        if (jb.Contacts.Count > 0)
+        {
+            jb.Data.Velocity = JVector.Zero;
+            Place(jb, position, orientation);
+            return;
+        }
+        var moved = position - jb.Data.Position;
+        jb.Data.Orientation = orientation;
+        jb.Data.Position = position;
+        jb.Data.Velocity = moved * (1f / MathF.Max(World.Time.FixedDeltaTime, 1e-4f));
+        var tree = _world.DynamicTree;
+        foreach (var shape in pb.Shapes)
+        {
+            shape.UpdateWorldBoundingBox(0f);
+            var box = shape.WorldBoundingBox;
+            if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(box))
+            {
+                if (tree.IsActive(shape) && !_widening.Contains((pb, shape))) tree.DeactivateProxy(shape);
+                continue;
+            }
+            tree.Update(shape);
+            // Made active afresh, the shape is put back by the step's own tree update, widened.
+            if (tree.IsActive(shape)) tree.DeactivateProxy(shape);
+            tree.ActivateProxy(shape);
+            _widening.Add((pb, shape));
+        }
+    }
+
+    /// <summary>The moved static shapes the next step widens in the tree; the step after it no longer looks at them.</summary>
+    private readonly List<(PhysicsBody Body, RigidBodyShape Shape)> _widening = new();
+
+    private void StopWidening()
+    {
+        var tree = _world.DynamicTree;
+        foreach (var (pb, shape) in _widening)
+            if (pb.JBody is not null && pb.Shapes.Contains(shape) && tree.IsActive(shape)) tree.DeactivateProxy(shape);
+        _widening.Clear();
     }
 
     // ---- the step ------------------------------------------------------------------
@@ -429,6 +488,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
 
         _world.Step(dt, false);
+        StopWidening();
         StepCount++;
 
         foreach (var pb in bodies)

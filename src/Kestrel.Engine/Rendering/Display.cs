@@ -17,5 +17,8 @@ public sealed class Display : WorldSystem
 
     public bool FullScreen { get; set; }
 
+    /// <summary>Whether anything shows the world (false for a run without a window): what only the eye needs may be skipped.</summary>
+    public bool Shown { get; set; } = true;
+
     public static Display Of(World world) => world.GetSystem<Display>() ?? world.AddSystem(new Display());
 }

@@ -100,7 +100,26 @@ public sealed class UiRect : Component
         return p - (r.Min + r.Size * Pivot);
     }
 
-    private RectF Compute(out Vector2 accumulatedScale)
+    /// <summary>
+    /// The screen rectangle, with the rectangles above it taken from (and added to) <paramref name="known"/>:
+    /// for one pass over many widgets of the same tree while nothing moves, each parent is worked out once.
+    /// </summary>
+    internal RectF ScreenRectWith(RectMemo known)
+    {
+        var canvas = Canvas;
+        float scale = canvas is null ? 1f : known.ScaleOf(canvas);
+        return Compute(out _, known).Scaled(scale);
+    }
+
+    private RectF Compute(out Vector2 accumulatedScale, RectMemo? known = null)
+    {
+        if (known is not null && known.TryGet(this, out var rect, out accumulatedScale)) return rect;
+        rect = ComputeFresh(out accumulatedScale, known);
+        known?.Add(this, rect, accumulatedScale);
+        return rect;
+    }
+
+    private RectF ComputeFresh(out Vector2 accumulatedScale, RectMemo? known)
     {
         RectF parent;
         Vector2 parentScale;
@@ -114,7 +133,7 @@ public sealed class UiRect : Component
         }
         if (parentRect is not null)
         {
-            parent = parentRect.Compute(out parentScale);
+            parent = parentRect.Compute(out parentScale, known);
         }
         else
         {

@@ -203,9 +203,13 @@ public sealed class UiSystem : WorldSystem
         return Raycast(screen, _nodes, _nodeGraphics);
     }
 
+    private readonly RectMemo _rects = new();
+
     // Lists, not interfaces: walking them every frame allocates nothing.
-    private static GameObject? Raycast(Vector2 screen, List<UiNode> nodes, List<Graphic?> graphics)
+    private GameObject? Raycast(Vector2 screen, List<UiNode> nodes, List<Graphic?> graphics)
     {
+        // Nothing moves during the search, so widgets of one panel share their parents' rectangles.
+        _rects.Clear();
         GameObject? hit = null;
         for (int i = 0; i < nodes.Count; i++)
         {
@@ -214,7 +218,7 @@ public sealed class UiSystem : WorldSystem
             var g = graphics[i];
             if (g is null || !g.RaycastTarget || !g.Enabled) continue;
             if (n.Clip is { } clip && !clip.Contains(screen)) continue;
-            if (!g.Rect.ScreenRect.Contains(screen)) continue;
+            if (!g.Rect.ScreenRectWith(_rects).Contains(screen)) continue;
             if (!CanvasGroup.BlocksRaycastsAt(n.Object)) continue;
             hit = n.Object;
         }
@@ -230,8 +234,16 @@ public sealed class UiSystem : WorldSystem
         if (input is not null && input.ScreenSize.X > 0 && input.ScreenSize.Y > 0) ScreenSize = input.ScreenSize;
 
         var nodes = Nodes();
-        _drawIndex.Clear();
-        for (int i = 0; i < nodes.Count; i++) _drawIndex[nodes[i].Object] = i;
+        if (!SameObjectsAsDrawn(_nodes))
+        {
+            _drawIndex.Clear();
+            _drawn.Clear();
+            for (int i = 0; i < nodes.Count; i++)
+            {
+                _drawIndex[nodes[i].Object] = i;
+                _drawn.Add(nodes[i].Object);
+            }
+        }
 
         if (input is not null)
         {
@@ -255,6 +267,17 @@ public sealed class UiSystem : WorldSystem
     }
 
     private static readonly InputState EmptyInput = new();
+
+    // The objects the draw index was made from, in order: most frames show the very same ones.
+    private readonly List<GameObject> _drawn = new();
+
+    private bool SameObjectsAsDrawn(List<UiNode> nodes)
+    {
+        if (nodes.Count != _drawn.Count) return false;
+        for (int i = 0; i < nodes.Count; i++)
+            if (!ReferenceEquals(nodes[i].Object, _drawn[i])) return false;
+        return true;
+    }
     private readonly List<IUiDeviceReader> _readersNow = new();
 
     /// <summary>Whether the object was drawn this frame (shown on a shown canvas).</summary>
@@ -384,6 +407,8 @@ public sealed class UiSystem : WorldSystem
     private void PressBoundWidgets(InputState input)
     {
         // Pick the targets first: a click may show a widget bound to the same key, which must wait for the next press.
+        // Nothing was pressed this frame: no widget can be chosen.
+        if (!input.AnyKeyPressed && !input.AnyPadButtonPressed) return;
         var chosen = _chosen;
         chosen.Clear();
         foreach (var s in _selectables)

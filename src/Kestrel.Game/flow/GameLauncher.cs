@@ -39,7 +39,8 @@ public static class GameLauncher
         world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());
-        world.AddSystem(new Display());
+        // Without a window nothing is seen: bodies need not be posed.
+        world.AddSystem(new Display()).Shown = !options.Headless;
         world.AddSystem(ahead.Cache);
         world.AddSystem(ahead);
         Device.Of(world).ApplicationId = GameIdentity.ApplicationId;

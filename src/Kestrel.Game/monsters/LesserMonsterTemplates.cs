@@ -55,7 +55,8 @@ public sealed class LesserMonsterTemplates
         if (_made.TryGetValue(name, out var t)) return t;
         // The kinds that can be killed in shooter mode get their health and a body to hit.
         _made[name] = t = Player.KillableCreatures.Fit(_world, make());
-        if (t.GetComponent<Kestrel.Engine.Animation.Animator>() is { } animator) t.AddComponent<AnimationCulling>().animator = animator;
+        // A creature's animator sits on its own object, the trap's on its body below it.
+        if (t.GetComponentInChildren<Kestrel.Engine.Animation.Animator>(includeInactive: true) is { } animator) t.AddComponent<DistanceCulling>().animator = animator;
         return t;
     }
 

@@ -137,6 +137,8 @@ public sealed class RayCastShootComplete : Component
         found = default;
         var physics = World.GetSystem<PhysicsSystem>();
         if (physics is null) return false;
+        // The creatures walked since the step: the shot meets each where it stands now.
+        physics.SyncTransforms();
         physics.RaycastAll(_hits, origin, forward, weaponRange, shotMask, QueryTriggers.Collide);
         foreach (var hit in _hits)
         {

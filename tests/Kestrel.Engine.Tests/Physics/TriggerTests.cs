@@ -108,6 +108,75 @@ public class TriggerTests
         Assert.Contains("enter wall", zone.Lines);
     }
 
+    [Fact]
+    public void A_carried_trigger_finds_resting_bodies_on_layers_it_meets_and_what_walks_into_it()
+    {
+        const int walls = 8, zones = 9, walkers = 10, props = 11;
+        ContactJournal? zone = null;
+        BoxCollider? crate = null;
+        CharacterMover? walker = null;
+        var w = PhysicsWorlds.Make(w =>
+        {
+            PhysicsWorlds.Box(w, "wall", new Vector3(0, 1, 3), new Vector3(10, 2, 0.2f), walls);
+            crate = PhysicsWorlds.Box(w, "crate", new Vector3(6, 0.5f, 0), Vector3.One, props);
+            var box = PhysicsWorlds.Box(w, "zone", new Vector3(-6, 1, 3), new Vector3(2, 2, 2), zones);
+            box.IsTrigger = true;
+            zone = box.GameObject.AddComponent<ContactJournal>();
+            // Carried along like a creature's sight: moved by its transform every step, 0.25 m at a time.
+            var tr = box.Transform;
+            box.GameObject.AddComponent<Driver>().Each = () => tr.Position += new Vector3(0.25f, 0, 0);
+            walker = PhysicsWorlds.Mover(w, "walker", new Vector3(20, 0, 0));
+            walker.GameObject.Layer = walkers;
+        });
+        var physics = w.Physics();
+        physics.IgnoreLayerCollision(walls, zones);
+        physics.IgnoreLayerCollision(props, zones);
+
+        // Along the wall it ignores: nothing.
+        w.Steps(40);
+        Assert.Empty(zone!.Lines);
+        // Brought to the crate (a layer it does not meet yet): nothing, until the crate's layer is one it meets.
+        zone.Transform.Position = new Vector3(6, 1, 0);
+        w.Steps(2);
+        Assert.Empty(zone.Lines);
+        zone.Transform.Position = new Vector3(6, 1, 0);
+        zone.GameObject.GetComponent<Driver>()!.Each = null;
+        crate!.GameObject.Layer = 0;
+        w.Steps(1);
+        Assert.Equal(new[] { "enter crate", "stay crate" }, zone.Lines);
+        // A walker stepping into it is found from the walker's side of the search.
+        zone.Lines.Clear();
+        walker!.Transform.Position = new Vector3(6, 0, 0.8f);
+        w.Steps(1);
+        Assert.Contains("enter walker", zone.Lines);
+        Assert.Contains("stay crate", zone.Lines);
+    }
+
+    [Fact]
+    public void A_carried_trigger_finds_a_body_that_was_moved_once_and_stands_still_since()
+    {
+        ContactJournal? zone = null;
+        BoxCollider? crate = null;
+        var w = PhysicsWorlds.Make(w =>
+        {
+            crate = PhysicsWorlds.Box(w, "crate", new Vector3(8, 0.5f, 0), Vector3.One);
+            var box = PhysicsWorlds.Box(w, "zone", new Vector3(-4, 0.5f, 0), new Vector3(1, 1, 1));
+            box.IsTrigger = true;
+            zone = box.GameObject.AddComponent<ContactJournal>();
+        });
+        // The crate is pushed once (it is no resting body any more), then left alone.
+        w.Steps(2);
+        crate!.Transform.Position = new Vector3(4, 0.5f, 0);
+        w.Steps(3);
+        // The zone is carried along into it, 0.25 m a step.
+        var tr = zone!.Transform;
+        zone.GameObject.AddComponent<Driver>().Each = () => tr.Position += new Vector3(0.25f, 0, 0);
+        w.Steps(40);
+        Assert.Equal("enter crate", zone.Lines.First());
+        Assert.Equal(1, zone.Count("enter"));
+        Assert.Equal("exit crate", zone.Lines.Last());
+    }
+
     public enum Leaving { DisableCollider, DestroyObject, HideObject, DisableTrigger }
 
     [Theory]

@@ -45,6 +45,28 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Buttons_are_found_where_their_panel_and_the_screen_put_them_this_frame()
+    {
+        var clicks = new List<string>();
+        Kestrel.Engine.Core.GameObject? panel = null;
+        var t = new UiTestWorld((w, c) =>
+        {
+            panel = UiTestWorld.Box(w, c, "Panel", 100, 100, 400, 200);
+            MakeButton(w, panel.Transform, "A", 0, 0, clicks);
+            MakeButton(w, panel.Transform, "B", 200, 0, clicks);
+        });
+        t.Tap(new Vector2(120, 120));
+        t.Tap(new Vector2(320, 120));
+        UiRect.Of(panel!).AnchoredPosition = new Vector2(100, 400); // the panel moves down 300 units
+        t.Tap(new Vector2(120, 120)); // where A was: nothing now
+        t.Tap(new Vector2(320, 420));
+        t.State.ScreenSize = new Vector2(2560, 1440); // twice the pixels per unit
+        t.Tap(new Vector2(300, 840)); // A's place in pixels now
+        t.Tap(new Vector2(700, 840));
+        Assert.Equal(new[] { "A", "B", "B", "A", "B" }, clicks);
+    }
+
+    [Fact]
     public void Release_outside_the_button_does_not_click()
     {
         var clicks = new List<string>();

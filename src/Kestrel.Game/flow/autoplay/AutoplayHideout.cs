@@ -90,6 +90,7 @@ public sealed class AutoplayHideout
     public Vector3 Choose(World world, Vector3 me, Vector3 alpha, float mySpeed, float alphaSpeed, IEnumerable<Vector3> points, Vector3 fallback, double now)
     {
         _candidates.Clear();
+        _alphaWays.Clear();
         if (now >= _restUntil)
             foreach (var z in _zones)
                 if (z.IsAlive && z.GameObject.ActiveInHierarchy && Middle(z) is { } spot)
@@ -137,7 +138,7 @@ public sealed class AutoplayHideout
         if (mySpeed <= 0f || !nav.CalculatePath(me, to, _path) || !_path.Complete || _path.Corners.Count == 0) return float.NegativeInfinity;
         _way.Clear();
         _way.AddRange(_path.Corners);
-        return Margin(nav, me, _way, zone, alpha, mySpeed, alphaSpeed);
+        return Weigh(nav, me, _way, zone, alpha, mySpeed, alphaSpeed, 0f);
     }
 
     /// <summary>
@@ -150,13 +151,20 @@ public sealed class AutoplayHideout
     public float Margin(NavigationSystem nav, Vector3 me, IReadOnlyList<Vector3> corners, DoNotSeePlayer? zone, Vector3 alpha,
         float mySpeed, float alphaSpeed, float setOff = 0f)
     {
+        // Asked on its own, not within a choice: the Alpha may have moved since the ways last worked out.
+        _alphaWays.Clear();
+        return Weigh(nav, me, corners, zone, alpha, mySpeed, alphaSpeed, setOff);
+    }
+
+    private float Weigh(NavigationSystem nav, Vector3 me, IReadOnlyList<Vector3> corners, DoNotSeePlayer? zone, Vector3 alpha,
+        float mySpeed, float alphaSpeed, float setOff)
+    {
         if (mySpeed <= 0f || corners.Count == 0) return float.NegativeInfinity;
         if (alphaSpeed <= 0f) return float.PositiveInfinity;
         _corners.Clear();
         _corners.AddRange(corners);
         _alphaWay.Clear();
-        foreach (var c in _corners)
-            _alphaWay.Add(nav.CalculatePath(alpha, c, _path) && _path.Complete ? MathF.Max(_path.Length, Vector3.Distance(alpha, c)) : Vector3.Distance(alpha, c));
+        foreach (var c in _corners) _alphaWay.Add(AlphaWay(nav, alpha, c));
         float margin = float.PositiveInfinity, walked = 0f;
         var from = me;
         float fromAlpha = Vector3.Distance(alpha, me);
@@ -178,6 +186,28 @@ public sealed class AutoplayHideout
         }
         return margin;
     }
+
+    /// <summary>
+    /// How far the Alpha has to go to <paramref name="corner"/>. Asked again for the same corner within one choice
+    /// (the ways to the refuges weighed all start where she stands, and often go on alike), it is given again
+    /// rather than planned afresh: nothing moves while the bot chooses.
+    /// </summary>
+    private float AlphaWay(NavigationSystem nav, Vector3 alpha, Vector3 corner)
+    {
+        foreach (var (known, way) in _alphaWays)
+            if (SameBits(known, corner)) return way;
+        float w = nav.CalculatePath(alpha, corner, _path) && _path.Complete ? MathF.Max(_path.Length, Vector3.Distance(alpha, corner)) : Vector3.Distance(alpha, corner);
+        _alphaWays.Add((corner, w));
+        return w;
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    // The Alpha's ways worked out during the current choice, by corner.
+    private readonly List<(Vector3 Corner, float Way)> _alphaWays = new();
 
     /// <summary>The safe zone <paramref name="p"/> stands in, or null.</summary>
     private DoNotSeePlayer? Zone(Vector3 p)

@@ -498,6 +498,7 @@ public sealed partial class AutoplaySystem : WorldSystem
     public const double AnywayFor = 20.0;
 
     private double _anywayUntil;
+    private readonly List<StockPickup> _pickups = new();
 
     private void ChooseTarget(StuffPoints points, Vector3 position, double now)
     {
@@ -525,11 +526,20 @@ public sealed partial class AutoplaySystem : WorldSystem
 
         // An artifact close by is worth the detour: the serum and the grenade save her from the Alpha, and in
         // shooter mode ammunition and first aid keep her fighting.
-        foreach (var a in World.FindObjectsOfType<StockPickup>())
+        // The first in tree order of those within the detour, found without making a sorted list every frame.
+        _pickups.Clear();
+        World.CollectOfType(_pickups);
+        StockPickup? near = null;
+        foreach (var a in _pickups)
         {
             if (_skippedPickups.Contains(a) || Vector3.Distance(position, a.Transform.Position) > PickupDetour) continue;
-            _target = a;
-            _targetPosition = a.Transform.Position;
+            if (near is null || World.IsBefore(a, near)) near = a;
+        }
+        _pickups.Clear();
+        if (near is not null)
+        {
+            _target = near;
+            _targetPosition = near.Transform.Position;
             _replanAt = 0;
             return;
         }
