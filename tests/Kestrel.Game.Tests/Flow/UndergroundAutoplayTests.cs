@@ -13,6 +13,8 @@ public class UndergroundAutoplayTests
     [InlineData(1, 7, false)]
     [InlineData(3, 7, true)]
     [InlineData(5, 9, false)]
+    // The Alpha kept the bot between a refuge and the last specimens with short flights and hides for good.
+    [InlineData(3, 4, false)]
     public void The_bot_wins_the_Underground_riding_a_trolley_where_one_saves_it_a_walk(int difficulty, int seed, bool rides)
     {
         GameStatics.Reset();

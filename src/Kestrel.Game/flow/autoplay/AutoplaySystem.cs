@@ -70,6 +70,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         _fighter.Forget();
         _hideout.Forget();
         _braveUntil = 0;
+        _cratesLeftBefore = -1;
         _stuckCount = 0;
         _killsBefore += _killsHere;
         _shotsBefore += _shotsHere;
@@ -166,6 +167,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         }
         var position = player.Transform.Position;
         if (shooter) _fighter.Upkeep(input, now);
+        BraveWhenStalled(points, now);
         if (Hide(input, player, position, shooter, now)) return;
         if (Flee(input, position, now)) { }
         // On a ride she is out of the creatures' reach and cannot aim: she drives on instead of fighting.
@@ -421,7 +423,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         var alpha = Monster.Instance;
         // A zone hides her from the Alpha only: hurt by the creatures, she had better fight or run.
         bool hurt = shooter && HealthVivove.Instance is { IsAlive: true } h && h.currentHealth < AutoplayFighter.HealBelow;
-        if (alpha is null || !alpha.IsAlive || Monster.IsGhostLevel || _rider.Riding || _trolley.Riding || hurt
+        if (now < _braveUntil || alpha is null || !alpha.IsAlive || Monster.IsGhostLevel || _rider.Riding || _trolley.Riding || hurt
             || !_hideout.StayHidden(position, alpha.Transform.Position, now - _fledAt < 5.0, now)) return false;
         Activity = "hiding from the Alpha";
         _fleeUntil = 0;
@@ -480,7 +482,30 @@ public sealed partial class AutoplaySystem : WorldSystem
     /// <summary>A flight from the Alpha longer than this (seconds) is given up for <see cref="BraveFor"/>.</summary>
     public const double LongestFlight = 45.0, BraveFor = 15.0;
 
+    /// <summary>
+    /// No specimen taken for this long (seconds) while some are left: the Alpha keeps the bot between its refuge and
+    /// the specimens with short flights and hides, so it stops running and hiding for <see cref="BraveWhenStalledFor"/>.
+    /// </summary>
+    public const double StalledFor = 120.0, BraveWhenStalledFor = 30.0;
+
     private double _flightStartedAt, _braveUntil;
+    private int _cratesLeftBefore = -1;
+    private double _lastProgressAt;
+
+    private void BraveWhenStalled(StuffPoints points, double now)
+    {
+        if (points.howManyCratesLeft != _cratesLeftBefore)
+        {
+            _cratesLeftBefore = points.howManyCratesLeft;
+            _lastProgressAt = now;
+        }
+        if (points.howManyCratesLeft == 0 || now - _lastProgressAt < StalledFor) return;
+        _lastProgressAt = now;
+        _braveUntil = Math.Max(_braveUntil, now + BraveWhenStalledFor);
+        _fleeUntil = 0;
+        if (_target is Refuge) _target = null;
+        World.Log.Info(FormattableString.Invariant($"Autoplay: no specimen taken for {StalledFor:F0} s: braves the Alpha for {BraveWhenStalledFor:F0} s."));
+    }
     private double _serumTriedAt = -10;
     private double _grenadeTriedAt = -10;
 
