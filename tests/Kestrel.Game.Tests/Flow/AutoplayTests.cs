@@ -61,10 +61,13 @@ public class AutoplayTests
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void OnNormalTheBotKeepsAwayFromTheAlphaRevivesWhenCaughtAndStillWins()
+    [Theory]
+    // Seed 1 once rode into the Alpha, then got on and off a ride stuck in a closet until it stood idle.
+    [InlineData(2)]
+    [InlineData(1)]
+    public void OnNormalTheBotKeepsAwayFromTheAlphaRevivesWhenCaughtAndStillWins(int seed)
     {
-        var (world, store, _) = Launch("--headless", "--autoplay", "--scene", "3", "--difficulty", "3", "--seed", "2");
+        var (world, store, _) = Launch("--headless", "--autoplay", "--scene", "3", "--difficulty", "3", "--seed", seed.ToString());
         var bot = world.GetSystem<AutoplaySystem>()!;
         bool sawAlpha = false;
         HeadlessRunner.Run(world, frames: null, seconds: 20 * 60, stop: w =>
@@ -75,6 +78,26 @@ public class AutoplayTests
         Assert.True(sawAlpha);
         Assert.True(world.GetSystem<MissionResults>()?.Won == true, $"no win: bot is '{bot.Activity}'");
         Assert.True(store.GetInt("advertisementData") >= 130);
+    }
+
+    [Fact]
+    public void LeftInAClosetWhoseDoorwayTheWalkableGridDoesNotPassTheBotStepsOutAndGoesOn()
+    {
+        // The records closet off the east corridor: a ride once put her down in it.
+        var (world, _, log) = Launch("--headless", "--autoplay", "--scene", "3", "--difficulty", "1", "--seed", "7");
+        var bot = world.GetSystem<AutoplaySystem>()!;
+        HeadlessRunner.Run(world, frames: 120 * 60, seconds: null,
+            stop: _ => bot.Taps > 0 && bot.Activity == "walking to a specimen" && Kestrel.Game.Rides.HUDTransport.Instance?.IsRiding != true);
+        Assert.Equal("walking to a specimen", bot.Activity);
+        var vivove = world.FindWithTag(MissionPlayer.Tag)!;
+        vivove.Transform.Position = new System.Numerics.Vector3(67.2f, 0.05f, 38.8f);
+        static bool InCloset(System.Numerics.Vector3 p) => p.X is > 66f and < 70f && p.Z is > 38f and < 42f;
+        int taps = bot.Taps;
+        HeadlessRunner.Run(world, frames: 30 * 60, seconds: null, stop: _ => !InCloset(vivove.Transform.Position));
+        Assert.False(InCloset(vivove.Transform.Position), $"still in the closet: the bot is '{bot.Activity}'");
+        Assert.Contains(log.Lines, l => l.Text.StartsWith("Autoplay: no way leads on from") && l.Text.Contains("steps across"));
+        HeadlessRunner.Run(world, frames: 60 * 60, seconds: null, stop: _ => bot.Taps > taps);
+        Assert.True(bot.Taps > taps, $"no specimen taken after leaving the closet: the bot is '{bot.Activity}'");
     }
 
     [Fact]

@@ -32,20 +32,35 @@ public sealed class RideYard : MissionFixture
     public HUDTransport Transport => HUDTransport.Instance!;
     public InputState Input => World.GetSystem<Kestrel.Engine.Input.InputSystem>()!.State;
 
+    /// <summary>The middle of the closet built with <see cref="Start"/>'s <c>closet</c>, on the floor; it is 5 m square inside.</summary>
+    public static readonly Vector3 ClosetAt = new(-25f, 0f, 10f);
+
+    public const float ClosetHalf = 2.5f;
+
     /// <param name="specimensAhead">The specimens lie 70 m ahead beyond the rides (else 50 m behind Vivove).</param>
-    public static RideYard Start(bool shooter = false, bool alpha = false, ulong seed = 7, bool autoplay = false, bool specimensAhead = false)
+    /// <param name="closet">A closet walled in all round off to the side.</param>
+    /// <param name="penned">Low walls just before and behind the scooter: it can be got on but goes nowhere.</param>
+    public static RideYard Start(bool shooter = false, bool alpha = false, ulong seed = 7, bool autoplay = false, bool specimensAhead = false, bool closet = false, bool penned = false)
     {
         var yard = new RideYard();
-        yard.Launch(w => yard.Build(w, alpha, specimensAhead), 2, seed, autoplay, store =>
+        yard.Launch(w => yard.Build(w, alpha, specimensAhead, closet, penned), 2, seed, autoplay, store =>
         {
             if (shooter) store.SetInt(StoreKeys.Shooter, 1);
         });
         return yard;
     }
 
-    private void Build(World world, bool alpha, bool specimensAhead)
+    private void Build(World world, bool alpha, bool specimensAhead, bool closet, bool penned)
     {
         Floor(world, 400f).Layer = Kestrel.Game.Scenes.GameLayers.LevelGeometry;
+        if (closet) Closet(world);
+        if (penned)
+            foreach (float z in new[] { -0.75f, 0.75f })
+            {
+                var kerb = world.CreateObject("Kerb", ScooterAt + new Vector3(0f, 0.3f, z));
+                kerb.Layer = Kestrel.Game.Scenes.GameLayers.LevelGeometry;
+                kerb.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.2f);
+            }
         world.CreateObject("Main Camera", new Vector3(0f, 1.6f, 14f)).AddComponent<Camera>();
         var spawns = world.CreateObject(MissionSetup.SpecimenSpawns);
         for (int i = 0; i < 8; i++) world.CreateObject($"SpecimenSpawn {i}", new Vector3(i * 0.8f - 3f, 0f, specimensAhead ? -60f : 60f), spawns.Transform);
@@ -71,6 +86,26 @@ public sealed class RideYard : MissionFixture
         Vivir = VivirBuilder.Build(world, VivirAt, 0f, hud, Vivove);
         if (alpha) Alpha = AlphaBuilder.Build(world, 3, mission.Hud, Vivove.Root);
     }
+
+    /// <summary>Four thick walls round <see cref="ClosetAt"/>, no way in or out.</summary>
+    private static void Closet(World world)
+    {
+        const float thick = 1f, high = 2.6f;
+        float h = ClosetHalf + thick / 2f, length = 2f * ClosetHalf + 2f * thick;
+        foreach (var (middle, size) in new[]
+        {
+            (new Vector3(0f, 0f, h), new Vector3(length, high, thick)), (new Vector3(0f, 0f, -h), new Vector3(length, high, thick)),
+            (new Vector3(h, 0f, 0f), new Vector3(thick, high, length)), (new Vector3(-h, 0f, 0f), new Vector3(thick, high, length)),
+        })
+        {
+            var wall = world.CreateObject("Closet wall", ClosetAt + middle + new Vector3(0f, high / 2f, 0f));
+            wall.Layer = Kestrel.Game.Scenes.GameLayers.LevelGeometry;
+            wall.AddComponent<BoxCollider>().Size = size;
+        }
+    }
+
+    /// <summary>Whether a point lies inside the closet's walls.</summary>
+    public static bool InCloset(Vector3 p) => MathF.Abs(p.X - ClosetAt.X) < ClosetHalf && MathF.Abs(p.Z - ClosetAt.Z) < ClosetHalf;
 
     /// <summary>Vivove walks (is put) beside a point, and a frame passes for the zones to notice.</summary>
     public void StandBeside(Vector3 point)

@@ -42,7 +42,7 @@ public sealed class AutoplayHideout
 
     private readonly List<DoNotSeePlayer> _zones = new();
     private readonly NavPath _path = new();
-    private readonly List<Vector3> _corners = new();
+    private readonly List<Vector3> _corners = new(), _way = new();
     private readonly List<float> _alphaWay = new();
     private readonly List<(Vector3 At, float Score, bool OutOfReach, DoNotSeePlayer? Zone)> _candidates = new();
     private double _hiddenSince = -1, _restUntil;
@@ -131,15 +131,38 @@ public sealed class AutoplayHideout
     /// <summary>
     /// The least time (seconds) by which she is ahead of the Alpha at the spots of her way to <paramref name="to"/>
     /// (into <paramref name="zone"/>, when it is a safe zone's middle: she is safe once inside); negative when
-    /// the Alpha could be there first, -infinity when there is no way. The Alpha's time to a spot is bounded
-    /// below by its own way to the nearest corners (less the leg between) and the straight line.
+    /// the Alpha could be there first, -infinity when there is no way.
     /// </summary>
     private float Margin(NavigationSystem nav, Vector3 me, Vector3 to, DoNotSeePlayer? zone, Vector3 alpha, float mySpeed, float alphaSpeed)
     {
         if (mySpeed <= 0f || !nav.CalculatePath(me, to, _path) || !_path.Complete || _path.Corners.Count == 0) return float.NegativeInfinity;
+        _way.Clear();
+        _way.AddRange(_path.Corners);
+        return Weigh(nav, me, _way, zone, alpha, mySpeed, alphaSpeed, 0f);
+    }
+
+    /// <summary>
+    /// The least time (seconds) by which she, setting out from <paramref name="me"/> after <paramref name="setOff"/>
+    /// seconds at <paramref name="mySpeed"/>, is ahead of the Alpha at the spots along <paramref name="corners"/>
+    /// (up to the first spot inside <paramref name="zone"/>, if given); negative when the Alpha could be there first.
+    /// The Alpha's time to a spot is bounded below by its own way to the nearest corners (less the leg between)
+    /// and the straight line. A ride's way is weighed so too.
+    /// </summary>
+    public float Margin(NavigationSystem nav, Vector3 me, IReadOnlyList<Vector3> corners, DoNotSeePlayer? zone, Vector3 alpha,
+        float mySpeed, float alphaSpeed, float setOff = 0f)
+    {
+        // Asked on its own, not within a choice: the Alpha may have moved since the ways last worked out.
+        _alphaWays.Clear();
+        return Weigh(nav, me, corners, zone, alpha, mySpeed, alphaSpeed, setOff);
+    }
+
+    private float Weigh(NavigationSystem nav, Vector3 me, IReadOnlyList<Vector3> corners, DoNotSeePlayer? zone, Vector3 alpha,
+        float mySpeed, float alphaSpeed, float setOff)
+    {
+        if (mySpeed <= 0f || corners.Count == 0) return float.NegativeInfinity;
         if (alphaSpeed <= 0f) return float.PositiveInfinity;
         _corners.Clear();
-        _corners.AddRange(_path.Corners);
+        _corners.AddRange(corners);
         _alphaWay.Clear();
         foreach (var c in _corners) _alphaWay.Add(AlphaWay(nav, alpha, c));
         float margin = float.PositiveInfinity, walked = 0f;
@@ -154,7 +177,7 @@ public sealed class AutoplayHideout
                 float t = leg < 1e-4f ? 1f : MathF.Min(s / leg, 1f);
                 var p = Vector3.Lerp(from, corner, t);
                 float alphaWay = MathF.Max(Vector3.Distance(p, alpha), MathF.Max(fromAlpha - t * leg, _alphaWay[i] - (1f - t) * leg));
-                margin = MathF.Min(margin, MathF.Max(0f, alphaWay - CatchReach) / alphaSpeed - (walked + t * leg) / mySpeed);
+                margin = MathF.Min(margin, MathF.Max(0f, alphaWay - CatchReach) / alphaSpeed - setOff - (walked + t * leg) / mySpeed);
                 if (zone is not null && Contains(zone, p)) return margin;
             }
             walked += leg;

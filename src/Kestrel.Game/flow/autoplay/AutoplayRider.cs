@@ -2,6 +2,8 @@ using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Navigation;
+using Kestrel.Game.Monsters;
+using Kestrel.Game.Player;
 using Kestrel.Game.Rides;
 using static Kestrel.Game.Flow.Autoplay.AutoplayPilot;
 
@@ -11,7 +13,8 @@ namespace Kestrel.Game.Flow.Autoplay;
 /// The bot's use of the wheeled rides: when one with charge stands near its way and its goal is far, it
 /// walks to the ride, presses the sit key, drives along the navigation path with the ride's own keys
 /// (W to go, A and D to steer, S to back out of a wall), and stands up again near its goal, when the
-/// charge runs out, or when the ride will not get on.
+/// charge runs out, or when the ride will not get on. A ride whose way the Alpha would reach first is left
+/// alone (or got off), as a flight on foot is weighed; one that sticks where she got on is given up.
 /// </summary>
 public sealed class AutoplayRider
 {
@@ -26,13 +29,27 @@ public sealed class AutoplayRider
 
     public const float ChargeNeeded = 5f;
 
+    /// <summary>A ride is reckoned to go at this share of its top speed, for starting, turning and braking.</summary>
+    public const float CruiseShare = 0.7f;
+
+    /// <summary>A ride that stalls out less than this far (metres) from where she got on is given up for the mission.</summary>
+    public const float Unusable = 3f;
+
+    /// <summary>A ride left alone for the Alpha is weighed again after this long (seconds).</summary>
+    public const double AlphaWait = 5.0;
+
+    private readonly AutoplayHideout _hideout;
+
+    public AutoplayRider(AutoplayHideout hideout) => _hideout = hideout;
+
     private readonly NavPath _path = new();
+    private readonly List<Vector3> _way = new();
     private readonly Dictionary<WheeledVehicle, double> _skipUntil = new();
     private WheeledVehicle? _ride, _leftRide;
     private bool _riding;
     private int _corner;
     private double _replanAt, _progressAt, _reverseUntil, _boardedAt, _walkSince, _leftAt;
-    private Vector3 _progressFrom;
+    private Vector3 _progressFrom, _boardedFrom;
     private int _stalls;
     private bool _pressSit;
 
@@ -103,6 +120,12 @@ public sealed class AutoplayRider
         }
         if (SitButtonShown(hud, _ride))
         {
+            // The Alpha may have come nearer while she walked up: weigh the way again before getting on.
+            if (AlphaOnTheWay(world, _ride.Transform.Position, goal, _ride, 0f, _path))
+            {
+                LeaveForTheAlpha(world, _ride, now);
+                return false;
+            }
             input.SetKey(TransportHudBuilder.SitKey, true);
             _pressSit = true;
             Adopt(_ride, now);
@@ -122,7 +145,7 @@ public sealed class AutoplayRider
         _riding = true;
         _boardedAt = now;
         _progressAt = now + 2.5;
-        _progressFrom = ride.Transform.Position;
+        _progressFrom = _boardedFrom = ride.Transform.Position;
         _stalls = 0;
         _replanAt = 0;
     }
@@ -132,6 +155,7 @@ public sealed class AutoplayRider
 
     private WheeledVehicle? Choose(World world, HUDTransport hud, Vector3 position, Vector3 goal, double now)
     {
+        float walk = JustController.Instance is { IsAlive: true } walker && walker.speed > 0f ? walker.speed : 1f;
         float direct = Horizontal(position, goal);
         if (direct < FarGoal) return null;
         WheeledVehicle? best = null;
@@ -145,6 +169,11 @@ public sealed class AutoplayRider
             if (toRide > NearRide) continue;
             float cost = toRide + Horizontal(at, goal) - direct;
             if (cost > Detour || cost >= bestCost) continue;
+            if (AlphaOnTheWay(world, at, goal, v, toRide / walk, _path))
+            {
+                LeaveForTheAlpha(world, v, now);
+                continue;
+            }
             best = v;
             bestCost = cost;
         }
@@ -159,14 +188,8 @@ public sealed class AutoplayRider
         var at = ride.Transform.Position;
         bool arrived = Horizontal(at, g) < GetOffDistance;
         bool empty = Charge(hud, ride) <= 0f;
-        if (arrived || empty || _stalls >= 3 || now - _boardedAt > 60.0)
-        {
-            // While the controls are hidden (the eyes are in use) there is no button to stand up with: wait for it.
-            if (!StandButtonShown(hud, ride)) { Activity = "waiting to get off"; return true; }
-            return StandUp(input, now, ride);
-        }
-
-        if (now >= _replanAt || _path.Corners.Count == 0)
+        bool replan = now >= _replanAt || _path.Corners.Count == 0;
+        if (replan)
         {
             _replanAt = now + 1.0;
             _corner = 0;
@@ -176,6 +199,23 @@ public sealed class AutoplayRider
                 _path.Corners.Clear();
                 _path.Corners.Add(g);
             }
+        }
+        // Driving on into the Alpha is worse than running: she gets off and goes on foot.
+        bool alphaAhead = replan && !arrived && AlphaOnTheWay(world, at, g, ride, 0f, null);
+        bool stuck = _stalls >= 3;
+        if (arrived || empty || stuck || alphaAhead || now - _boardedAt > 60.0)
+        {
+            // While the controls are hidden (the eyes are in use) there is no button to stand up with: wait for it.
+            if (!StandButtonShown(hud, ride)) { Activity = "waiting to get off"; return true; }
+            if (alphaAhead) ride.World.Log.Info(FormattableString.Invariant($"Autoplay: the Alpha would reach the {ride.Name}'s way first."));
+            if (stuck && Horizontal(at, _boardedFrom) < Unusable)
+            {
+                ride.World.Log.Info(FormattableString.Invariant($"Autoplay: gives up the {ride.Name} at {Where(at)}: it does not get away from there."));
+                StandUp(input, now, ride);
+                _skipUntil[ride] = double.PositiveInfinity;
+                return true;
+            }
+            return StandUp(input, now, ride);
         }
         while (_corner < _path.Corners.Count - 1 && Horizontal(_path.Corners[_corner], at) < 2.2f) _corner++;
         var aim = _corner < _path.Corners.Count ? _path.Corners[_corner] : g;
@@ -217,10 +257,35 @@ public sealed class AutoplayRider
         return true;
     }
 
-    private void Skip(WheeledVehicle ride, double now)
+    private void LeaveForTheAlpha(World world, WheeledVehicle ride, double now)
     {
-        _skipUntil[ride] = now + 40.0;
+        world.Log.Info(FormattableString.Invariant($"Autoplay: leaves the {ride.Name} at {Where(ride.Transform.Position)} alone after {now:F0} s: the Alpha would reach its way first."));
+        Skip(ride, now, AlphaWait);
+    }
+
+    private void Skip(WheeledVehicle ride, double now, double seconds = 40.0)
+    {
+        _skipUntil[ride] = now + seconds;
         _ride = null;
+    }
+
+    /// <summary>
+    /// Whether the Alpha, chasing her, could be at some spot of the ride's way from <paramref name="from"/> to
+    /// <paramref name="goal"/> before the ride, which sets out after <paramref name="setOff"/> seconds. The way is
+    /// planned into <paramref name="plan"/>, or, when that is null, taken from the way the ride is driving now.
+    /// </summary>
+    private bool AlphaOnTheWay(World world, Vector3 from, Vector3 goal, WheeledVehicle ride, float setOff, NavPath? plan)
+    {
+        if (Monster.Instance is not { IsAlive: true, seePlayer: true } alpha || Monster.IsGhostLevel) return false;
+        if (world.GetSystem<NavigationSystem>() is not { } nav) return false;
+        float alphaSpeed = alpha.agent is { Enabled: true } agent ? agent.Speed : 0f;
+        if (plan is not null && !nav.CalculatePath(from, goal, plan)) return false;
+        var way = plan ?? _path;
+        _way.Clear();
+        for (int i = plan is null ? _corner : 0; i < way.Corners.Count; i++) _way.Add(way.Corners[i]);
+        if (_way.Count == 0) return false;
+        float margin = _hideout.Margin(nav, from, _way, null, alpha.Transform.Position, ride.MaxVelocity * CruiseShare, alphaSpeed, setOff);
+        return margin < AutoplayHideout.Lead;
     }
 
     private static float Charge(HUDTransport hud, WheeledVehicle ride) => ride switch

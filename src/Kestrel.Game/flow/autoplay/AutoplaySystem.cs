@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Input;
 using Kestrel.Engine.Navigation;
+using Kestrel.Engine.Physics;
 using Kestrel.Engine.UI;
 using Kestrel.Game.Mission;
 using Kestrel.Game.Monsters;
@@ -20,7 +21,7 @@ namespace Kestrel.Game.Flow.Autoplay;
 public sealed partial class AutoplaySystem : WorldSystem
 {
     private readonly AutoplayPilot _pilot = new();
-    private readonly AutoplayRider _rider = new();
+    private readonly AutoplayRider _rider;
     private readonly AutoplayTrolley _trolley = new();
     private readonly AutoplayFighter _fighter = new();
     private readonly AutoplayHideout _hideout = new();
@@ -40,6 +41,9 @@ public sealed partial class AutoplaySystem : WorldSystem
 
     public const float TapDistance = 2.5f;
 
+    // The rider weighs a ride's way against the Alpha as the hideout weighs a flight.
+    public AutoplaySystem() => _rider = new AutoplayRider(_hideout);
+
     /// <summary>Specimens the bot took, for the report and tests.</summary>
     public int Taps { get; private set; }
 
@@ -58,6 +62,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         _wasTrapped = false;
         _target = null;
         _skipUntil.Clear();
+        _anywayUntil = 0;
         _skippedPickups.Clear();
         _pilot.Forget();
         _rider.Forget();
@@ -229,7 +234,7 @@ public sealed partial class AutoplaySystem : WorldSystem
             return;
         }
         Activity = _goingForRide ? (_trolley.Stop is not null ? _trolley.Activity : _rider.Activity)
-            : _target is Refuge ? "running from the Alpha" : _target is Crate ? "walking to a specimen" : "walking to the portal";
+            : _target is Refuge ? "running from the Alpha" : _target is Crate ? "walking to a specimen" : _target is null ? "choosing a specimen" : "walking to the portal";
     }
 
     private double _pageAt;
@@ -514,11 +519,20 @@ public sealed partial class AutoplaySystem : WorldSystem
     private DoorBonuses? NearestBonusPortal(Vector3 position) =>
         World.FindObjectsOfType<DoorBonuses>().OrderBy(b => Vector3.Distance(position, b.Transform.Position)).FirstOrDefault();
 
+    /// <summary>A specimen she walks toward though no way reaches it is given up after this long (seconds).</summary>
+    public const double AnywayFor = 20.0;
+
+    private double _anywayUntil;
     private readonly List<StockPickup> _pickups = new();
 
     private void ChooseTarget(StuffPoints points, Vector3 position, double now)
     {
         if (_target is Crate c && (!c.IsAlive || c.collected || !c.GameObject.ActiveInHierarchy)) _target = null;
+        if (_anywayUntil > 0 && now >= _anywayUntil)
+        {
+            _anywayUntil = 0;
+            if (_target is Crate) _target = null;
+        }
         if (_target is StockPickup p && (!p.IsAlive || !p.GameObject.ActiveInHierarchy)) _target = null;
         if (points.howManyCratesLeft == 0)
         {
@@ -570,8 +584,24 @@ public sealed partial class AutoplaySystem : WorldSystem
         }
         if (best is null && _skipUntil.Count > 0)
         {
-            _skipUntil.Clear(); // everything was skipped once: try them all again
-            return;
+            // Everything was put off: rather than stand about, she heads for the nearest as far as the way
+            // goes (she may find a way from there), then tries them all again.
+            foreach (var candidate in _skipUntil.Keys)
+            {
+                if (!candidate.IsAlive || candidate.collected || !candidate.GameObject.ActiveInHierarchy) continue;
+                float d = Vector3.Distance(position, candidate.Transform.Position);
+                if (d < bestDistance)
+                {
+                    best = candidate;
+                    bestDistance = d;
+                }
+            }
+            _skipUntil.Clear();
+            if (best is not null)
+            {
+                _anywayUntil = now + AnywayFor;
+                World.Log.Info(FormattableString.Invariant($"Autoplay: no specimen can be reached from {Where(position)} after {now:F0} s; walks toward the one at {Where(best.Transform.Position)} as far as the way goes."));
+            }
         }
         _target = best;
         if (best is not null)
@@ -601,12 +631,73 @@ public sealed partial class AutoplaySystem : WorldSystem
             _path.Corners.Add(goal);
             return;
         }
-        if (!_path.Complete && _target is Crate unreachable && Vector3.Distance(_path.Corners[^1], _targetPosition) > TapDistance)
+        if (!_path.Complete && StepAcross(nav, position, goal, now)) return;
+        // On the way to a ride the path ends beside it, not at the specimen: that says nothing of the specimen.
+        bool toTarget = _rider.RideStop is null && _trolley.Stop is null;
+        if (toTarget && !_path.Complete && _target is Crate unreachable && now >= _anywayUntil && Vector3.Distance(_path.Corners[^1], _targetPosition) > TapDistance)
         {
+            World.Log.Info(FormattableString.Invariant($"Autoplay: cannot reach the specimen at {Where(_targetPosition)} from {Where(position)} after {now:F0} s; tries another."));
             _skipUntil[unreachable] = now + 60.0;
             _target = null;
         }
     }
+
+    /// <summary>A way that gets her no further than this (metres) from where she stands is no way.</summary>
+    public const float CutOff = 2f;
+
+    /// <summary>She steps straight across a gap in the walkable grid at most this wide (metres).</summary>
+    public const float LongestStep = 6f;
+
+    private readonly NavPath _back = new();
+    private double _steppedAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// Left on a patch of the walkable grid that no way joins to the rest (a ride put her down in a closet whose
+    /// narrow doorway the grid does not pass): when the goal's own part of the grid comes within a step of her,
+    /// the path leads to her patch's nearest point to it and then straight across. Returns true when it did.
+    /// </summary>
+    private bool StepAcross(NavigationSystem nav, Vector3 position, Vector3 goal, double now)
+    {
+        var end = _path.Corners[^1];
+        if (Horizontal(end, position) > CutOff || Horizontal(goal, position) < 2f * CutOff) return false;
+        // Planned from the goal, the way ends at the point of the goal's part nearest her; failing a clear
+        // step there (a wall between), points of the grid round her that her patch does not hold (a doorway's far side).
+        if (!nav.CalculatePath(goal, position, _back) || _back.Corners.Count == 0) return false;
+        var across = _back.Corners[^1];
+        bool found = Horizontal(across, position) <= LongestStep && Horizontal(across, end) >= 1f && ClearStep(nav, position, across);
+        for (int k = 0; !found && k < 24; k++)
+        {
+            float angle = k % 12 * MathF.PI / 6f, radius = k < 12 ? 2.5f : 4f;
+            var ring = position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
+            if (!nav.SamplePosition(ring, out across, 0.5f) || Horizontal(across, ring) > 0.5f) continue;
+            // Her patch does not hold it when the way there stops short of it.
+            if (!nav.CalculatePath(position, across, _back) || _back.Complete) continue;
+            found = ClearStep(nav, position, across);
+        }
+        if (!found)
+        {
+            nav.CalculatePath(position, goal, _path);
+            return false;
+        }
+        nav.CalculatePath(position, across, _path);
+        _path.Corners.Add(across);
+        if (now - _steppedAt > 10.0)
+            World.Log.Info(FormattableString.Invariant($"Autoplay: no way leads on from {Where(position)} after {now:F0} s; steps across to {Where(across)}."));
+        _steppedAt = now;
+        return true;
+    }
+
+    /// <summary>Whether no wall of the level stands between her patch's point nearest <paramref name="across"/> and it.</summary>
+    private bool ClearStep(NavigationSystem nav, Vector3 position, Vector3 across)
+    {
+        var edge = nav.CalculatePath(position, across, _back) && _back.Corners.Count > 0 ? _back.Corners[^1] : position;
+        var gap = across - edge;
+        var lift = new Vector3(0f, 0.8f, 0f);
+        return gap.LengthSquared() > 1e-4f && World.GetSystem<PhysicsSystem>() is { } physics
+            && !physics.Raycast(edge + lift, gap, gap.Length(), LayerMask.Of(Scenes.GameLayers.LevelGeometry));
+    }
+
+    private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:F1}, {p.Z:F1})");
 
     private void TrackProgress(Vector3 position, double now)
     {
@@ -621,6 +712,7 @@ public sealed partial class AutoplaySystem : WorldSystem
         _replanAt = now + 0.8;
         if (_stuckCount >= 4 && _target is Crate c)
         {
+            World.Log.Info(FormattableString.Invariant($"Autoplay: stuck at {Where(position)} on the way to the specimen at {Where(c.Transform.Position)} after {now:F0} s; tries another."));
             _skipUntil[c] = now + 45.0;
             _target = null;
             _stuckCount = 0;
