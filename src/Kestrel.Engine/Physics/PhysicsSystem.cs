@@ -54,7 +54,21 @@ public sealed partial class PhysicsSystem : WorldSystem
             // are all made on the stepping thread in the scene's own order.
             SolveMode = SolveMode.Deterministic,
         };
+        w.DynamicTree.Filter = KeepsPair;
         return w;
+    }
+
+    /// <summary>
+    /// Which overlaps the broad phase keeps for the steps to look at. Two static bodies never meet (see
+    /// <see cref="PairFilter"/>), yet the library kept every such overlap (walls on the floor, a creature's
+    /// volumes among the walls it walks by) and went over each one again in every step; they are never kept.
+    /// A body's kind is fixed for its life (a change builds it anew), so the answer given once holds.
+    /// </summary>
+    private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        if (sa.RigidBody == sb.RigidBody) return false;
+        return sa.RigidBody.MotionType != MotionType.Static || sb.RigidBody.MotionType != MotionType.Static;
     }
 
     // ---- layer matrix --------------------------------------------------------------

@@ -106,3 +106,50 @@ public class MovedStaticColliderTests
         Assert.Equal(new[] { "exit wall" }, zone.Lines);
     }
 }
+
+/// <summary>What a walking static volume leaves in the broad phase's set of pairs the steps look at.</summary>
+public class MovedStaticPairTests
+{
+    [Fact]
+    public void A_volume_walked_among_static_walls_leaves_no_pairs_while_moving_bodies_keep_theirs()
+    {
+        BoxCollider volume = null!;
+        Rigidbody crate = null!, ball = null!;
+        var w = PhysicsWorlds.Make(w =>
+        {
+            PhysicsWorlds.Floor(w);
+            for (int i = 0; i < 8; i++)
+                PhysicsWorlds.Box(w, $"wall {i}", new Vector3(-14f + 4f * i, 1f, 0.9f), new Vector3(0.2f, 2f, 1f));
+            volume = PhysicsWorlds.Box(w, "volume", new Vector3(-15f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
+            crate = PhysicsWorlds.Ball(w, "crate", new Vector3(6f, 0.5f, -6f));
+            ball = PhysicsWorlds.Ball(w, "ball", new Vector3(6f, 0.2f, 6f), 0.2f);
+        });
+        var tree = w.Physics().JitterWorld.DynamicTree;
+        w.Steps(20);
+        int resting = Pairs(tree);
+        Assert.Equal(2, resting); // the crate and the ball on the floor
+
+        // Walked through the floor's and the walls' boxes, a little every step.
+        int most = 0;
+        while (volume.Transform.Position.X < 12f)
+        {
+            volume.Transform.Position += new Vector3(0.06f, 0f, 0f);
+            w.Steps(1);
+            most = Math.Max(most, Pairs(tree));
+        }
+        // It overlaps the floor all the way and the walls as it passes them: none of that is for the steps to look at.
+        Assert.True(most == resting, $"the walk left {most - resting} pairs beyond the moving bodies' own");
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        // A ball dropped over the volume where it was walked to lands on it, not through it.
+        ball.Transform.Position = volume.Transform.Position + new Vector3(0f, 2f, 0f);
+        w.Steps(60);
+        Assert.True(ball.Transform.Position.Y > 1.05f, $"the ball fell through the moved volume to {ball.Transform.Position.Y}");
+    }
+
+    private static int Pairs(Jitter2.Collision.DynamicTree tree)
+    {
+        int n = 0;
+        tree.EnumerateOverlaps((_, _) => n++);
+        return n;
+    }
+}
