@@ -1,6 +1,7 @@
 using Kestrel.Engine.Core;
 using Kestrel.Engine.Hosting;
 using Kestrel.Engine.Logging;
+using Kestrel.Engine.Physics;
 using Kestrel.Engine.Platform;
 using Kestrel.Engine.Storage;
 using Kestrel.Desktop.Platform;
@@ -43,6 +44,7 @@ public static class DesktopApp
         }
 
         FileKeyValueStore.Prepare();
+        Task.Run(PhysicsWarmUp.Run);
         // Standard error is set up on a worker meanwhile: the first line is only written once the saved data is open.
         Task.Run(() => Console.Error);
         var log = new Log();

@@ -223,10 +223,12 @@ public class RigidbodyTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(7)]
-    [InlineData(40)]
-    public void Two_worlds_with_the_same_seed_and_inputs_move_identically_step_by_step(int farAwayInTheSecond)
+    [InlineData(0, false)]
+    [InlineData(7, false)]
+    [InlineData(40, false)]
+    // The start warms the library up in a world of its own on a worker, drawing ids while the scene is built.
+    [InlineData(0, true)]
+    public async Task Two_worlds_with_the_same_seed_and_inputs_move_identically_step_by_step(int farAwayInTheSecond, bool warmUpsAlongside)
     {
         static (World, List<Rigidbody>) Build(int farAway)
         {
@@ -247,6 +249,8 @@ public class RigidbodyTests
             return (w, bodies);
         }
         var (w1, b1) = Build(0);
+        using var stop = new CancellationTokenSource();
+        var warming = warmUpsAlongside ? Task.Run(() => { while (!stop.IsCancellationRequested) PhysicsWarmUp.Run(); }) : Task.CompletedTask;
         var (w2, b2) = Build(farAwayInTheSecond);
         for (int step = 0; step < 150; step++)
         {
@@ -258,6 +262,8 @@ public class RigidbodyTests
                     $"step {step}: {b1[i].Name} at {b1[i].Transform.Position} {b1[i].Transform.Rotation} against {b2[i].Transform.Position} {b2[i].Transform.Rotation}");
             }
         }
+        stop.Cancel();
+        await warming;
         Assert.Contains(b1, b => b.Transform.Position.Y < 3f); // they did fall and pile up
     }
 

@@ -234,7 +234,7 @@ public sealed partial class AutoplaySystem : WorldSystem
             return;
         }
         Activity = _goingForRide ? (_trolley.Stop is not null ? _trolley.Activity : _rider.Activity)
-            : _target is Refuge ? "running from the Alpha" : _target is Crate ? "walking to a specimen" : _target is null ? "choosing a specimen" : "walking to the portal";
+            : _target is Refuge ? "running from the Alpha" : _target is Crate ? "walking to a specimen" : _target is StockPickup ? "walking to an artifact" : _target is null ? "choosing a specimen" : "walking to the portal";
     }
 
     private double _pageAt;
