@@ -109,11 +109,14 @@ public static class AlphaBuilder
         control.damageMonsterAlphaImage = overlay.RedScreen;
 
         GameObject? dieCamera = player is null ? null : DeathCameraBuilder.Build(world, player.Transform, eye.Transform);
+        // Killed in shooter mode, she is watched from over her head as she falls (the gameplay cameras go off).
+        GameObject? shooterDieCamera = player is null ? null : DeathCameraBuilder.Build(world, player.Transform, player.Transform, "DieCameraShooter");
         // Her controller switches to the eye camera for the eyes artifact, measures her fear from it, and shows the death camera.
         if (player?.GetComponent<JustController>() is { } controller)
         {
             controller.monsterCam = eye;
             controller.dieCam = dieCamera;
+            controller.dieCamShooter = shooterDieCamera;
         }
         return new Alpha(root, monster, control, agent, body, catchVolume, eyeCamera, dieCamera, overlay, looser);
     }

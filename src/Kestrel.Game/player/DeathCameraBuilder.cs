@@ -18,9 +18,9 @@ public static class DeathCameraBuilder
     public const float Depth = 11f;
 
     /// <summary>Builds the camera under <paramref name="vivove"/>, hidden; <paramref name="killer"/> is what the lens follows.</summary>
-    public static GameObject Build(World world, Transform vivove, Transform? killer = null)
+    public static GameObject Build(World world, Transform vivove, Transform? killer = null, string name = "DieCamera")
     {
-        var body = world.CreateObject("DieCamera", vivove);
+        var body = world.CreateObject(name, vivove);
         body.Transform.LocalPosition = HeldAt;
         var rb = body.AddComponent<Rigidbody>();
         rb.Mass = 0.5f;

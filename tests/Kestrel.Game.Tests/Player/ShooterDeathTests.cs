@@ -1,3 +1,4 @@
+using Kestrel.Engine.Rendering;
 using Kestrel.Game.Monsters;
 using Kestrel.Game.Player;
 
@@ -20,12 +21,18 @@ public sealed class ShooterDeathTests : IDisposable
         Assert.Equal(0f, a.World.Time.TimeScale);
         Assert.True(a.Controller.isDead);
         Assert.False(a.Controller.canvasHUD!.ActiveSelf);
+        // The screen shows her from her death camera, not nothing.
+        var deathLens = a.Controller.dieCamShooter!.GetComponentInChildren<Camera>();
+        Assert.NotNull(deathLens);
+        Assert.Same(deathLens, Camera.Main(a.World));
 
         MonsterControl.Instance.advButton!.GetComponent<Kestrel.Engine.UI.Button>()!.Click();
         a.Frames(2);
         Assert.False(looser.ActiveSelf);
         Assert.False(a.Controller.isDead);
         Assert.True(a.Controller.canvasHUD.ActiveSelf);
+        Assert.False(a.Controller.dieCamShooter.ActiveSelf);
+        Assert.NotSame(deathLens, Camera.Main(a.World));
         Assert.Equal(100f, a.Health.currentHealth);
         Assert.Equal("100%", a.Hud.healthPercentage!.Text);
     }
