@@ -11,7 +11,7 @@ public class UndergroundAutoplayTests
 {
     [Theory]
     [InlineData(1, 7, false)]
-    [InlineData(3, 7, true)]
+    [InlineData(3, 10, true)]
     [InlineData(5, 9, false)]
     // The Alpha kept the bot between a refuge and the last specimens with short flights and hides for good.
     [InlineData(3, 4, false)]
