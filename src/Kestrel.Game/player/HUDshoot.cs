@@ -270,7 +270,8 @@ public class HUDshoot : Component
         var colour = gradient.Evaluate(health / 100f);
         if (healthPercentage is not null)
         {
-            healthPercentage.Text = health.ToString("0.##", CultureInfo.InvariantCulture) + "%";
+            // A last blow can take her below nothing; the figure stops at 0 %.
+            healthPercentage.Text = MathF.Max(health, 0f).ToString("0.##", CultureInfo.InvariantCulture) + "%";
             healthPercentage.Color = colour;
         }
         if (healthHeart is not null) healthHeart.Color = colour;

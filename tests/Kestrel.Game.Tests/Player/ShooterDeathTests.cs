@@ -45,6 +45,11 @@ public sealed class ShooterDeathTests : IDisposable
         Assert.Equal("70%", a.Hud.healthPercentage!.Text);
         Assert.Equal(HUDshoot.FlashStart, a.Hud.alphaDamage, 3);
         Assert.Equal(ColorGradient.Health.Evaluate(0.7f), a.Hud.healthHeart!.Color);
+
+        // A blow bigger than what is left: the figure stops at nothing.
+        a.Health.MinusHealth(80);
+        Assert.True(a.Health.currentHealth < 0f);
+        Assert.Equal("0%", a.Hud.healthPercentage.Text);
     }
 
     [Fact]
