@@ -73,6 +73,9 @@ public sealed class AutoplayPilot
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>A place across the floor for the log, e.g. "(69.4, 38.6)".</summary>
+    public static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:F1}, {p.Z:F1})");
+
     /// <summary>Distance across the floor, heights left out.</summary>
     public static float Horizontal(Vector3 a, Vector3 b)
     {

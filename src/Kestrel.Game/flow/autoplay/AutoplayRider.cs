@@ -314,6 +314,4 @@ public sealed class AutoplayRider
             : hud.scooterButtons;
         return panel?.Transform.Find(TransportHudBuilder.StandName) is { GameObject.ActiveInHierarchy: true };
     }
-
-    private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:F1}, {p.Z:F1})");
 }

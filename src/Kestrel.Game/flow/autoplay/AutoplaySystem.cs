@@ -697,8 +697,6 @@ public sealed partial class AutoplaySystem : WorldSystem
             && !physics.Raycast(edge + lift, gap, gap.Length(), LayerMask.Of(Scenes.GameLayers.LevelGeometry));
     }
 
-    private static string Where(Vector3 p) => FormattableString.Invariant($"({p.X:F1}, {p.Z:F1})");
-
     private void TrackProgress(Vector3 position, double now)
     {
         if (now < _progressCheckAt) return;
