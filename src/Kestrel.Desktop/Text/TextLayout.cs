@@ -14,7 +14,8 @@ public sealed class TextLayout
     public TextLayout(TextShaper shaper) => _shaper = shaper;
 
     /// <param name="maxWidth">Width to wrap at in pixels; wrapping is off when null.</param>
-    public TextBlock Lay(string text, FontStack stack, float sizePx, float? maxWidth, float lineSpacing = 1f)
+    /// <param name="splitLongWords">A word wider than <paramref name="maxWidth"/> is cut to fit; otherwise it stays whole and overhangs.</param>
+    public TextBlock Lay(string text, FontStack stack, float sizePx, float? maxWidth, float lineSpacing = 1f, bool splitLongWords = true)
     {
         var lines = new List<TextLine>();
         int start = 0;
@@ -23,7 +24,7 @@ public sealed class TextLayout
             int nl = text.IndexOf('\n', start);
             int end = nl < 0 ? text.Length : nl;
             int paraEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
-            LayParagraph(text, start, paraEnd, stack, sizePx, maxWidth, lines);
+            LayParagraph(text, start, paraEnd, stack, sizePx, maxWidth, splitLongWords, lines);
             if (nl < 0) break;
             start = nl + 1;
         }
@@ -39,7 +40,7 @@ public sealed class TextLayout
         return new TextBlock { Lines = lines, Width = width, Height = y, SizePx = sizePx };
     }
 
-    private void LayParagraph(string text, int start, int end, FontStack stack, float sizePx, float? maxWidth, List<TextLine> into)
+    private void LayParagraph(string text, int start, int end, FontStack stack, float sizePx, float? maxWidth, bool splitLongWords, List<TextLine> into)
     {
         if (end <= start)
         {
@@ -64,7 +65,7 @@ public sealed class TextLayout
         int lineStart = start;
         while (lineStart < end)
         {
-            int lineEnd = maxWidth is { } w ? FindBreak(text, lineStart, end, advance, start, w) : end;
+            int lineEnd = maxWidth is { } w ? FindBreak(text, lineStart, end, advance, start, w, splitLongWords) : end;
             int visibleEnd = lineEnd;
             while (visibleEnd > lineStart && ScriptInfo.IsSpace(text[visibleEnd - 1])) visibleEnd--;
             into.Add(BuildLine(text, lineStart, visibleEnd, stack, sizePx, rtlParagraph));
@@ -75,7 +76,7 @@ public sealed class TextLayout
     }
 
     /// <summary>The end of the line that starts at <paramref name="from"/>: the last break that fits, or a forced break.</summary>
-    private static int FindBreak(string text, int from, int end, float[] advance, int paraStart, float maxWidth)
+    private static int FindBreak(string text, int from, int end, float[] advance, int paraStart, float maxWidth, bool splitLongWords)
     {
         float width = 0f;
         int lastBreak = -1;
@@ -86,6 +87,13 @@ public sealed class TextLayout
             if (width > maxWidth && i > from && !ScriptInfo.IsSpace(text[i]))
             {
                 if (lastBreak > from) return lastBreak;
+                if (!splitLongWords)
+                {
+                    // The word stays whole: the line ends at the next place a line may break.
+                    for (int j = i + 1; j < end; j++)
+                        if (CanBreakBefore(text, j)) return j;
+                    return end;
+                }
                 // One word wider than the box: break inside it, never inside a character or before a mark.
                 int cut = i;
                 while (cut > from + 1 && (char.IsLowSurrogate(text[cut]) || ScriptInfo.IsMark(char.ConvertToUtf32(text, cut - (char.IsLowSurrogate(text[cut]) ? 1 : 0))))) cut--;

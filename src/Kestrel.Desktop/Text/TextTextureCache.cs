@@ -68,24 +68,16 @@ public sealed class TextTextureCache : IDisposable
     private TextTexture Make(in Request r)
     {
         var stack = _fonts.Get(r.Font);
-        float? wrapWidth = r.Wrap && r.Width > 0 ? r.Width : null;
-        var block = _layout.Lay(r.Text, stack, r.SizePx, wrapWidth, r.LineSpacing);
         if (r.Width == 0 && r.Height == 0)
         {
-            using var whole = TextRasterizer.Draw(block, (int)MathF.Ceiling(block.Width), (int)MathF.Ceiling(block.Height), r.AlignX, r.AlignY);
-            var (fx, fy) = TextRasterizer.Margin(block.SizePx);
-            return new TextTexture { Texture = Upload(whole), Width = whole.Width, Height = whole.Height, Lines = block.Lines.Count, MarginX = fx, MarginY = fy };
+            var fitted = _layout.Lay(r.Text, stack, r.SizePx, null, r.LineSpacing);
+            using var whole = TextRasterizer.Draw(fitted, (int)MathF.Ceiling(fitted.Width), (int)MathF.Ceiling(fitted.Height), r.AlignX, r.AlignY);
+            var (fx, fy) = TextRasterizer.Margin(fitted.SizePx);
+            return new TextTexture { Texture = Upload(whole), Width = whole.Width, Height = whole.Height, Lines = fitted.Lines.Count, MarginX = fx, MarginY = fy };
         }
-        if (r.AutoSize)
-        {
-            // Shrink in small steps until the text fits the box (or the smallest size is reached).
-            float size = r.SizePx;
-            while (size > r.MinSizePx && (block.Height > r.Height || block.Width > r.Width + 0.5f))
-            {
-                size = MathF.Max(r.MinSizePx, size * 0.92f);
-                block = _layout.Lay(r.Text, stack, size, wrapWidth, r.LineSpacing);
-            }
-        }
+        var block = r.AutoSize
+            ? TextFitter.Fit(_layout, r.Text, stack, r.SizePx, r.MinSizePx, r.Width, r.Height, r.Wrap, r.LineSpacing)
+            : _layout.Lay(r.Text, stack, r.SizePx, r.Wrap ? r.Width : null, r.LineSpacing);
         using var bitmap = TextRasterizer.Draw(block, r.Width, r.Height, r.AlignX, r.AlignY);
         var (mx, my) = TextRasterizer.Margin(block.SizePx);
         return new TextTexture { Texture = Upload(bitmap), Width = bitmap.Width, Height = bitmap.Height, Lines = block.Lines.Count, MarginX = mx, MarginY = my };

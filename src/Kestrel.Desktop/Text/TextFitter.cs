@@ -1,0 +1,35 @@
+namespace Kestrel.Desktop.Text;
+
+/// <summary>
+/// Fits a label that shrinks to its box: at each size, from the label's own down to its smallest, the
+/// text is tried as it is, then (for a label that keeps to one line) broken at word boundaries onto two
+/// lines when the box is tall enough for them. The largest size that fits wins, one line before two.
+/// Words are never cut: a word too wide even at the smallest size overhangs rather than losing letters.
+/// </summary>
+public static class TextFitter
+{
+    private const float Step = 0.92f;
+
+    public static TextBlock Fit(TextLayout layout, string text, FontStack stack, float sizePx, float minSizePx,
+        int width, int height, bool wrap, float lineSpacing)
+    {
+        float? wrapWidth = wrap && width > 0 ? width : null;
+        // Two lines are only offered to a one-line text; a text with its own line breaks keeps them.
+        bool mayTakeSecondLine = !wrap && width > 0 && !text.Contains('\n');
+        float size = sizePx;
+        while (true)
+        {
+            var asIs = layout.Lay(text, stack, size, wrapWidth, lineSpacing, splitLongWords: false);
+            if (Fits(asIs, width, height)) return asIs;
+            if (mayTakeSecondLine)
+            {
+                var two = layout.Lay(text, stack, size, width, lineSpacing, splitLongWords: false);
+                if (two.Lines.Count == 2 && Fits(two, width, height)) return two;
+            }
+            if (size <= minSizePx) return asIs;
+            size = MathF.Max(minSizePx, size * Step);
+        }
+    }
+
+    private static bool Fits(TextBlock block, int width, int height) => block.Height <= height && block.Width <= width + 0.5f;
+}
