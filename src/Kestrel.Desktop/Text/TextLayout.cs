@@ -3,9 +3,9 @@ using SkiaSharp;
 namespace Kestrel.Desktop.Text;
 
 /// <summary>
-/// Lays a string out in lines: runs by face and direction, shaped with HarfBuzz, broken at spaces
-/// (and between CJK characters) to fit a width, and ordered for display, so a right-to-left run reads
-/// from the right and a left-to-right word inside it keeps its own order.
+/// Lays a string out in lines: runs by face and embedding level, shaped with HarfBuzz, broken at spaces
+/// (and between CJK characters) to fit a width, and ordered for display by the bidirectional rules, so a
+/// right-to-left run reads from the right and a number or a left-to-right word inside it keeps its own order.
 /// </summary>
 public sealed class TextLayout
 {
@@ -48,7 +48,8 @@ public sealed class TextLayout
             return;
         }
         bool rtlParagraph = ScriptInfo.StartsRightToLeft(text.Substring(start, end - start));
-        var runs = RunSplitter.ResolveNeutrals(RunSplitter.Split(text, start, end, stack), rtlParagraph);
+        var levels = BidiLevels.Resolve(text, start, end, rtlParagraph);
+        var runs = RunSplitter.Split(text, start, end, stack, levels, start);
 
         // Width of each character from a shaping of the whole paragraph (a cluster's width goes to its first character).
         var advance = new float[end - start];
@@ -68,7 +69,7 @@ public sealed class TextLayout
             int lineEnd = maxWidth is { } w ? FindBreak(text, lineStart, end, advance, start, w, splitLongWords) : end;
             int visibleEnd = lineEnd;
             while (visibleEnd > lineStart && ScriptInfo.IsSpace(text[visibleEnd - 1])) visibleEnd--;
-            into.Add(BuildLine(text, lineStart, visibleEnd, stack, sizePx, rtlParagraph));
+            into.Add(BuildLine(text, lineStart, visibleEnd, stack, sizePx, levels, start));
             lineStart = lineEnd;
             // Spaces at a break are swallowed.
             while (lineStart < end && lineStart > start && ScriptInfo.IsSpace(text[lineStart])) lineStart++;
@@ -114,11 +115,12 @@ public sealed class TextLayout
         return ScriptInfo.IsBreakableCjk(cp) || ScriptInfo.IsBreakableCjk(pp);
     }
 
-    private TextLine BuildLine(string text, int start, int end, FontStack stack, float sizePx, bool rtlParagraph)
+    private TextLine BuildLine(string text, int start, int end, FontStack stack, float sizePx, int[] levels, int levelsStart)
     {
-        var runs = RunSplitter.ResolveNeutrals(RunSplitter.Split(text, start, end, stack), rtlParagraph);
+        // The line's own runs: the paragraph's levels, cut at the line's ends (its trailing spaces are left off).
+        var runs = RunSplitter.Split(text, start, end, stack, levels, levelsStart);
         var shaped = runs.Select(r => _shaper.Shape(text, r, stack, sizePx)).ToList();
-        var visual = VisualOrder(runs, shaped, rtlParagraph);
+        var visual = BidiLevels.VisualOrder(runs.Select(r => r.Level).ToArray()).Select(i => shaped[i]).ToList();
         float x = 0f, ascent = 0f, descent = 0f;
         foreach (var r in visual)
         {
@@ -141,35 +143,5 @@ public sealed class TextLayout
         using var font = new SKFont(stack.Faces[0], sizePx);
         var m = font.Metrics;
         return new TextLine { Runs = Array.Empty<ShapedRun>(), Width = 0f, Ascent = -m.Ascent, Descent = m.Descent };
-    }
-
-    /// <summary>
-    /// Display order of a line's runs: each run gets an embedding level (right-to-left runs odd; in a
-    /// right-to-left paragraph left-to-right words sit one level above), then every stretch at or above
-    /// each level, from the highest down to 1, is reversed.
-    /// </summary>
-    public static List<ShapedRun> VisualOrder(IReadOnlyList<TextRun> runs, IReadOnlyList<ShapedRun> shaped, bool rtlParagraph)
-    {
-        var levels = new int[runs.Count];
-        for (int i = 0; i < runs.Count; i++)
-            levels[i] = runs[i].RightToLeft ? 1 : rtlParagraph ? 2 : 0;
-        // A neutral run that took the paragraph's direction sits at the paragraph's level.
-        for (int i = 0; i < runs.Count; i++)
-            if (runs[i].Kind == RunKind.Neutral && runs[i].RightToLeft == rtlParagraph) levels[i] = rtlParagraph ? 1 : 0;
-        var order = Enumerable.Range(0, runs.Count).ToArray();
-        int max = levels.Length == 0 ? 0 : levels.Max();
-        for (int level = max; level >= 1; level--)
-        {
-            int i = 0;
-            while (i < order.Length)
-            {
-                if (levels[order[i]] < level) { i++; continue; }
-                int j = i;
-                while (j < order.Length && levels[order[j]] >= level) j++;
-                Array.Reverse(order, i, j - i);
-                i = j;
-            }
-        }
-        return order.Select(i => shaped[i]).ToList();
     }
 }

@@ -53,6 +53,19 @@ public class LayoutTests : IClassFixture<Fonts>
     }
 
     [Fact]
+    public void A_list_line_in_arabic_shows_its_dash_rightmost_then_its_number_then_the_words()
+    {
+        // A level-select description line: " - 10 weapon specimens on every level".
+        var line = Lay(" - 10 عينات أسلحة").Lines.Single();
+        var dash = line.Runs.Single(r => r.Clusters.Contains(1));
+        var number = line.Runs.Single(r => r.Clusters.Contains(3));
+        var words = line.Runs.Single(r => r.Clusters.Contains(6));
+        Assert.True(dash.X > number.X && number.X > words.X, $"dash {dash.X}, number {number.X}, words {words.X}");
+        Assert.False(number.RightToLeft);
+        Assert.Equal(new[] { 3, 4 }, number.Clusters);
+    }
+
+    [Fact]
     public void Wrapping_breaks_at_spaces_and_every_line_fits()
     {
         var block = Lay("Mission Kestrel begins tonight in the dark", width: 160f);
