@@ -2,8 +2,8 @@ namespace Kestrel.Desktop.Text;
 
 /// <summary>
 /// Fits a label that shrinks to its box: at each size, from the label's own down to its smallest, the
-/// text is tried as it is, then (for a label that keeps to one line) broken at word boundaries onto two
-/// lines when the box is tall enough for them. The largest size that fits wins, one line before two.
+/// text is tried as it is, then (for a label that keeps to one line) broken at a space onto two lines when
+/// the box is tall enough for them (a name without spaces, as Japanese and Chinese ones are, stays whole). The largest size that fits wins, one line before two.
 /// Words are never cut: a word too wide even at the smallest size overhangs rather than losing letters.
 /// </summary>
 public static class TextFitter
@@ -19,11 +19,11 @@ public static class TextFitter
         float size = sizePx;
         while (true)
         {
-            var asIs = layout.Lay(text, stack, size, wrapWidth, lineSpacing, splitLongWords: false);
+            var asIs = layout.Lay(text, stack, size, wrapWidth, lineSpacing, LineBreaking.WholeWords);
             if (Fits(asIs, width, height)) return asIs;
             if (mayTakeSecondLine)
             {
-                var two = layout.Lay(text, stack, size, width, lineSpacing, splitLongWords: false);
+                var two = layout.Lay(text, stack, size, width, lineSpacing, LineBreaking.SpacesOnly);
                 if (two.Lines.Count == 2 && Fits(two, width, height)) return two;
             }
             if (size <= minSizePx) return asIs;

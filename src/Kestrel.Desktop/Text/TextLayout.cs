@@ -14,8 +14,8 @@ public sealed class TextLayout
     public TextLayout(TextShaper shaper) => _shaper = shaper;
 
     /// <param name="maxWidth">Width to wrap at in pixels; wrapping is off when null.</param>
-    /// <param name="splitLongWords">A word wider than <paramref name="maxWidth"/> is cut to fit; otherwise it stays whole and overhangs.</param>
-    public TextBlock Lay(string text, FontStack stack, float sizePx, float? maxWidth, float lineSpacing = 1f, bool splitLongWords = true)
+    /// <param name="breaking">Where a line may end when wrapping, and whether a word too wide for the line is cut.</param>
+    public TextBlock Lay(string text, FontStack stack, float sizePx, float? maxWidth, float lineSpacing = 1f, LineBreaking breaking = LineBreaking.CutLongWords)
     {
         var lines = new List<TextLine>();
         int start = 0;
@@ -24,7 +24,7 @@ public sealed class TextLayout
             int nl = text.IndexOf('\n', start);
             int end = nl < 0 ? text.Length : nl;
             int paraEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
-            LayParagraph(text, start, paraEnd, stack, sizePx, maxWidth, splitLongWords, lines);
+            LayParagraph(text, start, paraEnd, stack, sizePx, maxWidth, breaking, lines);
             if (nl < 0) break;
             start = nl + 1;
         }
@@ -40,7 +40,7 @@ public sealed class TextLayout
         return new TextBlock { Lines = lines, Width = width, Height = y, SizePx = sizePx };
     }
 
-    private void LayParagraph(string text, int start, int end, FontStack stack, float sizePx, float? maxWidth, bool splitLongWords, List<TextLine> into)
+    private void LayParagraph(string text, int start, int end, FontStack stack, float sizePx, float? maxWidth, LineBreaking breaking, List<TextLine> into)
     {
         if (end <= start)
         {
@@ -66,7 +66,7 @@ public sealed class TextLayout
         int lineStart = start;
         while (lineStart < end)
         {
-            int lineEnd = maxWidth is { } w ? FindBreak(text, lineStart, end, advance, start, w, splitLongWords) : end;
+            int lineEnd = maxWidth is { } w ? FindBreak(text, lineStart, end, advance, start, w, breaking) : end;
             int visibleEnd = lineEnd;
             while (visibleEnd > lineStart && ScriptInfo.IsSpace(text[visibleEnd - 1])) visibleEnd--;
             into.Add(BuildLine(text, lineStart, visibleEnd, stack, sizePx, levels, start));
@@ -77,22 +77,22 @@ public sealed class TextLayout
     }
 
     /// <summary>The end of the line that starts at <paramref name="from"/>: the last break that fits, or a forced break.</summary>
-    private static int FindBreak(string text, int from, int end, float[] advance, int paraStart, float maxWidth, bool splitLongWords)
+    private static int FindBreak(string text, int from, int end, float[] advance, int paraStart, float maxWidth, LineBreaking breaking)
     {
         float width = 0f;
         int lastBreak = -1;
         for (int i = from; i < end; i++)
         {
-            if (i > from && CanBreakBefore(text, i)) lastBreak = i;
+            if (i > from && CanBreakBefore(text, i, breaking)) lastBreak = i;
             width += advance[i - paraStart];
             if (width > maxWidth && i > from && !ScriptInfo.IsSpace(text[i]))
             {
                 if (lastBreak > from) return lastBreak;
-                if (!splitLongWords)
+                if (breaking != LineBreaking.CutLongWords)
                 {
                     // The word stays whole: the line ends at the next place a line may break.
                     for (int j = i + 1; j < end; j++)
-                        if (CanBreakBefore(text, j)) return j;
+                        if (CanBreakBefore(text, j, breaking)) return j;
                     return end;
                 }
                 // One word wider than the box: break inside it, never inside a character or before a mark.
@@ -104,14 +104,17 @@ public sealed class TextLayout
         return end;
     }
 
-    private static bool CanBreakBefore(string text, int i)
+    private static bool CanBreakBefore(string text, int i, LineBreaking breaking)
     {
         char prev = text[i - 1], cur = text[i];
         if (char.IsLowSurrogate(cur)) return false;
         if (ScriptInfo.IsSpace(prev) && !ScriptInfo.IsSpace(cur)) return true;
+        if (breaking == LineBreaking.SpacesOnly) return false;
         int cp = char.IsHighSurrogate(cur) && i + 1 < text.Length ? char.ConvertToUtf32(cur, text[i + 1]) : cur;
         int pp = char.IsLowSurrogate(prev) && i >= 2 ? char.ConvertToUtf32(text[i - 2], prev) : prev;
         if (ScriptInfo.IsMark(cp)) return false;
+        // Closing signs, small kana and the long-vowel mark never start a line; opening ones never end it.
+        if (ScriptInfo.NeverStartsLine(cp) || ScriptInfo.NeverEndsLine(pp)) return false;
         return ScriptInfo.IsBreakableCjk(cp) || ScriptInfo.IsBreakableCjk(pp);
     }
 

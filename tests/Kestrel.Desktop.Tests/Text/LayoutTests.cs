@@ -83,6 +83,23 @@ public class LayoutTests : IClassFixture<Fonts>
     }
 
     [Fact]
+    public void Japanese_lines_never_start_with_a_closing_sign_a_small_kana_or_the_long_vowel_mark()
+    {
+        const string text = "ヴィヴォヴの定番。低めのポニーと横流し前髪。アクセサリーはショップで。ちょっとだけ、ね。";
+        // Boxes wide enough that no line has to be cut where it may not break (a forced cut is the last resort).
+        foreach (float width in new[] { 100f, 115f, 130f, 145f, 160f, 200f })
+        {
+            var block = Lay(text, width);
+            Assert.True(block.Lines.Count > 1);
+            foreach (var line in block.Lines.Skip(1))
+            {
+                int first = line.Runs.Min(r => r.Clusters.Min());
+                Assert.False(ScriptInfo.NeverStartsLine(text[first]), $"a line of {width} px starts with '{text[first]}'");
+            }
+        }
+    }
+
+    [Fact]
     public void Line_breaks_start_new_lines_and_no_wrap_keeps_one_long_line()
     {
         Assert.Equal(4, Lay("one\ntwo\n\nthree").Lines.Count);

@@ -45,6 +45,17 @@ public class TextFitterTests : IClassFixture<Fonts>
         Assert.True(oneLine.SizePx < block.SizePx);
     }
 
+    [Theory]
+    [InlineData("ヘアスタイル")]
+    [InlineData("アクセサリー")]
+    [InlineData("胸を大きくする")]
+    public void A_name_without_spaces_is_not_parted_onto_two_lines(string text)
+    {
+        var block = Fit(text, 76, 38);
+        Assert.Single(block.Lines);
+        Assert.True(block.Width <= 76.5f);
+    }
+
     [Fact]
     public void A_text_that_fits_on_one_line_stays_on_it_at_full_size()
     {
