@@ -3,7 +3,8 @@ namespace Kestrel.Desktop.Text;
 /// <summary>
 /// Fits a label that shrinks to its box: at each size, from the label's own down to its smallest, the
 /// text is tried as it is, then (for a label that keeps to one line) broken at a space onto two lines when
-/// the box is tall enough for them (a name without spaces, as Japanese and Chinese ones are, stays whole). The largest size that fits wins, one line before two.
+/// the box is tall enough for them (a name without spaces, as Japanese and Chinese ones are, stays whole).
+/// The largest size that fits wins, one line before two; a text of a few lines is balanced across them.
 /// Words are never cut: a word too wide even at the smallest size overhangs rather than losing letters.
 /// </summary>
 public static class TextFitter
@@ -20,15 +21,38 @@ public static class TextFitter
         while (true)
         {
             var asIs = layout.Lay(text, stack, size, wrapWidth, lineSpacing, LineBreaking.WholeWords);
-            if (Fits(asIs, width, height)) return asIs;
+            if (Fits(asIs, width, height)) return wrap ? Balanced(layout, text, stack, asIs, width, lineSpacing, LineBreaking.WholeWords) : asIs;
             if (mayTakeSecondLine)
             {
                 var two = layout.Lay(text, stack, size, width, lineSpacing, LineBreaking.SpacesOnly);
-                if (two.Lines.Count == 2 && Fits(two, width, height)) return two;
+                if (two.Lines.Count == 2 && Fits(two, width, height)) return Balanced(layout, text, stack, two, width, lineSpacing, LineBreaking.SpacesOnly);
             }
             if (size <= minSizePx) return asIs;
             size = MathF.Max(minSizePx, size * Step);
         }
+    }
+
+    // Longer texts are paragraphs, which read better filling their width.
+    private const int MostLinesBalanced = 3;
+
+    /// <summary>
+    /// The same text on as many lines, but wrapped at the narrowest width that keeps their number, so a
+    /// short text does not leave one word (or one Japanese character) alone on its last line.
+    /// </summary>
+    private static TextBlock Balanced(TextLayout layout, string text, FontStack stack, TextBlock block, int width, float lineSpacing, LineBreaking breaking)
+    {
+        int lines = block.Lines.Count;
+        if (lines < 2 || lines > MostLinesBalanced || text.Contains('\n')) return block;
+        float low = block.Width / lines, high = block.Width;
+        var best = block;
+        for (int step = 0; step < 7 && high - low > 1f; step++)
+        {
+            float mid = (low + high) / 2f;
+            var tried = layout.Lay(text, stack, block.SizePx, mid, lineSpacing, breaking);
+            if (tried.Lines.Count == lines && tried.Width <= mid + 0.5f) { best = tried; high = mid; }
+            else low = mid;
+        }
+        return best;
     }
 
     private static bool Fits(TextBlock block, int width, int height) => block.Height <= height && block.Width <= width + 0.5f;

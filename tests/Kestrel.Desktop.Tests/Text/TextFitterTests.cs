@@ -56,6 +56,18 @@ public class TextFitterTests : IClassFixture<Fonts>
         Assert.True(block.Width <= 76.5f);
     }
 
+    [Theory]
+    [InlineData("幸運を祈るよ、怖いもの知らずさん")]
+    [InlineData("Good luck on the way down there, daredevil")]
+    public void A_short_text_over_two_lines_is_balanced_rather_than_leaving_a_word_alone(string text)
+    {
+        // The menu's speech cloud.
+        var block = Fit(text, 294, 76, wrap: true, size: 19f, min: 12f);
+        Assert.Equal(2, block.Lines.Count);
+        Assert.True(block.Lines[1].Width > block.Lines[0].Width * 0.6f, $"{block.Lines[0].Width} then {block.Lines[1].Width}");
+        Assert.Null(CutWord(text, block));
+    }
+
     [Fact]
     public void A_text_that_fits_on_one_line_stays_on_it_at_full_size()
     {
