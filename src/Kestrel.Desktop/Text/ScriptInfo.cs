@@ -38,6 +38,9 @@ public static class ScriptInfo
         "、。，．・：；？！ー～）」』】〕〉》］｝〙〗ヽヾゝゞ々〻ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿ".Contains((char)cp) && cp <= 0xFFFF
         || cp is 0xFF09 or 0xFF0C or 0xFF0E or 0xFF1A or 0xFF1B or 0xFF1F or 0xFF01 or 0xFF3D or 0xFF5D;
 
+    /// <summary>CJK commas, stops, marks and closing brackets, after which a phrase ends.</summary>
+    public static bool EndsPhrase(int cp) => cp <= 0xFFFF && "、。，．！？；：）」』】〕》".Contains((char)cp) || cp is 0xFF01 or 0xFF09 or 0xFF0C or 0xFF0E or 0xFF1A or 0xFF1B or 0xFF1F;
+
     /// <summary>CJK opening brackets and quotes: a line may not end with them.</summary>
     public static bool NeverEndsLine(int cp) => cp <= 0xFFFF && "（「『【〔〈《［｛〘〖".Contains((char)cp) || cp is 0xFF08 or 0xFF3B or 0xFF5B;
 

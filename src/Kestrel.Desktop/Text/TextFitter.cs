@@ -43,6 +43,14 @@ public static class TextFitter
     {
         int lines = block.Lines.Count;
         if (lines < 2 || lines > MostLinesBalanced || text.Contains('\n')) return block;
+        // Parted between phrases when that takes no more lines (a Japanese sentence after its comma).
+        if (breaking == LineBreaking.WholeWords
+            && layout.Lay(text, stack, block.SizePx, width, lineSpacing, LineBreaking.Phrases) is { } phrased
+            && phrased.Lines.Count == lines && phrased.Width <= width + 0.5f)
+        {
+            block = phrased;
+            breaking = LineBreaking.Phrases;
+        }
         float low = block.Width / lines, high = block.Width;
         var best = block;
         for (int step = 0; step < 7 && high - low > 1f; step++)

@@ -113,6 +113,7 @@ public sealed class TextLayout
         int cp = char.IsHighSurrogate(cur) && i + 1 < text.Length ? char.ConvertToUtf32(cur, text[i + 1]) : cur;
         int pp = char.IsLowSurrogate(prev) && i >= 2 ? char.ConvertToUtf32(text[i - 2], prev) : prev;
         if (ScriptInfo.IsMark(cp)) return false;
+        if (breaking == LineBreaking.Phrases) return ScriptInfo.EndsPhrase(pp) && !ScriptInfo.NeverStartsLine(cp);
         // Closing signs, small kana and the long-vowel mark never start a line; opening ones never end it.
         if (ScriptInfo.NeverStartsLine(cp) || ScriptInfo.NeverEndsLine(pp)) return false;
         return ScriptInfo.IsBreakableCjk(cp) || ScriptInfo.IsBreakableCjk(pp);

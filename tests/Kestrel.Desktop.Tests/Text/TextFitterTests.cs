@@ -69,6 +69,15 @@ public class TextFitterTests : IClassFixture<Fonts>
     }
 
     [Fact]
+    public void A_japanese_sentence_over_two_lines_is_parted_after_its_comma()
+    {
+        const string text = "幸運を祈るよ、怖いもの知らずさん";
+        var block = Fit(text, 294, 76, wrap: true, size: 19f, min: 12f);
+        Assert.Equal(2, block.Lines.Count);
+        Assert.Equal(text.IndexOf('、') + 1, block.Lines[1].Runs.Min(r => r.Clusters.Min()));
+    }
+
+    [Fact]
     public void A_text_that_fits_on_one_line_stays_on_it_at_full_size()
     {
         var block = Fit("Shoes", 64, 34);
