@@ -69,7 +69,7 @@ public sealed class TextLayout
             int lineEnd = maxWidth is { } w ? FindBreak(text, lineStart, end, advance, start, w, breaking) : end;
             int visibleEnd = lineEnd;
             while (visibleEnd > lineStart && ScriptInfo.IsSpace(text[visibleEnd - 1])) visibleEnd--;
-            into.Add(BuildLine(text, lineStart, visibleEnd, stack, sizePx, levels, start));
+            into.Add(BuildLine(text, lineStart, visibleEnd, stack, sizePx, levels, start, rtlParagraph));
             lineStart = lineEnd;
             // Spaces at a break are swallowed.
             while (lineStart < end && lineStart > start && ScriptInfo.IsSpace(text[lineStart])) lineStart++;
@@ -119,7 +119,7 @@ public sealed class TextLayout
         return ScriptInfo.IsBreakableCjk(cp) || ScriptInfo.IsBreakableCjk(pp);
     }
 
-    private TextLine BuildLine(string text, int start, int end, FontStack stack, float sizePx, int[] levels, int levelsStart)
+    private TextLine BuildLine(string text, int start, int end, FontStack stack, float sizePx, int[] levels, int levelsStart, bool rtlParagraph)
     {
         // The line's own runs: the paragraph's levels, cut at the line's ends (its trailing spaces are left off).
         var runs = RunSplitter.Split(text, start, end, stack, levels, levelsStart);
@@ -139,7 +139,7 @@ public sealed class TextLayout
             ascent = -m.Ascent;
             descent = m.Descent;
         }
-        return new TextLine { Runs = visual, Width = x, Ascent = ascent, Descent = descent };
+        return new TextLine { Runs = visual, Width = x, Ascent = ascent, Descent = descent, RightToLeft = rtlParagraph };
     }
 
     private static TextLine EmptyLine(FontStack stack, float sizePx)

@@ -78,7 +78,8 @@ public sealed class TextTextureCache : IDisposable
         var block = r.AutoSize
             ? TextFitter.Fit(_layout, r.Text, stack, r.SizePx, r.MinSizePx, r.Width, r.Height, r.Wrap, r.LineSpacing)
             : _layout.Lay(r.Text, stack, r.SizePx, r.Wrap ? r.Width : null, r.LineSpacing);
-        using var bitmap = TextRasterizer.Draw(block, r.Width, r.Height, r.AlignX, r.AlignY);
+        // A wrapping label holds running text: its right-to-left paragraphs start at the right.
+        using var bitmap = TextRasterizer.Draw(block, r.Width, r.Height, r.AlignX, r.AlignY, fromItsStart: r.Wrap);
         var (mx, my) = TextRasterizer.Margin(block.SizePx);
         return new TextTexture { Texture = Upload(bitmap), Width = bitmap.Width, Height = bitmap.Height, Lines = block.Lines.Count, MarginX = mx, MarginY = my };
     }
@@ -104,7 +105,7 @@ public sealed class TextTextureCache : IDisposable
     /// <summary>
     /// Where a caret before character <paramref name="index"/> stands in a top-left aligned text box of
     /// <paramref name="width"/> pixels: its offset from the box's corner and the line's height. In a
-    /// right-to-left paragraph the caret sits that far from the line's right end instead.
+    /// right-to-left paragraph, set from the box's right edge, the caret stands that far from the right edge instead.
     /// </summary>
     public (float X, float Y, float Height) CaretAt(string text, int index, string font, float sizePx, int width, float lineSpacing)
     {
@@ -129,7 +130,8 @@ public sealed class TextTextureCache : IDisposable
         {
             var whole = _layout.Lay(text, stack, sizePx, wrap, lineSpacing);
             int li = Math.Min(before.Lines.Count - 1, whole.Lines.Count - 1);
-            x = MathF.Max(0f, whole.Lines[li].Width - lineWidth);
+            // A box's text wraps, so such a paragraph is set from the box's right edge (see TextRasterizer.LineAlignX).
+            x = wrap is { } boxWidth ? MathF.Max(0f, boxWidth - lineWidth) : MathF.Max(0f, whole.Lines[li].Width - lineWidth);
         }
         _caretKey = key;
         _caretSpot = (x, line.Top, line.Height);

@@ -66,6 +66,31 @@ public class LayoutTests : IClassFixture<Fonts>
     }
 
     [Fact]
+    public void A_right_to_left_paragraph_of_running_text_aligned_left_is_set_from_the_right_and_others_stay_left()
+    {
+        var block = Lay("عربي ستفتح\nHi there\n- 10 عينات", width: 300f);
+        Assert.Equal(new[] { true, false, true }, block.Lines.Select(l => l.RightToLeft));
+        Assert.Equal(new[] { 1f, 0f, 1f }, block.Lines.Select(l => TextRasterizer.LineAlignX(l, 0f, fromItsStart: true)));
+        // A centred label keeps its alignment, and a caption keeps to the side of the widget it names.
+        Assert.All(block.Lines, l => Assert.Equal(0.5f, TextRasterizer.LineAlignX(l, 0.5f, fromItsStart: true)));
+        Assert.All(block.Lines, l => Assert.Equal(0f, TextRasterizer.LineAlignX(l, 0f, fromItsStart: false)));
+        using var bmp = TextRasterizer.Draw(block, 300, 120, 0f, 0f, fromItsStart: true);
+        var (mx, my) = TextRasterizer.Margin(block.SizePx);
+        // Ink of the first line reaches the box's right edge; that of the second starts at its left.
+        Assert.True(InkColumns(bmp, my, my + (int)block.Lines[0].Height).Max() >= mx + 300 - 3);
+        Assert.True(InkColumns(bmp, my + (int)block.Lines[1].Top, my + (int)(block.Lines[1].Top + block.Lines[1].Height)).Min() <= mx + 3);
+    }
+
+    private static List<int> InkColumns(SkiaSharp.SKBitmap bmp, int top, int bottom)
+    {
+        var columns = new List<int>();
+        for (int x = 0; x < bmp.Width; x++)
+            for (int y = top; y < bottom && y < bmp.Height; y++)
+                if (bmp.GetPixel(x, y).Alpha > 128) { columns.Add(x); break; }
+        return columns;
+    }
+
+    [Fact]
     public void Wrapping_breaks_at_spaces_and_every_line_fits()
     {
         var block = Lay("Mission Kestrel begins tonight in the dark", width: 160f);
