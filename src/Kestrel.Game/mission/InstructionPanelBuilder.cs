@@ -30,9 +30,8 @@ public static class InstructionPanelBuilder
     {
         var canvas = ScreenKit.Canvas(world, "InstructionPanel", SortOrder);
         var root = canvas.Transform;
-        // The HUD waits behind the panel dimmed, as the game under it does, with the screen's edges darker still.
-        ScreenKit.FullScreen("Dim", root, Sprite.FromShape(SpriteShape.Rectangle), new UiColor(0f, 0f, 0f, 0.5f));
-        var shade = ScreenKit.FullScreen("Shade", root, HudIcons.Vignette, new UiColor(0f, 0f, 0f, 0.55f));
+        // The HUD waits behind the panel dimmed all over, as the game under it does.
+        var shade = ScreenKit.FullScreen("Shade", root, Sprite.FromShape(SpriteShape.Rectangle), new UiColor(0f, 0f, 0f, 0.6f));
         shade.RaycastTarget = true;
         var panelObj = ScreenKit.PanelBox("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 400f));
         // The HUD's artifact buttons lie under the panel's right end: they must not show through the page.
