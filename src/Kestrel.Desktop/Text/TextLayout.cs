@@ -63,16 +63,50 @@ public sealed class TextLayout
             }
         }
 
+        var breaks = new List<(int Start, int End)>();
         int lineStart = start;
         while (lineStart < end)
         {
             int lineEnd = maxWidth is { } w ? FindBreak(text, lineStart, end, advance, start, w, breaking) : end;
-            int visibleEnd = lineEnd;
-            while (visibleEnd > lineStart && ScriptInfo.IsSpace(text[visibleEnd - 1])) visibleEnd--;
-            into.Add(BuildLine(text, lineStart, visibleEnd, stack, sizePx, levels, start, rtlParagraph));
+            breaks.Add((lineStart, lineEnd));
             lineStart = lineEnd;
             // Spaces at a break are swallowed.
             while (lineStart < end && lineStart > start && ScriptInfo.IsSpace(text[lineStart])) lineStart++;
+        }
+        if (maxWidth is { } width) KeepLastLineCompany(text, breaks, advance, start, width, breaking);
+        foreach (var (from, to) in breaks)
+        {
+            int visibleEnd = to;
+            while (visibleEnd > from && ScriptInfo.IsSpace(text[visibleEnd - 1])) visibleEnd--;
+            into.Add(BuildLine(text, from, visibleEnd, stack, sizePx, levels, start, rtlParagraph));
+        }
+    }
+
+    // A last line this short (a Japanese verb's ending, a lone letter) is an orphan worth an earlier break.
+    private const int OrphanLetters = 2;
+
+    /// <summary>
+    /// When a wrapped paragraph's last line would hold only a letter or two, the line before it ends at its
+    /// previous break instead, so they go down together (when the last line still fits).
+    /// </summary>
+    private static void KeepLastLineCompany(string text, List<(int Start, int End)> breaks, float[] advance, int paraStart, float maxWidth, LineBreaking breaking)
+    {
+        if (breaks.Count < 2) return;
+        var (lastStart, lastEnd) = breaks[^1];
+        int letters = Letters(text, lastStart, lastEnd);
+        if (letters == 0 || letters > OrphanLetters) return;
+        var (prevStart, prevEnd) = breaks[^2];
+        for (int b = prevEnd - 1; b > prevStart + 1; b--)
+        {
+            if (!CanBreakBefore(text, b, breaking) || Letters(text, b, lastEnd) <= OrphanLetters) continue;
+            float width = 0f;
+            for (int i = b; i < lastEnd; i++) width += advance[i - paraStart];
+            if (width > maxWidth) return;
+            int next = b;
+            while (next < lastEnd && ScriptInfo.IsSpace(text[next])) next++;
+            breaks[^2] = (prevStart, b);
+            breaks[^1] = (next, lastEnd);
+            return;
         }
     }
 
@@ -102,6 +136,14 @@ public sealed class TextLayout
             }
         }
         return end;
+    }
+
+    private static int Letters(string text, int from, int to)
+    {
+        int letters = 0;
+        for (int i = from; i < to; i++)
+            if (char.IsLetterOrDigit(text, i) && !char.IsLowSurrogate(text[i])) letters++;
+        return letters;
     }
 
     private static bool CanBreakBefore(string text, int i, LineBreaking breaking)

@@ -13,7 +13,8 @@ public sealed class TextTextureCache : IDisposable
 {
     private const int KeepFrames = 120;
 
-    public readonly record struct Request(string Text, string Font, float SizePx, int Width, int Height, float AlignX, float AlignY, bool Wrap, float LineSpacing, float MinSizePx, bool AutoSize);
+    /// <param name="SizedFor">With <paramref name="AutoSize"/>: the whole text the size is fitted to, of which <paramref name="Text"/> is the part shown now.</param>
+    public readonly record struct Request(string Text, string Font, float SizePx, int Width, int Height, float AlignX, float AlignY, bool Wrap, float LineSpacing, float MinSizePx, bool AutoSize, string? SizedFor = null);
 
     private readonly Dictionary<Request, TextTexture> _cache = new();
     private readonly FontLibrary _fonts;
@@ -75,13 +76,26 @@ public sealed class TextTextureCache : IDisposable
             var (fx, fy) = TextRasterizer.Margin(fitted.SizePx);
             return new TextTexture { Texture = Upload(whole), Width = whole.Width, Height = whole.Height, Lines = fitted.Lines.Count, MarginX = fx, MarginY = fy };
         }
-        var block = r.AutoSize
-            ? TextFitter.Fit(_layout, r.Text, stack, r.SizePx, r.MinSizePx, r.Width, r.Height, r.Wrap, r.LineSpacing)
-            : _layout.Lay(r.Text, stack, r.SizePx, r.Wrap ? r.Width : null, r.LineSpacing);
-        // A wrapping label holds running text: its right-to-left paragraphs start at the right.
+        var block = Block(r, stack);
         using var bitmap = TextRasterizer.Draw(block, r.Width, r.Height, r.AlignX, r.AlignY, fromItsStart: r.Wrap);
         var (mx, my) = TextRasterizer.Margin(block.SizePx);
         return new TextTexture { Texture = Upload(bitmap), Width = bitmap.Width, Height = bitmap.Height, Lines = block.Lines.Count, MarginX = mx, MarginY = my };
+    }
+
+    /// <summary>The text of a boxed request laid out as it is drawn: its size fitted when it shrinks to fit.</summary>
+    public TextBlock Block(in Request r) => Block(r, _fonts.Get(r.Font));
+
+    private TextBlock Block(in Request r, FontStack stack)
+    {
+        if (r.AutoSize && r.SizedFor is { } all && all != r.Text)
+        {
+            // Part of a longer text: at the size that whole text takes, broken where it would be.
+            float size = TextFitter.Fit(_layout, all, stack, r.SizePx, r.MinSizePx, r.Width, r.Height, r.Wrap, r.LineSpacing).SizePx;
+            return _layout.Lay(r.Text, stack, size, r.Wrap ? r.Width : null, r.LineSpacing, LineBreaking.WholeWords);
+        }
+        return r.AutoSize
+            ? TextFitter.Fit(_layout, r.Text, stack, r.SizePx, r.MinSizePx, r.Width, r.Height, r.Wrap, r.LineSpacing)
+            : _layout.Lay(r.Text, stack, r.SizePx, r.Wrap ? r.Width : null, r.LineSpacing);
     }
 
     private static unsafe Texture2D Upload(SKBitmap bitmap)

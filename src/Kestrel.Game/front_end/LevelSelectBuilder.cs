@@ -305,6 +305,8 @@ public static class LevelSelectBuilder
                 var text = ScreenKit.Words("Text", holder.Transform, texts.Location(scene, language), new Vector2(0.5f, 0f), new Vector2(0f, 110f + 230f), new Vector2(940f, 460f), 24f, ScreenKit.Text, TextAlignment.TopLeft);
                 text.Font = Translate.FontFor(language);
                 text.LineSpacing = 1.25f;
+                text.AutoSize = true;
+                text.MinFontSize = 16f;
                 holder.SetActive(false);
                 labels[language] = text;
                 objects[language] = holder;

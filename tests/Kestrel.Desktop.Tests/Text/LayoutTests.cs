@@ -124,6 +124,26 @@ public class LayoutTests : IClassFixture<Fonts>
         }
     }
 
+    [Theory]
+    [InlineData("- すべてのモンスターが攻撃してHPを奪う")]
+    [InlineData("The monster sees you from far away, so run")]
+    public void A_wrapped_paragraph_does_not_leave_a_letter_or_two_alone_on_its_last_line(string text)
+    {
+        int wrapped = 0;
+        for (float width = 120f; width <= 500f; width += 7f)
+        {
+            var block = Lay(text, width);
+            if (block.Lines.Count < 2) continue;
+            wrapped++;
+            var last = block.Lines[^1];
+            int from = last.Runs.Min(r => r.Clusters.Min());
+            int letters = text[from..].Count(char.IsLetterOrDigit);
+            Assert.True(letters > 2, $"at {width} px the last line holds only '{text[from..]}'");
+            Assert.All(block.Lines, l => Assert.True(l.Width <= width + 0.5f));
+        }
+        Assert.True(wrapped > 5);
+    }
+
     [Fact]
     public void Line_breaks_start_new_lines_and_no_wrap_keeps_one_long_line()
     {

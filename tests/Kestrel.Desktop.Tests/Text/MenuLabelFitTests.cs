@@ -9,7 +9,7 @@ using Kestrel.Game.FrontEnd;
 namespace Kestrel.Desktop.Tests.Text;
 
 /// <summary>
-/// The labels of the menus, the wardrobe, the level select and the result screens in every language, fitted
+/// The labels of the menus, the wardrobe, the level select, the stories and the result screens in every language, fitted
 /// as the window fits them: each fits its box, stays readable, and no line starts inside a word.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
@@ -26,6 +26,7 @@ public class MenuLabelFitTests : IClassFixture<Fonts>
     [InlineData(7)] // main menu with settings, languages, wardrobe and level select
     [InlineData(1)] // win, with the rate-us window
     [InlineData(2)] // loss
+    [InlineData(0)] // the first launch's story
     public void Every_shrinking_label_fits_its_box_in_every_language_without_cutting_a_word(int scene)
     {
         var faults = new List<string>();
