@@ -4,18 +4,13 @@ using Kestrel.Engine.Logging;
 namespace Kestrel.Desktop.Tests.Text;
 
 /// <summary>A story typed out letter by letter into a shrinking label keeps the size that fits the whole story.</summary>
-public sealed class TypedTextTests : IDisposable
+public sealed class TypedTextTests : IClassFixture<Fonts>, IDisposable
 {
-    private readonly FontLibrary _fonts = new(FontLibrary.DefaultFolder);
     private readonly TextTextureCache _texts;
 
-    public TypedTextTests() => _texts = new TextTextureCache(_fonts, new Log());
+    public TypedTextTests(Fonts fonts) => _texts = new TextTextureCache(fonts.Library, new Log());
 
-    public void Dispose()
-    {
-        _texts.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _texts.Dispose();
 
     private const string Story = "Je m'appelle Vivove. Je suis née à l'époque de Zaz A, quand les monstres sont arrivés.\n\n"
         + "Avant que tout s'effondre, des scientifiques travaillaient sur un projet appelé KESTRELLE.\n\n"
