@@ -36,7 +36,7 @@ public sealed class RateUsScript : Component
     public CanvasGroup? underneath;
 
     /// <summary>How much of the screen under the open window still shows (under the window's own dimming): its title as a hint, its buttons not as something to press.</summary>
-    public const float UnderneathAlpha = 0.3f;
+    public const float UnderneathAlpha = 0.2f;
 
     /// <summary>The feedback view is open.</summary>
     public bool lowRate;
