@@ -77,6 +77,8 @@ public static class GameLauncher
         // The physics library's world is big (its pools are set up at once): made before it is added to the world.
         ahead.Begin(Physics, () => new PhysicsSystem());
         ahead.Begin(Voices, () => VoiceClips.Shipped(log));
+        // What runs that ended in the middle of a write left behind, swept up beside the start.
+        Task.Run(() => ahead.Cache.RemoveStaleTemporaryFiles());
         Task.Run(() => FrontEnd.Translate.Prepare(log));
         if (options.Scene is >= 3 and <= 6)
         {
