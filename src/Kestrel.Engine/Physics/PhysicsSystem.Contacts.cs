@@ -167,10 +167,14 @@ public sealed partial class PhysicsSystem
         }
         uint quietSolidLayers = QuietSolidLayers(carry);
         var resting = CollectionsMarshal.AsSpan(_restingCandidates);
+        // A pair one of whose bodies has moved is never a resting pair again (a body once moved stays restless
+        // until it is built anew, which gathers the list again): it leaves the list, which keeps its order.
+        int live = 0;
         for (int i = 0; i < resting.Length; i++)
         {
-            ref var r = ref resting[i];
-            if (Restless(r.TriggerShape) || Restless(r.OtherShape)) continue;
+            if (resting[i].TriggerBody.Restless || resting[i].OtherBody.Restless) continue;
+            if (live != i) resting[live] = resting[i];
+            ref var r = ref resting[live++];
             if (!MayEnter(r.Trigger, r.Other)) continue;
             var pair = new ColliderPair(r.Trigger, r.Other);
             if (_nextTriggerPairs.Contains(pair)) continue;
@@ -179,6 +183,7 @@ public sealed partial class PhysicsSystem
             r.Overlaps ??= Overlap(r.TriggerShape, r.OtherShape);
             if (r.Overlaps == true) _nextTriggerPairs.Add(pair);
         }
+        _restingCandidates.RemoveRange(live, _restingCandidates.Count - live);
         var bodies = Bodies;
         // The layers triggers are on now: a shape that is no trigger itself and that no trigger's layer meets
         // (a creature's body between blows of the blades) has nothing to look for.
@@ -239,7 +244,7 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>A trigger shape on a resting body, a resting shape its box overlaps, their colliders, and whether they overlap once measured.</summary>
-    private record struct RestingPair(RigidBodyShape TriggerShape, Collider Trigger, RigidBodyShape OtherShape, Collider Other)
+    private record struct RestingPair(RigidBodyShape TriggerShape, Collider Trigger, RigidBodyShape OtherShape, Collider Other, PhysicsBody TriggerBody, PhysicsBody OtherBody)
     {
         public bool? Overlaps;
     }
@@ -247,8 +252,6 @@ public sealed partial class PhysicsSystem
     // Remade when _staticGeneration moves on: every change of a body's shapes or their colliders moves it on.
     private readonly List<RestingPair> _restingCandidates = new();
     private long _staticGeneration, _restingGeneration = -1;
-
-    private static bool Restless(RigidBodyShape shape) => shape.RigidBody.Tag is PhysicsBody { Restless: true };
 
     /// <summary>A body was added or removed: the resting trigger pairs are gathered again.</summary>
     private void RestingBodiesChanged() => _staticGeneration++;
@@ -290,9 +293,9 @@ public sealed partial class PhysicsSystem
                 _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
                     if (proxy is RigidBodyShape other && !ReferenceEquals(other, shape)
-                        && other.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static, Restless: false }
+                        && other.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static, Restless: false } ob
                         && OwnerOf(other.ShapeId) is { IsStaticMesh: false } oc)
-                        _restingCandidates.Add(new RestingPair(shape, trigger, other, oc));
+                        _restingCandidates.Add(new RestingPair(shape, trigger, other, oc, pb, ob));
             }
         }
     }

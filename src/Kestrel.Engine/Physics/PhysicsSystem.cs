@@ -125,6 +125,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     {
         // A fresh simulation for the next scene; objects kept across scenes are rebuilt into it.
         foreach (var pb in _bodyList) Detach(pb);
+        _lagging.Clear();
         RestingBodiesChanged();
         _overlaps.Clear();
         _bodies.Clear();
@@ -358,6 +359,9 @@ public sealed partial class PhysicsSystem : WorldSystem
     {
         _posesSyncedAt = (World.Time.FrameCount, World.Time.PhysicsStepCount);
         var bodies = Bodies;
+        uint meeting = MeetingLayers();
+        // A lagging body that something can meet now takes its place first.
+        CatchUpAll(meeting);
         List<GameObject>? rescaled = null;
         foreach (var pb in bodies)
         {
@@ -377,6 +381,11 @@ public sealed partial class PhysicsSystem : WorldSystem
             var orientation = pb.Mover is null ? rot.ToJ() : JQuaternion.Identity;
             if (pb.Kind == BodyKind.Static)
             {
+                if (MayLag(pb, meeting))
+                {
+                    Lag(pb, position, orientation);
+                    continue;
+                }
                 // A static collider whose transform was written without moving it (a creature standing still) stays as it is.
                 if (!Same(jb.Position, position) || !Same(jb.Orientation, orientation)) MoveStatic(pb, jb, position, orientation);
                 continue;
@@ -385,6 +394,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             if (pb.Kind == BodyKind.Dynamic) jb.SetActivationState(true);
         }
         if (rescaled is not null) foreach (var o in rescaled) Rebuild(o);
+        SurveyLagging();
     }
 
     /// <summary>
