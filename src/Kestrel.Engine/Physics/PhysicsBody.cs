@@ -42,6 +42,8 @@ internal sealed class PhysicsBody
     public long MovedInPass = -1;
     /// <summary>Whether one of its colliders is a trigger (as they were when the body was built).</summary>
     public bool HasTrigger;
+    /// <summary>Whether all of its colliders are triggers: nothing ever rests on it or is pushed by it.</summary>
+    public bool OnlyTriggers;
     public Vector3 VelocityBeforeStep;
 
     /// <summary>A static body whose simulated pose lags behind its object until something could meet it (see <c>PhysicsSystem.Lag</c>).</summary>

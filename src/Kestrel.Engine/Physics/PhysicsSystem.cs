@@ -251,6 +251,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
         pb.Mover = pb.Colliders.OfType<CharacterMover>().FirstOrDefault();
         pb.HasTrigger = pb.Colliders.Exists(c => c.IsTrigger);
+        pb.OnlyTriggers = pb.HasTrigger && pb.Colliders.TrueForAll(c => c.IsTrigger);
         if (pb.Colliders.Count == 0 && pb.Rigidbody is null) return;
 
         pb.Kind = pb.Mover is not null ? BodyKind.Kinematic
@@ -428,7 +429,11 @@ public sealed partial class PhysicsSystem : WorldSystem
         var moved = position - jb.Data.Position;
         jb.Data.Orientation = orientation;
         jb.Data.Position = position;
-        jb.Data.Velocity = moved * (1f / MathF.Max(World.Time.FixedDeltaTime, 1e-4f));
+        // The velocity only widens the tree's box around the shapes along the way they go; a volume of triggers
+        // alone (nothing rests on it, nothing is pushed by it) is given a longer lead, so it leaves its box, and
+        // is put back in the tree, several times less often.
+        float lead = pb.OnlyTriggers ? TriggerLead : 1f;
+        jb.Data.Velocity = moved * (lead / MathF.Max(World.Time.FixedDeltaTime, 1e-4f));
         var tree = _world.DynamicTree;
         foreach (var shape in pb.Shapes)
         {
@@ -446,6 +451,10 @@ public sealed partial class PhysicsSystem : WorldSystem
             _widening.Add((pb, shape));
         }
     }
+
+    /// <summary>How many times its own velocity a moved volume of triggers carries into the tree.</summary>
+    /// <remarks>Measured: at 4 the puts back cost far less; much more, and the wider boxes cost the rays and the trigger pass more than that.</remarks>
+    private const float TriggerLead = 4f;
 
     /// <summary>The moved static shapes the next step widens in the tree; the step after it no longer looks at them.</summary>
     private readonly List<(PhysicsBody Body, RigidBodyShape Shape)> _widening = new();
