@@ -73,6 +73,9 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     // ---- layer matrix --------------------------------------------------------------
 
+    /// <summary>Moves on with every change of the layer matrix.</summary>
+    private long _matrixChanges;
+
     /// <summary>Whether objects on layers <paramref name="a"/> and <paramref name="b"/> collide (and meet in triggers).</summary>
     public bool LayersCollide(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_layerCollides[a] & (1u << b)) != 0;
 
@@ -85,6 +88,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
         if (collide) { _layerCollides[a] |= 1u << b; _layerCollides[b] |= 1u << a; }
         else { _layerCollides[a] &= ~(1u << b); _layerCollides[b] &= ~(1u << a); }
+        _matrixChanges++;
         foreach (var pb in _bodyList) pb.JBody?.SetActivationState(true);
     }
 
