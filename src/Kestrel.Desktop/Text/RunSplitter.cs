@@ -2,94 +2,50 @@ namespace Kestrel.Desktop.Text;
 
 /// <summary>
 /// Splits a string into runs by the first face of the stack that has each letter's glyph, and by
-/// direction. Marks and joiners stay with the letter before them; spaces and punctuation stay in the
-/// run they follow when its face has them.
+/// embedding level (see <see cref="BidiLevels"/>). Marks and joiners stay with the letter before them;
+/// spaces and punctuation stay with the face before them when it has them and they share its level.
 /// </summary>
 public static class RunSplitter
 {
-    public static List<TextRun> Split(string text, FontStack stack) => Split(text, 0, text.Length, stack);
+    /// <summary>The whole string as one paragraph, in the direction of its first letter.</summary>
+    public static List<TextRun> Split(string text, FontStack stack) =>
+        Split(text, 0, text.Length, stack, BidiLevels.Resolve(text, 0, text.Length, ScriptInfo.StartsRightToLeft(text)), 0);
 
-    /// <summary>
-    /// Gives runs of only spaces and punctuation a direction: that of their neighbours when both agree,
-    /// otherwise the paragraph's. Numbers always read left to right.
-    /// </summary>
-    public static List<TextRun> ResolveNeutrals(List<TextRun> runs, bool rtlParagraph)
-    {
-        var result = new List<TextRun>(runs.Count);
-        for (int i = 0; i < runs.Count; i++)
-        {
-            var r = runs[i];
-            if (r.Kind == RunKind.Number) r = r with { RightToLeft = false };
-            else if (r.Kind == RunKind.Neutral)
-            {
-                bool? before = Neighbour(runs, i, -1), after = Neighbour(runs, i, 1);
-                bool dir = before is { } b && after is { } a && a == b ? a : rtlParagraph;
-                r = r with { RightToLeft = dir };
-            }
-            result.Add(r);
-        }
-        return result;
-    }
-
-    // Numbers count as right-to-left neighbours inside right-to-left text, as the bidi rules have it.
-    private static bool? Neighbour(List<TextRun> runs, int i, int step)
-    {
-        for (int j = i + step; j >= 0 && j < runs.Count; j += step)
-            if (runs[j].Kind == RunKind.Letters) return runs[j].RightToLeft;
-            else if (runs[j].Kind == RunKind.Number) return true;
-        return null;
-    }
-
-    private static RunKind KindOf(bool strong, bool digit) => strong ? RunKind.Letters : digit ? RunKind.Number : RunKind.Neutral;
-
-    public static List<TextRun> Split(string text, int start, int end, FontStack stack)
+    /// <param name="levels">Embedding levels per UTF-16 unit, <paramref name="levelsStart"/> being the index of the first.</param>
+    public static List<TextRun> Split(string text, int start, int end, FontStack stack, int[] levels, int levelsStart)
     {
         var runs = new List<TextRun>();
-        int runStart = start, face = -1;
-        bool rtl = false, runHasStrong = false, runHasDigit = false;
+        int runStart = start, face = -1, level = 0;
         for (int i = start; i < end;)
         {
             int cp = char.ConvertToUtf32(text, i);
             int len = char.IsSurrogatePair(text, i) ? 2 : 1;
+            int at = levels[i - levelsStart];
             bool mark = ScriptInfo.IsMark(cp);
-            bool neutral = !mark && ScriptInfo.IsNeutral(cp);
-            if (face >= 0 && (mark || (neutral && stack.Has(face, cp))))
+            bool keepsFace = face >= 0 && (mark || (ScriptInfo.IsNeutral(cp) && at == level && stack.Has(face, cp)));
+            int want = face;
+            if (!keepsFace)
             {
-                i += len;
-                continue; // belongs to the run it follows
+                want = stack.FaceFor(cp);
+                if (want < 0) want = face >= 0 ? face : 0; // no face has it: the current face draws its "missing" box
             }
-            int want = stack.FaceFor(cp);
-            if (want < 0) want = face >= 0 ? face : 0; // no face has it: the current face draws its "missing" box
-            bool wantRtl = ScriptInfo.IsRightToLeft(cp);
-            bool digit = ScriptInfo.IsDigit(cp);
-            bool strong = !neutral && !digit;
-            // Digits next to letters of one direction form their own run, so they can keep left-to-right order.
-            bool digitEdge = face >= 0 && (digit && runHasStrong || strong && runHasDigit);
+            // A mark never starts a run of its own, whatever level it was given.
+            if (face >= 0 && mark) at = level;
             if (face < 0)
             {
                 face = want;
-                rtl = wantRtl;
-                runHasStrong = strong;
-                runHasDigit = digit;
+                level = at;
             }
-            else if (want != face || digitEdge || (strong && runHasStrong && wantRtl != rtl))
+            else if (want != face || at != level)
             {
-                runs.Add(new TextRun(runStart, i - runStart, face, rtl, KindOf(runHasStrong, runHasDigit)));
+                runs.Add(new TextRun(runStart, i - runStart, face, level));
                 runStart = i;
                 face = want;
-                rtl = wantRtl;
-                runHasStrong = strong;
-                runHasDigit = digit;
+                level = at;
             }
-            else if (strong && !runHasStrong)
-            {
-                rtl = wantRtl;
-                runHasStrong = true;
-            }
-            else if (digit) runHasDigit = true;
             i += len;
         }
-        if (face >= 0 && end > runStart) runs.Add(new TextRun(runStart, end - runStart, face, rtl, KindOf(runHasStrong, runHasDigit)));
+        if (face >= 0 && end > runStart) runs.Add(new TextRun(runStart, end - runStart, face, level));
         return runs;
     }
 }

@@ -33,6 +33,17 @@ public static class ScriptInfo
     public static bool IsBreakableCjk(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF;
 
+    /// <summary>CJK closing punctuation, small kana, iteration and long-vowel marks: a line may not start with them.</summary>
+    public static bool NeverStartsLine(int cp) =>
+        "、。，．・：；？！ー～）」』】〕〉》］｝〙〗ヽヾゝゞ々〻ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿ".Contains((char)cp) && cp <= 0xFFFF
+        || cp is 0xFF09 or 0xFF0C or 0xFF0E or 0xFF1A or 0xFF1B or 0xFF1F or 0xFF01 or 0xFF3D or 0xFF5D;
+
+    /// <summary>CJK commas, stops, marks and closing brackets, after which a phrase ends.</summary>
+    public static bool EndsPhrase(int cp) => cp <= 0xFFFF && "、。，．！？；：）」』】〕》".Contains((char)cp) || cp is 0xFF01 or 0xFF09 or 0xFF0C or 0xFF0E or 0xFF1A or 0xFF1B or 0xFF1F;
+
+    /// <summary>CJK opening brackets and quotes: a line may not end with them.</summary>
+    public static bool NeverEndsLine(int cp) => cp <= 0xFFFF && "（「『【〔〈《［｛〘〖".Contains((char)cp) || cp is 0xFF08 or 0xFF3B or 0xFF5B;
+
     /// <summary>Hangul: jamo, compatibility jamo and syllables.</summary>
     public static bool IsHangul(int cp) =>
         cp is >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xA960 and <= 0xA97F or >= 0xAC00 and <= 0xD7FF;

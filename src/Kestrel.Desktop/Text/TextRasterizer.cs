@@ -11,9 +11,16 @@ public static class TextRasterizer
     /// <summary>The margin kept around the box for a text of this pixel size.</summary>
     public static (int X, int Y) Margin(float sizePx) => ((int)MathF.Ceiling(sizePx * 0.2f), (int)MathF.Ceiling(sizePx * 0.45f));
 
-    /// <param name="alignX">0 left, 0.5 centre, 1 right.</param>
+    /// <summary>
+    /// Where a line sits across its box: as the label asks, except that in running text (<paramref name="fromItsStart"/>)
+    /// a right-to-left paragraph of a label aligned to the left starts at the right, where it is read from.
+    /// A one-line caption keeps to its side, next to the widget it names.
+    /// </summary>
+    public static float LineAlignX(TextLine line, float alignX, bool fromItsStart) => fromItsStart && line.RightToLeft && alignX <= 0f ? 1f : alignX;
+
+    /// <param name="alignX">0 left (with <paramref name="fromItsStart"/>, the start of a right-to-left paragraph: its right), 0.5 centre, 1 right.</param>
     /// <param name="alignY">0 top, 0.5 middle, 1 bottom.</param>
-    public static SKBitmap Draw(TextBlock block, int width, int height, float alignX, float alignY)
+    public static SKBitmap Draw(TextBlock block, int width, int height, float alignX, float alignY, bool fromItsStart = false)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
@@ -25,7 +32,7 @@ public static class TextRasterizer
         float top = my + (height - block.Height) * alignY;
         foreach (var line in block.Lines)
         {
-            float left = mx + (width - line.Width) * alignX;
+            float left = mx + (width - line.Width) * LineAlignX(line, alignX, fromItsStart);
             float baseline = top + line.Top + line.Ascent;
             foreach (var run in line.Runs)
             {

@@ -13,7 +13,8 @@ public sealed class TextTextureCache : IDisposable
 {
     private const int KeepFrames = 120;
 
-    public readonly record struct Request(string Text, string Font, float SizePx, int Width, int Height, float AlignX, float AlignY, bool Wrap, float LineSpacing, float MinSizePx, bool AutoSize);
+    /// <param name="SizedFor">With <paramref name="AutoSize"/>: the whole text the size is fitted to, of which <paramref name="Text"/> is the part shown now.</param>
+    public readonly record struct Request(string Text, string Font, float SizePx, int Width, int Height, float AlignX, float AlignY, bool Wrap, float LineSpacing, float MinSizePx, bool AutoSize, string? SizedFor = null);
 
     private readonly Dictionary<Request, TextTexture> _cache = new();
     private readonly FontLibrary _fonts;
@@ -68,27 +69,33 @@ public sealed class TextTextureCache : IDisposable
     private TextTexture Make(in Request r)
     {
         var stack = _fonts.Get(r.Font);
-        float? wrapWidth = r.Wrap && r.Width > 0 ? r.Width : null;
-        var block = _layout.Lay(r.Text, stack, r.SizePx, wrapWidth, r.LineSpacing);
         if (r.Width == 0 && r.Height == 0)
         {
-            using var whole = TextRasterizer.Draw(block, (int)MathF.Ceiling(block.Width), (int)MathF.Ceiling(block.Height), r.AlignX, r.AlignY);
-            var (fx, fy) = TextRasterizer.Margin(block.SizePx);
-            return new TextTexture { Texture = Upload(whole), Width = whole.Width, Height = whole.Height, Lines = block.Lines.Count, MarginX = fx, MarginY = fy };
+            var fitted = _layout.Lay(r.Text, stack, r.SizePx, null, r.LineSpacing);
+            using var whole = TextRasterizer.Draw(fitted, (int)MathF.Ceiling(fitted.Width), (int)MathF.Ceiling(fitted.Height), r.AlignX, r.AlignY);
+            var (fx, fy) = TextRasterizer.Margin(fitted.SizePx);
+            return new TextTexture { Texture = Upload(whole), Width = whole.Width, Height = whole.Height, Lines = fitted.Lines.Count, MarginX = fx, MarginY = fy };
         }
-        if (r.AutoSize)
-        {
-            // Shrink in small steps until the text fits the box (or the smallest size is reached).
-            float size = r.SizePx;
-            while (size > r.MinSizePx && (block.Height > r.Height || block.Width > r.Width + 0.5f))
-            {
-                size = MathF.Max(r.MinSizePx, size * 0.92f);
-                block = _layout.Lay(r.Text, stack, size, wrapWidth, r.LineSpacing);
-            }
-        }
-        using var bitmap = TextRasterizer.Draw(block, r.Width, r.Height, r.AlignX, r.AlignY);
+        var block = Block(r, stack);
+        using var bitmap = TextRasterizer.Draw(block, r.Width, r.Height, r.AlignX, r.AlignY, fromItsStart: r.Wrap);
         var (mx, my) = TextRasterizer.Margin(block.SizePx);
         return new TextTexture { Texture = Upload(bitmap), Width = bitmap.Width, Height = bitmap.Height, Lines = block.Lines.Count, MarginX = mx, MarginY = my };
+    }
+
+    /// <summary>The text of a boxed request laid out as it is drawn: its size fitted when it shrinks to fit.</summary>
+    public TextBlock Block(in Request r) => Block(r, _fonts.Get(r.Font));
+
+    private TextBlock Block(in Request r, FontStack stack)
+    {
+        if (r.AutoSize && r.SizedFor is { } all && all != r.Text)
+        {
+            // Part of a longer text: at the size that whole text takes, broken where it would be.
+            float size = TextFitter.Fit(_layout, all, stack, r.SizePx, r.MinSizePx, r.Width, r.Height, r.Wrap, r.LineSpacing).SizePx;
+            return _layout.Lay(r.Text, stack, size, r.Wrap ? r.Width : null, r.LineSpacing, LineBreaking.WholeWords);
+        }
+        return r.AutoSize
+            ? TextFitter.Fit(_layout, r.Text, stack, r.SizePx, r.MinSizePx, r.Width, r.Height, r.Wrap, r.LineSpacing)
+            : _layout.Lay(r.Text, stack, r.SizePx, r.Wrap ? r.Width : null, r.LineSpacing);
     }
 
     private static unsafe Texture2D Upload(SKBitmap bitmap)
@@ -112,7 +119,7 @@ public sealed class TextTextureCache : IDisposable
     /// <summary>
     /// Where a caret before character <paramref name="index"/> stands in a top-left aligned text box of
     /// <paramref name="width"/> pixels: its offset from the box's corner and the line's height. In a
-    /// right-to-left paragraph the caret sits that far from the line's right end instead.
+    /// right-to-left paragraph, set from the box's right edge, the caret stands that far from the right edge instead.
     /// </summary>
     public (float X, float Y, float Height) CaretAt(string text, int index, string font, float sizePx, int width, float lineSpacing)
     {
@@ -137,7 +144,8 @@ public sealed class TextTextureCache : IDisposable
         {
             var whole = _layout.Lay(text, stack, sizePx, wrap, lineSpacing);
             int li = Math.Min(before.Lines.Count - 1, whole.Lines.Count - 1);
-            x = MathF.Max(0f, whole.Lines[li].Width - lineWidth);
+            // A box's text wraps, so such a paragraph is set from the box's right edge (see TextRasterizer.LineAlignX).
+            x = wrap is { } boxWidth ? MathF.Max(0f, boxWidth - lineWidth) : MathF.Max(0f, whole.Lines[li].Width - lineWidth);
         }
         _caretKey = key;
         _caretSpot = (x, line.Top, line.Height);

@@ -254,7 +254,8 @@ public sealed class UiRenderer : IOverlayRenderer, ICaretMeasure, IDisposable
         scale *= MathF.Min(MathF.Abs(local.X), MathF.Abs(local.Y));
         if (scale <= 0.01f) return;
         var request = new TextTextureCache.Request(label.Text, label.Font, MathF.Round(label.FontSize * scale * 2f) / 2f, w, h,
-            label.Alignment.Horizontal(), label.Alignment.Vertical(), label.Wrap, label.LineSpacing, label.MinFontSize * scale, label.AutoSize);
+            label.Alignment.Horizontal(), label.Alignment.Vertical(), label.Wrap, label.LineSpacing, label.MinFontSize * scale, label.AutoSize,
+            label.AutoSize ? label.SizedFor : null);
         var text = _texts.Get(request);
         if (text is null) return;
         // Whole pixels keep the glyphs sharp.

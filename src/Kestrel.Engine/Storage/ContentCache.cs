@@ -98,9 +98,18 @@ public sealed class ContentCache : WorldSystem
         return value;
     }
 
-    /// <summary>A picture painted once per content version (the same object for every scene that asks).</summary>
+    /// <summary>
+    /// A picture painted once per content version (the same object for every scene that asks). <paramref name="name"/>
+    /// tells the entry apart; the picture keeps the name its painter gave it, read from the disk or not.
+    /// </summary>
     public Texture Texture(string name, Type painter, Func<Texture> paint) =>
-        Get(Key("texture", name, painter), paint, EncodeTexture, b => DecodeTexture(b, name));
+        Get(TextureKey(name, painter), paint, EncodeTexture, DecodeTexture);
+
+    // Entries of the layout before pictures kept their painter's name are not looked for at all.
+    private const string TextureLayout = "layout 2: named";
+
+    /// <summary>The key of the picture entry <see cref="Texture"/> keeps under <paramref name="name"/>.</summary>
+    public static string TextureKey(string name, Type painter) => Key("texture", name + "\n" + TextureLayout, painter);
 
     /// <summary>A skinned mesh made in code (meshed from signed distances) once per content version.</summary>
     public SkinnedMesh SkinnedMesh(string name, Type maker, Func<SkinnedMesh> make) =>
@@ -135,27 +144,36 @@ public sealed class ContentCache : WorldSystem
         return new AudioClip(name, samples, rate);
     }
 
-    // Width, height, filter, repeat, then the pixels.
-    private const int TextureHeader = 10;
+    // Width, height, filter, repeat, the length of the name, then the name (UTF-8) and the pixels.
+    private const int TextureHeader = 12;
+    private const int LongestTextureName = 1024;
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
     private static byte[] EncodeTexture(Texture t)
     {
-        var bytes = new byte[TextureHeader + t.Pixels.Length];
+        var name = Encoding.UTF8.GetBytes(t.Name.Length <= LongestTextureName / 4 ? t.Name : t.Name[..(LongestTextureName / 4)]);
+        var bytes = new byte[TextureHeader + name.Length + t.Pixels.Length];
         BitConverter.TryWriteBytes(bytes.AsSpan(0, 4), t.Width);
         BitConverter.TryWriteBytes(bytes.AsSpan(4, 4), t.Height);
         bytes[8] = (byte)t.Filter;
         bytes[9] = t.Repeat ? (byte)1 : (byte)0;
-        t.Pixels.CopyTo(bytes, TextureHeader);
+        BitConverter.TryWriteBytes(bytes.AsSpan(10, 2), (ushort)name.Length);
+        name.CopyTo(bytes, TextureHeader);
+        t.Pixels.CopyTo(bytes, TextureHeader + name.Length);
         return bytes;
     }
 
-    private static Texture? DecodeTexture(byte[] b, string name)
+    private static Texture? DecodeTexture(byte[] b)
     {
         if (b.Length < TextureHeader) return null;
-        int w = BitConverter.ToInt32(b, 0), h = BitConverter.ToInt32(b, 4);
-        if (w <= 0 || h <= 0 || w > 16384 || h > 16384 || (long)w * h * 4 != b.Length - TextureHeader || b[8] > (byte)TextureFilter.Bilinear || b[9] > 1) return null;
+        int w = BitConverter.ToInt32(b, 0), h = BitConverter.ToInt32(b, 4), nameLength = BitConverter.ToUInt16(b, 10);
+        if (w <= 0 || h <= 0 || w > 16384 || h > 16384 || nameLength > LongestTextureName || b[8] > (byte)TextureFilter.Bilinear || b[9] > 1) return null;
+        if ((long)w * h * 4 != b.Length - TextureHeader - nameLength) return null;
+        string name;
+        try { name = StrictUtf8.GetString(b, TextureHeader, nameLength); }
+        catch (DecoderFallbackException) { return null; }
         var t = new Texture(w, h, name) { Filter = (TextureFilter)b[8], Repeat = b[9] == 1 };
-        b.AsSpan(TextureHeader).CopyTo(t.Pixels);
+        b.AsSpan(TextureHeader + nameLength).CopyTo(t.Pixels);
         t.Apply();
         return t;
     }
@@ -203,10 +221,80 @@ public sealed class ContentCache : WorldSystem
         return null;
     }
 
+    private const string TempSuffix = ".tmp";
+
+    private static string TempPathOf(string path, int processId) => path + "." + processId + TempSuffix;
+
+    /// <summary>A half-written file this old is abandoned even if a process of its writer's number runs (numbers are reused).</summary>
+    public static readonly TimeSpan AbandonedAfter = TimeSpan.FromHours(1);
+
+    /// <summary>A writer that is gone leaves its file this long first (a writer we cannot see, in another sandbox, may still be at it).</summary>
+    public static readonly TimeSpan GoneWriterGrace = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// Deletes the half-written entries that runs which ended in the middle of a write left in the folder:
+    /// those of a writer that no longer runs, and any long abandoned. A file a running game is writing is
+    /// left alone, and finished entries are never touched. Slow on a big folder: call it from a worker.
+    /// Returns how many were deleted.
+    /// </summary>
+    public int RemoveStaleTemporaryFiles()
+    {
+        if (Folder is null || !Directory.Exists(Folder)) return 0;
+        var now = DateTime.UtcNow;
+        int removed = 0;
+        string? problem = null;
+        IEnumerable<string> files;
+        try { files = Directory.EnumerateFiles(Folder, "*.bin.*" + TempSuffix).ToList(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warning($"The cache folder {Folder} could not be looked through for unfinished entries: {e.Message}");
+            return 0;
+        }
+        foreach (var file in files)
+        {
+            try
+            {
+                if (!IsStaleTemporary(file, now)) continue;
+                File.Delete(file);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem ??= e.Message; }
+        }
+        if (removed > 0) _log?.Info($"Removed {removed} unfinished cache {(removed == 1 ? "entry" : "entries")} left by earlier runs.");
+        if (problem is not null) _log?.Warning($"An unfinished cache entry in {Folder} could not be removed: {problem}");
+        return removed;
+    }
+
+    private static bool IsStaleTemporary(string file, DateTime now)
+    {
+        // <key>.bin.<process id>.tmp, as WriteDisk names them.
+        string name = Path.GetFileName(file);
+        string stem = name[..^TempSuffix.Length];
+        int dot = stem.LastIndexOf('.');
+        if (dot < 0 || !stem[..dot].EndsWith(".bin", StringComparison.Ordinal)) return false;
+        var age = now - File.GetLastWriteTimeUtc(file);
+        if (age >= AbandonedAfter) return true;
+        if (!int.TryParse(stem[(dot + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int writer)) return false;
+        return age >= GoneWriterGrace && !IsRunning(writer);
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (ArgumentException) { return false; }          // no such process
+        catch (InvalidOperationException) { return false; }
+        catch (System.ComponentModel.Win32Exception) { return true; } // there, but not ours to look at
+    }
+
     private void WriteDisk(string key, byte[] payload)
     {
         if (PathOf(key) is not { } path) return;
-        string temp = path + "." + Environment.ProcessId + ".tmp";
+        string temp = TempPathOf(path, Environment.ProcessId);
         try
         {
             Directory.CreateDirectory(Folder!);

@@ -42,6 +42,12 @@ public sealed class Label : Graphic
     public bool AutoSize { get; set; }
     public float MinFontSize { get; set; } = 10f;
 
+    /// <summary>
+    /// With <see cref="AutoSize"/>: the text the size is chosen for, when the label shows only part of it for
+    /// now (a story being typed out keeps one size from its first letter to its last). Null: the text itself.
+    /// </summary>
+    public string? SizedFor { get; set; }
+
     /// <summary>Multiplier on the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
 }

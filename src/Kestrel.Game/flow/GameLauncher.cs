@@ -74,6 +74,8 @@ public static class GameLauncher
     public static StartAhead BeginAhead(HostOptions options, Log log)
     {
         var ahead = new StartAhead(new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log));
+        // What runs that ended in the middle of a write left behind, swept up beside the start.
+        Task.Run(() => ahead.Cache.RemoveStaleTemporaryFiles());
         Task.Run(() => FrontEnd.Translate.Prepare(log));
         if (options.Scene is >= 3 and <= 6)
         {

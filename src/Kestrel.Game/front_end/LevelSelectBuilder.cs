@@ -74,7 +74,9 @@ public static class LevelSelectBuilder
 
     private static ScrollLevels Carousel(World world, Transform parent, InterClickAd starter)
     {
-        var viewSize = new Vector2(PanelSize.X + 2f * PanelGap + 40f, PanelSize.Y + 20f);
+        // The view ends half a gap beyond the panel at rest: its neighbours show only while the carousel moves,
+        // not as slivers cut off under the arrows.
+        var viewSize = new Vector2(PanelSize.X + PanelGap, PanelSize.Y + 20f);
         var view = ScreenKit.Picture("Carousel", parent, new Vector2(0.5f, 0f), new Vector2(0f, 90f + viewSize.Y / 2f), viewSize, new UiColor(0f, 0f, 0f, 0.01f));
         view.RaycastTarget = true;
         view.GameObject.AddComponent<RectMask>();
@@ -303,6 +305,8 @@ public static class LevelSelectBuilder
                 var text = ScreenKit.Words("Text", holder.Transform, texts.Location(scene, language), new Vector2(0.5f, 0f), new Vector2(0f, 110f + 230f), new Vector2(940f, 460f), 24f, ScreenKit.Text, TextAlignment.TopLeft);
                 text.Font = Translate.FontFor(language);
                 text.LineSpacing = 1.25f;
+                text.AutoSize = true;
+                text.MinFontSize = 16f;
                 holder.SetActive(false);
                 labels[language] = text;
                 objects[language] = holder;

@@ -32,8 +32,11 @@ public sealed class RateUsScript : Component
     public Button? rateUsButton;
     public Label? rateUsButtonText;
 
-    /// <summary>The screen under the window, locked while the window is open so its keys and buttons wait.</summary>
+    /// <summary>The screen under the window, locked and faded back while the window is open so its keys and buttons wait.</summary>
     public CanvasGroup? underneath;
+
+    /// <summary>How much of the screen under the open window still shows (under the window's own dimming): its title as a hint, its buttons not as something to press.</summary>
+    public const float UnderneathAlpha = 0.2f;
 
     /// <summary>The feedback view is open.</summary>
     public bool lowRate;
@@ -85,7 +88,11 @@ public sealed class RateUsScript : Component
         }
         if (rateUsButton is not null) rateUsButton.Interactable = false;
         if (rateUsButtonText is not null) rateUsButtonText.Color = grey;
-        if (underneath is not null) underneath.Interactable = false;
+        if (underneath is not null)
+        {
+            underneath.Interactable = false;
+            underneath.Alpha = UnderneathAlpha;
+        }
     }
 
     public void ChooseStar(int starnumber)
@@ -138,6 +145,10 @@ public sealed class RateUsScript : Component
     {
         CancelInvoke(nameof(CloseRateUsWindow));
         rateUsWindow?.SetActive(false);
-        if (underneath is not null) underneath.Interactable = true;
+        if (underneath is not null)
+        {
+            underneath.Interactable = true;
+            underneath.Alpha = 1f;
+        }
     }
 }

@@ -42,6 +42,8 @@ public abstract class StoryTypewriter : Component
         Typed = label;
         m_totalStr = label.Text;
         label.Text = "";
+        // The story keeps the size that fits all of it while it is typed out.
+        label.SizedFor = m_totalStr;
         m_timeChange = 0f;
         _typingSound = label.GameObject.AddComponent<AudioSource>();
         _typingSound.Clip = m_audio;

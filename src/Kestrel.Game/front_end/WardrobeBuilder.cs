@@ -54,6 +54,8 @@ public static class WardrobeBuilder
             caption.FontSize = 15f;
             caption.MinFontSize = 7f;
             caption.Wrap = false;
+            // Six tabs share the row, so their names get all of the face but a thin margin: a long name takes two lines there.
+            UiRect.Of(caption.GameObject).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 38f));
             int type = t;
             tab.OnClick.AddListener(() => tabs.SetTypeCloth(type));
             tabs.buttonsOfTypeCloth.Add(tab);

@@ -30,9 +30,12 @@ public static class InstructionPanelBuilder
     {
         var canvas = ScreenKit.Canvas(world, "InstructionPanel", SortOrder);
         var root = canvas.Transform;
-        var shade = ScreenKit.FullScreen("Shade", root, HudIcons.Vignette, new UiColor(0f, 0f, 0f, 0.55f));
+        // The HUD waits behind the panel dimmed all over, as the game under it does.
+        var shade = ScreenKit.FullScreen("Shade", root, Sprite.FromShape(SpriteShape.Rectangle), new UiColor(0f, 0f, 0f, 0.6f));
         shade.RaycastTarget = true;
         var panelObj = ScreenKit.PanelBox("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 400f));
+        // The HUD's artifact buttons lie under the panel's right end: they must not show through the page.
+        panelObj.GetComponent<Image>()!.Color = ScreenKit.Panel.WithAlpha(0.98f);
         var p = panelObj.Transform;
         var title = ScreenKit.Words("Title", p, Translate.LineText[Languages.English, 99], new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 44f), 30f, HudKit.Cyan);
         ScreenKit.Localise(title, 99);

@@ -413,6 +413,8 @@ public static class MissionHudBuilder
             face.Color = ScreenKit.ButtonFace;
             var caption = ScreenKit.Words("Caption", d.Transform, "", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(240f, 40f), 20f, ScreenKit.Text, TextAlignment.Left);
             caption.Wrap = false;
+            // In the look of its language's texts, as the menu's quality choice is.
+            caption.Font = Translate.FontFor(language);
             var dropdown = d.AddComponent<Dropdown>();
             dropdown.Caption = caption;
             dropdown.SetOptions(MenuNames.Quality[language]);

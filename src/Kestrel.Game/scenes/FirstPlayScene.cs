@@ -60,6 +60,9 @@ public static class FirstPlayScene
             var label = ScreenKit.Words("Text", holder.Transform, texts.First(language), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(980f, 520f), 26f, ScreenKit.Text, TextAlignment.TopLeft);
             label.Font = Translate.FontFor(language);
             label.LineSpacing = 1.3f;
+            // The longer tellings (French, Russian, German) take a smaller size, so none runs under the Next button.
+            label.AutoSize = true;
+            label.MinFontSize = 16f;
             holder.SetActive(false);
             story.m_tweenText[language] = label;
             story.textObject[language] = holder;

@@ -130,15 +130,17 @@ public static class MainMenuScene
     // Wim's speech cloud: three localised phrases in turn, next to the drone.
     private static GameObject SpeechCloud(World world, Transform parent, MenuSetBuilder.Parts set)
     {
-        var at = set.Camera.WorldToScreenPoint(MenuSetBuilder.WimSpot + new Vector3(0f, 0.32f, 0f), Canvas.DefaultReferenceResolution);
         var cloudSize = new Vector2(330f, 96f);
-        // The cloud floats above the drone, kept on screen, its tail of bubbles dropping towards it.
-        var centre = new Vector2(MathF.Min(at.X - 30f, Canvas.DefaultReferenceResolution.X - cloudSize.X / 2f - 20f), MathF.Max(at.Y - cloudSize.Y / 2f - 34f, cloudSize.Y / 2f + 12f));
-        var cloud = ScreenKit.Picture("SpeechCloud", parent, Vector2.Zero, centre, cloudSize, new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.RoundedRectangle));
+        var cloud = ScreenKit.Picture("SpeechCloud", parent, Vector2.Zero, Vector2.Zero, cloudSize, new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.RoundedRectangle));
         cloud.CornerRadius = 26f;
-        float toWim = at.X - centre.X;
-        ScreenKit.Picture("Tail", cloud.Transform, new Vector2(0.5f, 1f), new Vector2(toWim * 0.6f, 8f), new Vector2(16f, 16f), new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.Circle));
-        ScreenKit.Picture("Tail2", cloud.Transform, new Vector2(0.5f, 1f), new Vector2(toWim * 0.85f, 22f), new Vector2(9f, 9f), new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.Circle));
+        var tail = ScreenKit.Picture("Tail", cloud.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 8f), new Vector2(16f, 16f), new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.Circle));
+        var tail2 = ScreenKit.Picture("Tail2", cloud.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 22f), new Vector2(9f, 9f), new UiColor(0.9f, 0.94f, 0.96f, 0.9f), Sprite.FromShape(SpriteShape.Circle));
+        // The cloud floats above the drone, kept on screen, its tail of bubbles dropping towards it.
+        var placement = cloud.GameObject.AddComponent<SpeechCloudPlacement>();
+        placement.menuCamera = set.Camera;
+        placement.speaker = MenuSetBuilder.WimSpot + new Vector3(0f, 0.32f, 0f);
+        placement.tail = tail.Rect;
+        placement.tail2 = tail2.Rect;
         var speech = cloud.GameObject.AddComponent<ChangeWimSpeechCloud>();
         foreach (int textId in new[] { 102, 56, 59 })
         {

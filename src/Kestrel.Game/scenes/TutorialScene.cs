@@ -176,7 +176,8 @@ public static class TutorialScene
         course.stepEleven.Add(LessonPanels.Panel(canvas, "SuppliesPanel", 194, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(620f, 100f), out _, withButton: false));
         course.stepEleven.Add(supplies);
         course.stepTwelve.Add(LessonPanels.Panel(canvas, "MedicinePanel", 195, LessonPanels.Top, new Vector2(0f, 130f), new Vector2(620f, 100f), out _, withButton: false));
-        course.stepTwelve.Add(LessonPanels.Pointer(canvas, "FirstAidPointer", 145, LessonPanels.BottomRight, new Vector2(-445f, -95f), BadgedRing + 6f, new Vector2(-40f, -100f)));
+        // Its name leans left, clear of the attack button beside it.
+        course.stepTwelve.Add(LessonPanels.Pointer(canvas, "FirstAidPointer", 145, LessonPanels.BottomRight, new Vector2(-445f, -95f), BadgedRing + 6f, new Vector2(-75f, -100f)));
         if (shooter.shooterHud is { } shooterHud) course.stepTwelve.Add(shooterHud);
 
         // The weapons: the panel (its button starts the monsters' countdown), the reload button, the attack button.

@@ -44,13 +44,17 @@ public sealed class CaretTests : IDisposable
     }
 
     [Fact]
-    public void In_a_right_to_left_paragraph_the_caret_starts_at_the_right_and_moves_left()
+    public void In_a_right_to_left_paragraph_the_caret_starts_at_the_boxs_right_edge_and_moves_left()
     {
         const string text = "الوحش سريع";
         var start = At(text, 0);
         var middle = At(text, 5);
         var end = At(text, text.Length);
         Assert.True(start.X > middle.X && middle.X > end.X, $"{start.X} {middle.X} {end.X}");
-        Assert.Equal(0f, end.X, 1f);
+        // The paragraph is set from the right edge of the 400 px box, where it is read from.
+        Assert.Equal(400f, start.X, 1f);
+        using var shaper = new TextShaper();
+        float width = new TextLayout(shaper).Lay(text, _fonts.Get(FontLibrary.B52), 24f, null).Width;
+        Assert.Equal(400f - width, end.X, 1f);
     }
 }

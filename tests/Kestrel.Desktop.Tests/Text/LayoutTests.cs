@@ -53,6 +53,44 @@ public class LayoutTests : IClassFixture<Fonts>
     }
 
     [Fact]
+    public void A_list_line_in_arabic_shows_its_dash_rightmost_then_its_number_then_the_words()
+    {
+        // A level-select description line: " - 10 weapon specimens on every level".
+        var line = Lay(" - 10 عينات أسلحة").Lines.Single();
+        var dash = line.Runs.Single(r => r.Clusters.Contains(1));
+        var number = line.Runs.Single(r => r.Clusters.Contains(3));
+        var words = line.Runs.Single(r => r.Clusters.Contains(6));
+        Assert.True(dash.X > number.X && number.X > words.X, $"dash {dash.X}, number {number.X}, words {words.X}");
+        Assert.False(number.RightToLeft);
+        Assert.Equal(new[] { 3, 4 }, number.Clusters);
+    }
+
+    [Fact]
+    public void A_right_to_left_paragraph_of_running_text_aligned_left_is_set_from_the_right_and_others_stay_left()
+    {
+        var block = Lay("عربي ستفتح\nHi there\n- 10 عينات", width: 300f);
+        Assert.Equal(new[] { true, false, true }, block.Lines.Select(l => l.RightToLeft));
+        Assert.Equal(new[] { 1f, 0f, 1f }, block.Lines.Select(l => TextRasterizer.LineAlignX(l, 0f, fromItsStart: true)));
+        // A centred label keeps its alignment, and a caption keeps to the side of the widget it names.
+        Assert.All(block.Lines, l => Assert.Equal(0.5f, TextRasterizer.LineAlignX(l, 0.5f, fromItsStart: true)));
+        Assert.All(block.Lines, l => Assert.Equal(0f, TextRasterizer.LineAlignX(l, 0f, fromItsStart: false)));
+        using var bmp = TextRasterizer.Draw(block, 300, 120, 0f, 0f, fromItsStart: true);
+        var (mx, my) = TextRasterizer.Margin(block.SizePx);
+        // Ink of the first line reaches the box's right edge; that of the second starts at its left.
+        Assert.True(InkColumns(bmp, my, my + (int)block.Lines[0].Height).Max() >= mx + 300 - 3);
+        Assert.True(InkColumns(bmp, my + (int)block.Lines[1].Top, my + (int)(block.Lines[1].Top + block.Lines[1].Height)).Min() <= mx + 3);
+    }
+
+    private static List<int> InkColumns(SkiaSharp.SKBitmap bmp, int top, int bottom)
+    {
+        var columns = new List<int>();
+        for (int x = 0; x < bmp.Width; x++)
+            for (int y = top; y < bottom && y < bmp.Height; y++)
+                if (bmp.GetPixel(x, y).Alpha > 128) { columns.Add(x); break; }
+        return columns;
+    }
+
+    [Fact]
     public void Wrapping_breaks_at_spaces_and_every_line_fits()
     {
         var block = Lay("Mission Kestrel begins tonight in the dark", width: 160f);
@@ -67,6 +105,43 @@ public class LayoutTests : IClassFixture<Fonts>
         var block = Lay("汉语汉语汉语汉语汉语汉语", width: 100f);
         Assert.True(block.Lines.Count > 1);
         Assert.All(block.Lines, l => Assert.True(l.Width <= 100f + 0.5f));
+    }
+
+    [Fact]
+    public void Japanese_lines_never_start_with_a_closing_sign_a_small_kana_or_the_long_vowel_mark()
+    {
+        const string text = "ヴィヴォヴの定番。低めのポニーと横流し前髪。アクセサリーはショップで。ちょっとだけ、ね。";
+        // Boxes wide enough that no line has to be cut where it may not break (a forced cut is the last resort).
+        foreach (float width in new[] { 100f, 115f, 130f, 145f, 160f, 200f })
+        {
+            var block = Lay(text, width);
+            Assert.True(block.Lines.Count > 1);
+            foreach (var line in block.Lines.Skip(1))
+            {
+                int first = line.Runs.Min(r => r.Clusters.Min());
+                Assert.False(ScriptInfo.NeverStartsLine(text[first]), $"a line of {width} px starts with '{text[first]}'");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("- すべてのモンスターが攻撃してHPを奪う")]
+    [InlineData("The monster sees you from far away, so run")]
+    public void A_wrapped_paragraph_does_not_leave_a_letter_or_two_alone_on_its_last_line(string text)
+    {
+        int wrapped = 0;
+        for (float width = 120f; width <= 500f; width += 7f)
+        {
+            var block = Lay(text, width);
+            if (block.Lines.Count < 2) continue;
+            wrapped++;
+            var last = block.Lines[^1];
+            int from = last.Runs.Min(r => r.Clusters.Min());
+            int letters = text[from..].Count(char.IsLetterOrDigit);
+            Assert.True(letters > 2, $"at {width} px the last line holds only '{text[from..]}'");
+            Assert.All(block.Lines, l => Assert.True(l.Width <= width + 0.5f));
+        }
+        Assert.True(wrapped > 5);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class ContentCacheTests : IDisposable
 
     private static Texture Checker()
     {
-        var t = new Texture(4, 2, "checker") { Repeat = false, Filter = TextureFilter.Point };
+        var t = new Texture(4, 2, "checker paint") { Repeat = false, Filter = TextureFilter.Point };
         for (int x = 0; x < 4; x++) t.SetPixel(x, x % 2, Rgba.Red);
         t.Apply();
         return t;
@@ -35,6 +35,69 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(0, next.Made);
         Assert.Equal(painted.Pixels, loaded.Pixels);
         Assert.Equal((4, 2, false, TextureFilter.Point), (loaded.Width, loaded.Height, loaded.Repeat, loaded.Filter));
+        // Named by what painted it, as when it was painted, not by the entry it was kept under.
+        Assert.Equal("checker paint", loaded.Name);
+    }
+
+    [Fact]
+    public void APictureEntryWithANameThatIsNotTextIsMadeAgain()
+    {
+        string key = ContentCache.TextureKey("checker", typeof(ContentCacheTests));
+        new ContentCache(_folder).Texture("checker", typeof(ContentCacheTests), Checker);
+        var cache = new ContentCache(_folder);
+        var payload = cache.Bytes(key, () => throw new InvalidOperationException("the entry was written"));
+        payload[12] = 0xFF; // the name's first byte: no UTF-8 starts so
+        File.Delete(Path.Combine(_folder, key + ".bin"));
+        new ContentCache(_folder).Bytes(key, () => payload);
+
+        var log = new Log();
+        var again = new ContentCache(_folder, log);
+        var t = again.Texture("checker", typeof(ContentCacheTests), Checker);
+        Assert.Equal(1, again.Made);
+        Assert.Equal("checker paint", t.Name);
+        Assert.Equal(1, log.WarningCount);
+    }
+
+    /// <summary>A process number no system hands out.</summary>
+    private const int NoSuchProcess = 999_999_999;
+
+    [Theory]
+    // writer, age: what a run that ended in the middle of a write leaves, and what another game is writing now.
+    [InlineData("gone", 5, true)]
+    [InlineData("gone", 0, false)]     // just begun by a writer we may not see
+    [InlineData("alive", 0, false)]    // being written right now
+    [InlineData("alive", 30, false)]
+    [InlineData("alive", 120, true)]   // long abandoned: the number is someone else's now
+    [InlineData("no number", 30, false)]
+    [InlineData("no number", 120, true)]
+    public void HalfWrittenEntriesOfRunsThatEndedAreRemovedAndGoodEntriesNever(string writer, int minutesOld, bool removed)
+    {
+        var cache = new ContentCache(_folder, new Log());
+        cache.Texture("checker", typeof(ContentCacheTests), Checker);
+        string good = Path.Combine(_folder, ContentCache.TextureKey("checker", typeof(ContentCacheTests)) + ".bin");
+        string id = writer switch { "gone" => NoSuchProcess.ToString(), "alive" => Environment.ProcessId.ToString(), _ => "x" };
+        string temp = good + "." + id + ".tmp";
+        File.WriteAllBytes(temp, new byte[] { 1, 2, 3 });
+        File.SetLastWriteTimeUtc(temp, DateTime.UtcNow - TimeSpan.FromMinutes(minutesOld));
+        // Old, but a finished entry and a stranger's file: never touched.
+        File.SetLastWriteTimeUtc(good, DateTime.UtcNow - TimeSpan.FromDays(30));
+        string stranger = Path.Combine(_folder, "notes." + NoSuchProcess + ".tmp");
+        File.WriteAllText(stranger, "not ours");
+        File.SetLastWriteTimeUtc(stranger, DateTime.UtcNow - TimeSpan.FromDays(30));
+
+        Assert.Equal(removed ? 1 : 0, cache.RemoveStaleTemporaryFiles());
+        Assert.Equal(!removed, File.Exists(temp));
+        Assert.True(File.Exists(good));
+        Assert.True(File.Exists(stranger));
+        var found = new ContentCache(_folder).Texture("checker", typeof(ContentCacheTests), () => throw new InvalidOperationException("the good entry was lost"));
+        Assert.Equal(Checker().Pixels, found.Pixels);
+    }
+
+    [Fact]
+    public void SweepingAFolderThatIsNotThereOrAMemoryCacheDoesNothing()
+    {
+        Assert.Equal(0, new ContentCache(_folder).RemoveStaleTemporaryFiles());
+        Assert.Equal(0, new ContentCache(null).RemoveStaleTemporaryFiles());
     }
 
     [Theory]
@@ -45,7 +108,7 @@ public sealed class ContentCacheTests : IDisposable
     [InlineData("wrong-size")]
     public void ADamagedEntryIsMadeAgainAndRewrittenNeverTrusted(string damage)
     {
-        string key = ContentCache.Key("texture", "checker", typeof(ContentCacheTests));
+        string key = ContentCache.TextureKey("checker", typeof(ContentCacheTests));
         new ContentCache(_folder).Texture("checker", typeof(ContentCacheTests), Checker);
         string path = Path.Combine(_folder, key + ".bin");
         var bytes = File.ReadAllBytes(path);

@@ -93,6 +93,26 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal([0, 1, 2, 0, 1], order);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]  // 4:3: the drone stands nearer the right edge
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void Wims_cloud_stays_on_the_screen_above_the_drone_whatever_the_windows_shape(int width, int height)
+    {
+        var game = TestGame.Start(7);
+        game.World.GetSystem<InputSystem>()!.State.ScreenSize = new System.Numerics.Vector2(width, height);
+        game.Frames(3);
+        var cloud = game.World.FindObjectOfType<SpeechCloudPlacement>()!;
+        var box = UiRect.Of(cloud.GameObject).ScreenRect;
+        Assert.True(box.X >= 0f && box.Y >= 0f && box.Right <= width && box.Bottom <= height, $"cloud at {box} on {width}x{height}");
+        // Its tail of bubbles drops towards the drone below it.
+        var drone = cloud.menuCamera!.WorldToScreenPoint(cloud.speaker, new System.Numerics.Vector2(width, height));
+        var tip = UiRect.Of(cloud.tail2!.GameObject).ScreenRect.Center;
+        Assert.True(box.Bottom < drone.Y, $"cloud bottom {box.Bottom}, drone {drone.Y}");
+        Assert.InRange(tip.X, drone.X - 60f, drone.X + 60f);
+    }
+
     [Fact]
     public void The_touch_veil_steps_aside_after_three_tenths_of_a_second()
     {

@@ -160,15 +160,19 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void The_win_screen_waits_under_the_open_window()
+    public void The_win_screen_waits_faded_under_the_open_window()
     {
         var (game, rate, _) = WinScreen();
         var menu = ButtonNamed(game, "MenuButton");
         Assert.False(menu.IsInteractable);
+        // Its buttons reach out beside the window: they fade back rather than peek out as if pressable.
+        Assert.True(CanvasGroup.AlphaAt(menu.GameObject) <= 0.5f);
+        Assert.Equal(1f, CanvasGroup.AlphaAt(rate.rateUsButton!.GameObject));
         Press(game, Key.Escape); // Later, not the menu under it
         Assert.False(rate.rateUsWindow!.ActiveSelf);
         Assert.Equal(1, game.World.ActiveScene!.Index);
         Assert.True(menu.IsInteractable);
+        Assert.Equal(1f, CanvasGroup.AlphaAt(menu.GameObject));
     }
 
     [Fact]
