@@ -61,6 +61,27 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroyed() { }
 
+    // Found once per class, from the hooks themselves: a delegate to a virtual hook names the override that runs.
+    private static readonly Dictionary<Type, FrameHooks> HookSets = new();
+
+    /// <summary>Which of the per-step and per-frame hooks this component's class overrides.</summary>
+    internal FrameHooks OverriddenHooks()
+    {
+        var type = GetType();
+        lock (HookSets)
+        {
+            if (HookSets.TryGetValue(type, out var found)) return found;
+            var hooks = FrameHooks.None;
+            if (Overrides(OnPhysicsStep)) hooks |= FrameHooks.PhysicsStep;
+            if (Overrides(OnFrame)) hooks |= FrameHooks.Frame;
+            if (Overrides(OnLateFrame)) hooks |= FrameHooks.LateFrame;
+            HookSets[type] = hooks;
+            return hooks;
+        }
+    }
+
+    private static bool Overrides(Action hook) => hook.Method.DeclaringType != typeof(Component);
+
     // The world calls the hooks through these.
     internal void RunCreate() => OnCreate();
     internal void RunEnable() => OnEnable();

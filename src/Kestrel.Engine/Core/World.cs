@@ -13,9 +13,9 @@ namespace Kestrel.Engine.Core;
 public sealed class World
 {
     private readonly List<WorldSystem> _systems = new();
-    private readonly HookList _physicsHooks = new("OnPhysicsStep");
-    private readonly HookList _frameHooks = new("OnFrame");
-    private readonly HookList _lateHooks = new("OnLateFrame");
+    private readonly HookList _physicsHooks = new(FrameHooks.PhysicsStep);
+    private readonly HookList _frameHooks = new(FrameHooks.Frame);
+    private readonly HookList _lateHooks = new(FrameHooks.LateFrame);
     private readonly List<Component> _startQueue = new();
     private readonly List<(object Target, double Due)> _destroyQueue = new();
     private readonly List<SceneLoadOperation> _asyncLoads = new();
@@ -362,9 +362,10 @@ public sealed class World
 
     private void Register(Component c)
     {
-        _physicsHooks.Add(c);
-        _frameHooks.Add(c);
-        _lateHooks.Add(c);
+        var hooks = c.OverriddenHooks();
+        _physicsHooks.Add(c, hooks);
+        _frameHooks.Add(c, hooks);
+        _lateHooks.Add(c, hooks);
         foreach (var s in _systems) s.ComponentCreated(c);
     }
 
@@ -594,17 +595,16 @@ public sealed class World
     /// <summary>Components whose type overrides one hook, kept in registration order.</summary>
     private sealed class HookList
     {
-        private static readonly Dictionary<(Type, string), bool> OverrideCache = new();
-        private readonly string _hook;
+        private readonly FrameHooks _hook;
         private readonly List<Component> _items = new();
         private Component[] _snapshot = Array.Empty<Component>();
         private bool _dirty;
 
-        public HookList(string hook) => _hook = hook;
+        public HookList(FrameHooks hook) => _hook = hook;
 
-        public void Add(Component c)
+        public void Add(Component c, FrameHooks overridden)
         {
-            if (!Overrides(c.GetType())) return;
+            if ((overridden & _hook) == 0) return;
             _items.Add(c);
             _dirty = true;
         }
@@ -622,18 +622,6 @@ public sealed class World
                 _dirty = false;
             }
             return _snapshot;
-        }
-
-        private bool Overrides(Type t)
-        {
-            lock (OverrideCache)
-            {
-                if (OverrideCache.TryGetValue((t, _hook), out var yes)) return yes;
-                var m = t.GetMethod(_hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
-                yes = m is not null && m.DeclaringType != typeof(Component);
-                OverrideCache[(t, _hook)] = yes;
-                return yes;
-            }
         }
     }
 }

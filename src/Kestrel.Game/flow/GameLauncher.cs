@@ -33,9 +33,9 @@ public static class GameLauncher
         // The bot writes the input state before anything reads it, so it must come right after the input system.
         if (options.Autoplay) world.AddSystem(new AutoplaySystem());
         world.AddSystem(new AudioSystem());
-        world.AddSystem(new PhysicsSystem());
+        world.AddSystem(ahead.Take(Physics, () => new PhysicsSystem()));
         world.AddSystem(new NavigationSystem());
-        world.AddSystem(new ClipCatalog()).AddRange(VoiceClips.Shipped(log));
+        world.AddSystem(new ClipCatalog()).AddRange(ahead.Take(Voices, () => VoiceClips.Shipped(log)));
         world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderSettings());
         world.AddSystem(new Quality());
@@ -74,6 +74,9 @@ public static class GameLauncher
     public static StartAhead BeginAhead(HostOptions options, Log log)
     {
         var ahead = new StartAhead(new ContentCache(ContentCache.DefaultFolder(Environment.GetEnvironmentVariable), log));
+        // The physics library's world is big (its pools are set up at once): made before it is added to the world.
+        ahead.Begin(Physics, () => new PhysicsSystem());
+        ahead.Begin(Voices, () => VoiceClips.Shipped(log));
         // What runs that ended in the middle of a write left behind, swept up beside the start.
         Task.Run(() => ahead.Cache.RemoveStaleTemporaryFiles());
         Task.Run(() => FrontEnd.Translate.Prepare(log));
@@ -112,6 +115,8 @@ public static class GameLauncher
         if (options.Scene == Location1Scene.Index) Scenes.Shelter.ShelterBuilder.BeginAhead(ahead);
         return ahead;
     }
+
+    private const string Physics = "physics", Voices = "voice clips";
 
     /// <summary>At the end of a run: what the launch options changed for the run alone is put back.</summary>
     public static void Finish(World world) => world.GetSystem<ShooterModeOverride>()?.Restore();

@@ -369,4 +369,39 @@ public class LifecycleTests
         Assert.Equal(new[] { "first", "last" }, calls);
         Assert.Equal(1, world.Log.ErrorCount);
     }
+
+    [Fact]
+    public void EveryHookAClassOverridesIsCalledWhetherDeclaredThereOrInherited()
+    {
+        var journal = new List<string>();
+        var world = TestWorlds.Make(w =>
+        {
+            w.CreateObject("frame").AddComponent<FrameOnly>().Journal = journal;
+            w.CreateObject("inherits").AddComponent<InheritsFrame>().Journal = journal;
+            w.CreateObject("adds late").AddComponent<AddsLate>().Journal = journal;
+            w.CreateObject("step").AddComponent<StepOnly>().Journal = journal;
+        });
+        world.Step(0.02f);
+        Assert.Equal(new[] { "StepOnly.step", "FrameOnly.frame", "InheritsFrame.frame", "AddsLate.frame", "AddsLate.late" }, journal);
+    }
+
+    private class FrameOnly : Component
+    {
+        public List<string>? Journal;
+        protected void Note(string hook) => Journal?.Add($"{GetType().Name}.{hook}");
+        protected override void OnFrame() => Note("frame");
+    }
+
+    private sealed class InheritsFrame : FrameOnly { }
+
+    private sealed class AddsLate : FrameOnly
+    {
+        protected override void OnLateFrame() => Note("late");
+    }
+
+    private sealed class StepOnly : FrameOnly
+    {
+        protected override void OnFrame() { }
+        protected override void OnPhysicsStep() => Note("step");
+    }
 }

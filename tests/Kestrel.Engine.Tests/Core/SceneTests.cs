@@ -48,6 +48,26 @@ public class SceneTests
     }
 
     [Fact]
+    public void TheBuildListKeepsIndexOrderRefusesAUsedIndexAndReplacesOnlyTheBuilder()
+    {
+        Action<World> none = _ => { }, other = _ => { };
+        var list = new SceneBuildList().Add(7, "Seven", none).Add(0, "Zero", none).Add(3, "Three", none).Add(12, "Twelve", none);
+
+        Assert.Equal(new[] { 0, 3, 7, 12 }, list.All.Select(d => d.Index));
+        Assert.Equal("Three", list.Get(3)!.Name);
+        Assert.Equal(7, list.Get("Seven")!.Index);
+        Assert.Null(list.Get(5));
+        Assert.Null(list.Get(13));
+        Assert.Null(list.Get("Five"));
+        Assert.Throws<ArgumentException>(() => list.Add(3, "Again", none));
+
+        list.Replace(7, other);
+        Assert.Equal(new SceneDefinition(7, "Seven", other), list.Get(7));
+        Assert.Throws<ArgumentException>(() => list.Replace(5, other));
+        Assert.Equal(4, list.Count);
+    }
+
+    [Fact]
     public void AsynchronousLoadReportsProgressFrameByFrameAndFinishesAtOne()
     {
         var journal = new List<string>();

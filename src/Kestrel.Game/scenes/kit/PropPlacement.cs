@@ -46,8 +46,16 @@ public sealed record PropPlacement(PropKind Kind, string Space, Vector3 Position
     {
         get
         {
-            var corners = FootprintCorners().ToList();
-            return (new Vector3(corners.Min(c => c.X), Position.Y, corners.Min(c => c.Y)), new Vector3(corners.Max(c => c.X), Top, corners.Max(c => c.Y)));
+            // One pass, no list and no Linq: asked for every prop while a level is built.
+            float minX = float.PositiveInfinity, minZ = float.PositiveInfinity, maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
+            foreach (var c in FootprintCorners())
+            {
+                if (c.X < minX) minX = c.X;
+                if (c.Y < minZ) minZ = c.Y;
+                if (c.X > maxX) maxX = c.X;
+                if (c.Y > maxZ) maxZ = c.Y;
+            }
+            return (new Vector3(minX, Position.Y, minZ), new Vector3(maxX, Top, maxZ));
         }
     }
 
