@@ -416,7 +416,7 @@ public sealed class JustController : Component
             rotateBodyHelper.Transform.Position = rotateBodyHelperHelper.Transform.Position;
         else if (WeaponType == 0 && rotateBodyHelperHelperAK is not null)
             rotateBodyHelper.Transform.Position = rotateBodyHelperHelperAK.Transform.Position;
-        howRotate = (rotateBodyHelper.Transform.LocalPosition.Y + 0.1f) / 2.30105f;
+        howRotate = AimLean.FromProbeHeight(rotateBodyHelper.Transform.LocalPosition.Y);
         if (WeaponType == 2 && howRotate < 0f) howRotate = 0f;
         SetFloat("bodyRot", howRotate);
     }

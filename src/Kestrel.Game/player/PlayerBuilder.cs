@@ -77,17 +77,17 @@ public static class PlayerBuilder
         firstCamObj.AddComponent<CameraBlurToMonster>().Enabled = false;
         firstCamObj.SetActive(false);
 
-        var pystishka = Child(world, root, "pystishka", new Vector3(0f, 1.35f, 0f));
-        var weaponPystishka = Child(world, root, "weaponPystishka", new Vector3(0f, 1.35f, 0f));
+        var pystishka = Child(world, root, "pystishka", new Vector3(0f, AimLean.PivotHeight, 0f));
+        var weaponPystishka = Child(world, root, "weaponPystishka", new Vector3(0f, AimLean.PivotHeight, 0f));
         // The grenade leaves from in front of her right shoulder, along her aim, a little upward.
         var gun = Child(world, pystishka, "GrenadeLaunch", new Vector3(0.22f, 0.1f, -0.55f));
         gun.Transform.LocalRotation = MathX.Euler(12f, 0f, 0f);
         var headIKhelper = Child(world, pystishka, "headIKhelper", new Vector3(0f, 0.2f, -2f));
         var headIK = Child(world, root, "headIK", new Vector3(0f, EyeHeight, -2f));
         // The lean probe rests where the lean reads 0; the weapons' anchors move it.
-        var rotateBodyHelper = Child(world, root, "rotateBodyHelper", new Vector3(0f, -0.1f, 0f));
-        var helperPistol = Child(world, pystishka, "rotateBodyHelperHelper", new Vector3(0f, 0f, -0.6f));
-        var helperLongGun = Child(world, pystishka, "rotateBodyHelperHelperAK", new Vector3(0f, 0f, -0.8f));
+        var rotateBodyHelper = Child(world, root, "rotateBodyHelper", new Vector3(0f, AimLean.ProbeRest, 0f));
+        var helperPistol = Child(world, pystishka, "rotateBodyHelperHelper", new Vector3(0f, 0f, -AimLean.PistolReach));
+        var helperLongGun = Child(world, pystishka, "rotateBodyHelperHelperAK", new Vector3(0f, 0f, -AimLean.LongGunReach));
 
         // The face view rides on her head, looking back at her face.
         var faceCamObj = world.CreateObject("FaceCamera", model.FaceViewPoint);
