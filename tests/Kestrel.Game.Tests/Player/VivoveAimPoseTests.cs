@@ -115,4 +115,33 @@ public class VivoveAimPoseTests
         Assert.True(Vector3.Distance(s.Body.RightHandGrip.Position, grip) < 0.06f, $"right hand {s.Body.RightHandGrip.Position} is off the grip {grip}");
         Assert.True(Vector3.Distance(s.Body.LeftHandGrip.Position, fore) < 0.06f, $"left hand {s.Body.LeftHandGrip.Position} is off the barrel {fore}");
     }
+
+    [Theory]
+    [InlineData(JustShootController.Pistol)]
+    [InlineData(JustShootController.LongGun)]
+    public void InAShooterMissionHerAimedGunPointsAlongTheShotAndBothHandsAreOnIt(int weapon)
+    {
+        var a = ShooterArena.Start();
+        a.Select(weapon);
+        a.Hud.ammoInTheGun = HUDshoot.PistolMagazine;
+        a.Hud.ammoInTheGunAk = HUDshoot.LongGunMagazine;
+        a.Seconds(1.5f);
+        a.HoldAttack(true);
+        a.Seconds(1f);
+        var body = a.Player.GetComponentInChildren<VivoveBody>()!;
+        var aim = a.Controller.weaponPystishka!.Transform;
+        var right = body.RightHandGrip.Position;
+        var left = body.LeftHandGrip.Position;
+        Assert.True(Vector3.Distance(right, left) < 0.4f, $"hands {right} and {left} are {Vector3.Distance(right, left):0.00} m apart");
+        // Both hands ahead of her chest along the aim, and not above her head.
+        foreach (var hand in new[] { right, left })
+        {
+            Assert.True(Vector3.Dot(hand - aim.Position, aim.Forward) > 0.2f, $"hand {hand} is not ahead of the aim pivot {aim.Position}");
+            Assert.True(hand.Y < body.Skeleton.GetJoint(J.Head)!.Position.Y, $"hand {hand} is above her head");
+        }
+        var gun = weapon == JustShootController.Pistol ? a.Shooter.gun! : a.Shooter.akgun!;
+        Assert.True(gun.ActiveInHierarchy);
+        float off = Degrees(gun.Transform.Forward, aim.Forward);
+        Assert.True(off < 10f, $"the gun points {off:0} degrees off her aim");
+    }
 }
