@@ -170,8 +170,8 @@ public static class VivoveActionClips
         float t = f.NormalizedTime;
         float work = Ease.Window(t, 0f, 0.2f, 0.8f, 1f);
         float jolt = Ease.Window(t, 0.55f, 0.6f, 0.62f, 0.7f);
-        f.Rotate(J.LeftUpperArm, 45f * work, 25f * work, -10f);
-        f.Rotate(J.RightUpperArm, 40f * work - 15f * jolt, -25f * work, 10f);
+        f.Rotate(J.LeftUpperArm, 45f * work, -25f * work, -10f);
+        f.Rotate(J.RightUpperArm, 40f * work - 15f * jolt, 25f * work, 10f);
         f.Rotate(J.LeftLowerArm, 10f + 90f * work);
         f.Rotate(J.RightLowerArm, 10f + 95f * work);
         f.Rotate(J.Head, 22f * work);

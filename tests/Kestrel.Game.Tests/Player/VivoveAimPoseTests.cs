@@ -144,4 +144,18 @@ public class VivoveAimPoseTests
         float off = Degrees(gun.Transform.Forward, aim.Forward);
         Assert.True(off < 10f, $"the gun points {off:0} degrees off her aim");
     }
+
+    [Fact]
+    public void MidReloadHerHandsWorkTogetherInFrontOfHerChest()
+    {
+        var s = Aim(JustShootController.Pistol, 0f);
+        s.Body.Animator.SetBool("canAim", false);
+        s.Body.Animator.SetTrigger("recharge");
+        s.World.RunSeconds(0.6f, 1f / 60f);
+        var right = s.Body.RightHandGrip.Position;
+        var left = s.Body.LeftHandGrip.Position;
+        float shoulders = Vector3.Distance(s.Joint(J.RightUpperArm), s.Joint(J.LeftUpperArm));
+        Assert.True(Vector3.Distance(right, left) < shoulders * 0.5f, $"hands {right} and {left} are apart, not at the gun");
+        Assert.True(right.Y < s.Joint(J.Head).Y && left.Y < s.Joint(J.Head).Y, $"hands {right} and {left} are raised to her head");
+    }
 }
