@@ -88,6 +88,8 @@ public static class GameLauncher
                 HudIcons.Prepare();
                 Player.FootstepSounds.Prepare();
                 SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
+                // The rides' motor loops and Vivir's tread are synthesised (with their room) on every start.
+                SynthLibrary.Prepare(SynthLibrary.RideLoopNames);
             });
             var cache = ahead.Cache;
             // The Alpha's skin, read from the cache (every mission has the Alpha).
