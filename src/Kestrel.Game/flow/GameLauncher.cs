@@ -90,6 +90,7 @@ public static class GameLauncher
                 SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
                 // The rides' motor loops and Vivir's tread are synthesised (with their room) on every start.
                 SynthLibrary.Prepare(SynthLibrary.RideLoopNames);
+                PickupModels.Prepare();
             });
             var cache = ahead.Cache;
             // The Alpha's skin, read from the cache (every mission has the Alpha).
