@@ -92,6 +92,14 @@ public static class GameLauncher
                 SynthLibrary.Prepare(SynthLibrary.RideLoopNames);
                 PickupModels.Prepare();
             });
+            // Vivove's breath, the guns and the grenade's blast: synthesised, never read from the cache.
+            Task.Run(() =>
+            {
+                _ = SynthLibrary.FearBreath;
+                Player.WeaponSounds.Prepare();
+                PlasmaBlastSound.Get();
+                MissionHudBuilder.Prepare();
+            });
             var cache = ahead.Cache;
             // The Alpha's skin, read from the cache (every mission has the Alpha).
             Task.Run(() => { foreach (var _ in AlphaSkin.Pieces(AlphaSkin.MissionGrid, cache)) { } });
