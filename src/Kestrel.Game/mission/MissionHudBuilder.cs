@@ -506,8 +506,14 @@ public static class MissionHudBuilder
     // Painted once (every mission's loading screen shows the same) and shared, as the HUD's icons are.
     private static readonly Lazy<Sprite> LoadingBackdrop = new(() => ScreenKit.Backdrop("loading backdrop", HudKit.Cyan, 0.62f));
 
-    /// <summary>Paints the loading screen's backdrop now (on a worker thread while a mission is set up).</summary>
-    public static void Prepare() => _ = LoadingBackdrop.Value;
+    /// <summary>Paints the loading screen's backdrop, the arrows and the loss screen's vignette now (on a worker thread while a mission is set up).</summary>
+    public static void Prepare()
+    {
+        _ = LoadingBackdrop.Value;
+        ScreenKit.Chevron(pointsLeft: true);
+        ScreenKit.Chevron(pointsLeft: false);
+        LooserCanvasBuilder.Prepare();
+    }
 
     private static GameObject LoadingScreenBuilder(World world)
     {
