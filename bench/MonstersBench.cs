@@ -39,6 +39,9 @@ public static class MonstersBench
     {
         foreach (bool shooter in new[] { false, true })
         {
+            // A world played first and thrown away: the first one in the process also pays for compiling the
+            // code it runs, which made the first world measured (the one without the population) look slower.
+            FrameMs(true, shooter);
             // Alternate the two worlds, so the machine's load falls on both alike.
             double with = 0, without = 0;
             for (int round = 0; round < 3; round++)

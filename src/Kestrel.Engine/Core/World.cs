@@ -102,6 +102,10 @@ public sealed class World
     internal long NextObjectOrder() => _objectOrder++;
     internal long NextTransformStamp() => ++_transformStamp;
     private long _transformStamp;
+
+    /// <summary>Moves on whenever an object changes its layer, so what is worked out from layers knows to look again.</summary>
+    internal long LayerChanges { get; private set; }
+    internal void LayerChanged() => LayerChanges++;
     internal int NextComponentOrder() => _componentOrder++;
 
     // Before the first scene, new objects go to the kept scene (things set up by the launcher).

@@ -98,6 +98,31 @@ public sealed class NavAgent : Component
         }
     }
 
+    /// <summary>The speed from which the agent can still stop at its stopping distance, <paramref name="remaining"/> short of the end.</summary>
+    private float Brake(float remaining) =>
+        MathF.Sqrt(MathF.Max(0f, 2f * MathF.Max(Acceleration, 0.01f) * MathF.Max(0f, remaining - StoppingDistance)));
+
+    /// <summary>
+    /// <see cref="RemainingDistance"/> as a step needs it: summed in the same order, but only until what is summed
+    /// already lets the agent run at full speed (a longer way left brakes no more), or in full on the last leg.
+    /// </summary>
+    private float RemainingForBraking()
+    {
+        if (!HasPath) return 0f;
+        var p = Transform.Position;
+        var corners = _path.Corners;
+        float d = 0f;
+        var prev = new Vector3(p.X, corners[Math.Min(_corner, corners.Count - 1)].Y, p.Z);
+        float full = MathF.Max(0f, Speed);
+        for (int i = _corner; i < corners.Count; i++)
+        {
+            d += Vector3.Distance(prev, corners[i]);
+            prev = corners[i];
+            if (i < corners.Count - 1 && Brake(d) >= full) return d;
+        }
+        return d;
+    }
+
     /// <summary>Plans a way to <paramref name="target"/>; ignored (false) while the agent is disabled.</summary>
     public bool SetDestination(Vector3 target)
     {
@@ -169,7 +194,7 @@ public sealed class NavAgent : Component
         }
         // Pass corners already reached.
         while (_corner < _path.Corners.Count - 1 && Flat(_path.Corners[_corner] - p).Length() < 0.05f) _corner++;
-        float remaining = RemainingDistance;
+        float remaining = RemainingForBraking();
         var target = _path.Corners[_corner];
         bool onLink = _corner - 1 < _path.LinkSegments.Count && _corner >= 1 && _path.LinkSegments[_corner - 1];
         float arriveWithin = MathF.Max(StoppingDistance, 0.01f) + (touchingArrived ? CrowdArrival : 0f);
@@ -187,7 +212,7 @@ public sealed class NavAgent : Component
         if (ReplanWhenHeldUp && !onLink && Watch(dist, dt)) return;
         var dir = dist > 1e-6f ? to / dist : Vector3.Zero;
         // Brake so that the agent stops at the stopping distance.
-        float brake = MathF.Sqrt(MathF.Max(0f, 2f * MathF.Max(Acceleration, 0.01f) * MathF.Max(0f, remaining - StoppingDistance)));
+        float brake = Brake(remaining);
         float wanted = MathF.Min(MathF.Max(0f, Speed), brake);
         var desired = dir * wanted;
         if (!onLink) desired += avoidance * MathF.Max(Speed, 0.5f);

@@ -74,6 +74,8 @@ public sealed class CharacterMover : Collider
         }
         var system = System;
         system.EnsureSynced();
+        // Its sweeps and their replay look wherever the move goes among the layers it meets.
+        system.CatchUpFor(system.CollisionMaskOf(GameObject.Layer));
         var t = Transform;
         var start = WorldCenter;
         var key = MoverReplay.KeyOf(this, system, start, motion);

@@ -42,7 +42,18 @@ internal sealed class PhysicsBody
     public long MovedInPass = -1;
     /// <summary>Whether one of its colliders is a trigger (as they were when the body was built).</summary>
     public bool HasTrigger;
+    /// <summary>Whether all of its colliders are triggers: nothing ever rests on it or is pushed by it.</summary>
+    public bool OnlyTriggers;
     public Vector3 VelocityBeforeStep;
+
+    /// <summary>A static body whose simulated pose lags behind its object until something could meet it (see <c>PhysicsSystem.Lag</c>).</summary>
+    public bool Lagging;
+    public Jitter2.LinearMath.JVector LagPosition;
+    public Jitter2.LinearMath.JQuaternion LagOrientation;
+    /// <summary>How far its shapes reach from its centre (-1 until worked out).</summary>
+    public float Reach = -1f;
+    /// <summary>The box a query must touch to meet it, while it lags.</summary>
+    public Vector3 LagMin, LagMax;
 
     public long Order => Owner.CreationOrder;
 

@@ -166,12 +166,17 @@ public sealed partial class PhysicsSystem
             _restingGeneration = _staticGeneration;
         }
         uint quietSolidLayers = QuietSolidLayers(carry);
-        var resting = CollectionsMarshal.AsSpan(_restingCandidates);
+        var meetingKey = (_restingGeneration, World.LayerChanges, _matrixChanges);
+        if (meetingKey != _restingMeetingKey) KeepRestingThatMeet(meetingKey);
+        var resting = CollectionsMarshal.AsSpan(_restingMeeting);
+        // A pair one of whose bodies has moved is never a resting pair again (a body once moved stays restless
+        // until it is built anew, which gathers the list again): it leaves the list, which keeps its order.
+        int live = 0;
         for (int i = 0; i < resting.Length; i++)
         {
-            ref var r = ref resting[i];
-            if (Restless(r.TriggerShape) || Restless(r.OtherShape)) continue;
-            if (!MayEnter(r.Trigger, r.Other)) continue;
+            if (resting[i].TriggerBody.Restless || resting[i].OtherBody.Restless) continue;
+            if (live != i) resting[live] = resting[i];
+            ref var r = ref resting[live++];
             var pair = new ColliderPair(r.Trigger, r.Other);
             if (_nextTriggerPairs.Contains(pair)) continue;
             // Neither body has moved since the list was gathered (a moved one is restless for good), so the
@@ -179,6 +184,7 @@ public sealed partial class PhysicsSystem
             r.Overlaps ??= Overlap(r.TriggerShape, r.OtherShape);
             if (r.Overlaps == true) _nextTriggerPairs.Add(pair);
         }
+        _restingMeeting.RemoveRange(live, _restingMeeting.Count - live);
         var bodies = Bodies;
         // The layers triggers are on now: a shape that is no trigger itself and that no trigger's layer meets
         // (a creature's body between blows of the blades) has nothing to look for.
@@ -218,6 +224,23 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    /// <summary>
+    /// The resting pairs whose colliders may meet at all: which do depends only on what the colliders are (a
+    /// change there builds the body anew and gathers the list again), on their objects' layers and on the layer
+    /// matrix, so the list is sifted again only when one of those changes. A trigger volume resting among walls
+    /// on a layer it never meets keeps its many pairs with them out of every step.
+    /// </summary>
+    private void KeepRestingThatMeet((long, long, long) key)
+    {
+        _restingMeetingKey = key;
+        _restingMeeting.Clear();
+        foreach (var r in _restingCandidates)
+            if (!r.TriggerBody.Restless && !r.OtherBody.Restless && MayEnter(r.Trigger, r.Other)) _restingMeeting.Add(r);
+    }
+
+    private readonly List<RestingPair> _restingMeeting = new();
+    private (long, long, long) _restingMeetingKey = (-1, -1, -1);
+
     /// <summary>The last step's pairs of two static bodies, at least one of them moved once, neither of them since.</summary>
     private void CarryStillPairs()
     {
@@ -239,7 +262,7 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>A trigger shape on a resting body, a resting shape its box overlaps, their colliders, and whether they overlap once measured.</summary>
-    private record struct RestingPair(RigidBodyShape TriggerShape, Collider Trigger, RigidBodyShape OtherShape, Collider Other)
+    private record struct RestingPair(RigidBodyShape TriggerShape, Collider Trigger, RigidBodyShape OtherShape, Collider Other, PhysicsBody TriggerBody, PhysicsBody OtherBody)
     {
         public bool? Overlaps;
     }
@@ -247,8 +270,6 @@ public sealed partial class PhysicsSystem
     // Remade when _staticGeneration moves on: every change of a body's shapes or their colliders moves it on.
     private readonly List<RestingPair> _restingCandidates = new();
     private long _staticGeneration, _restingGeneration = -1;
-
-    private static bool Restless(RigidBodyShape shape) => shape.RigidBody.Tag is PhysicsBody { Restless: true };
 
     /// <summary>A body was added or removed: the resting trigger pairs are gathered again.</summary>
     private void RestingBodiesChanged() => _staticGeneration++;
@@ -290,9 +311,9 @@ public sealed partial class PhysicsSystem
                 _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
                     if (proxy is RigidBodyShape other && !ReferenceEquals(other, shape)
-                        && other.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static, Restless: false }
+                        && other.RigidBody.Tag is PhysicsBody { Kind: BodyKind.Static, Restless: false } ob
                         && OwnerOf(other.ShapeId) is { IsStaticMesh: false } oc)
-                        _restingCandidates.Add(new RestingPair(shape, trigger, other, oc));
+                        _restingCandidates.Add(new RestingPair(shape, trigger, other, oc, pb, ob));
             }
         }
     }

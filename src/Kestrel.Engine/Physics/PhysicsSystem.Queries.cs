@@ -40,6 +40,7 @@ public sealed partial class PhysicsSystem
         if (!Valid(origin) || !Valid(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance >= 0f)) return false;
         var dir = Vector3.Normalize(direction);
         BeginQuery(layerMask, triggers);
+        CatchUpAlong(layerMask, origin, dir, maxDistance);
         _rayPre ??= proxy => Accepts(OwnerOf(proxy));
         _rayPost ??= result => result.Lambda > 0f;
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
@@ -79,6 +80,7 @@ public sealed partial class PhysicsSystem
         if (!Valid(origin) || !Valid(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance >= 0f)) return;
         var dir = Vector3.Normalize(direction);
         BeginQuery(layerMask, triggers);
+        CatchUpAlong(layerMask, origin, dir, maxDistance);
         _queryCandidates.Clear();
         var o = origin.ToJ();
         var d = dir.ToJ();
@@ -152,6 +154,7 @@ public sealed partial class PhysicsSystem
         where T : ISupportMappable
     {
         BeginQuery(layerMask, triggers);
+        CatchUp(layerMask, min, max);
         _queryCandidates.Clear();
         _world.DynamicTree.Query(_queryCandidates, JitterMath.Box(min, max));
         var found = new HashSet<Collider>();
@@ -184,8 +187,16 @@ public sealed partial class PhysicsSystem
         var dir = Vector3.Normalize(direction);
         var half = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f));
         BeginQuery(layerMask, triggers);
-        _sweepPre ??= proxy => Accepts(OwnerOf(proxy));
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e6f;
+        if (float.IsFinite(maxDistance))
+        {
+            // The swept box's whole way.
+            var ext = BoxExtent(half, rotation);
+            var end = center + dir * max;
+            CatchUp(layerMask, Vector3.Min(center, end) - ext, Vector3.Max(center, end) + ext);
+        }
+        else CatchUp(layerMask);
+        _sweepPre ??= proxy => Accepts(OwnerOf(proxy));
         if (!_world.DynamicTree.SweepCastBox(half.ToJ(), rotation.ToJ(), center.ToJ(), dir.ToJ(), max, _sweepPre, r => r.Lambda > 0f,
                 out var proxy, out _, out var pointB, out var normal, out float lambda))
             return false;

@@ -18,6 +18,7 @@ public sealed partial class PhysicsSystem
     internal bool StaticBounds(int layerMask, out Vector3 min, out Vector3 max)
     {
         SyncTransforms();
+        CatchUpAll();
         _staticMask = layerMask;
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
@@ -44,6 +45,7 @@ public sealed partial class PhysicsSystem
     internal byte[] StaticFingerprint(int layerMask)
     {
         SyncTransforms();
+        CatchUpAll();
         _staticMask = layerMask;
         // Written into one buffer and hashed at once: a call into the hash for every number took longer than the hashing.
         var bytes = new System.Buffers.ArrayBufferWriter<byte>(1 << 16);
@@ -86,6 +88,7 @@ public sealed partial class PhysicsSystem
         _staticRayPre ??= proxy => IsStaticSolid(OwnerOf(proxy));
         _rayPost ??= result => result.Lambda > 0f;
         var dir = Vector3.Normalize(direction);
+        CatchUpAlong(layerMask, origin, dir, maxDistance);
         if (!_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _staticRayPre, _rayPost, out var proxy, out var normal, out var lambda))
             return false;
         var owner = OwnerOf(proxy);
@@ -99,6 +102,7 @@ public sealed partial class PhysicsSystem
     {
         EnsureSynced();
         _staticMask = layerMask;
+        CatchUp(layerMask, center - halfExtents, center + halfExtents);
         _queryCandidates.Clear();
         _world.DynamicTree.Query(_queryCandidates, JitterMath.Box(center - halfExtents, center + halfExtents));
         if (_queryCandidates.Count == 0) return false;

@@ -73,6 +73,9 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     // ---- layer matrix --------------------------------------------------------------
 
+    /// <summary>Moves on with every change of the layer matrix.</summary>
+    private long _matrixChanges;
+
     /// <summary>Whether objects on layers <paramref name="a"/> and <paramref name="b"/> collide (and meet in triggers).</summary>
     public bool LayersCollide(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_layerCollides[a] & (1u << b)) != 0;
 
@@ -85,6 +88,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
         if (collide) { _layerCollides[a] |= 1u << b; _layerCollides[b] |= 1u << a; }
         else { _layerCollides[a] &= ~(1u << b); _layerCollides[b] &= ~(1u << a); }
+        _matrixChanges++;
         foreach (var pb in _bodyList) pb.JBody?.SetActivationState(true);
     }
 
@@ -125,6 +129,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     {
         // A fresh simulation for the next scene; objects kept across scenes are rebuilt into it.
         foreach (var pb in _bodyList) Detach(pb);
+        _lagging.Clear();
         RestingBodiesChanged();
         _overlaps.Clear();
         _bodies.Clear();
@@ -250,6 +255,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
         pb.Mover = pb.Colliders.OfType<CharacterMover>().FirstOrDefault();
         pb.HasTrigger = pb.Colliders.Exists(c => c.IsTrigger);
+        pb.OnlyTriggers = pb.HasTrigger && pb.Colliders.TrueForAll(c => c.IsTrigger);
         if (pb.Colliders.Count == 0 && pb.Rigidbody is null) return;
 
         pb.Kind = pb.Mover is not null ? BodyKind.Kinematic
@@ -358,6 +364,9 @@ public sealed partial class PhysicsSystem : WorldSystem
     {
         _posesSyncedAt = (World.Time.FrameCount, World.Time.PhysicsStepCount);
         var bodies = Bodies;
+        uint meeting = MeetingLayers();
+        // A lagging body that something can meet now takes its place first.
+        CatchUpAll(meeting);
         List<GameObject>? rescaled = null;
         foreach (var pb in bodies)
         {
@@ -377,6 +386,11 @@ public sealed partial class PhysicsSystem : WorldSystem
             var orientation = pb.Mover is null ? rot.ToJ() : JQuaternion.Identity;
             if (pb.Kind == BodyKind.Static)
             {
+                if (MayLag(pb, meeting))
+                {
+                    Lag(pb, position, orientation);
+                    continue;
+                }
                 // A static collider whose transform was written without moving it (a creature standing still) stays as it is.
                 if (!Same(jb.Position, position) || !Same(jb.Orientation, orientation)) MoveStatic(pb, jb, position, orientation);
                 continue;
@@ -385,6 +399,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             if (pb.Kind == BodyKind.Dynamic) jb.SetActivationState(true);
         }
         if (rescaled is not null) foreach (var o in rescaled) Rebuild(o);
+        SurveyLagging();
     }
 
     /// <summary>
@@ -418,7 +433,11 @@ public sealed partial class PhysicsSystem : WorldSystem
         var moved = position - jb.Data.Position;
         jb.Data.Orientation = orientation;
         jb.Data.Position = position;
-        jb.Data.Velocity = moved * (1f / MathF.Max(World.Time.FixedDeltaTime, 1e-4f));
+        // The velocity only widens the tree's box around the shapes along the way they go; a volume of triggers
+        // alone (nothing rests on it, nothing is pushed by it) is given a longer lead, so it leaves its box, and
+        // is put back in the tree, several times less often.
+        float lead = pb.OnlyTriggers ? TriggerLead : 1f;
+        jb.Data.Velocity = moved * (lead / MathF.Max(World.Time.FixedDeltaTime, 1e-4f));
         var tree = _world.DynamicTree;
         foreach (var shape in pb.Shapes)
         {
@@ -436,6 +455,10 @@ public sealed partial class PhysicsSystem : WorldSystem
             _widening.Add((pb, shape));
         }
     }
+
+    /// <summary>How many times its own velocity a moved volume of triggers carries into the tree.</summary>
+    /// <remarks>Measured: at 4 the puts back cost far less; much more, and the wider boxes cost the rays and the trigger pass more than that.</remarks>
+    private const float TriggerLead = 4f;
 
     /// <summary>The moved static shapes the next step widens in the tree; the step after it no longer looks at them.</summary>
     private readonly List<(PhysicsBody Body, RigidBodyShape Shape)> _widening = new();

@@ -110,9 +110,7 @@ public class SpringBoneTests
         var rig = Make(t => t.Gravity = 9.81f);
         rig.Body.LocalRotation = MathX.Euler(0f, 0f, 50f);
         rig.Tail.Advance(1f / 60f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++) rig.Tail.Advance(1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => rig.Tail.Advance(1f / 60f), 500));
 
         // A respawn puts the body 20 m away: the tail starts again at rest instead of whipping across.
         rig.Body.Position += new Vector3(20f, 0f, 0f);

@@ -1,5 +1,6 @@
 using Kestrel.Engine.Animation;
 using Kestrel.Engine.Logging;
+using Kestrel.Engine.Tests.Core;
 
 namespace Kestrel.Engine.Tests.Animation;
 
@@ -27,9 +28,7 @@ public class StateMachineTests
         var rig = AnimRig.Make(JumpController());
         rig.Frames(3);
         rig.Animator.Evaluate(0.016f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) rig.Animator.Evaluate(0.016f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => rig.Animator.Evaluate(0.016f), 200));
         Assert.Equal("Idle", rig.State());
     }
 

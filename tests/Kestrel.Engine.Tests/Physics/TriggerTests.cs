@@ -233,6 +233,50 @@ public class TriggerTests
         Assert.False(w.Physics().LayersCollide(4, 3));
     }
 
+    public enum Parting { CrateLayer, ZoneLayer, Matrix }
+
+    /// <summary>A zone and a crate inside it, both standing still: they part and meet again as their layers or the matrix say.</summary>
+    [Theory]
+    [InlineData(Parting.CrateLayer)]
+    [InlineData(Parting.ZoneLayer)]
+    [InlineData(Parting.Matrix)]
+    public void Resting_pairs_part_and_meet_again_as_the_layers_or_the_matrix_change(Parting how)
+    {
+        const int Zone = 3, Crate = 4, Apart = 5;
+        ContactJournal? t = null;
+        GameObject crate = null!;
+        var w = PhysicsWorlds.Make(w =>
+        {
+            var trig = PhysicsWorlds.Box(w, "zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), layer: Zone);
+            trig.IsTrigger = true;
+            t = trig.GameObject.AddComponent<ContactJournal>();
+            crate = PhysicsWorlds.Box(w, "crate", new Vector3(0, 1, 0), Vector3.One, layer: Crate).GameObject;
+        });
+        var physics = w.Physics();
+        physics.SetLayerCollision(Zone, Apart, false);
+        physics.SetLayerCollision(Crate, Apart, false);
+        void Part(bool apart)
+        {
+            switch (how)
+            {
+                case Parting.CrateLayer: crate.Layer = apart ? Apart : Crate; break;
+                case Parting.ZoneLayer: t!.GameObject.Layer = apart ? Apart : Zone; break;
+                case Parting.Matrix: physics.SetLayerCollision(Zone, Crate, !apart); break;
+            }
+        }
+        string Phase(bool apart)
+        {
+            t!.Lines.Clear();
+            Part(apart);
+            w.Steps(2);
+            return string.Join(", ", t.Lines);
+        }
+        w.Steps(2);
+        Assert.Equal("exit crate", Phase(apart: true));
+        Assert.Equal("enter crate, stay crate, stay crate", Phase(apart: false));
+        Assert.Equal("exit crate", Phase(apart: true));
+    }
+
     [Fact]
     public void Hooks_of_one_step_run_in_creation_order_of_the_colliders()
     {
