@@ -35,7 +35,12 @@ public sealed class AnimatorController
         return this;
     }
 
-    public AnimatorParameter? FindParameter(string name) => _parameters.FirstOrDefault(p => p.Name == name);
+    public AnimatorParameter? FindParameter(string name)
+    {
+        foreach (var p in _parameters)
+            if (p.Name == name) return p;
+        return null;
+    }
 
     public AnimatorLayer AddLayer(string name, float weight = 1f, LayerBlending blending = LayerBlending.Override, JointMask? mask = null)
     {
@@ -45,15 +50,23 @@ public sealed class AnimatorController
         return layer;
     }
 
+    // The kinds of parameter each use accepts, made once: controllers are checked as every animator is created.
+    private static readonly AnimatorParameterType[] Triggers = { AnimatorParameterType.Trigger };
+    private static readonly AnimatorParameterType[] Switches = { AnimatorParameterType.Bool, AnimatorParameterType.Trigger };
+    private static readonly AnimatorParameterType[] Numbers = { AnimatorParameterType.Float, AnimatorParameterType.Integer };
+    private static readonly AnimatorParameterType[] Floats = { AnimatorParameterType.Float };
+
     /// <summary>Logs a warning for every name the layers use that is not one of the parameters (or has the wrong kind); returns how many.</summary>
     public int Validate(Log log)
     {
         int problems = 0;
-        void Check(string name, string where, params AnimatorParameterType[] kinds)
+        // Where a use is, said only for a use that is wrong: naming a transition formats all of it.
+        void Check(string name, AnimatorState? state, AnimatorTransition? transition, AnimatorParameterType[] kinds)
         {
             var p = FindParameter(name);
-            if (p is not null && kinds.Contains(p.Type)) return;
+            if (p is not null && Array.IndexOf(kinds, p.Type) >= 0) return;
             problems++;
+            string where = state is not null ? $"state '{state.Name}'" : $"transition {transition}";
             log.Warning(p is null
                 ? $"Animator controller '{Name}': {where} uses the unknown parameter '{name}'."
                 : $"Animator controller '{Name}': {where} uses '{name}', which is a {p.Type} parameter.");
@@ -62,21 +75,26 @@ public sealed class AnimatorController
         void CheckTransition(AnimatorTransition t)
         {
             foreach (var c in t.Conditions)
-                Check(c.Parameter, $"transition {t}", c.Mode switch
+                Check(c.Parameter, null, t, c.Mode switch
                 {
-                    ConditionMode.Trigger => new[] { AnimatorParameterType.Trigger },
-                    ConditionMode.True or ConditionMode.False => new[] { AnimatorParameterType.Bool, AnimatorParameterType.Trigger },
-                    _ => new[] { AnimatorParameterType.Float, AnimatorParameterType.Integer },
+                    ConditionMode.Trigger => Triggers,
+                    ConditionMode.True or ConditionMode.False => Switches,
+                    _ => Numbers,
                 });
         }
 
+        var named = new HashSet<string>(StringComparer.Ordinal);
         foreach (var layer in _layers)
         {
             foreach (var state in layer.States)
             {
                 if (state.Motion is { } m)
-                    foreach (var n in m.ParameterNames.Distinct()) Check(n, $"state '{state.Name}'", AnimatorParameterType.Float, AnimatorParameterType.Integer);
-                if (state.SpeedParameter is { } sp) Check(sp, $"state '{state.Name}'", AnimatorParameterType.Float);
+                {
+                    named.Clear();
+                    foreach (var n in m.ParameterNames)
+                        if (named.Add(n)) Check(n, state, null, Numbers);
+                }
+                if (state.SpeedParameter is { } sp) Check(sp, state, null, Floats);
                 foreach (var t in state.Transitions) CheckTransition(t);
             }
             foreach (var t in layer.AnyStateTransitions) CheckTransition(t);

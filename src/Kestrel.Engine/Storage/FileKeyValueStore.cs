@@ -49,12 +49,16 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     /// <summary>
     /// Reads a small store of the same shape on a worker thread, so that the first real read finds the JSON
-    /// reader loaded and compiled (on a cold start that first parse costs far more than the file itself).
+    /// reader loaded and compiled (on a cold start that first parse costs far more than the file itself), and
+    /// lists a folder the way the sweep of leftover temporary files does.
     /// </summary>
     public static Task Prepare() => Task.Run(() =>
     {
         using var doc = JsonDocument.Parse("{\"format\":\"kestrel-store\",\"version\":1,\"values\":{\"key\":{\"int\":0},\"other\":{\"floatBits\":\"3F800000\",\"float\":1},\"text\":{\"string\":\"x\"}}}"u8.ToArray());
         foreach (var entry in doc.RootElement.GetProperty("values").EnumerateObject()) Value(entry.Name, entry.Value);
+        // The folder listing that looks for leftover temporary files, likewise (the program's own folder, matching nothing).
+        try { foreach (var _ in Directory.EnumerateFiles(AppContext.BaseDirectory, "*" + TemporaryMark + "warm-up")) { } }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     });
 
     /// <summary>The file read and written: the given path with every symbolic link followed.</summary>

@@ -88,6 +88,17 @@ public static class GameLauncher
                 HudIcons.Prepare();
                 Player.FootstepSounds.Prepare();
                 SynthLibrary.Prepare(LesserMonsterTemplates.Sounds);
+                // The rides' motor loops and Vivir's tread are synthesised (with their room) on every start.
+                SynthLibrary.Prepare(SynthLibrary.RideLoopNames);
+                PickupModels.Prepare();
+            });
+            // Vivove's breath, the guns and the grenade's blast: synthesised, never read from the cache.
+            Task.Run(() =>
+            {
+                _ = SynthLibrary.FearBreath;
+                Player.WeaponSounds.Prepare();
+                PlasmaBlastSound.Get();
+                MissionHudBuilder.Prepare();
             });
             var cache = ahead.Cache;
             // The Alpha's skin, read from the cache (every mission has the Alpha).

@@ -44,7 +44,7 @@ public static class LooserCanvasBuilder
 
         var canvas = ScreenKit.Canvas(world, "LooserCanvas", SortOrder);
         var root = canvas.Transform;
-        ScreenKit.FullScreen("Vignette", root, Vignette());
+        ScreenKit.FullScreen("Vignette", root, Vignette.Value);
 
         var centre = new Vector2(0.5f, 0.5f);
         var panel = ScreenKit.PanelBox("Panel", root, centre, new Vector2(0f, 20f), new Vector2(640f, 330f)).Transform;
@@ -73,11 +73,14 @@ public static class LooserCanvasBuilder
 
     private static Label Caption(Button button) => button.GetComponentInChildren<Label>(includeInactive: true)!;
 
-    /// <summary>Black-red edges closing in on a lighter middle, so the frozen moment of the kill still shows through.</summary>
-    private static Sprite Vignette() => Sprite.Generate(160, 90, (x, y) =>
+    /// <summary>Paints the vignette now (on a worker thread while a mission is set up).</summary>
+    public static void Prepare() => _ = Vignette.Value;
+
+    /// <summary>Black-red edges closing in on a lighter middle, so the frozen moment of the kill still shows through (painted once, shared).</summary>
+    private static readonly Lazy<Sprite> Vignette = new(() => Sprite.Generate(160, 90, (x, y) =>
     {
         float dx = (x - 0.5f) * 1.6f, dy = y - 0.5f;
         float edge = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) * 1.5f, 0f, 1f);
         return new UiColor(0.16f * (1f - edge) + 0.05f, 0.01f, 0.015f, 0.45f + 0.5f * edge * edge);
-    }, "LooserVignette");
+    }, "LooserVignette"));
 }

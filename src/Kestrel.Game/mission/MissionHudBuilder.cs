@@ -503,11 +503,23 @@ public static class MissionHudBuilder
 
     // ---- the loading screen out of the mission ------------------------------------------
 
+    // Painted once (every mission's loading screen shows the same) and shared, as the HUD's icons are.
+    private static readonly Lazy<Sprite> LoadingBackdrop = new(() => ScreenKit.Backdrop("loading backdrop", HudKit.Cyan, 0.62f));
+
+    /// <summary>Paints the loading screen's backdrop, the arrows and the loss screen's vignette now (on a worker thread while a mission is set up).</summary>
+    public static void Prepare()
+    {
+        _ = LoadingBackdrop.Value;
+        ScreenKit.Chevron(pointsLeft: true);
+        ScreenKit.Chevron(pointsLeft: false);
+        LooserCanvasBuilder.Prepare();
+    }
+
     private static GameObject LoadingScreenBuilder(World world)
     {
         var canvas = ScreenKit.Canvas(world, "LoadingWinnerScene", LoadingSortOrder);
         var root = canvas.Transform;
-        ScreenKit.FullScreen("Backdrop", root, ScreenKit.Backdrop("loading backdrop", HudKit.Cyan, 0.62f)).RaycastTarget = true;
+        ScreenKit.FullScreen("Backdrop", root, LoadingBackdrop.Value).RaycastTarget = true;
         var vignette = ScreenKit.FullScreen(LoadingScreen.VignetteChildName, root, HudIcons.Vignette, new UiColor(0f, 0f, 0f, 1f));
         vignette.RaycastTarget = false;
         ScreenKit.Localise(ScreenKit.Words("Title", root, "Mission: KESTREL", Centre, new Vector2(0f, -90f), new Vector2(800f, 70f), 52f, ScreenKit.Text), 0);

@@ -30,7 +30,9 @@ public static class PickupModels
     public static readonly Material GrenadeGlow = Glow(new Rgba(0.35f, 0.6f, 1f), "grenade charge");
 
     /// <summary>Adds the model's parts under <paramref name="visual"/> (a child of a template or of a live object).</summary>
-    public static void Specimen(World world, Transform visual)
+    public static void Specimen(World world, Transform visual) => Attach(world, visual, SpecimenMeshes.Value, SpecimenGlow, "Specimen");
+
+    private static readonly Lazy<(Mesh Body, Mesh? Glow)> SpecimenMeshes = new(() =>
     {
         var body = new ModelKit();
         // A capped canister held by three rods.
@@ -46,10 +48,12 @@ public static class PickupModels
         // Warning stripe on the bottom cap.
         body.Add(Cyl(), new Vector3(0f, 0.065f, 0f), new Rgba(0.95f, 0.75f, 0.1f), scale: new Vector3(0.245f, 0.012f, 0.245f));
         var glow = new ModelKit().Add(Cyl(), new Vector3(0f, 0.225f, 0f), Rgba.White, scale: new Vector3(0.17f, 0.33f, 0.17f));
-        Attach(world, visual, body, glow, SpecimenGlow, "Specimen");
-    }
+        return Made(body, glow, "Specimen");
+    });
 
-    public static void Serum(World world, Transform visual)
+    public static void Serum(World world, Transform visual) => Attach(world, visual, SerumMeshes.Value, SerumGlow, "Serum");
+
+    private static readonly Lazy<(Mesh Body, Mesh? Glow)> SerumMeshes = new(() =>
     {
         var body = new ModelKit();
         // A syringe lying across, its needle pointing along +X.
@@ -61,10 +65,12 @@ public static class PickupModels
         body.Add(Cyl(6), new Vector3(0.2f, 0.12f, 0f), Steel, across, new Vector3(0.008f, 0.12f, 0.008f));
         body.Add(Cube(), new Vector3(-0.13f, 0.12f, 0f), DarkSteel, scale: new Vector3(0.02f, 0.16f, 0.03f));
         var glow = new ModelKit().Add(Cyl(), new Vector3(0f, 0.12f, 0f), Rgba.White, across, new Vector3(0.085f, 0.22f, 0.085f));
-        Attach(world, visual, body, glow, SerumGlow, "Serum");
-    }
+        return Made(body, glow, "Serum");
+    });
 
-    public static void Eyes(World world, Transform visual)
+    public static void Eyes(World world, Transform visual) => Attach(world, visual, EyesMeshes.Value, EyesGlow, "Eyes");
+
+    private static readonly Lazy<(Mesh Body, Mesh? Glow)> EyesMeshes = new(() =>
     {
         var body = new ModelKit();
         // Two eyeballs on a small dark stand.
@@ -75,10 +81,12 @@ public static class PickupModels
         var glow = new ModelKit()
             .Add(Ball(), new Vector3(-0.065f, 0.14f, 0.052f), Rgba.White, scale: new Vector3(0.06f, 0.06f, 0.04f))
             .Add(Ball(), new Vector3(0.065f, 0.14f, 0.052f), Rgba.White, scale: new Vector3(0.06f, 0.06f, 0.04f));
-        Attach(world, visual, body, glow, EyesGlow, "Eyes");
-    }
+        return Made(body, glow, "Eyes");
+    });
 
-    public static void Grenade(World world, Transform visual)
+    public static void Grenade(World world, Transform visual) => Attach(world, visual, GrenadeMeshes.Value, GrenadeGlow, "Grenade");
+
+    private static readonly Lazy<(Mesh Body, Mesh? Glow)> GrenadeMeshes = new(() =>
     {
         var body = new ModelKit();
         body.Add(Ball(), new Vector3(0f, 0.13f, 0f), DarkSteel, scale: new Vector3(0.19f, 0.21f, 0.19f));
@@ -88,10 +96,12 @@ public static class PickupModels
             .Add(Cyl(), new Vector3(0f, 0.13f, 0f), Rgba.White, scale: new Vector3(0.196f, 0.025f, 0.196f))
             .Add(Cyl(), new Vector3(0f, 0.075f, 0f), Rgba.White, scale: new Vector3(0.165f, 0.018f, 0.165f))
             .Add(Cyl(), new Vector3(0f, 0.185f, 0f), Rgba.White, scale: new Vector3(0.165f, 0.018f, 0.165f));
-        Attach(world, visual, body, glow, GrenadeGlow, "Grenade");
-    }
+        return Made(body, glow, "Grenade");
+    });
 
-    public static void AidKit(World world, Transform visual)
+    public static void AidKit(World world, Transform visual) => Attach(world, visual, AidKitMeshes.Value, null, "AidKit");
+
+    private static readonly Lazy<(Mesh Body, Mesh? Glow)> AidKitMeshes = new(() =>
     {
         var body = new ModelKit();
         body.Add(Cube(), new Vector3(0f, 0.09f, 0f), new Rgba(0.9f, 0.9f, 0.88f), scale: new Vector3(0.34f, 0.18f, 0.14f));
@@ -102,10 +112,12 @@ public static class PickupModels
             body.Add(Cube(), new Vector3(0f, 0.09f, z), red, scale: new Vector3(0.12f, 0.035f, 0.004f));
             body.Add(Cube(), new Vector3(0f, 0.09f, z), red, scale: new Vector3(0.035f, 0.12f, 0.004f));
         }
-        Attach(world, visual, body, null, null, "AidKit");
-    }
+        return Made(body, null, "AidKit");
+    });
 
-    public static void PistolAmmo(World world, Transform visual)
+    public static void PistolAmmo(World world, Transform visual) => Attach(world, visual, PistolAmmoMeshes.Value, null, "PistolAmmo");
+
+    private static readonly Lazy<(Mesh Body, Mesh? Glow)> PistolAmmoMeshes = new(() =>
     {
         var body = new ModelKit();
         body.Add(Cube(), new Vector3(0f, 0.05f, 0f), new Rgba(0.3f, 0.33f, 0.2f), scale: new Vector3(0.22f, 0.1f, 0.14f));
@@ -115,10 +127,12 @@ public static class PickupModels
             body.Add(Cyl(8), p, Brass, scale: new Vector3(0.022f, 0.05f, 0.022f));
             body.Add(MeshFactory.Cone(0.5f, 1f, 8), p + new Vector3(0f, 0.035f, 0f), new Rgba(0.6f, 0.42f, 0.2f), scale: new Vector3(0.022f, 0.022f, 0.022f));
         }
-        Attach(world, visual, body, null, null, "PistolAmmo");
-    }
+        return Made(body, null, "PistolAmmo");
+    });
 
-    public static void ShotgunAmmo(World world, Transform visual)
+    public static void ShotgunAmmo(World world, Transform visual) => Attach(world, visual, ShotgunAmmoMeshes.Value, null, "ShotgunAmmo");
+
+    private static readonly Lazy<(Mesh Body, Mesh? Glow)> ShotgunAmmoMeshes = new(() =>
     {
         var body = new ModelKit();
         for (int i = 0; i < 5; i++)
@@ -127,16 +141,25 @@ public static class PickupModels
             body.Add(Cyl(10), p, new Rgba(0.7f, 0.1f, 0.08f), new Vector3(90f, 0f, 0f), new Vector3(0.036f, 0.13f, 0.036f));
             body.Add(Cyl(10), p + new Vector3(0f, 0f, 0.07f), Brass, new Vector3(90f, 0f, 0f), new Vector3(0.038f, 0.025f, 0.038f));
         }
-        Attach(world, visual, body, null, null, "ShotgunAmmo");
+        return Made(body, null, "ShotgunAmmo");
+    });
+
+    /// <summary>Makes every model's meshes now (on a worker thread while a mission is set up); each is made once, by whoever asks first.</summary>
+    public static void Prepare()
+    {
+        foreach (var meshes in new[] { SpecimenMeshes, SerumMeshes, EyesMeshes, GrenadeMeshes, AidKitMeshes, PistolAmmoMeshes, ShotgunAmmoMeshes })
+            _ = meshes.Value;
     }
 
-    private static void Attach(World world, Transform visual, ModelKit body, ModelKit? glow, Material? glowMaterial, string name)
+    private static (Mesh Body, Mesh? Glow) Made(ModelKit body, ModelKit? glow, string name) =>
+        (body.Build(name + " body"), glow?.Build(name + " glow"));
+
+    // The meshes are shared by every pickup of a kind, as copies of one template share them anyway.
+    private static void Attach(World world, Transform visual, (Mesh Body, Mesh? Glow) meshes, Material? glowMaterial, string name)
     {
-        var b = Child(world, visual, name + " body");
-        MeshRenderer.On(b, body.Build(name + " body"), Body);
-        if (glow is null || glowMaterial is null) return;
-        var g = Child(world, visual, name + " glow");
-        MeshRenderer.On(g, glow.Build(name + " glow"), glowMaterial);
+        MeshRenderer.On(Child(world, visual, name + " body"), meshes.Body, Body);
+        if (meshes.Glow is null || glowMaterial is null) return;
+        MeshRenderer.On(Child(world, visual, name + " glow"), meshes.Glow, glowMaterial);
     }
 
     /// <summary>A child object of <paramref name="parent"/>, which may belong to a template (then the child does too).</summary>

@@ -21,6 +21,12 @@ public static class WeaponSounds
     /// <summary>One click and a pause, made to loop while the empty gun is aimed.</summary>
     public static AudioClip DryFire => DryFireClip.Value;
 
+    /// <summary>Makes every clip now (on a worker thread while a mission is set up); each is made once, by whoever asks first.</summary>
+    public static void Prepare()
+    {
+        foreach (var clip in new[] { PistolClip, LongGunClip, DryFireClip }) _ = clip.Value;
+    }
+
     private static AudioClip Shot(string name, float seconds, float body, float crack, float room)
     {
         var rng = new SynthRandom(name);

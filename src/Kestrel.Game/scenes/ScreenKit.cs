@@ -118,8 +118,13 @@ public static class ScreenKit
     public static Vector2 CaptionBox(Vector2 buttonSize) =>
         buttonSize - new Vector2(MathF.Max(24f, buttonSize.X * 0.14f), MathF.Max(10f, buttonSize.Y * 0.22f));
 
-    /// <summary>A white chevron ("<" or ">") with soft edges, to be tinted by its image's colour.</summary>
-    public static Sprite Chevron(bool pointsLeft)
+    /// <summary>A white chevron ("<" or ">") with soft edges, to be tinted by its image's colour (painted once, shared).</summary>
+    public static Sprite Chevron(bool pointsLeft) => (pointsLeft ? LeftChevron : RightChevron).Value;
+
+    private static readonly Lazy<Sprite> LeftChevron = new(() => PaintChevron(pointsLeft: true));
+    private static readonly Lazy<Sprite> RightChevron = new(() => PaintChevron(pointsLeft: false));
+
+    private static Sprite PaintChevron(bool pointsLeft)
     {
         const int size = 48;
         return Sprite.Generate(size, size, (x, y) =>

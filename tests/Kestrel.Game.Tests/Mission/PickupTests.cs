@@ -28,6 +28,33 @@ public sealed class PickupTests : IDisposable
     }
 
     [Fact]
+    public void Every_pickup_of_a_kind_in_every_mission_draws_one_model_made_once()
+    {
+        static (Kestrel.Engine.Rendering.MeshRenderer Body, Kestrel.Engine.Rendering.MeshRenderer? Glow) Parts(GameObject pickup, string model) =>
+            (Renderer(pickup, model + " body")!, Renderer(pickup, model + " glow"));
+        static Kestrel.Engine.Rendering.MeshRenderer? Renderer(GameObject pickup, string name)
+        {
+            foreach (var r in pickup.GetComponentsInChildren<Kestrel.Engine.Rendering.MeshRenderer>())
+                if (r.GameObject.Name == name) return r;
+            return null;
+        }
+        var radars = new List<GameObject>();
+        for (int mission = 0; mission < 2; mission++) radars.AddRange(MissionWorld.Start().Stock.placed.Where(p => p.Name == "Radar"));
+        Assert.True(radars.Count >= 2);
+        var (body, glow) = Parts(radars[0], "Eyes");
+        Assert.Equal("Eyes body", body.Mesh!.Name);
+        Assert.Equal("Eyes glow", glow!.Mesh!.Name);
+        Assert.Same(PickupModels.Body, body.Material);
+        Assert.Same(PickupModels.EyesGlow, glow.Material);
+        Assert.All(radars, r =>
+        {
+            var (b, g) = Parts(r, "Eyes");
+            Assert.Same(body.Mesh, b.Mesh);
+            Assert.Same(glow.Mesh, g!.Mesh);
+        });
+    }
+
+    [Fact]
     public void Every_count_and_flag_of_the_stock_starts_afresh()
     {
         var m = MissionWorld.Start();

@@ -39,10 +39,14 @@ public static class LevelColliders
     /// A "Camera obstacles" holder with a trigger box round each drawn-only piece (given as world boxes). The layer
     /// meets nothing, so no body, trigger or query of play ever finds them; only the follow camera asks for them.
     /// </summary>
-    public static GameObject CameraObstacles(World world, Transform parent, IEnumerable<(Vector3 Min, Vector3 Max)> boxes)
+    public static GameObject CameraObstacles(World world, Transform parent, IEnumerable<(Vector3 Min, Vector3 Max)> boxes) =>
+        CameraObstacles(world, parent, boxes.ToArray());
+
+    /// <summary>The same from an array, walked without an enumerator (a level built at start).</summary>
+    public static GameObject CameraObstacles(World world, Transform parent, (Vector3 Min, Vector3 Max)[] boxes)
     {
         var holder = world.CreateObject("Camera obstacles", parent);
-        foreach (var (min, max) in boxes) CameraObstacle(holder, (min + max) / 2f, max - min);
+        for (int i = 0; i < boxes.Length; i++) CameraObstacle(holder, (boxes[i].Min + boxes[i].Max) / 2f, boxes[i].Max - boxes[i].Min);
         return holder;
     }
 

@@ -39,8 +39,19 @@ internal static class ShelterCollision
         }
         LevelColliders.Props(world, root.Transform, layout.Props);
         // The pipes overhead and the lamps hanging from the ceilings are only drawn; the camera keeps out of them.
-        LevelColliders.CameraObstacles(world, root.Transform,
-            layout.Props.Where(p => !p.Blocks).Select(p => p.Bounds).Concat(layout.Lamps.Select(l => ShelterVisuals.LampBounds(l.Position))));
+        LevelColliders.CameraObstacles(world, root.Transform, CameraObstacleBoxes(layout));
+    }
+
+    // Plain loops into an array: the same boxes in the same order, without sequences of tuples made at start.
+    private static (Vector3 Min, Vector3 Max)[] CameraObstacleBoxes(ShelterLayout layout)
+    {
+        int drawnOnly = 0;
+        for (int i = 0; i < layout.Props.Count; i++) if (!layout.Props[i].Blocks) drawnOnly++;
+        var boxes = new (Vector3 Min, Vector3 Max)[drawnOnly + layout.Lamps.Count];
+        int n = 0;
+        for (int i = 0; i < layout.Props.Count; i++) if (!layout.Props[i].Blocks) boxes[n++] = layout.Props[i].Bounds;
+        for (int i = 0; i < layout.Lamps.Count; i++) boxes[n++] = ShelterVisuals.LampBounds(layout.Lamps[i].Position);
+        return boxes;
     }
 
     private static GameObject Solid(World world, string name, Transform parent) => LevelColliders.Solid(world, name, parent);

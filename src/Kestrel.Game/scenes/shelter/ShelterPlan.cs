@@ -13,6 +13,24 @@ public sealed class ShelterPlan
         Spaces = spaces;
         Openings = openings;
         _byName = spaces.ToDictionary(s => s.Name);
+        _bounds = Measure(spaces);
+    }
+
+    private readonly (Vector2 Min, Vector2 Max)? _bounds;
+
+    // Measured once, with the plan (on a worker while a mission starts): the maps and the look ask for it.
+    private static (Vector2 Min, Vector2 Max)? Measure(IReadOnlyList<ShelterSpace> spaces)
+    {
+        if (spaces.Count == 0) return null;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (int i = 0; i < spaces.Count; i++)
+        {
+            var s = spaces[i];
+            min = new Vector2(MathF.Min(min.X, s.MinX), MathF.Min(min.Y, s.MinZ));
+            max = new Vector2(MathF.Max(max.X, s.MaxX), MathF.Max(max.Y, s.MaxZ));
+        }
+        return (min, max);
     }
 
     public IReadOnlyList<ShelterSpace> Spaces { get; }
@@ -46,7 +64,5 @@ public sealed class ShelterPlan
     public IEnumerable<ShelterOpening> OpeningsOf(string space) => Openings.Where(o => o.Joins(space));
 
     /// <summary>Plan bounds of the whole level: min corner (x, z) and max corner.</summary>
-    public (Vector2 Min, Vector2 Max) Bounds =>
-        (new Vector2(Spaces.Min(s => s.MinX), Spaces.Min(s => s.MinZ)),
-         new Vector2(Spaces.Max(s => s.MaxX), Spaces.Max(s => s.MaxZ)));
+    public (Vector2 Min, Vector2 Max) Bounds => _bounds ?? throw new InvalidOperationException("A plan without spaces has no bounds.");
 }
