@@ -79,7 +79,7 @@ public static class MissionBench
         int steadyFrames = frames - warmUp;
         Console.WriteLine($"mission: in process: scene built in {build:F0} ms; after the first 10 s a frame takes {(total - steady) * 1000 / steadyFrames:F0} µs " +
                           $"and allocates {allocated / (double)steadyFrames:F0} bytes ({GC.CollectionCount(0) - gc0} collections)");
-        Console.WriteLine($"mission: trace {trace:x16}; {StuffPoints.Instance?.howManyCratesHold} specimens held, {log.ErrorCount} errors, {log.WarningCount} warnings");
+        Console.WriteLine($"mission: trace {trace:x16}; {TraceBench.Held()}, {log.ErrorCount} errors, {log.WarningCount} warnings");
     }
 
     private const string TraceFileVariable = "KESTREL_TRACE_FILE";

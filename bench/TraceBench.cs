@@ -36,7 +36,7 @@ public static class TraceBench
                     if (Monster.Instance is { IsAlive: true } alpha) Add(ref trace, alpha.Transform.Position);
                     foreach (var m in world.FindObjectsOfType<LesserMonster>()) Add(ref trace, m.Transform.Position);
                 }
-                Console.WriteLine($"trace: scene {scene} {(shooter ? "shooter" : "normal ")} {trace:x16}; {(StuffPoints.Instance is { } stuff ? $"{stuff.howManyCratesHold} specimens held" : "mission over (a result screen)")}, {log.ErrorCount} errors");
+                Console.WriteLine($"trace: scene {scene} {(shooter ? "shooter" : "normal ")} {trace:x16}; {Held()}, {log.ErrorCount} errors");
             }
     }
 
@@ -50,4 +50,8 @@ public static class TraceBench
             h *= 1099511628211UL;
         }
     }
+
+    /// <summary>What the run ended with: the specimens Vivove holds, or a result screen once the mission is over.</summary>
+    internal static string Held() =>
+        StuffPoints.Instance is { } stuff ? $"{stuff.howManyCratesHold} specimens held" : "mission over (a result screen)";
 }
